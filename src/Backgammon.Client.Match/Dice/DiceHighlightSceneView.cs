@@ -21,8 +21,8 @@ public sealed class DiceHighlightSceneView : PoolableSceneObject
     private QuadRenderer? _outerRenderer;
     private GameObject? _inner;
     private GameObject? _outer;
-    private Engine.Core.Tweening.Tween? _innerTween;
-    private Engine.Core.Tweening.Tween? _outerTween;
+    private Tween? _innerTween;
+    private Tween? _outerTween;
     private RollType _rollType;
     private RollViewConfig? _rollViewConfig;
     private DeskSkin _deskSkin = new("default");
@@ -131,19 +131,19 @@ public sealed class DiceHighlightSceneView : PoolableSceneObject
         StopAnimation();
     }
 
-    private static Engine.Core.Tweening.Tween? Pulse(GameObject? ring, float amplitude, float interval)
+    private static Tween? Pulse(GameObject? ring, float amplitude, float interval)
     {
         if (ring == null)
         {
             return null;
         }
 
-        return Engine.Core.Tweening.TweenExtensions.TweenScale(ring.Transform, amplitude, interval)
-            .SetLoops(-1, Engine.Core.Tweening.LoopType.Yoyo)
-            .SetEase(Engine.Core.Tweening.Ease.Linear);
+        return TweenExtensions.TweenScale(ring.Transform, amplitude, interval)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetEase(Ease.Linear);
     }
 
-    private static void Rewind(GameObject? ring, ref Engine.Core.Tweening.Tween? tween)
+    private static void Rewind(GameObject? ring, ref Tween? tween)
     {
         if (tween != null)
         {

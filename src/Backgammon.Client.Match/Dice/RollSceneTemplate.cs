@@ -11,7 +11,7 @@ namespace Backgammon.Client.Match.Dice;
 public static class RollSceneTemplate
 {
     /// <summary>The drawing order of the dice's halos: over resting checkers.</summary>
-    public const int HaloSortingOrder = Backgammon.Client.Match.View.ChipsCreator.ChipSortingOrder + 1;
+    public const int HaloSortingOrder = ChipsCreator.ChipSortingOrder + 1;
 
     /// <summary>The drawing order of the dice: over their halos (which would hide the pips otherwise), level with a flying checker, which its height puts nearer.</summary>
     public const int DieSortingOrder = HaloSortingOrder + 1;

@@ -90,11 +90,11 @@ public sealed partial class RollSceneView
         return camera.ScreenToWorldPoint(new Vector3(screen, camera.Transform.LocalPosition.Y));
     }
 
-    private Engine.Core.Objects.Transform TinPivot(bool active) =>
+    private Transform TinPivot(bool active) =>
         (active ? _rollViewConfig.TinPivotActive : _rollViewConfig.TinPivotInactive)
         ?? throw new InvalidOperationException("The cup's pivots are not set");
 
-    private Engine.Core.Objects.Transform TinTransform =>
+    private Transform TinTransform =>
         _rollViewConfig.Tin?.Transform ?? throw new InvalidOperationException("The cup is not set");
 
     private IEnumerator ShowTin(int side, IEnumerator rollRoutine)
@@ -125,7 +125,7 @@ public sealed partial class RollSceneView
         }
     }
 
-    private void PutDiceToTin(DiceSceneView die, Engine.Core.Objects.Transform? pivot)
+    private void PutDiceToTin(DiceSceneView die, Transform? pivot)
     {
         die.DisableHighlight();
         die.Transform.SetParent(TinTransform, worldPositionStays: true);

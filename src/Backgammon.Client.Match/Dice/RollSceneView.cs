@@ -1,6 +1,7 @@
 using Backgammon.Shared.Match;
 using Backgammon.Shared.Match.Entities;
 using Engine.Core.Physics;
+using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.Dice;
 
@@ -43,7 +44,7 @@ public sealed partial class RollSceneView : Component
     public IReadOnlyList<DiceRecordedAnimation?> RecordedAnimations => _recordedAnimations;
 
     /// <summary>The match camera (fingers are projected through it); the scene's main camera when unset.</summary>
-    public Engine.Core.Scene3D.Camera? MatchCamera { get; set; }
+    public Camera? MatchCamera { get; set; }
 
     /// <summary>Folder the recording mode's clip paths start from (the working folder when empty).</summary>
     public string ClipSaveRoot { get; set; } = "";
@@ -399,7 +400,7 @@ public sealed partial class RollSceneView : Component
         for (var i = 0; i < animations.Count; i++)
         {
             var name = ClipFolder + type + "/" + count + "_" + strength + "_" + i + "_"
-                       + World.Time.Time.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + ".anim";
+                       + World.Time.Time.ToString("0.###", CultureInfo.InvariantCulture) + ".anim";
             TransformRecorder.SaveClip(animations[i].Clip, Path.Combine(ClipSaveRoot, name));
         }
     }

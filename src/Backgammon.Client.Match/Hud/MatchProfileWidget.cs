@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Sprites;
+
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>
@@ -45,14 +47,14 @@ public sealed class MatchProfileWidget : Component
     /// <summary>The image that shows the player's picture.</summary>
     public Image? AvatarImage { get; set; }
 
-    public Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter? AvatarSetter { get; set; }
+    public DefaultAvatarSetter? AvatarSetter { get; set; }
 
     public Image? FlagImage { get; set; }
 
     /// <summary>The New-Year hat on the picture; it steps aside while the turn's last seconds count down.</summary>
-    public Backgammon.Client.Framework.Views.Widgets.SantaHatWidget? SantaHat { get; set; }
+    public SantaHatWidget? SantaHat { get; set; }
 
-    public Backgammon.Client.Framework.Views.Widgets.TableChallengeCupsWidget? Cups { get; set; }
+    public TableChallengeCupsWidget? Cups { get; set; }
 
     /// <summary>Where a cup is added for a table the card has no cup of yet (one picture per table id).</summary>
     public RectTransform? CupsRow { get; set; }
@@ -75,7 +77,7 @@ public sealed class MatchProfileWidget : Component
         PlayerId = playerId;
         if (NameText != null)
         {
-            NameText.Text = Engine.Core.UI.DisplayText.OneLine(nickname);
+            NameText.Text = DisplayText.OneLine(nickname);
         }
 
         if (RankText != null)
@@ -129,7 +131,7 @@ public sealed class MatchProfileWidget : Component
         {
             var cup = World.CreateObject(name, CupsRow, rect: true);
             var image = cup.AddComponent<Image>();
-            image.Sprite = World.Host.Sprites.Get(Backgammon.Client.Framework.Services.Sprites.TableChallengeCupSpriteStorage.SpritePrefix + name);
+            image.Sprite = World.Host.Sprites.Get(TableChallengeCupSpriteStorage.SpritePrefix + name);
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             ImagesForGrayscaling.Add(image);

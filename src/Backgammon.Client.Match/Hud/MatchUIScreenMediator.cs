@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.TableChallenges;
+using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Entities;
 using Platform.Shared.Contracts.Dtos.Match;
@@ -9,7 +14,7 @@ namespace Backgammon.Client.Match.Hud;
 /// The HUD as the message handlers, the board view and the turn input see it: each operation of
 /// <see cref="IMatchUIView"/> on the view's cards and widgets.
 /// </summary>
-public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.ScreenMediatorBase, IMatchUIView
+public sealed class MatchUIScreenMediator : ScreenMediatorBase, IMatchUIView
 {
     [Inject] private MatchUIScreenView _view = null!;
     [Inject] private MatchMediationService _matchMediation = null!;
@@ -17,12 +22,12 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
     [Inject] private ILocalizationService _localization = null!;
     [Inject] private IMatchDeskSelectionService _deskSelection = null!;
     [Inject] private HudPopups _popups = null!;
-    [Inject(Optional = true)] private Backgammon.Client.Match.View.IBoardProvider? _boards = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Sprites.IEmotionsSpriteService? _emotionSprites = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Analytics.IAnalyticsService? _analytics = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Storage.ICachedUserId? _userId = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Sprites.ICountryFlagsService? _flags = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.TableChallenges.ITableChallengeCupService? _cups = null;
+    [Inject(Optional = true)] private IBoardProvider? _boards = null;
+    [Inject(Optional = true)] private IEmotionsSpriteService? _emotionSprites = null;
+    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private ICachedUserId? _userId = null;
+    [Inject(Optional = true)] private ICountryFlagsService? _flags = null;
+    [Inject(Optional = true)] private ITableChallengeCupService? _cups = null;
 
     public MatchUIScreenView View => _view;
 
@@ -34,7 +39,7 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
         _matchMediation.SetupUIMediator(this);
         // The board fitted its camera before this HUD was there to take the panels: it fits them again now, clear
         // of the corner buttons and, left of a tray on the left, of the narrow cards.
-        if (_boards?.BoardView is Backgammon.Client.Match.View.BoardSceneView board)
+        if (_boards?.BoardView is BoardSceneView board)
         {
             board.CardReserve = _view.NarrowCardShare;
             board.CornerReserve = _view.CornerButtonsShare;
@@ -92,12 +97,12 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
         _view.UserProfileWidget.Setup(user.Id, user.Info.UserInfo.Nickname, user.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
         var bot = opponent.Info.IsExplicitBot;
         var name = bot ? _localization.Get("explicit_bot_name") : opponent.Info.UserInfo.Nickname;
-        var country = bot ? Backgammon.Client.Framework.Services.Sprites.CountryFlags.Robot : opponent.Info.UserInfo.CountryCode;
+        var country = bot ? CountryFlags.Robot : opponent.Info.UserInfo.CountryCode;
         _view.OpponentProfileWidget.Setup(opponent.Id, name, opponent.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture),
-            Backgammon.Client.Framework.Services.Sprites.CountryFlags.Find(_flags, _view.World.Host.Sprites, country),
+            CountryFlags.Find(_flags, _view.World.Host.Sprites, country),
             _cups?.GetWonCupNames(opponent.Info.UserInfo.TableChallengeScore), bot);
         // The player's own picture, as on the player's profile: the standard one while anonymous, else the seeded one.
-        if (_view.UserProfileWidget.AvatarSetter is { } setter && _userId?.UserId is { } userId && userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
+        if (_view.UserProfileWidget.AvatarSetter is { } setter && _userId?.UserId is { } userId && userId != UserId.Anonymous)
         {
             setter.SetAvatar(userId.Id);
         }
@@ -107,7 +112,7 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
     {
         if (_view.OpponentProfileWidget.AvatarSetter is { } setter)
         {
-            Backgammon.Client.Match.Hud.DefaultAvatarSetterExtensions.SetAvatar(setter, opponent.Info, matchId.Id, isExplicitBot);
+            DefaultAvatarSetterExtensions.SetAvatar(setter, opponent.Info, matchId.Id, isExplicitBot);
         }
     }
 
@@ -161,7 +166,7 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
 
     public void AdjustProfilePanels(Vector2 boardBottomRight)
     {
-        var board = _boards?.BoardView as Backgammon.Client.Match.View.BoardSceneView;
+        var board = _boards?.BoardView as BoardSceneView;
         _view.AdjustProfilePanels(boardBottomRight, board?.PointsLeftViewport() ?? boardBottomRight.X, board?.TraysViewport() ?? default);
     }
 
@@ -188,7 +193,7 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
         }
 
         var p = button.Transform.Position;
-        _popups.Service.Show<Backgammon.Client.Match.Hud.Popups.SettingsPopupView>(new Backgammon.Client.Match.Hud.Popups.SettingsPopupArguments(true, true, new Vector2(p.X, p.Y)));
+        _popups.Service.Show<SettingsPopupView>(new SettingsPopupArguments(true, true, new Vector2(p.X, p.Y)));
     }
 
     /// <summary>Opens the emotions popup at the button, which stays hidden until the popup has closed.</summary>
@@ -203,7 +208,7 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
         _analytics?.LogEvent(EmotionsButtonEvent);
         button.GameObject.SetActive(false);
         var p = button.Transform.Position;
-        var shown = _popups.Service.Show<Backgammon.Client.Match.Hud.Popups.EmotionsPopupView>(new Backgammon.Client.Framework.Views.Popups.BasePopupArguments(
+        var shown = _popups.Service.Show<EmotionsPopupView>(new BasePopupArguments(
             true, new Vector2(p.X, p.Y), withAnimation: true, soundKey: null, withVibration: false, onHide: () => button.GameObject.SetActive(true)));
         if (shown == null)
         {

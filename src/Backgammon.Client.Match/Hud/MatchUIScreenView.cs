@@ -1,10 +1,12 @@
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>The match HUD: the two player cards, the turn options, the doubling buttons and widgets, the notifications' place.</summary>
-public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.MatchFlow.IEngineContext
+public sealed class MatchUIScreenView : UIView, IEngineContext
 {
     public const float ReferenceWidth = 1600f;
     public const float ReferenceHeight = 1000f;
@@ -35,9 +37,9 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
 
     public OpponentDecisionWidget OpponentDecisionWidget { get; set; } = null!;
 
-    public Backgammon.Client.Match.Hud.Popups.EmotionWidget? UserEmotion { get; set; }
+    public EmotionWidget? UserEmotion { get; set; }
 
-    public Backgammon.Client.Match.Hud.Popups.EmotionWidget? OpponentEmotion { get; set; }
+    public EmotionWidget? OpponentEmotion { get; set; }
 
     public Dictionary<string, MatchUISkinBehaviour> SkinBehaviours { get; } = new() { ["default"] = new MatchUISkinBehaviour() };
 
@@ -304,17 +306,17 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
     }
 
     /// <summary>A player's emotion bubble: it flies from the card's centre to its place beside the card.</summary>
-    private static Backgammon.Client.Match.Hud.Popups.EmotionWidget Bubble(World world, Transform card, Vector2 end)
+    private static EmotionWidget Bubble(World world, Transform card, Vector2 end)
     {
         var go = HudBuilder.Rect(world, card, "Emotion", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
         var shadow = HudBuilder.Rect(world, go.Transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(6, -8), new Vector2(130, 130)).AddComponent<Image>();
-        shadow.Color = new Color(0, 0, 0, Backgammon.Client.Match.Hud.Popups.EmotionWidget.ShadowAlpha);
+        shadow.Color = new Color(0, 0, 0, EmotionWidget.ShadowAlpha);
         shadow.PreserveAspect = true;
         shadow.RaycastTarget = false;
         var image = HudBuilder.Rect(world, go.Transform, "Image", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130)).AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        var widget = go.AddComponent<Backgammon.Client.Match.Hud.Popups.EmotionWidget>();
+        var widget = go.AddComponent<EmotionWidget>();
         widget.Image = image;
         widget.ShadowImage = shadow;
         widget.StartPosition = Vector2.Zero;
@@ -356,7 +358,7 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         var avatar = picture.AddComponent<Image>();
         avatar.RaycastTarget = false;
         avatar.PreserveAspect = true;
-        var setter = picture.AddComponent<Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
+        var setter = picture.AddComponent<DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
         setter.AvaImages.Add(avatar);
         setter.SetStandardAvatar();
         card.AvatarImage = avatar;
@@ -416,7 +418,7 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
 
         var cups = HudBuilder.Rect(world, card.Transform, "Cups", new Vector2(0.5f, 0.5f), CardLayout.WideCupsPosition, new Vector2(CardLayout.CupsWidth, CardLayout.CupSize));
         cups.RectTransform!.Pivot = new Vector2(0, 0.5f);
-        card.Cups = cups.AddComponent<Backgammon.Client.Framework.Views.Widgets.TableChallengeCupsWidget>();
+        card.Cups = cups.AddComponent<TableChallengeCupsWidget>();
         card.CupsRow = cups.RectTransform;
     }
 }

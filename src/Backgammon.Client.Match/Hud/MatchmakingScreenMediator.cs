@@ -1,4 +1,6 @@
+using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Mediation;
+using Engine.Core.Input;
 
 namespace Backgammon.Client.Match.Hud;
 
@@ -6,7 +8,7 @@ namespace Backgammon.Client.Match.Hud;
 public sealed class MatchmakingScreenMediator : ScreenMediatorBase
 {
     [Inject] private MatchmakingScreenView _view = null!;
-    [Inject] private Backgammon.Client.Match.Scene.IMatchSceneStarter _matchStarter = null!;
+    [Inject] private IMatchSceneStarter _matchStarter = null!;
 
     public override void OnRegister()
     {
@@ -48,10 +50,10 @@ public sealed class MatchmakingScreenMediator : ScreenMediatorBase
     }
 
     /// <summary>Escape backs out of a search that may be cancelled, as its cancel button does, while the button is there.</summary>
-    private void OnKeyPressed(Engine.Core.Input.InputEvent e)
+    private void OnKeyPressed(InputEvent e)
     {
         var cancel = _view.CancelButton;
-        if (e.Key == Engine.Core.Input.Key.Escape && !e.Repeat && !cancel.IsDestroyed && cancel.IsInteractable() && cancel.GameObject.ActiveInHierarchy)
+        if (e.Key == Key.Escape && !e.Repeat && !cancel.IsDestroyed && cancel.IsInteractable() && cancel.GameObject.ActiveInHierarchy)
         {
             cancel.OnClick.Invoke();
         }

@@ -161,13 +161,13 @@ public static class MatchmakingScreenTemplate
         avatar.RaycastTarget = false;
         profile.AvatarImage = avatar;
         profile.UserImageTransform = picture.RectTransform;
-        var setter = picture.AddComponent<Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
+        var setter = picture.AddComponent<DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
         setter.AvaImages.Add(avatar);
         profile.AvatarSetter = setter;
         if (!searching)
         {
             // The player's own picture: the standard one for an anonymous player, else the one the user id seeds.
-            picture.AddComponent<Backgammon.Client.Framework.Views.Widgets.UserAvatarSetter>().AvatarSetter = setter;
+            picture.AddComponent<UserAvatarSetter>().AvatarSetter = setter;
         }
 
         // The New-Year hat on the picture's outer corner, shown only while the theme is on.

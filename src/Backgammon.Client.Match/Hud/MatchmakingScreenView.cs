@@ -2,6 +2,8 @@ using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Shared.Contracts.Match.Players;
+using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Match.Hud;
 
@@ -280,15 +282,15 @@ public sealed class MatchmakingScreenView : UIView, IEngineContext
             return;
         }
 
-        Opponent.ShowFlag(Backgammon.Client.Framework.Services.Sprites.CountryFlags.Find(_countryFlagsService, World.Host.Sprites, countryCode));
+        Opponent.ShowFlag(CountryFlags.Find(_countryFlagsService, World.Host.Sprites, countryCode));
     }
 
     /// <summary>The opponent's default avatar: the robot for an explicit bot, a bot's seeded by the match, a player's by the user id.</summary>
-    public void SetOpponentAvatar(Backgammon.Shared.Contracts.Match.Players.PlayerInfoDto opponent, Platform.Shared.Contracts.Dtos.Match.MatchId matchId, bool isExplicitBot)
+    public void SetOpponentAvatar(PlayerInfoDto opponent, MatchId matchId, bool isExplicitBot)
     {
         if (Opponent.AvatarSetter != null)
         {
-            Backgammon.Client.Match.Hud.DefaultAvatarSetterExtensions.SetAvatar(Opponent.AvatarSetter, opponent, matchId.Id, isExplicitBot);
+            DefaultAvatarSetterExtensions.SetAvatar(Opponent.AvatarSetter, opponent, matchId.Id, isExplicitBot);
         }
     }
 

@@ -25,9 +25,9 @@ public sealed class MatchmakingUserProfile : Widget
 
     public Image? AvatarImage { get; set; }
 
-    public Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter? AvatarSetter { get; set; }
+    public DefaultAvatarSetter? AvatarSetter { get; set; }
 
-    public Backgammon.Client.Framework.Views.Widgets.SantaHatWidget? SantaHat { get; set; }
+    public SantaHatWidget? SantaHat { get; set; }
 
     /// <summary>The labels bound to <see cref="UserName"/> and <see cref="UserRankText"/>.</summary>
     public Label? NameLabel { get; set; }

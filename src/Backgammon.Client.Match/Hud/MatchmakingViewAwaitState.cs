@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Match.Scene;
+using Backgammon.Shared.Contracts.Match.Players;
 
 namespace Backgammon.Client.Match.Hud;
 
@@ -57,7 +58,7 @@ public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenV
         });
         if (!identifier.IsLocal())
         {
-            if (matchMessage.OpponentInfo.PlayerType != Backgammon.Shared.Contracts.Match.Players.PlayerType.Human)
+            if (matchMessage.OpponentInfo.PlayerType != PlayerType.Human)
             {
                 _botAnalytics.BotReplace(matchMessage.OpponentInfo.PlayerType, identifier.GetGameName());
             }

@@ -17,7 +17,7 @@ public static class TweenPromises
     {
         var start = Vector3.Zero;
         var delta = Vector3.Zero;
-        var tween = transform.GameObject.World.Tweens.To(() => 0f, p => transform.LocalRotation = Engine.Core.Mathematics.MathUtil.FromEuler(start + delta * p), 1f, duration);
+        var tween = transform.GameObject.World.Tweens.To(() => 0f, p => transform.LocalRotation = MathUtil.FromEuler(start + delta * p), 1f, duration);
         tween.OnStart(() =>
         {
             start = transform.LocalEulerAngles;

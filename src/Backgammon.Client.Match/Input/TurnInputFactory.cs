@@ -25,7 +25,7 @@ public sealed class TurnInputFactory : IBoardTurnInputFactory
     public TurnContext? LastContext { get; private set; }
 
     /// <summary>Puts the pointer input on the board and makes the board use it for its move inputs.</summary>
-    public static TurnInputFactory Install(BoardSceneView board, Backgammon.Client.Match.Settings.IMatchCameraProvider cameraProvider, Func<IMatchUIView?> ui,
+    public static TurnInputFactory Install(BoardSceneView board, IMatchCameraProvider cameraProvider, Func<IMatchUIView?> ui,
         IBoardSounds? sounds = null)
     {
         ArgumentNullException.ThrowIfNull(board);

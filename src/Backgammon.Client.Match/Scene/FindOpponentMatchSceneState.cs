@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core.Services;
 
@@ -100,7 +101,7 @@ public sealed class FindOpponentMatchSceneState : InjectableStateBase<DefaultEng
 
     public string GetOpponentDiceSkin(IMatchmakingIdentifier? matchmaking, PlayerInfoDto opponentInfo)
     {
-        if (opponentInfo.PlayerType == PlayerType.Human || matchmaking is Backgammon.Client.Match.Services.Hubs.ILocalMatchIdentifier)
+        if (opponentInfo.PlayerType == PlayerType.Human || matchmaking is ILocalMatchIdentifier)
         {
             return "default";
         }

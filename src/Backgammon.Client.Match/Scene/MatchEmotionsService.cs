@@ -1,13 +1,15 @@
+using Backgammon.Client.Match.Hud.Popups;
+
 namespace Backgammon.Client.Match.Scene;
 
 public sealed class MatchEmotionsService : IMatchEmotionService
 {
     private readonly MatchMediationService _mediation;
-    private readonly Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions? _recent;
+    private readonly IRecentMatchEmotions? _recent;
 
     /// <param name="mediation">The match's mediation, through which the emotion is sent.</param>
     /// <param name="recent">The recent emotions of the application; absent where the match runs on its own (tests, tools).</param>
-    public MatchEmotionsService(MatchMediationService mediation, Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions? recent = null)
+    public MatchEmotionsService(MatchMediationService mediation, IRecentMatchEmotions? recent = null)
     {
         _mediation = mediation;
         _recent = recent;

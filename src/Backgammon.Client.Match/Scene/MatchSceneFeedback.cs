@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Vibration;
 using Engine.Core.Services;
 
 namespace Backgammon.Client.Match.Scene;
@@ -9,11 +11,11 @@ namespace Backgammon.Client.Match.Scene;
 public sealed class MatchSceneFeedback : IMatchSceneFeedback
 {
     private readonly MatchSceneFeedbackStandIn _player;
-    private readonly Backgammon.Client.Framework.Services.Vibration.IVibrationService? _vibration;
-    private readonly Backgammon.Client.Framework.Services.Sound.ISoundService? _sounds;
+    private readonly IVibrationService? _vibration;
+    private readonly ISoundService? _sounds;
 
-    public MatchSceneFeedback(MatchSceneFeedbackStandIn player, Backgammon.Client.Framework.Services.Vibration.IVibrationService? vibration,
-        Backgammon.Client.Framework.Services.Sound.ISoundService? sounds = null)
+    public MatchSceneFeedback(MatchSceneFeedbackStandIn player, IVibrationService? vibration,
+        ISoundService? sounds = null)
     {
         _player = player;
         _vibration = vibration;

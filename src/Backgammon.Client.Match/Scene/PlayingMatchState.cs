@@ -38,7 +38,7 @@ public sealed class PlayingMatchState : InjectableStateBase<DefaultEngineContext
         {
             var type = local?.OpponentType ?? MatchMediationServiceDefaults.EditorBot;
             var roll = local?.OpponentRollProvider ?? MatchMediationServiceDefaults.RollProvider;
-            var bot = Backgammon.Client.Match.Services.Server.LocalMatchBot.Info;
+            var bot = LocalMatchBot.Info;
             _hub.ConnectPlayer(new PlayerEntryData(type, roll, bot.UserId, bot.Nickname, bot.AvatarUrl), _hub.CreateTransport(type));
         }
 
@@ -55,7 +55,7 @@ public sealed class PlayingMatchState : InjectableStateBase<DefaultEngineContext
         _mediation.PlayMatch(isLocal, identifier);
     }
 
-    private void OnPlayed(Backgammon.Client.Match.Services.Mediation.MatchResultContainer result) =>
+    private void OnPlayed(MatchResultContainer result) =>
         Sequence.ActivateEngine(typeof(FinishedMatchState), result);
 
     public override void OnExit()

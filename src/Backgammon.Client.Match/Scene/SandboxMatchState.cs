@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Shared.Match.Entities;
+using Platform.Shared.Common.Ranges;
 
 namespace Backgammon.Client.Match.Scene;
 
@@ -12,7 +13,7 @@ public sealed class SandboxMatchState : InjectableStateBase<DefaultEngineContext
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        var configuration = new BoardConfiguration { WhiteHomeQuarter = new Platform.Shared.Common.Ranges.SharedIntRange(0, 0), BlackHomeQuarter = new Platform.Shared.Common.Ranges.SharedIntRange(0, 0) };
+        var configuration = new BoardConfiguration { WhiteHomeQuarter = new SharedIntRange(0, 0), BlackHomeQuarter = new SharedIntRange(0, 0) };
         _boardProvider.BoardView.Setup(new BoardViewSetup(new List<ChipDto>(), false, 0, 0, configuration, false));
     }
 

@@ -25,10 +25,10 @@ public sealed class DeskSkin
     public string? DiceMultiplierFont { get; init; }
 
     /// <summary>The material of the multiplier's back layer; none keeps the cube's own.</summary>
-    public Backgammon.Client.Match.View.SceneTextMaterial? DiceMultiplierMaterial { get; init; }
+    public SceneTextMaterial? DiceMultiplierMaterial { get; init; }
 
     /// <summary>The material of the multiplier's front layer; without one the front digits are hidden.</summary>
-    public Backgammon.Client.Match.View.SceneTextMaterial? DiceMultiplierMaterialFront { get; init; }
+    public SceneTextMaterial? DiceMultiplierMaterialFront { get; init; }
 
     public Sprite? Deck { get; init; }
 

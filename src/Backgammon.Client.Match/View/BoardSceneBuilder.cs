@@ -77,9 +77,9 @@ public static class BoardSceneBuilder
             DaveTopShortPosition = new Vector3(-TrayX, 0, 1.2f),
             DaveTopLongPosition = new Vector3(TrayX, 0, 1.2f),
         };
-        config.ColumnTargetSettings[Backgammon.Shared.Contracts.Match.State.RollType.First] = new();
-        config.ColumnTargetSettings[Backgammon.Shared.Contracts.Match.State.RollType.Second] = new();
-        config.ColumnTargetSettings[Backgammon.Shared.Contracts.Match.State.RollType.Both] = new();
+        config.ColumnTargetSettings[RollType.First] = new();
+        config.ColumnTargetSettings[RollType.Second] = new();
+        config.ColumnTargetSettings[RollType.Both] = new();
 
         var desk = root.CreateChild("Desk");
         config.DeskCenter = desk.Transform;
@@ -189,7 +189,7 @@ public static class BoardSceneBuilder
 
         var board = root.AddComponent<BoardSceneView>();
         board.Bind(config, services, chipsPool, (topDeck, bottomDeck), (topCut, bottomCut), (topDave, bottomDave), (left, right, deskTop, deskBottom));
-        board.SetupGameType(Backgammon.Shared.Contracts.Match.Config.GameType.Short);
+        board.SetupGameType(GameType.Short);
         return new BoardScene
         {
             Root = root,

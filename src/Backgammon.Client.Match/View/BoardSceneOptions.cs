@@ -12,7 +12,7 @@ public sealed class BoardSceneOptions
 
     public IChipsSettings ChipsSettings { get; init; } = QuietBoardServices.Instance;
 
-    public Backgammon.Client.Match.Services.Mediation.Neighbours.ISilentErrorHandler? SilentErrors { get; init; }
+    public ISilentErrorHandler? SilentErrors { get; init; }
 
     public IMatchPerformanceModes? PerformanceModes { get; init; }
 }

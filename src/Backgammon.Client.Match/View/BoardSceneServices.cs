@@ -15,7 +15,7 @@ public sealed class BoardSceneServices
 
     public IChipsSettings ChipsSettings { get; init; } = QuietBoardServices.Instance;
 
-    public Backgammon.Client.Match.Services.Mediation.Neighbours.ISilentErrorHandler? SilentErrors { get; init; }
+    public ISilentErrorHandler? SilentErrors { get; init; }
 
     public IPool<PoolableSceneObject>? ChipHighlightPool { get; init; }
 

@@ -1,10 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
 using Backgammon.Client.App.Installers;
 using Backgammon.Client.App.Scenes;
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Art;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.MatchHost;
 using Engine.Core;
 using Engine.Core.Services;
 
@@ -14,7 +18,7 @@ namespace Backgammon.Client.App;
 /// The running client: the composition root installed over an engine, the shell's scenes registered and
 /// the bootstrap scene loaded, which opens the meta scene.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The composition root: it builds the project container and releases it.")]
+[SuppressMessage("ApiDesign", "RS0030", Justification = "The composition root: it builds the project container and releases it.")]
 public sealed class ClientApplication : IDisposable
 {
     private ClientApplication(IContainer container, ProjectInstaller installer)
@@ -38,7 +42,7 @@ public sealed class ClientApplication : IDisposable
         DeviceIdentifier.SetPlatformSource(options.DeviceIdentifierSource ??
                                            (() => DesktopDeviceIdentifierFile.ReadOrCreate(ApplicationPaths.PersistentDataPath)));
         SelectConnection(options.Connection ?? Environment.GetEnvironmentVariable(ConnectionConfigsService.ConnectionEnvironmentVariable));
-        Backgammon.Client.Art.GameIcons.Install(host.Sprites);
+        GameIcons.Install(host.Sprites);
 
         // The bootstrap scene shows the loader when asked to, unless the host brings its own content.
         IContainer? built = null;
@@ -57,7 +61,7 @@ public sealed class ClientApplication : IDisposable
         built = container;
 
         // Every road of the match starter can load the match scene from the start.
-        Backgammon.Client.MatchHost.MatchSceneRegistration.Register(host.World, options.MatchScene ?? (() => new Backgammon.Client.Match.Scene.MatchSceneOptions()));
+        MatchSceneRegistration.Register(host.World, options.MatchScene ?? (() => new MatchSceneOptions()));
         host.World.Scenes.LoadSceneNow(string.IsNullOrEmpty(options.StartScene) ? BootstrapperScene.SceneName : options.StartScene);
         return new ClientApplication(container, installer);
     }

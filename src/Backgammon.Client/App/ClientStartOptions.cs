@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Match.Scene;
 using Engine.Core.Services;
 
 namespace Backgammon.Client.App;
@@ -32,7 +33,7 @@ public sealed class ClientStartOptions
     public bool BootstrapLoader { get; init; }
 
     /// <summary>What each load of the match scene is built with; none: the defaults.</summary>
-    public Func<Backgammon.Client.Match.Scene.MatchSceneOptions>? MatchScene { get; init; }
+    public Func<MatchSceneOptions>? MatchScene { get; init; }
 
     /// <summary>The scene loaded first: none, the bootstrap scene; "DebugStartScene" opens the developer's start scene.</summary>
     public string? StartScene { get; init; }

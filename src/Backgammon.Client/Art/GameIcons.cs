@@ -66,7 +66,7 @@ public static class GameIcons
     public static readonly Color CloseDisc = new(0.16f, 0.2f, 0.28f, 0.92f);
 
     /// <summary>The coins' plus: the disc in the play buttons' green.</summary>
-    public static readonly Color PlusDisc = Backgammon.Client.Framework.Views.Templates.DefaultViewTemplates.RightButtonColor;
+    public static readonly Color PlusDisc = DefaultViewTemplates.RightButtonColor;
 
     /// <summary>The tutorial's highlight of the checker in hand and of the point it goes to.</summary>
     public static readonly Color Highlight = Hex(0xFFD84A);

@@ -6,9 +6,9 @@ namespace Backgammon.Client.MatchHost;
 /// <summary>The bot's doubling in the match, counted by the application's match events.</summary>
 public sealed class MatchBotDoublingEvents : IMatchBotDoublingTracker
 {
-    private readonly Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService _matchEvents;
+    private readonly IMatchEventsTrackerService _matchEvents;
 
-    public MatchBotDoublingEvents(Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService matchEvents)
+    public MatchBotDoublingEvents(IMatchEventsTrackerService matchEvents)
     {
         this._matchEvents = matchEvents;
     }

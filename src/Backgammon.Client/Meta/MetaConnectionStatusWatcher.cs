@@ -64,7 +64,7 @@ public sealed class MetaConnectionStatusWatcher : IMetaConnectionStatusWatcher
         HideIndicator();
     }
 
-    private System.Collections.IEnumerator Watch()
+    private IEnumerator Watch()
     {
         while (true)
         {

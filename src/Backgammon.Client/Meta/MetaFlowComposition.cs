@@ -6,6 +6,7 @@ using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
@@ -60,7 +61,7 @@ public static class MetaFlowComposition
         builder.RegisterType<OfflineLeaguesServices>().As<IOfflineLeaguesService>().AsSelf().SingleInstance();
         builder.RegisterType<OfflineLeaguesWelcomingService>().As<IOfflineLeaguesWelcomingService>().SingleInstance();
         builder.RegisterType<MatchAnalyticsCollector>().As<IMatchAnalyticsCollector>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupStarter>().As<Backgammon.Client.Match.Scene.IMatchResultsPopupStarter>().SingleInstance();
+        builder.RegisterType<MatchResultsPopupStarter>().As<IMatchResultsPopupStarter>().SingleInstance();
         builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
         builder.RegisterType<GameTypeTrackerService>().As<IGameTypeTrackerService>().SingleInstance();
         builder.RegisterType<MatchEventsTrackerService>().As<IMatchEventsTrackerService>().AsSelf().SingleInstance();

@@ -2,6 +2,7 @@ using Autofac;
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Installers;
 using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Services.Matchmaking;
@@ -182,7 +183,7 @@ public sealed class CommandBinderTests
         using var shell = new ShellFixture();
         var meta = shell.RunToMeta();
         meta.SetArgument(new MetaSceneArgument(true, null, null));
-        var scenes = shell.Resolve<Backgammon.Client.Framework.Services.Scenes.IScenesService>();
+        var scenes = shell.Resolve<IScenesService>();
         scenes.PendingArguments = "not a meta argument";
         new StartMetaStatesCommand(meta, scenes).Execute();
         Assert.Null(meta.Argument);

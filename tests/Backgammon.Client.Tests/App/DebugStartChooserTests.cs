@@ -1,3 +1,4 @@
+using System.Globalization;
 using Backgammon.Client.App.Scenes.DebugStart;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Scenes;
@@ -68,7 +69,7 @@ public sealed class DebugStartChooserTests : IDisposable
         Assert.Equal(["Default", "Default + _1", "Default + _2", "random", "Default + _4"], items.Select(i => i.DescriptionText!.Text));
         Assert.Equal([Device, Device + "_1", Device + "_2"], items.Take(3).Select(i => i.Identifier));
         Assert.Equal(Device + "_4", items[4].Identifier);
-        var random = long.Parse(items[3].Identifier[(Device.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        var random = long.Parse(items[3].Identifier[(Device.Length + 1)..], CultureInfo.InvariantCulture);
         Assert.InRange(random, 10000, 100_000_000_000L);
         Assert.Equal([true, false, false, false, false], items.Select(i => i.Selected));
         Assert.Equal(DebugIdentifierItem.SelectedColor, items[0].Background!.Color);

@@ -1,11 +1,15 @@
 using Autofac;
 using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;
+using Engine.Core.Host;
 using Platform.Shared.Contracts.Matchmaking;
 using Backgammon.Client.Framework.Services.Scenes;
 
@@ -119,14 +123,14 @@ public sealed class LifecycleTests
     }
 
     /// <summary>A client whose match starter is a double the test sets the request of.</summary>
-    private static ShellFixture WithStarter(out Backgammon.Testing.Match.FoundMatchStarter starter)
+    private static ShellFixture WithStarter(out FoundMatchStarter starter)
     {
-        var double_ = new Backgammon.Testing.Match.FoundMatchStarter();
+        var double_ = new FoundMatchStarter();
         starter = double_;
-        return new ShellFixture(b => b.RegisterInstance(double_).As<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>());
+        return new ShellFixture(b => b.RegisterInstance(double_).As<IMatchStarterService>());
     }
 
-    private static void EnterMatchScene(ShellFixture shell, Backgammon.Testing.Match.FoundMatchStarter starter)
+    private static void EnterMatchScene(ShellFixture shell, FoundMatchStarter starter)
     {
         shell.Host.World.Scenes.Register(SceneNames.MatchScene, _ => { });
         shell.Host.World.Scenes.LoadSceneNow(SceneNames.MatchScene);
@@ -202,14 +206,14 @@ public sealed class LifecycleTests
     {
         using var shell = new ShellFixture();
         shell.RunToMeta();
-        var platform = (Engine.Core.Host.HeadlessPlatformHost)shell.Host.Platform;
+        var platform = (HeadlessPlatformHost)shell.Host.Platform;
         platform.EnqueuePause(true);
         platform.EnqueueFocus(false);
         platform.EnqueuePause(false);
         platform.EnqueueFocus(true);
         shell.RunFrames(1);
 
-        var trail = shell.Resolve<Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService>().Actions.Select(a => a.Title)
+        var trail = shell.Resolve<DiagnosticsService>().Actions.Select(a => a.Title)
             .Where(t => t.StartsWith("Application", StringComparison.Ordinal));
         Assert.Equal(new[] { "Application Pause: False", "Application Focus: True" }, trail);
     }

@@ -1,4 +1,5 @@
 using Autofac;
+using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Loading;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Tests.Match.Mediation;
@@ -45,7 +46,7 @@ public sealed class LoadingTrackerTests
     [Fact]
     public void Stages_report_the_preloader_once_and_reset_to_zero()
     {
-        using var shell = new ShellFixture(b => b.RegisterType<NoAuthentication>().As<Backgammon.Client.App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance());
+        using var shell = new ShellFixture(b => b.RegisterType<NoAuthentication>().As<IAuthenticationState>().AsSelf().SingleInstance());
         shell.RunToMeta();
         var stages = shell.Resolve<ILoadingStagesTracker>();
         var tracker = shell.Resolve<ILoadingTracker>();

@@ -2,6 +2,9 @@ using Autofac;
 using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Texts;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 using Backgammon.Client.Framework.Views.Popups;
@@ -39,7 +42,7 @@ public sealed class QuitAndPromptTests
         Assert.True(shell.Host.IsQuitRequested);
         Assert.Equal(1, quitted);
         Assert.True(ApplicationListenerCore.Quitting);
-        Assert.Null(Backgammon.Client.Framework.Services.Container.ContainerHolder.ProjectContainer);
+        Assert.Null(ContainerHolder.ProjectContainer);
         Assert.Equal(forced ? 0 : 1, journal.Calls.Count(c => c == "AppA.AppExit"));
     }
 
@@ -88,7 +91,7 @@ public sealed class QuitAndPromptTests
     {
         var popups = new Answering();
         var store = new Store();
-        var update = new ApplicationUpdate(new Backgammon.Client.Framework.Services.Localization.LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), popups, store);
+        var update = new ApplicationUpdate(new LocalizationService(EnglishTexts.CreatePackage()), popups, store);
         bool? answer = null;
         update.AskForUpdate().Then(v => answer = v);
         Assert.False(answer);

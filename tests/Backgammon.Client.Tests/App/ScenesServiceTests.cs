@@ -1,11 +1,13 @@
 using Autofac;
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Framework.Services.Scenes;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Tests.App;
 
@@ -82,14 +84,14 @@ public sealed class ScenesServiceTests
         public void OnPostLoad(string? argument) { }
     }
 
-    private sealed class MissingScene : Engine.Core.Objects.Component, IParametrizedScene<string>
+    private sealed class MissingScene : Component, IParametrizedScene<string>
     {
         public string? Argument => null;
         public void SetArgument(string? argument) { }
         public void OnPostLoad(string? argument) { }
     }
 
-    private sealed class RecordingFatalErrors : Backgammon.Client.Framework.Services.Errors.IFatalErrorHandler
+    private sealed class RecordingFatalErrors : IFatalErrorHandler
     {
         public List<(string Title, string Message, bool ReloadOnly)> Errors { get; } = new();
 
@@ -103,7 +105,7 @@ public sealed class ScenesServiceTests
     public void Unsupported_scene_services_are_refused_and_a_missing_one_is_a_fatal_error()
     {
         var fatal = new RecordingFatalErrors();
-        using var shell = new ShellFixture(b => b.RegisterInstance(fatal).As<Backgammon.Client.Framework.Services.Errors.IFatalErrorHandler>());
+        using var shell = new ShellFixture(b => b.RegisterInstance(fatal).As<IFatalErrorHandler>());
         shell.RunToMeta();
         var scenes = shell.Resolve<IScenesService>();
         var error = Assert.Throws<InvalidOperationException>(() => scenes.LoadSync<UnknownScene, string>("x"));

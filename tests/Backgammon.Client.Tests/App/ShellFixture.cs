@@ -4,13 +4,19 @@ using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Preferences;
 using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 using Engine.Core;
+using Engine.Core.Host;
 using Engine.Core.Services;
 using Engine.Core.Timing;
+using Xunit.Sdk;
 
 namespace Backgammon.Client.Tests.App;
 
@@ -30,18 +36,18 @@ public sealed class ShellFixture : IDisposable
         IPreferenceStore? store = null,
         bool start = true,
         bool recordShellCalls = true,
-        Func<Backgammon.Client.Match.Scene.MatchSceneOptions>? matchScene = null,
+        Func<MatchSceneOptions>? matchScene = null,
         int width = 1280,
         int height = 720)
     {
         ResetProcess();
         // Log files and anything else the client keeps go to a folder of the test run, not the user's.
-        Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath = TestDataFolder;
+        ApplicationPaths.PersistentDataPath = TestDataFolder;
         // The client configures logging once per process; capture after that, or the first test loses its log.
-        Backgammon.Client.Framework.Logging.LogInitializer.Init();
+        LogInitializer.Init();
         Log = new LogCapture();
         Clock = new ManualClock(60);
-        Host = new EngineHost(new Engine.Core.Host.HeadlessPlatformHost(width, height), Clock);
+        Host = new EngineHost(new HeadlessPlatformHost(width, height), Clock);
         Store = store ?? new InMemoryPreferenceStore();
         if (start)
         {
@@ -111,7 +117,7 @@ public sealed class ShellFixture : IDisposable
             Host.RunFrame();
         }
 
-        throw new Xunit.Sdk.XunitException("The condition did not hold within " + limit + " frames");
+        throw new XunitException("The condition did not hold within " + limit + " frames");
     }
 
     /// <summary>Starts the client and runs it until the meta scene has started.</summary>
@@ -144,6 +150,6 @@ public sealed class ShellFixture : IDisposable
         ConnectionConfigsService.ResetForTests();
         SessionTracker.ResetProcessForTests();
         ApplicationListenerCore.Quitting = false;
-        Backgammon.Client.Framework.Preferences.PreferenceStores.Current = new InMemoryPreferenceStore();
+        PreferenceStores.Current = new InMemoryPreferenceStore();
     }
 }

@@ -12,9 +12,11 @@ using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Framework.Services.MainThread;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
@@ -71,7 +73,7 @@ public sealed class StartUpTests
     }
 
     /// <summary>Every call a start-up command makes, in one journal.</summary>
-    private sealed class Recorder : Backgammon.Client.Framework.Services.LowMemory.ILowMemoryWatcher, IQualityService, IEngineSettings, IAppsFlyerService,
+    private sealed class Recorder : ILowMemoryWatcher, IQualityService, IEngineSettings, IAppsFlyerService,
         IFirebaseService, IPushNotificationsRegistrar, IPushNotificationsHandler, ILocalNotificationsManager
     {
         public List<string> Calls { get; } = new();
@@ -81,7 +83,7 @@ public sealed class StartUpTests
         public bool RunInBackground { get => true; set => Calls.Add("run in background " + value); }
         public int SleepTimeout { get => 0; set => Calls.Add("sleep " + value); }
         int IEngineSettings.QualityLevel { get => 0; set { } }
-        void Backgammon.Client.Framework.Services.LowMemory.ILowMemoryWatcher.Initialize() => Calls.Add("low memory");
+        void ILowMemoryWatcher.Initialize() => Calls.Add("low memory");
         void IQualityService.Initialize() => Calls.Add("quality");
         public void Start() => Calls.Add("attribution");
         public void Reset() { }
@@ -101,7 +103,7 @@ public sealed class StartUpTests
     public void The_start_signal_runs_the_ten_commands_once_each_in_order()
     {
         var recorder = new Recorder();
-        using var shell = new ShellFixture(b => b.RegisterInstance(recorder).As<Backgammon.Client.Framework.Services.LowMemory.ILowMemoryWatcher>()
+        using var shell = new ShellFixture(b => b.RegisterInstance(recorder).As<ILowMemoryWatcher>()
             .As<IQualityService>().As<IEngineSettings>().As<IAppsFlyerService>().As<IFirebaseService>().As<IPushNotificationsRegistrar>()
             .As<IPushNotificationsHandler>().As<ILocalNotificationsManager>());
         shell.RunToMeta();
@@ -167,7 +169,7 @@ public sealed class StartUpTests
         Assert.StartsWith(build.Version, informational, StringComparison.Ordinal);
         Assert.EndsWith(" " + assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()!.Configuration, build.DisplayVersion, StringComparison.Ordinal);
         var restored = 0;
-        shell.Resolve<Backgammon.Client.Framework.Views.IApplicationRestoredSource>().OnApplicationRestored.AddListener(() => restored++);
+        shell.Resolve<IApplicationRestoredSource>().OnApplicationRestored.AddListener(() => restored++);
         ((ApplicationListener)shell.Resolve<IApplicationListener>()).OnApplicationRestored.Dispatch(3f);
         Assert.Equal(1, restored);
         // The four roots outlive scene loads.

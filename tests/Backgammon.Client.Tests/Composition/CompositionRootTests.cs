@@ -1,10 +1,20 @@
 using Autofac;
 using Autofac.Core;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.Attribution;
+using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.App.Services.ServerAddress;
 using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.SceneStates;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
@@ -53,14 +63,14 @@ public sealed class CompositionRootTests
         using var shell = new ShellFixture(recordShellCalls: false);
         var decorator = shell.Resolve<ServerOfflineModeDecorator>();
         Assert.Same(decorator, shell.Resolve<IServer>());
-        var lookup = shell.Resolve<Backgammon.Client.App.Services.ServerAddress.ServerUrlResolver>();
+        var lookup = shell.Resolve<ServerUrlResolver>();
         Assert.Same(lookup, shell.Resolve<IServerAddressSource>());
-        Assert.Same(lookup, shell.Resolve<Backgammon.Client.App.Services.ServerAddress.IServerUrlResolver>());
+        Assert.Same(lookup, shell.Resolve<IServerUrlResolver>());
         Assert.Same(shell.Resolve<IServerTimeProvider>(), shell.Resolve<IServerTimeManager>());
-        Assert.Same(shell.Resolve<IConnectionStatusService>(), shell.Resolve<Backgammon.Client.Framework.Services.Neighbours.IConnectionModeSource>());
-        Assert.Same(shell.Resolve<Backgammon.Client.Framework.Services.Sound.ISoundService>(), shell.Resolve<Backgammon.Client.Framework.Views.IViewSounds>());
-        Assert.Same(shell.Resolve<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>(), shell.Resolve<Backgammon.Client.Framework.Views.IViewAnalytics>());
-        Assert.Same(shell.Resolve<Backgammon.Client.App.Services.Push.IFirebaseService>(), shell.Resolve<Backgammon.Client.App.Services.Push.IFirebaseService>());
+        Assert.Same(shell.Resolve<IConnectionStatusService>(), shell.Resolve<IConnectionModeSource>());
+        Assert.Same(shell.Resolve<ISoundService>(), shell.Resolve<IViewSounds>());
+        Assert.Same(shell.Resolve<IAnalyticsService>(), shell.Resolve<IViewAnalytics>());
+        Assert.Same(shell.Resolve<IFirebaseService>(), shell.Resolve<IFirebaseService>());
 
         // The UI services are the ones on the canvas root, which outlives every scene.
         var canvas = shell.App!.Installer.Roots[1];
@@ -73,12 +83,12 @@ public sealed class CompositionRootTests
     {
         using var shell = new ShellFixture();
         Assert.Equal(1, shell.Resolve<ShellCalls>().AttributionStarts);
-        Assert.Contains("SetDeveloperKey", shell.Resolve<Backgammon.Client.App.Services.Attribution.DesktopAttributionSdk>().Calls);
+        Assert.Contains("SetDeveloperKey", shell.Resolve<DesktopAttributionSdk>().Calls);
         Assert.Equal(new[] { "Firebase", "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<ShellCalls>().SdkStarts);
         Assert.Contains(shell.Log.Lines, l => l.Contains("Push messaging is not available on this platform", StringComparison.Ordinal));
 
-        shell.Resolve<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>().LogEvent("composition_probe", new Dictionary<string, object>());
-        Assert.Contains(shell.Resolve<Backgammon.Client.App.Services.Analytics.AnalyticsRecorder>().Calls, c => c.Name == "composition_probe");
+        shell.Resolve<IAnalyticsService>().LogEvent("composition_probe", new Dictionary<string, object>());
+        Assert.Contains(shell.Resolve<AnalyticsRecorder>().Calls, c => c.Name == "composition_probe");
     }
 
     [Fact]
@@ -102,11 +112,11 @@ public sealed class CompositionRootTests
     {
         using var shell = new ShellFixture();
         shell.RunToMeta();
-        var scope = shell.Host.World.FindObjectOfType<Backgammon.Client.Meta.MetaInstaller>()!.Container!;
-        var states = Backgammon.Client.Meta.SceneStates.MetaFlowStates.All;
+        var scope = shell.Host.World.FindObjectOfType<MetaInstaller>()!.Container!;
+        var states = MetaFlowStates.All;
 
-        Assert.Contains(typeof(Backgammon.Client.Meta.SceneStates.InstantEntryState), states);
-        Assert.Contains(typeof(Backgammon.Client.Meta.SceneStates.ShowTinRollPopupMetaState), states);
+        Assert.Contains(typeof(InstantEntryState), states);
+        Assert.Contains(typeof(ShowTinRollPopupMetaState), states);
         var failures = new List<string>();
         foreach (var state in states)
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -65,7 +66,7 @@ public sealed class LookupEndpoint : IDisposable
                 var lines = head.ToString().Split("\r\n");
                 RequestLines.Enqueue(lines[0] + " | " + string.Join(" | ", lines.Where(l => l.StartsWith("Content-Type", StringComparison.OrdinalIgnoreCase))));
                 var length = lines.Where(l => l.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
-                    .Select(l => int.Parse(l[15..].Trim(), System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault();
+                    .Select(l => int.Parse(l[15..].Trim(), CultureInfo.InvariantCulture)).FirstOrDefault();
                 var body = new byte[length];
                 var read = 0;
                 while (read < length)

@@ -4,6 +4,7 @@ using Backgammon.Client.Framework.Services.Indicators;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Meta;
+using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core;
@@ -129,7 +130,7 @@ public sealed class MetaConnectionStatusWatcherTests : IDisposable
     public void The_client_shows_the_no_connection_indicator_from_its_canvas_without_taking_taps()
     {
         _host.Dispose();
-        using var shell = new Backgammon.Client.Tests.App.ShellFixture();
+        using var shell = new ShellFixture();
         shell.RunToMeta();
 
         var shown = Assert.IsType<NoConnectionIndicationView>(shell.Resolve<IViewIndicatorsService>().Activate(typeof(NoConnectionIndicationView), null));

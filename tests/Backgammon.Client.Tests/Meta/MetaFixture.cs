@@ -2,10 +2,13 @@ using Autofac;
 using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.App;
+using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Testing;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Match;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Time;
 using Engine.Core.Services;
@@ -13,6 +16,7 @@ using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Protocol;
 using Backgammon.Client.Framework.Views.Popups;
+using Xunit.Sdk;
 
 namespace Backgammon.Client.Tests.Meta;
 
@@ -86,12 +90,12 @@ public sealed class MetaFixture : IDisposable
     /// A match scene whose player's turns and prompts are answered by the test (the first legal moves), with the dice,
     /// bots and local engines of the seed on the fixture's clock.
     /// </summary>
-    private Backgammon.Client.Match.Scene.MatchSceneOptions PlayedMatch(int seed) => new()
+    private MatchSceneOptions PlayedMatch(int seed) => new()
     {
-        Handlers = new Backgammon.Client.Tests.Match.Hubs.AutoHumanHandlers(),
-        Random = new Backgammon.Client.Match.Scene.SeededMatchSceneRandom(seed),
+        Handlers = new AutoHumanHandlers(),
+        Random = new SeededMatchSceneRandom(seed),
         DiceSeed = seed,
-        Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, new TimeProviderUtcClock(Time)),
+        Environment = SeededMatchScenes.Environment(seed, new TimeProviderUtcClock(Time)),
     };
 
     public ShellFixture Shell { get; }
@@ -185,7 +189,7 @@ public sealed class MetaFixture : IDisposable
             Thread.Sleep(2);
         }
 
-        throw new Xunit.Sdk.XunitException("The condition did not hold within " + limit + " frames"
+        throw new XunitException("The condition did not hold within " + limit + " frames"
             + (graceSeconds > 0 ? " and " + graceSeconds + " s more" : string.Empty) + Describe());
     }
 
@@ -197,7 +201,7 @@ public sealed class MetaFixture : IDisposable
         {
             if (DateTime.UtcNow > deadline)
             {
-                throw new Xunit.Sdk.XunitException("The condition did not hold within " + seconds + " s" + Describe());
+                throw new XunitException("The condition did not hold within " + seconds + " s" + Describe());
             }
 
             Frame();

@@ -1,10 +1,15 @@
+using System.Globalization;
 using Autofac;
+using Backgammon.Client.App.Installers;
 using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
@@ -13,12 +18,15 @@ using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.SceneStates;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
+using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
+using Engine.Core.Host;
 using Engine.Core.Input;
 using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Services.Input;
@@ -49,11 +57,11 @@ public sealed class MetaFlowTests
         Assert.InRange(fromLoader, 8 + 1.45, 8 + 1.45 + (4 * Frame));
         var status = meta.Resolve<IConnectionStatusService>();
         Assert.Equal(ConnectionMode.Offline, status.Mode);
-        var notification = Assert.Single(meta.Resolve<Backgammon.Testing.Meta.RecordingUINotifications>().Shown);
+        var notification = Assert.Single(meta.Resolve<RecordingUINotifications>().Shown);
         Assert.Equal(
-            meta.Resolve<Backgammon.Client.Framework.Services.Localization.ILocalizationService>().Get("offline_started_description"),
+            meta.Resolve<ILocalizationService>().Get("offline_started_description"),
             ((UniversalNotificationArguments)notification.Arguments).NotificationText);
-        Assert.False(meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().IsAuthenticated);
+        Assert.False(meta.Resolve<IAuthenticationService>().IsAuthenticated);
         Assert.Equal(0, meta.Shell.Log.Count("Match not loaded"));
 
         // The way back from a match: no second registration of the application services, the server
@@ -73,10 +81,10 @@ public sealed class MetaFlowTests
         using var meta = new MetaFixture(beforeStart: () => ConnectionConfigsService.Select("Simulation"));
         meta.RunUntil(() => MainShown(meta) == 1);
 
-        var authentication = meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>();
+        var authentication = meta.Resolve<IAuthenticationService>();
         Assert.Equal(1000, authentication.UserId.Id);
         Assert.Equal(ConnectionMode.Online, meta.Resolve<IConnectionStatusService>().Mode);
-        Assert.Empty(meta.Resolve<Backgammon.Testing.Meta.RecordingUINotifications>().Shown);
+        Assert.Empty(meta.Resolve<RecordingUINotifications>().Shown);
         var fromLoader = MainTime(meta) - LoaderTime(meta);
         Assert.InRange(fromLoader, 1 + 1.45, 2 + 1.45);
 
@@ -104,7 +112,7 @@ public sealed class MetaFlowTests
         var manager = (ApplicationManager)meta.Resolve<IApplicationManager>();
         // Each registered service sits at the place of the first listed contract it serves, and no place twice.
         var places = manager.AppServices
-            .Select(s => Array.FindIndex(Backgammon.Client.Meta.SceneStates.MetaServiceLists.AppServices, c => c.IsInstanceOfType(s)))
+            .Select(s => Array.FindIndex(MetaServiceLists.AppServices, c => c.IsInstanceOfType(s)))
             .ToArray();
         Assert.DoesNotContain(-1, places);
         Assert.Equal(places.OrderBy(p => p).Distinct(), places);
@@ -133,7 +141,7 @@ public sealed class MetaFlowTests
                 "ITournamentsButtonNotificationService", "ILeagueMatchesCounter", "IForcedBannerAdsService", "IRecentEmotionsService",
                 "IDebugPanelContainersService", "IMatchAnalyticsCollector", "ILocalCurrenciesConverter", "IChipsSettings",
             },
-            Backgammon.Client.Meta.SceneStates.MetaServiceLists.AppServices.Select(c => c.Name));
+            MetaServiceLists.AppServices.Select(c => c.Name));
 
         var warnings = new ManualLowMemoryWarnings();
         using var meta = new MetaFixture(
@@ -153,7 +161,7 @@ public sealed class MetaFlowTests
         // The handler leaves the first 15 s of a run alone.
         meta.RunUntil(() => meta.Now > 15.5);
         warnings.Raise();
-        Assert.Contains(meta.Resolve<Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService>().Actions, a => a.Title == "LowMemory");
+        Assert.Contains(meta.Resolve<DiagnosticsService>().Actions, a => a.Title == "LowMemory");
     }
 
     [Fact]
@@ -182,21 +190,21 @@ public sealed class MetaFlowTests
         Assert.All(groups, group => Assert.Equal(group, registered.Where(group.Contains)));
 
         var serverId = Assert.Single(meta.Resolve<AnalyticsRecorder>().Of(AmplitudeAnalyticsService.ProviderName), c => c.Name == "user_server_id");
-        Assert.Equal(("SetUserProperty", (object)meta.Resolve<IAuthenticationService>().UserId.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)), (serverId.Operation, serverId.Parameters[0].Value));
+        Assert.Equal(("SetUserProperty", (object)meta.Resolve<IAuthenticationService>().UserId.Id.ToString(CultureInfo.InvariantCulture)), (serverId.Operation, serverId.Parameters[0].Value));
     }
 
     [Fact]
     public void The_developer_keys_disconnect_and_connect_the_simulation_server_while_S_is_held_and_only_developer_builds_bind_them()
     {
         using var meta = new MetaFixture(
-            overrides: Backgammon.Client.App.Installers.ServerBindings.BindDeveloperKeys,
+            overrides: ServerBindings.BindDeveloperKeys,
             beforeStart: () => ConnectionConfigsService.Select("Simulation"));
         meta.RunUntil(() => MainShown(meta) == 1);
         var server = meta.Resolve<IServer>();
         var signals = new List<string>();
         server.OnConnected.AddListener(() => signals.Add("connected"));
         server.OnDisconnected.AddListener(() => signals.Add("disconnected"));
-        var platform = (Engine.Core.Host.HeadlessPlatformHost)meta.Shell.Host.Platform;
+        var platform = (HeadlessPlatformHost)meta.Shell.Host.Platform;
         void Keys(params InputEvent[] events)
         {
             foreach (var e in events)
@@ -235,8 +243,8 @@ public sealed class MetaFlowTests
         var errors = new HeldErrorPopups();
         using var meta = new MetaFixture(
             overrides: b => b.RegisterInstance(errors).As<IErrorPopupPresenter>(),
-            beforeStart: () => Backgammon.Client.Framework.Components.EngineWorld.Current!.Templates.Register(
-                Backgammon.Client.Meta.SceneStates.PreloadMatchStateSync.TemplateName, (_, _) => throw new InvalidOperationException("no contents")));
+            beforeStart: () => EngineWorld.Current!.Templates.Register(
+                PreloadMatchStateSync.TemplateName, (_, _) => throw new InvalidOperationException("no contents")));
         meta.RunFrames(60 * 12);
         Assert.Equal(1, meta.Shell.Log.Count("Match not loaded"));
         Assert.Equal(1, errors.Shown);

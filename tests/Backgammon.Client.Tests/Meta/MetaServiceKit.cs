@@ -1,9 +1,12 @@
 using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Shell;
+using Platform.Shared.Common.Exceptions;
+using Platform.Shared.Contracts.Messages.Protocol.Error;
 using Platform.Shared.Messenger.Delivery;
 
 namespace Backgammon.Client.Tests.Meta;
@@ -30,7 +33,7 @@ public sealed class MetaServiceKit : IDisposable
 
     public RecordingAnalytics Analytics { get; } = new();
 
-    public LocalizationService Localization { get; } = new(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage());
+    public LocalizationService Localization { get; } = new(EnglishTexts.CreatePackage());
 
     public Match.Mediation.LogCapture Log { get; } = new();
 
@@ -47,7 +50,7 @@ public sealed class MetaServiceKit : IDisposable
 
     public void Fail<TRequest, TResponse>(Exception error) => Pending<TRequest, TResponse>().RejectSilent(error);
 
-    public static Exception ServerError() => new RequestFaultedException(new Platform.Shared.Contracts.Messages.Protocol.Error.ErrorResponse(Platform.Shared.Common.Exceptions.ErrorCode.Unknown, "down", string.Empty), "test");
+    public static Exception ServerError() => new RequestFaultedException(new ErrorResponse(ErrorCode.Unknown, "down", string.Empty), "test");
 
     public void Reconnect() => Server.OnConnected.Dispatch();
 

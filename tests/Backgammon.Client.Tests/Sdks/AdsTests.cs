@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
@@ -135,7 +136,7 @@ public sealed class AdsTests
         var kit = new Kit(AdResultType.Finished);
         var popups = new CapturedUniversalPopups();
         var tracker = new Tracker();
-        var rewarded = new RewardedAdsService(popups, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), kit.Profile, kit.Ads, new FixedServerTime(), tracker, kit.Builder);
+        var rewarded = new RewardedAdsService(popups, new LocalizationService(EnglishTexts.CreatePackage()), kit.Profile, kit.Ads, new FixedServerTime(), tracker, kit.Builder);
         rewarded.OnInitialize();
         AdResultType? result = null;
 
@@ -157,7 +158,7 @@ public sealed class AdsTests
         var kit = new Kit(AdResultType.Finished, AdResultType.Failed, AdResultType.Failed, AdResultType.Failed);
         kit.Profile.Coins.Set(0);
         var popups = new CapturedUniversalPopups();
-        var rewarded = new RewardedAdsService(popups, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), kit.Profile, kit.Ads, new FixedServerTime(), new Tracker(), kit.Builder);
+        var rewarded = new RewardedAdsService(popups, new LocalizationService(EnglishTexts.CreatePackage()), kit.Profile, kit.Ads, new FixedServerTime(), new Tracker(), kit.Builder);
         rewarded.OnInitialize();
         var log = new LogCapture();
 
@@ -169,7 +170,7 @@ public sealed class AdsTests
         rewarded.ShowRewardedAd("rewardedVideo").Done(r => result = r);
         kit.Routines.RunAll();
         Assert.Equal(AdResultType.Failed, result);
-        Assert.Equal(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()).Get("common_error_title"), Assert.Single(popups.Shown).TitleText);
+        Assert.Equal(new LocalizationService(EnglishTexts.CreatePackage()).Get("common_error_title"), Assert.Single(popups.Shown).TitleText);
 
         kit.Profile.Pool.Set(0);
         Assert.False(rewarded.RewardedAdsAvailable.Value);
@@ -183,7 +184,7 @@ public sealed class AdsTests
     {
         var kit = new Kit(AdResultType.Skipped);
         var popups = new CapturedUniversalPopups();
-        var rewarded = new RewardedAdsService(popups, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), kit.Profile, kit.Ads, new FixedServerTime(), new Tracker(), kit.Builder);
+        var rewarded = new RewardedAdsService(popups, new LocalizationService(EnglishTexts.CreatePackage()), kit.Profile, kit.Ads, new FixedServerTime(), new Tracker(), kit.Builder);
 
         AdResultType? result = null;
         rewarded.ShowQuestAd("rewardedVideo").Done(r => result = r);
@@ -292,7 +293,7 @@ public sealed class AdsTests
     {
         var kit = new Kit();
         kit.Profile.Timestamp.Set(availableAt);
-        var rewarded = new RewardedAdsService(new CapturedUniversalPopups(), new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), kit.Profile, kit.Ads, new FixedServerTime { CurrentTimestamp = now }, new Tracker(), kit.Builder);
+        var rewarded = new RewardedAdsService(new CapturedUniversalPopups(), new LocalizationService(EnglishTexts.CreatePackage()), kit.Profile, kit.Ads, new FixedServerTime { CurrentTimestamp = now }, new Tracker(), kit.Builder);
         rewarded.OnInitialize();
 
         var time = rewarded.GetTimeToNextAd();
@@ -318,7 +319,7 @@ public sealed class AdsTests
         Assert.False(forced.IsReady("video"));
         Assert.False(new MatchResultAdsService(ads, builder).IsReady("video"));
 
-        var rewarded = new RewardedAdsService(new CapturedUniversalPopups(), new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), profile, ads, new FixedServerTime { CurrentTimestamp = 0 }, new Tracker(), builder);
+        var rewarded = new RewardedAdsService(new CapturedUniversalPopups(), new LocalizationService(EnglishTexts.CreatePackage()), profile, ads, new FixedServerTime { CurrentTimestamp = 0 }, new Tracker(), builder);
         rewarded.OnInitialize();
         Assert.False(rewarded.RewardedAdsAvailable.Value);
         Assert.Null(rewarded.AdsAvailabilityTimestamp.Value);

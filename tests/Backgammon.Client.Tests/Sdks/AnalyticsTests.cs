@@ -1,3 +1,4 @@
+using System.Globalization;
 using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.CrashReporting;
 using Backgammon.Client.Tests.Match.Mediation;
@@ -80,15 +81,15 @@ public sealed class AnalyticsTests
     public void Dictionary_values_reach_Firebase_as_invariant_text_and_the_others_unchanged()
     {
         var (service, recorder) = Build();
-        var culture = System.Globalization.CultureInfo.CurrentCulture;
-        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
         try
         {
             service.LogEvent("player_bank", new Dictionary<string, object> { ["count"] = 1.5, ["delta"] = -2L });
         }
         finally
         {
-            System.Globalization.CultureInfo.CurrentCulture = culture;
+            CultureInfo.CurrentCulture = culture;
         }
 
         Assert.Equal(new object[] { "1.5", "-2" }, recorder.Of(FirebaseAnalyticsProvider.ProviderName).Single().Parameters.Select(p => p.Value));

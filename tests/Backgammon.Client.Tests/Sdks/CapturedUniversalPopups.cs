@@ -11,7 +11,7 @@ public sealed class CapturedUniversalPopups : UniversalPopupShortcutsBase
 {
     public List<UniversalPopupArguments> Shown { get; } = new();
 
-    protected override Backgammon.Client.Framework.Views.UIView? ShowPopup(UniversalPopupArguments args)
+    protected override UIView? ShowPopup(UniversalPopupArguments args)
     {
         Shown.Add(args);
         return null;

@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.LocalNotifications;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Templates;
@@ -82,7 +83,7 @@ public sealed class LocalNotificationsTests
             new NotificationsPermissionService(),
             new FixedServerTime { CurrentTimestamp = 90_000 },
             sources,
-            new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()),
+            new LocalizationService(EnglishTexts.CreatePackage()),
             new Random(1));
         manager.Initialize();
         Assert.Equal(1, service.Resets);

@@ -151,7 +151,7 @@ public sealed class NoNetworkTests
     {
         public static void Fetch()
         {
-            using var client = new System.Net.Http.HttpClient();
+            using var client = new HttpClient();
         }
     }
 }

@@ -1,7 +1,10 @@
 using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.Currency;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Tests.Match.Mediation;
@@ -33,7 +36,7 @@ public sealed class PurchaseTests
         public Kit()
         {
             Store = new MockInAppService(Completion, Routines);
-            var localization = new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage());
+            var localization = new LocalizationService(EnglishTexts.CreatePackage());
             Verification = new PurchaseVerification(Store, Profile, new FailInformer(Popups, localization), new NetworkErrorHandler(Popups, localization));
             Store.AddPurchaseListener(Verification);
             Store.Setup(new Dictionary<string, ProductType> { ["coins_1"] = ProductType.Consumable });
@@ -92,7 +95,7 @@ public sealed class PurchaseTests
         kit.Profile.Answer(0, new PurchaseHandleResultChange(false, false));
 
         Assert.Empty(kit.Store.ConfirmedPurchases);
-        var common = new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()).Get("common_error_title");
+        var common = new LocalizationService(EnglishTexts.CreatePackage()).Get("common_error_title");
         Assert.StartsWith(common + "|", Assert.Single(kit.Popups.Shown), StringComparison.Ordinal);
     }
 
@@ -143,7 +146,7 @@ public sealed class PurchaseTests
         var recorder = new AnalyticsRecorder();
         var analytics = new AnalyticsService(new IAnalyticsService[] { new EngineAnalyticsProvider(recorder) });
         var attribution = new RecordingAttribution();
-        var tracker = new PurchaseTrackerService(new Device(), analytics, new Backgammon.Client.App.Services.SocialLogin.FacebookSocialService(), attribution, new Usd(), recorder);
+        var tracker = new PurchaseTrackerService(new Device(), analytics, new FacebookSocialService(), attribution, new Usd(), recorder);
 
         tracker.OnPurchaseResponse(new PurchaseResponse(product, PurchaseFailureReason.UserCancelled));
         Assert.Empty(recorder.Calls);
@@ -155,7 +158,7 @@ public sealed class PurchaseTests
 
         var log = new LogCapture();
         var adminRecorder = new AnalyticsRecorder();
-        var admin = new PurchaseTrackerService(new Device { Admin = true }, analytics, new Backgammon.Client.App.Services.SocialLogin.FacebookSocialService(), attribution, new Usd(), adminRecorder);
+        var admin = new PurchaseTrackerService(new Device { Admin = true }, analytics, new FacebookSocialService(), attribution, new Usd(), adminRecorder);
         admin.Track(product);
         Assert.Equal(4, log.Count(PurchaseTrackerService.AdminSkipWarning));
         Assert.Empty(adminRecorder.Calls);
@@ -168,7 +171,7 @@ public sealed class PurchaseTests
         public void TrackPurchaseEvent(string currency, string revenue, string quantity) => Events.Add((currency, revenue, quantity));
     }
 
-    private sealed class Usd : Backgammon.Client.App.Services.Currency.ILocalCurrenciesConverter
+    private sealed class Usd : ILocalCurrenciesConverter
     {
         public double ConvertToUsd(string from, decimal amount) => (double)amount * 1.1;
 

@@ -5,6 +5,7 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Tests.Match.Mediation;
+using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Notifications;
 using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
@@ -59,7 +60,7 @@ public sealed class PushTests
         var notification = Assert.Single(notifications.Shown);
         Assert.Equal(shown, notification.NotificationText);
         // Nothing left that the engine's rich text would read as a tag.
-        Assert.Equal(notification.NotificationText, Engine.Core.UI.RichTextParser.StripTags(notification.NotificationText));
+        Assert.Equal(notification.NotificationText, RichTextParser.StripTags(notification.NotificationText));
         Assert.Equal(3f, notification.Delay);
     }
 

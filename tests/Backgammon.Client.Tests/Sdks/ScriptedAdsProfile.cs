@@ -1,24 +1,27 @@
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Templates;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Tests.Sdks;
 
 /// <summary>The profile as advertising reads it, set by the test.</summary>
-public sealed class ScriptedAdsProfile : Backgammon.Client.App.Services.Ads.IAdsProfileSource
+public sealed class ScriptedAdsProfile : IAdsProfileSource
 {
-    public Platform.Shared.Contracts.Profile.Snapshot.PricingTier MaximumPurchasedTier { get; set; } = Platform.Shared.Contracts.Profile.Snapshot.PricingTier.None;
+    public PricingTier MaximumPurchasedTier { get; set; } = PricingTier.None;
 
-    public Backgammon.Client.Framework.Notifiable.NotifiableValue<int> Pool { get; } = new(3);
+    public NotifiableValue<int> Pool { get; } = new(3);
 
-    public Backgammon.Client.Framework.Notifiable.NotifiableValue<long?> Timestamp { get; } = new(null);
+    public NotifiableValue<long?> Timestamp { get; } = new(null);
 
-    public Backgammon.Client.Framework.Notifiable.NotifiableValue<ulong> Coins { get; } = new(50);
+    public NotifiableValue<ulong> Coins { get; } = new(50);
 
-    public Backgammon.Client.Framework.Notifiable.INotifiableValue<int> AdsAvailableInPool => Pool;
+    public INotifiableValue<int> AdsAvailableInPool => Pool;
 
-    public Backgammon.Client.Framework.Notifiable.INotifiableValue<long?> AdsPoolAvailabilityTimestamp => Timestamp;
+    public INotifiableValue<long?> AdsPoolAvailabilityTimestamp => Timestamp;
 
-    public Backgammon.Client.Framework.Notifiable.INotifiableValue<ulong> AdCoinsAmount => Coins;
+    public INotifiableValue<ulong> AdCoinsAmount => Coins;
 }

@@ -1,9 +1,11 @@
 using Autofac;
+using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Attribution;
 using Backgammon.Client.App.Services.CrashReporting;
+using Backgammon.Client.App.Services.Currency;
 using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.App.Services.Purchases;
@@ -13,19 +15,25 @@ using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.App.Services.Texts;
+using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Services.Sound;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 using Engine.Core.Host;
 using Engine.Core.Services;
+using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Serialization.Serializer;
 using Backgammon.Client.Framework.Services.Storage;
 
@@ -44,11 +52,11 @@ public sealed class SdkBindingsTests
         builder.RegisterInstance(new InviteLinkSettings());
         builder.RegisterType<AnalyticsRecorder>().SingleInstance();
         builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings), typeof(IDeviceIdentifier))
-            .As<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
+            .As<IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
         builder.Register(_ => new EngineCrashReporter()).SingleInstance();
         builder.RegisterType<CrashlyticsService>().UsingConstructor(typeof(EngineCrashReporter), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
             .As<ICrashlyticsService>().As<ICrashReportSink>().SingleInstance().AutoActivate();
-        builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(Backgammon.Client.Framework.Services.Analytics.IAnalyticsService), typeof(ISocialPurchaseTracker), typeof(IPurchaseEventTracker), typeof(Backgammon.Client.App.Services.Currency.ILocalCurrenciesConverter), typeof(AnalyticsRecorder))
+        builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(IAnalyticsService), typeof(ISocialPurchaseTracker), typeof(IPurchaseEventTracker), typeof(ILocalCurrenciesConverter), typeof(AnalyticsRecorder))
             .As<IPurchaseTrackerService>().SingleInstance();
 
         builder.RegisterType<DesktopAdNetworkSdk>().As<IAdNetworkSdk>().AsSelf().SingleInstance();
@@ -57,14 +65,14 @@ public sealed class SdkBindingsTests
         builder.RegisterType<AdsService>().As<IAdsService>().SingleInstance();
         builder.RegisterType<AdsBuilder>().As<IAdsBuilder>().SingleInstance();
         builder.RegisterType<ScriptedAdsProfile>().As<IAdsProfileSource>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Trackers.MetaEventsTrackerService>().As<IAdRewardPopupTracker>().SingleInstance();
+        builder.RegisterType<MetaEventsTrackerService>().As<IAdRewardPopupTracker>().SingleInstance();
         builder.RegisterType<RewardedAdsService>().As<IRewardedAdsService>().SingleInstance();
         builder.RegisterType<ForcedAdsService>().As<IForcedAdsService>().SingleInstance();
         builder.RegisterType<MatchResultAdsService>().As<IMatchResultAdsService>().SingleInstance();
-        builder.RegisterType<ForcedBannerAdsService>().As<Backgammon.Client.App.Services.Ads.IForcedBannerAdsService>().SingleInstance();
+        builder.RegisterType<ForcedBannerAdsService>().As<IForcedBannerAdsService>().SingleInstance();
 
         builder.RegisterType<DesktopAttributionSdk>().As<IAttributionSdk>().As<IInviteLinkGenerator>().AsSelf().SingleInstance();
-        builder.RegisterType<AppsFlyerService>().As<Backgammon.Client.App.Services.Attribution.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
+        builder.RegisterType<AppsFlyerService>().As<IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
         builder.RegisterType<AndroidDeeplinkDataExtractor>().As<IDeeplinkDataExtractor>().SingleInstance();
         builder.RegisterType<PopupFriendInviteConsent>().As<IFriendInviteConsent>().SingleInstance();
         builder.RegisterType<FriendInviteDeeplinkHandler>().SingleInstance();
@@ -72,26 +80,26 @@ public sealed class SdkBindingsTests
             .As<IDeepLinkingService>().SingleInstance();
         builder.RegisterType<DynamicLinks>().As<IDynamicLinks>().SingleInstance();
 
-        builder.RegisterType<PurchaseCompletionEventSender>().As<Backgammon.Client.App.Services.Purchases.IPurchaseCompletionEventSender>().As<Backgammon.Client.Framework.Views.IPurchaseFinishedSource>().SingleInstance();
+        builder.RegisterType<PurchaseCompletionEventSender>().As<IPurchaseCompletionEventSender>().As<IPurchaseFinishedSource>().SingleInstance();
         builder.RegisterType<MockInAppService>().As<IInAppService>().SingleInstance();
         builder.RegisterType<PurchaseVerification>().As<IPurchaseVerification>().SingleInstance();
 
         builder.RegisterType<DesktopPushMessagingSdk>().As<IPushMessagingSdk>().SingleInstance();
-        builder.RegisterType<FirebaseService>().As<Backgammon.Client.App.Services.Push.IFirebaseService>().SingleInstance();
+        builder.RegisterType<FirebaseService>().As<IFirebaseService>().SingleInstance();
         builder.RegisterType<FirebasePushNotificationsService>().As<IPushNotificationsService>().SingleInstance();
-        builder.RegisterType<PushNotificationsRegistrar>().As<Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar>().SingleInstance();
-        builder.RegisterType<PushNotificationsHandler>().As<Backgammon.Client.App.Services.Push.IPushNotificationsHandler>().SingleInstance();
+        builder.RegisterType<PushNotificationsRegistrar>().As<IPushNotificationsRegistrar>().SingleInstance();
+        builder.RegisterType<PushNotificationsHandler>().As<IPushNotificationsHandler>().SingleInstance();
 
         builder.RegisterType<NotificationsPermissionService>().As<INotificationsPermissionService>().SingleInstance();
         builder.RegisterType<DesktopLocalNotificationsService>().As<ILocalNotificationsService>().SingleInstance();
         builder.Register(c => new LocalNotificationScheduler(c.Resolve<ILocalNotificationsService>())).As<ILocalNotificationScheduler>().SingleInstance();
-        builder.RegisterType<LocalNotificationsManager>().As<Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager>().SingleInstance();
+        builder.RegisterType<LocalNotificationsManager>().As<ILocalNotificationsManager>().SingleInstance();
 
         builder.RegisterType<FacebookSocialService>().As<IFacebookSocialService>().As<ISocialPurchaseTracker>().SingleInstance();
         builder.RegisterType<SocialBinderService>().As<ISocialBinderService>().SingleInstance();
         builder.RegisterType<SocialService>().As<ISocialService>().SingleInstance();
 
-        builder.RegisterType<SoundService>().As<Backgammon.Client.Framework.Services.Sound.ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
+        builder.RegisterType<SoundService>().As<ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
         builder.RegisterType<ClipboardService>().As<IClipboardService>().SingleInstance();
         builder.RegisterType<NativeShareService>().UsingConstructor(typeof(IClipboardService)).As<INativeShareService>().As<IErrorReportOutlet>().SingleInstance();
     }
@@ -107,7 +115,7 @@ public sealed class SdkBindingsTests
         }
     }
 
-    private sealed class NoCurrencies : Backgammon.Client.App.Services.Currency.ILocalCurrenciesConverter
+    private sealed class NoCurrencies : ILocalCurrenciesConverter
     {
         public double ConvertToUsd(string from, decimal amount) => 0;
 
@@ -139,17 +147,17 @@ public sealed class SdkBindingsTests
         builder.RegisterType<Notifications>().As<IUINotificationsService>().SingleInstance();
         builder.RegisterType<CapturedUniversalPopups>().As<UniversalPopupShortcutsBase>().SingleInstance();
         builder.RegisterType<RecordingPopups>().As<IInformPopupPresenter>().SingleInstance();
-        builder.Register(_ => new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>().SingleInstance();
+        builder.Register(_ => new LocalizationService(EnglishTexts.CreatePackage())).As<ILocalizationService>().SingleInstance();
         builder.RegisterType<FailInformer>().AsSelf().SingleInstance();
         builder.RegisterType<NetworkErrorHandler>().AsSelf().SingleInstance();
         builder.RegisterType<FixedServerTime>().As<IServerTimeProvider>().SingleInstance();
-        builder.RegisterType<NoAuthentication>().As<Backgammon.Client.App.Neighbours.IAuthenticationState>().SingleInstance();
-        builder.Register(_ => new ApplicationListenerCore(() => 0)).As<Backgammon.Client.App.Services.ApplicationManager.IApplicationListener>().SingleInstance();
+        builder.RegisterType<NoAuthentication>().As<IAuthenticationState>().SingleInstance();
+        builder.Register(_ => new ApplicationListenerCore(() => 0)).As<IApplicationListener>().SingleInstance();
         builder.RegisterInstance(new InMemoryPreferenceStore()).As<IPreferenceStore>();
         builder.RegisterType<AppPrefsService>().As<IAppPrefsService>().SingleInstance();
         builder.RegisterType<LocalStorageService>().As<ILocalStorageService>().SingleInstance();
         builder.RegisterInstance(new StubDevice()).As<IDeviceIdentifier>();
-        builder.RegisterType<NoCurrencies>().As<Backgammon.Client.App.Services.Currency.ILocalCurrenciesConverter>().SingleInstance();
+        builder.RegisterType<NoCurrencies>().As<ILocalCurrenciesConverter>().SingleInstance();
         builder.Register(_ => new AudioService(new InMemoryAudioDevice())).As<IAudioService>().SingleInstance();
         builder.RegisterInstance(new InMemoryClipboard()).As<IClipboard>();
         builder.RegisterInstance(new RecordingLinkOpener()).As<ILinkOpener>();
@@ -164,28 +172,28 @@ public sealed class SdkBindingsTests
 
         foreach (var role in new[]
         {
-            typeof(Backgammon.Client.Framework.Services.Analytics.IAnalyticsService), typeof(IViewAnalytics), typeof(ICrashReportSink), typeof(IPurchaseTrackerService),
-            typeof(IRewardedAdsService), typeof(IForcedAdsService), typeof(IMatchResultAdsService), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService),
-            typeof(Backgammon.Client.App.Services.Attribution.IAppsFlyerService), typeof(IDeepLinkingService), typeof(IDynamicLinks), typeof(IInAppService), typeof(IPurchaseVerification),
-            typeof(Backgammon.Client.Framework.Views.IPurchaseFinishedSource), typeof(Backgammon.Client.App.Services.Push.IFirebaseService), typeof(Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar),
-            typeof(Backgammon.Client.App.Services.Push.IPushNotificationsHandler), typeof(Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(ISocialService),
-            typeof(Backgammon.Client.Framework.Services.Sound.ISoundService), typeof(IButtonSoundService), typeof(IViewSounds), typeof(INativeShareService), typeof(IErrorReportOutlet),
+            typeof(IAnalyticsService), typeof(IViewAnalytics), typeof(ICrashReportSink), typeof(IPurchaseTrackerService),
+            typeof(IRewardedAdsService), typeof(IForcedAdsService), typeof(IMatchResultAdsService), typeof(IForcedBannerAdsService),
+            typeof(IAppsFlyerService), typeof(IDeepLinkingService), typeof(IDynamicLinks), typeof(IInAppService), typeof(IPurchaseVerification),
+            typeof(IPurchaseFinishedSource), typeof(IFirebaseService), typeof(IPushNotificationsRegistrar),
+            typeof(IPushNotificationsHandler), typeof(ILocalNotificationsManager), typeof(ISocialService),
+            typeof(ISoundService), typeof(IButtonSoundService), typeof(IViewSounds), typeof(INativeShareService), typeof(IErrorReportOutlet),
         })
         {
             Assert.NotNull(container.Resolve(role));
         }
 
-        Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<Backgammon.Client.Framework.Services.Sound.ISoundService>());
+        Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<ISoundService>());
         Assert.Same(container.Resolve<IInAppService>(), container.Resolve<IInAppService>());
     }
 
     private sealed class NoFriends : IPossibleFriendsUploader, IFriendshipRequester
     {
-        public void SendPossibleFriendsAliases(Platform.Shared.Contracts.Dtos.Authentication.Factor.UserAliasType aliasType, IReadOnlyList<string> ids)
+        public void SendPossibleFriendsAliases(UserAliasType aliasType, IReadOnlyList<string> ids)
         {
         }
 
-        public void AddFriend(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId inviter)
+        public void AddFriend(UserId inviter)
         {
         }
     }

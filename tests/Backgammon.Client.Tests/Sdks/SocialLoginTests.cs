@@ -1,5 +1,6 @@
 using System.Reflection;
 using Backgammon.Client.App.Services.SocialLogin;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views.Notifications;
@@ -41,7 +42,7 @@ public sealed class SocialLoginTests
         var facebook = new FacebookSocialService();
         var profile = new ScriptedProfile();
         var uploader = new Uploader();
-        var social = new SocialService(facebook, uploader, new SocialBinderService(profile, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications()));
+        var social = new SocialService(facebook, uploader, new SocialBinderService(profile, new LocalizationService(EnglishTexts.CreatePackage()), new Notifications()));
         social.OnInitialize();
         var wrapper = social.GetWrapper(SocialNetwork.Facebook)!;
         var loggedIn = 0;
@@ -66,7 +67,7 @@ public sealed class SocialLoginTests
     {
         var profile = new ScriptedProfile();
         var notifications = new Notifications();
-        var localization = new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage());
+        var localization = new LocalizationService(EnglishTexts.CreatePackage());
         var binder = new SocialBinderService(profile, localization, notifications);
         var outcome = new List<string>();
         binder.OnBindSuccess.AddListener(_ => outcome.Add("success"));
@@ -84,7 +85,7 @@ public sealed class SocialLoginTests
     public void A_binding_answer_without_a_binding_change_counts_as_success()
     {
         var profile = new ScriptedProfile();
-        var binder = new SocialBinderService(profile, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications());
+        var binder = new SocialBinderService(profile, new LocalizationService(EnglishTexts.CreatePackage()), new Notifications());
         var successes = 0;
         binder.OnBindSuccess.AddListener(_ => successes++);
 

@@ -1,12 +1,14 @@
 using System.Reflection;
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Host;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Sound;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Tests.Sdks;
 
@@ -21,8 +23,8 @@ public sealed class SoundExtensionsTests
         audio.AddGroup("click", new AudioClip("click", new float[4]));
         audio.AddGroup("coins", new AudioClip("coins", new float[4]));
         ISoundService sounds = new SoundService(audio, new AppPrefsService(new InMemoryPreferenceStore()));
-        var signal = new Backgammon.Client.Framework.Signals.FSignal<int>();
-        var click = new Engine.Core.UI.UIEvent();
+        var signal = new FSignal<int>();
+        var click = new UIEvent();
 
         ((ISoundService?)null).PlayKeyOrClick("coins");
         var silent = click.MapSound(null, "coins");

@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.CrashReporting;
 using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Tests.Match.Mediation;
@@ -66,7 +67,7 @@ public sealed class StoreTests
     {
         public Kit()
         {
-            Store = new StoreInAppService(Sdk, new FailInformer(Popups, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())), Routines, Crash, Completion);
+            Store = new StoreInAppService(Sdk, new FailInformer(Popups, new LocalizationService(EnglishTexts.CreatePackage())), Routines, Crash, Completion);
             Completion.PurchaseFinished.AddListener(() => Order.Add("completion"));
         }
 
@@ -136,7 +137,7 @@ public sealed class StoreTests
         Assert.Equal("UserCancelled", listener.Responses.Single().Exception!.Message);
 
         var bareSdk = new Sdk();
-        var bare = new StoreInAppService(bareSdk, new FailInformer(new RecordingPopups(), new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())), new ManualRoutines(), kit.Crash);
+        var bare = new StoreInAppService(bareSdk, new FailInformer(new RecordingPopups(), new LocalizationService(EnglishTexts.CreatePackage())), new ManualRoutines(), kit.Crash);
         bare.Setup(new Dictionary<string, ProductType>());
         var log = new LogCapture();
         bareSdk.Listener!.OnPurchaseFailed(Coins, PurchaseFailureReason.PaymentDeclined);

@@ -8,11 +8,13 @@ using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Templates;
+using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Contracts.Messages.Authentication;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 using Platform.Shared.Contracts.Messages.Protocol.Error;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
 using Backgammon.Client.Framework.Services.Scenes;
+using Platform.Shared.Contracts.Messages.Service;
 
 namespace Backgammon.Client.Tests.Server;
 
@@ -179,7 +181,7 @@ public sealed class ConnectionStatusTests
     public static TheoryData<Action<Promise<CheckAuthenticationResponse>>, ConnectionMode, string?> CheckOutcomes => new()
     {
         { p => p.Resolve(new CheckAuthenticationResponse(true)), ConnectionMode.Online, "isAuthenticationRequired = true" },
-        { p => p.RejectSilent(new RequestFaultedException(new ErrorResponse(Platform.Shared.Common.Exceptions.ErrorCode.Unknown, "", ""), "")), ConnectionMode.Online, "RequestFaultedException" },
+        { p => p.RejectSilent(new RequestFaultedException(new ErrorResponse(ErrorCode.Unknown, "", ""), "")), ConnectionMode.Online, "RequestFaultedException" },
         { p => p.RejectSilent(new RequestTimedOutException(3000, "")), ConnectionMode.Offline, null },
         { p => p.RejectSilent(new InvalidOperationException()), ConnectionMode.Offline, null },
     };
@@ -289,14 +291,14 @@ public sealed class ConnectionStatusTests
 
         watcher.OnFinalize();
         gate.Push(new AuthenticationRequiredMessage());
-        gate.Push(new Platform.Shared.Contracts.Messages.Service.MatchmakingDisabledMessage(true));
+        gate.Push(new MatchmakingDisabledMessage(true));
         var seen = false;
-        server.EnvelopeSubscription!.SubscribeForMessage<Platform.Shared.Contracts.Messages.Service.MatchmakingDisabledMessage>((_, _) =>
+        server.EnvelopeSubscription!.SubscribeForMessage<MatchmakingDisabledMessage>((_, _) =>
         {
             seen = true;
             return Task.FromResult(true);
         });
-        gate.Push(new Platform.Shared.Contracts.Messages.Service.MatchmakingDisabledMessage(true));
+        gate.Push(new MatchmakingDisabledMessage(true));
         _world.MainThread.DrainUntil(() => seen);
         Assert.Single(_world.ApplicationManager.Reloads);
     }

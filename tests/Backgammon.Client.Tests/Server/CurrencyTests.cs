@@ -1,12 +1,15 @@
 using Backgammon.Client.App.Services.Currency;
+using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Templates;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Messages.Service;
 using Backgammon.Client.Framework.Services.Storage;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Tests.Server;
 
@@ -97,24 +100,24 @@ public sealed class CurrencyTests
         Assert.Equal(stored, _storage.LoadRaw(LocalCurrenciesConverter.StorageKey, ""));
     }
 
-    public sealed class FakeStore : Backgammon.Client.App.Services.Purchases.IInAppService
+    public sealed class FakeStore : IInAppService
     {
         public bool IsInitialized { get; set; }
 
         public FSignal Initialized { get; } = new();
 
-        public Platform.Shared.Contracts.Profile.Snapshot.StoreType StoreType => default;
+        public StoreType StoreType => default;
 
         public string GetCurrency() => "EUR";
 
-        public IPromise<Backgammon.Client.App.Services.Purchases.InAppsInitializationResponse> Setup(
-            IReadOnlyDictionary<string, Backgammon.Client.App.Services.Purchases.ProductType> products) => throw new NotSupportedException();
+        public IPromise<InAppsInitializationResponse> Setup(
+            IReadOnlyDictionary<string, ProductType> products) => throw new NotSupportedException();
 
-        public void AddPurchaseListener(Backgammon.Client.App.Services.Purchases.IPurchaseListener listener)
+        public void AddPurchaseListener(IPurchaseListener listener)
         {
         }
 
-        public void RemovePurchaseListener(Backgammon.Client.App.Services.Purchases.IPurchaseListener listener)
+        public void RemovePurchaseListener(IPurchaseListener listener)
         {
         }
 
@@ -122,7 +125,7 @@ public sealed class CurrencyTests
         {
         }
 
-        public Backgammon.Client.App.Services.Purchases.Product? GetStoreDefinition(string productId) => null;
+        public Product? GetStoreDefinition(string productId) => null;
 
         public void Buy(string productId)
         {
@@ -146,7 +149,7 @@ public sealed class CurrencyTests
 
         public string LoadRaw(string key, string defaultValue) => _values.GetValueOrDefault(key, defaultValue);
 
-        public T? Load<T>(string key) => _values.TryGetValue(key, out var text) ? Backgammon.Client.Framework.Utilities.JsonSerialization.Deserialize<T>(text) : default;
+        public T? Load<T>(string key) => _values.TryGetValue(key, out var text) ? JsonSerialization.Deserialize<T>(text) : default;
 
         public T? LoadOrDefault<T>(string key, T? defaultValue) => Has(key) ? Load<T>(key) : defaultValue;
 
@@ -156,6 +159,6 @@ public sealed class CurrencyTests
             BoundToAccount[key] = bindToAccount;
         }
 
-        public void Save<T>(string key, T obj, bool bindToAccount) => SaveRaw(key, Backgammon.Client.Framework.Utilities.JsonSerialization.Serialize(obj), bindToAccount);
+        public void Save<T>(string key, T obj, bool bindToAccount) => SaveRaw(key, JsonSerialization.Serialize(obj), bindToAccount);
     }
 }

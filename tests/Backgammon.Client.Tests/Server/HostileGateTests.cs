@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Testing;
@@ -169,7 +170,7 @@ public sealed class HostileGateTests
         Console.SetOut(output);
         try
         {
-            using var socket = new UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+            using var socket = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
             var client = gate.ClientEndPoints[^1];
             for (var i = 0; i < 3000; i++)
             {

@@ -2,6 +2,7 @@ using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Input;
+using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Authentication.Credentials;
@@ -29,7 +30,7 @@ public sealed class LocalSimulationServerTests
             _routines, _world.MainThread, _world.NetworkErrors, _world.FailInformer, new NullSharedLogger(), new LocalSimulationHandler(_routines));
     }
 
-    private T Answer<T>(Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request)
+    private T Answer<T>(IRequest<T> request)
     {
         var promise = (Promise<T>)_server.DeliverRequestAsPromise(request);
         Assert.Equal(PromiseState.Pending, promise.CurState);

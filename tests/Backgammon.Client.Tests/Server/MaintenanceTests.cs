@@ -4,8 +4,13 @@ using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Tests.Match.Mediation;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Common.Subscriptions;
+using Platform.Shared.Contracts.Envelopes;
 using Platform.Shared.Contracts.Messages.Service;
+using Platform.Shared.Messenger.Subscription;
 
 namespace Backgammon.Client.Tests.Server;
 
@@ -106,13 +111,13 @@ public sealed class MaintenanceTests
     }
 
     /// <summary>Pushes straight to the subscribed handlers, as the main-thread wrapper would in a later drain.</summary>
-    public sealed class FakeSubscription : Platform.Shared.Messenger.Subscription.IEnvelopeSubscription
+    public sealed class FakeSubscription : IEnvelopeSubscription
     {
-        private readonly Dictionary<Platform.Shared.Common.Subscriptions.SubscriptionId, Func<object, bool>> _handlers = new();
+        private readonly Dictionary<SubscriptionId, Func<object, bool>> _handlers = new();
 
         public int Count => _handlers.Count;
 
-        public void Push(Platform.Shared.Common.Contracts.Messages.IMessage message)
+        public void Push(IMessage message)
         {
             foreach (var handler in _handlers.Values.ToList())
             {
@@ -120,21 +125,21 @@ public sealed class MaintenanceTests
             }
         }
 
-        public Platform.Shared.Common.Subscriptions.SubscriptionId SubscribeForMessage<TMessage>(
-            Func<Platform.Shared.Contracts.Envelopes.IEnvelope, TMessage, Task<bool>> handler)
-            where TMessage : Platform.Shared.Common.Contracts.Messages.IMessage
+        public SubscriptionId SubscribeForMessage<TMessage>(
+            Func<IEnvelope, TMessage, Task<bool>> handler)
+            where TMessage : IMessage
         {
-            var id = new Platform.Shared.Common.Subscriptions.SubscriptionId(Guid.NewGuid());
+            var id = new SubscriptionId(Guid.NewGuid());
             _handlers[id] = message => message is TMessage typed && handler(null!, typed).Result;
             return id;
         }
 
-        public Platform.Shared.Common.Subscriptions.SubscriptionId SubscribeForRequest<TRequest, TResponse>(
-            Func<Platform.Shared.Contracts.Envelopes.IEnvelope, TRequest, Task<TResponse>> handler)
-            where TRequest : Platform.Shared.Common.Contracts.Messages.Request.IRequest<TResponse> =>
+        public SubscriptionId SubscribeForRequest<TRequest, TResponse>(
+            Func<IEnvelope, TRequest, Task<TResponse>> handler)
+            where TRequest : IRequest<TResponse> =>
             throw new NotSupportedException();
 
-        public void Unsubscribe(Platform.Shared.Common.Subscriptions.SubscriptionId subscriptionId) => _handlers.Remove(subscriptionId);
+        public void Unsubscribe(SubscriptionId subscriptionId) => _handlers.Remove(subscriptionId);
 
         public void Dispose() => _handlers.Clear();
     }

@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Services.MainThread;
 using Backgammon.Testing;
+using Xunit.Sdk;
 
 namespace Backgammon.Client.Tests.Server;
 
@@ -58,7 +59,7 @@ public sealed class ManualMainThread : IMainThread
 
             if (DateTime.UtcNow > limit)
             {
-                throw new Xunit.Sdk.XunitException("The condition did not hold in time");
+                throw new XunitException("The condition did not hold in time");
             }
 
             Thread.Sleep(2);

@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Testing;
+using Engine.Core.Objects;
 using Engine.Core.Routines;
 
 namespace Backgammon.Client.Tests.Server;
@@ -97,7 +98,7 @@ public sealed class ManualRoutines : IRoutinesService
 
     public RoutineHandle? WaitFrame(Action? callback) => WaitFor(0, callback);
 
-    public RoutineHandle? WaitOperation(Engine.Core.Objects.SceneLoadOperation operation, Action? callback) => WaitFrame(callback);
+    public RoutineHandle? WaitOperation(SceneLoadOperation operation, Action? callback) => WaitFrame(callback);
 
     public IPromise InvokeAfter(float seconds, Action? callback, IDisposeProvider disposeProvider) =>
         WaitFor(seconds).Then(() => callback?.Invoke());

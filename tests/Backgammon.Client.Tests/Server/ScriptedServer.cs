@@ -2,6 +2,12 @@ using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Testing;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Messenger.Communicator;
+using Platform.Shared.Messenger.Subscription;
 
 namespace Backgammon.Client.Tests.Server;
 
@@ -14,13 +20,13 @@ public sealed class ScriptedServer : IServer
 
     public ServerConnectStatus ConnectStatus { get; set; }
 
-    public Platform.Shared.Common.Monads.Maybe.Maybe<Platform.Shared.Contracts.Dtos.Authentication.Token.AuthenticationToken> AuthenticationToken { get; set; }
+    public Maybe<Platform.Shared.Contracts.Dtos.Authentication.Token.AuthenticationToken> AuthenticationToken { get; set; }
 
-    public Platform.Shared.Messenger.Subscription.IEnvelopeSubscription? EnvelopeSubscription { get; set; }
+    public IEnvelopeSubscription? EnvelopeSubscription { get; set; }
 
-    public Platform.Shared.Messenger.Abstraction.Responder.IResponder? Responder => null;
+    public IResponder? Responder => null;
 
-    Platform.Shared.Messenger.Abstraction.Responder.IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder =>
+    IResponder ICommunicator.Responder =>
         throw new NotSupportedException();
 
     public string CommunicatorId => "scripted";
@@ -38,33 +44,33 @@ public sealed class ScriptedServer : IServer
     public void Dispose() => Disposes++;
 
     /// <summary>The one-way messages fired, in order.</summary>
-    public List<Platform.Shared.Common.Contracts.Messages.IMessage> Fired { get; } = new();
+    public List<IMessage> Fired { get; } = new();
 
-    public void Fire(Platform.Shared.Common.Contracts.Messages.IMessage message) => Fired.Add(message);
+    public void Fire(IMessage message) => Fired.Add(message);
 
-    public Task Send(Platform.Shared.Common.Contracts.Messages.IMessage message) => Task.CompletedTask;
+    public Task Send(IMessage message) => Task.CompletedTask;
 
-    public IPromise DeliverAsPromise(Platform.Shared.Common.Contracts.Messages.IMessage message, Platform.Shared.Common.Monads.Maybe.Maybe<uint> maybeMillisecondsTimeout, bool isInitializedByUser) =>
+    public IPromise DeliverAsPromise(IMessage message, Maybe<uint> maybeMillisecondsTimeout, bool isInitializedByUser) =>
         Promise.Resolved();
 
     public IPromise DeliverAsPromiseWithRetries(
-        Platform.Shared.Common.Contracts.Messages.IMessage message,
+        IMessage message,
         uint retryIntervalMilliseconds,
         uint retriesCount,
-        Platform.Shared.Common.Monads.Maybe.Maybe<uint> maybeMillisecondsTimeout,
+        Maybe<uint> maybeMillisecondsTimeout,
         bool isInitializedByUser) => Promise.Resolved();
 
     public IPromise<T> DeliverRequestAsPromise<T>(
-        Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request,
-        Platform.Shared.Common.Monads.Maybe.Maybe<uint> millisecondsTimeout,
+        IRequest<T> request,
+        Maybe<uint> millisecondsTimeout,
         bool isInitializedByUser) =>
         DeliverRequestAsPromiseWithRetries(request, 0, 0, millisecondsTimeout, isInitializedByUser);
 
     public IPromise<T> DeliverRequestAsPromiseWithRetries<T>(
-        Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request,
+        IRequest<T> request,
         uint retryIntervalMilliseconds,
         uint retriesCount,
-        Platform.Shared.Common.Monads.Maybe.Maybe<uint> millisecondsTimeout,
+        Maybe<uint> millisecondsTimeout,
         bool isInitializedByUser)
     {
         var promise = new Promise<T>();

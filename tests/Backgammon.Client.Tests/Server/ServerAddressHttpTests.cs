@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Backgammon.Client.App.Services.ServerAddress;
 using ReturnCode = Platform.Shared.Contracts.Router.GetServerAddressResponse.ReturnCode;
 
@@ -8,13 +10,13 @@ public sealed class ServerAddressHttpTests
     [Fact]
     public async Task A_lookup_endpoint_that_never_answers_fails_at_the_time_limit()
     {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         try
         {
             var accepted = listener.AcceptTcpClientAsync();
             using var http = new HttpServerAddressLookup(TimeSpan.FromMilliseconds(300));
-            var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+            var port = ((IPEndPoint)listener.LocalEndpoint).Port;
             await Assert.ThrowsAnyAsync<Exception>(() => http.Post(new Uri("http://127.0.0.1:" + port + "/Prod/get-server-address"), "{}", CancellationToken.None));
             (await accepted).Dispose();
         }

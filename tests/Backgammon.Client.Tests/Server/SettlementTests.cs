@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Messenger.Delivery;
 
@@ -56,7 +57,7 @@ public sealed class SettlementTests
         promise.ResolveWithDeliveryResult(
             _world.NetworkErrors,
             _world.FailInformer,
-            DeliveryResult<GetServerTimeResponse>.FromTimeOutResponse(new Platform.Shared.Contracts.Messages.Protocol.TimeOut.TimeOutResponseMessage(6000)),
+            DeliveryResult<GetServerTimeResponse>.FromTimeOutResponse(new TimeOutResponseMessage(6000)),
             "GetServerTimeRequest",
             false);
 

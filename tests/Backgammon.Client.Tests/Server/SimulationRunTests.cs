@@ -1,3 +1,4 @@
+using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Match.Scene;
@@ -9,6 +10,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.MatchHost;
+using Backgammon.Testing.Match;
 
 namespace Backgammon.Client.Tests.Server;
 
@@ -30,11 +32,11 @@ public sealed class SimulationRunTests
         var local = LocalPlay.Identifier(GameType.Short, PlayerType.BotEasySingleTurn);
         starter.StartMatch(local, local.GameRestrictions, () => starter.ShowMatchmakingScreen(local, "OfflineEasy", "Offline", null), _ => { }, () => { }, "OfflineEasy", "Offline", null);
         meta.RunUntil(() => meta.Shell.ActiveScene == SceneNames.MatchScene, 60 * 10);
-        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 60);
+        meta.RunUntil(() => LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 60);
         meta.RunSeconds(5);
 
         // Back in the meta scene, where the lists load again.
-        meta.Resolve<Backgammon.Client.App.Services.ApplicationManager.IApplicationManager>().LoadFirstScene(isReturn: true);
+        meta.Resolve<IApplicationManager>().LoadFirstScene(isReturn: true);
         meta.RunUntil(() => meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)) == 2, 60 * 30);
         meta.RunSeconds(5);
 

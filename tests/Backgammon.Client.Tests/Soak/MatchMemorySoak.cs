@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Screens;
@@ -8,6 +9,8 @@ using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Testing.Match;
+using Backgammon.Testing.Shell;
 using Xunit.Abstractions;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.MatchHost;
@@ -35,17 +38,17 @@ public sealed class MatchMemorySoak(ITestOutputHelper output)
         var local = LocalPlay.Identifier(GameType.Hypergammon, PlayerType.BotEasySingleTurn);
         starter.StartMatch(local, local.GameRestrictions, () => starter.ShowMatchmakingScreen(local, "OfflineEasy", "Offline", null), null, null, "OfflineEasy", "Offline", null);
         meta.RunUntil(() => meta.Shell.ActiveScene == SceneNames.MatchScene, 60 * 10);
-        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
+        meta.RunUntil(() => LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
         meta.RunSeconds(2);
         atTheEnd?.Invoke();
-        meta.Resolve<Backgammon.Client.App.Services.ApplicationManager.IApplicationManager>().LoadFirstScene(true);
+        meta.Resolve<IApplicationManager>().LoadFirstScene(true);
         meta.RunUntil(() => meta.Shell.ActiveScene == SceneNames.MetaScene, 60 * 30);
         meta.RunSeconds(3);
     }
 
     /// <summary>The scene service of the match scene now loaded, held weakly (out of line, so no local of the caller keeps it).</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference SceneOfMatch(MetaFixture meta) => new(Backgammon.Testing.Match.LoadedMatchScene.Current!.Service);
+    private static WeakReference SceneOfMatch(MetaFixture meta) => new(LoadedMatchScene.Current!.Service);
 
     private static void CollectFully()
     {
@@ -76,7 +79,7 @@ public sealed class MatchMemorySoak(ITestOutputHelper output)
             PlayOne(meta);
 
             // What the fixture's own recorders noted is the test's, not the client's: it is let go before the heap is read.
-            var calls = meta.Resolve<Backgammon.Testing.Shell.ShellCalls>();
+            var calls = meta.Resolve<ShellCalls>();
             calls.SoundsPlayed.Clear();
             calls.AmbientsStarted.Clear();
             calls.PopupsShown.Clear();

@@ -1,4 +1,7 @@
+using System.Reflection;
 using Backgammon.Client.Match.Settings;
+using Backgammon.Client.MatchHost;
+using Backgammon.Client.Meta.Duels;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
@@ -16,12 +19,12 @@ public sealed class GameSkinsTests
 {
     public static TheoryData<string> DeskSkinIds()
     {
-        var ids = typeof(OfflineGameCardFactory).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        var ids = typeof(OfflineGameCardFactory).GetProperties(BindingFlags.Public | BindingFlags.Static)
             .Where(p => p.PropertyType == typeof(OfflineGameCard))
             .Select(p => ((OfflineGameCard)p.GetValue(null)!).DeskSkinId)
             .Concat(LeagueTableParamsDictionary.KnownTables)
-            .Concat([Backgammon.Client.Meta.Duels.DuelService.DuelSkin, RushTournamentService.DefaultDeskSkinId, BlitzTournamentService.DefaultDeskSkinId,
-                HypergammonTournamentService.DefaultDeskSkinId, Backgammon.Client.MatchHost.MatchStarterSceneAdapter.DefaultSkin]);
+            .Concat([DuelService.DuelSkin, RushTournamentService.DefaultDeskSkinId, BlitzTournamentService.DefaultDeskSkinId,
+                HypergammonTournamentService.DefaultDeskSkinId, MatchStarterSceneAdapter.DefaultSkin]);
         var data = new TheoryData<string>();
         foreach (var id in ids.Distinct())
         {
@@ -35,7 +38,7 @@ public sealed class GameSkinsTests
     {
         var data = new TheoryData<string>();
         foreach (var id in SocialViewTemplates.DiceIds.Concat([OfflineGameItemMediatorBase<OfflineGameItemView>.OfflineDiceSkin, HypergammonTournamentService.DefaultDiceSkinId,
-                     Backgammon.Client.MatchHost.MatchStarterSceneAdapter.DefaultSkin]).Distinct())
+                     MatchStarterSceneAdapter.DefaultSkin]).Distinct())
         {
             data.Add(id);
         }

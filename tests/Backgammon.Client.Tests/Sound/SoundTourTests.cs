@@ -1,4 +1,7 @@
 using System.Numerics;
+using Backgammon.Client.App.Services.ServerAddress;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Input;
@@ -7,6 +10,7 @@ using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Meta.SceneStates;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.App;
@@ -18,8 +22,13 @@ using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Rules;
+using Backgammon.Shared.Match.Time;
+using Backgammon.Testing.Match;
 using Engine.Core.Host;
 using Engine.Core.Input;
+using Engine.Core.Loop;
+using Engine.Core.Services;
+using Engine.Core.UI;
 using Xunit.Abstractions;
 using Backgammon.Client.MatchHost;
 
@@ -79,7 +88,7 @@ public sealed class TappedTurns : IMessageHandlerFactory
     private void PlanMove(MatchSceneContents contents)
     {
         var board = contents.Board.Board;
-        if (Backgammon.Testing.Match.TurnPlans.WaitingInput(contents) is not { } session)
+        if (TurnPlans.WaitingInput(contents) is not { } session)
         {
             return;
         }
@@ -88,7 +97,7 @@ public sealed class TappedTurns : IMessageHandlerFactory
         if (!ReferenceEquals(_planned, context.TurnCalculator))
         {
             _planned = context.TurnCalculator;
-            _moves = Backgammon.Testing.Match.TurnPlans.FirstLegalMoves(_planned);
+            _moves = TurnPlans.FirstLegalMoves(_planned);
         }
 
         var index = context.MovesCommited.Count;
@@ -129,19 +138,19 @@ public sealed class TappedTurns : IMessageHandlerFactory
 /// </summary>
 public sealed class SoundTour : IDisposable
 {
-    public SoundTour(Engine.Core.Services.IPreferenceStore? store = null, int seed = 3)
+    public SoundTour(IPreferenceStore? store = null, int seed = 3)
     {
         // The local engines' clock moves with the frames, so that the bot's and the timers' waits are the frames'.
         Shell = new ShellFixture(store: store, matchScene: () => new MatchSceneOptions
         {
             Handlers = Turns,
-            Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, Utc),
+            Environment = SeededMatchScenes.Environment(seed, Utc),
             Random = new SeededMatchSceneRandom(seed),
             DiceSeed = seed,
         });
         Shell.Host.Audio.Fallback = name => new AudioClip(name, new float[480], 48000);
         Sounds = new PlayedSounds(Shell.Host.Headless!.MemoryAudio, () => Shell.Host.Time.Time);
-        Shell.Host.Loop.Register(Engine.Core.Loop.FramePhase.LateUpdate, () =>
+        Shell.Host.Loop.Register(FramePhase.LateUpdate, () =>
         {
             var before = Sounds.Played.Count;
             Sounds.Take();
@@ -150,12 +159,12 @@ public sealed class SoundTour : IDisposable
                 Moments.Add((Sounds.Played[i].Name, Moment()));
             }
 
-            Turns.Step(Shell.Host.Headless!, Backgammon.Testing.Match.LoadedMatchScene.Current);
+            Turns.Step(Shell.Host.Headless!, LoadedMatchScene.Current);
             Utc.AdvanceSeconds(1.0 / 60);
         });
     }
 
-    public Backgammon.Shared.Match.Time.ManualUtcClock Utc { get; } = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
+    public ManualUtcClock Utc { get; } = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
 
     public ShellFixture Shell { get; }
 
@@ -177,13 +186,13 @@ public sealed class SoundTour : IDisposable
 
     /// <summary>The log's complaints about a text asked for with no key at all.</summary>
     public List<string> EmptyTextKeys => Shell.Log.Lines
-        .Where(l => l.EndsWith(Backgammon.Client.Framework.Services.Localization.LocalizationService.MissingTranslationWarning.TrimEnd(), StringComparison.Ordinal) ||
-                    l.EndsWith(Backgammon.Client.Framework.Services.Localization.LocalizationService.MissingTranslationWarning, StringComparison.Ordinal))
+        .Where(l => l.EndsWith(LocalizationService.MissingTranslationWarning.TrimEnd(), StringComparison.Ordinal) ||
+                    l.EndsWith(LocalizationService.MissingTranslationWarning, StringComparison.Ordinal))
         .ToList();
 
     private string Moment()
     {
-        var match = Backgammon.Testing.Match.LoadedMatchScene.Current;
+        var match = LoadedMatchScene.Current;
         if (match == null)
         {
             return Popups.Popups.LastOrDefault(p => p.GameObject.ActiveInHierarchy)?.GetType().Name ?? (Main != null ? "main screen" : "loader");
@@ -285,7 +294,7 @@ public sealed class SoundTourTests(ITestOutputHelper output)
     {
         using var tour = new SoundTour();
         var main = tour.RunToMainScreen();
-        var tabs = new (Engine.Core.UI.Button? Button, Action Open, MainTab Tab)[]
+        var tabs = new (Button? Button, Action Open, MainTab Tab)[]
         {
             (main.ShopButton, main.OnRedirectToShopView, MainTab.Shop),
             (main.TournamentsButton, main.OnRedirectToTournamentsView, MainTab.Tournaments),
@@ -316,8 +325,8 @@ public sealed class SoundTourTests(ITestOutputHelper output)
 
         // With no lookup address configured the server lookup fails on every retry (each 10 s): that is said once.
         tour.Shell.RunFrames(60 * 45);
-        Assert.Equal(1, tour.Shell.Log.Count(Backgammon.Client.App.Services.ServerAddress.ServerUrlResolver.UnableToRetrieveWarning));
-        Assert.Equal(1, tour.Shell.Log.Count(Backgammon.Client.Meta.SceneStates.ResolveServerState.ResolvingWarning[..20]));
+        Assert.Equal(1, tour.Shell.Log.Count(ServerUrlResolver.UnableToRetrieveWarning));
+        Assert.Equal(1, tour.Shell.Log.Count(ResolveServerState.ResolvingWarning[..20]));
 
         Assert.DoesNotContain(tour.Shell.Log.Lines, l => l.Contains("sound is not found", StringComparison.Ordinal));
         Assert.True(tour.Errors.Count == 0, string.Join("\n", tour.Errors));
@@ -327,11 +336,11 @@ public sealed class SoundTourTests(ITestOutputHelper output)
     [Fact]
     public void The_sound_switch_silences_the_effects_at_once_the_music_switch_fades_the_ambience_and_both_survive_a_restart()
     {
-        var store = new Engine.Core.Services.InMemoryPreferenceStore();
+        var store = new InMemoryPreferenceStore();
         using (var tour = new SoundTour(store))
         {
             var main = tour.RunToMainScreen();
-            var prefs = tour.Shell.Resolve<Backgammon.Client.Framework.Services.Storage.IAppPrefsService>();
+            var prefs = tour.Shell.Resolve<IAppPrefsService>();
             prefs.SoundsOn.Value = false;
             prefs.MusicOn.Value = false;
             var before = tour.Sounds.Played.Count;
@@ -367,7 +376,7 @@ public sealed class SoundTourTests(ITestOutputHelper output)
         using (var again = new SoundTour(store))
         {
             var main = again.RunToMainScreen();
-            var prefs = again.Shell.Resolve<Backgammon.Client.Framework.Services.Storage.IAppPrefsService>();
+            var prefs = again.Shell.Resolve<IAppPrefsService>();
             Assert.False(prefs.SoundsOn.Value);
             Assert.False(prefs.MusicOn.Value);
             Assert.Empty(again.Sounds.Played);

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Services.Vibration;
 using Backgammon.Client.Match.Scene;
 
 namespace Backgammon.Client.Match.Hud.Popups;
@@ -15,7 +16,7 @@ public sealed class DoublingPopupMediator : PopupMediatorBase
     [Inject] private IRoutinesService _routines = null!;
     [Inject] private ILocalizationService _localization = null!;
     [Inject] private MatchMediationService _match = null!;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Vibration.IBackgammonVibrationService? _vibration = null;
+    [Inject(Optional = true)] private IBackgammonVibrationService? _vibration = null;
 
     private DoublingPopupArguments _arguments = null!;
     private RoutineHandle? _countdown;
@@ -109,7 +110,7 @@ public sealed class DoublingPopupMediator : PopupMediatorBase
         _arguments.TimeoutCallback?.Invoke();
     }
 
-    private void StopCountdown(Backgammon.Client.Framework.Views.UIView _)
+    private void StopCountdown(UIView _)
     {
         if (_countdown != null)
         {

@@ -48,7 +48,7 @@ public static class DoublingPopupTemplate
 
         var group = HudBuilder.Rect(world, window, "RedoubleGroup", new Vector2(0.5f, 0.5f), new Vector2(250, -70), new Vector2(200, 80));
         var (redouble, redoubleLabel) = MatchPopupParts.Button(world, group.Transform, "RedoubleButton", Vector2.Zero, new Vector2(200, 76), MatchPopupParts.AccentColor);
-        redoubleLabel.GameObject.AddComponent(new Backgammon.Client.Framework.Services.Localization.LocalizeText { Key = RedoubleKey });
+        redoubleLabel.GameObject.AddComponent(new LocalizeText { Key = RedoubleKey });
         view.RedoubleButtonGroup = group;
         view.RedoubleButton = redouble;
 

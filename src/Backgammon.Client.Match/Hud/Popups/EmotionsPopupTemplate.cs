@@ -11,7 +11,7 @@ public static class EmotionsPopupTemplate
     public static readonly Color WindowColor = new(0.13f, 0.16f, 0.2f, 0.96f);
 
     /// <summary>The name of an emotion's picture.</summary>
-    public static string SpriteName(string type, int id) => "emotion_" + type + "_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string SpriteName(string type, int id) => "emotion_" + type + "_" + id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Fills the catalogue: every kind in its table order, its pictures in id order.</summary>
     public static void FillCatalogue(EmotionsSpritesService service, World world)

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Services.Vibration;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Match.Entities;
 using Platform.Shared.Contracts.Duels;
 using Backgammon.Client.Framework.Services.Analytics;
@@ -31,20 +34,20 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     [Inject] private IFatalErrorHandler _fatalErrorHandler = null!;
     [Inject(Optional = true)] private IAppPrefsService? _appPrefs = null;
     [Inject(Optional = true)] private IMatchUserPrefsService? _matchUserPrefs = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Vibration.IVibrationService? _vibration = null;
+    [Inject(Optional = true)] private IVibrationService? _vibration = null;
     [Inject(Optional = true)] private IChipsSpeedSettings? _chipsSettings = null;
     [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Neighbours.IButtonSoundService? _sounds = null;
+    [Inject(Optional = true)] private IButtonSoundService? _sounds = null;
 
     // The running match's services, present in the match scene only (the profile screen shows no surrender button).
     [Inject(Optional = true)] private MatchMediationService? _runningMatch = null;
-    [Inject(Optional = true)] private Backgammon.Client.Match.Scene.IMatchSceneStarter? _runningStarter = null;
+    [Inject(Optional = true)] private IMatchSceneStarter? _runningStarter = null;
     [Inject(Optional = true)] private IOfflineVariantCards? _offlineCards = null;
     [Inject(Optional = true)] private IFirstSceneLoader? _firstScene = null;
-    [Inject(Optional = true)] private Backgammon.Client.Match.Services.Server.LostMatchEnd? _lostMatch = null;
+    [Inject(Optional = true)] private LostMatchEnd? _lostMatch = null;
 
     private MatchMediationService? _match;
-    private Backgammon.Client.Match.Scene.IMatchSceneStarter? _matchStarter;
+    private IMatchSceneStarter? _matchStarter;
 
     public override void OnRegister()
     {
@@ -191,7 +194,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     public string GenerateSurrenderDescription(IMatchmakingIdentifier? identifier, MatchMediationService match) => identifier switch
     {
         // A variant no offline card plays is continued by starting it again with --play, under the same save.
-        LocalGameId { GameRestrictions: Backgammon.Shared.Contracts.Match.Config.BackgammonGameRestrictions { GameType: var variant } }
+        LocalGameId { GameRestrictions: BackgammonGameRestrictions { GameType: var variant } }
             when _offlineCards?.Plays(variant) == false => _localization.Get(PlayOptionDescriptionKey, variant.ToString()),
         LocalGameId => _localization.Get(OfflineDescriptionKey),
         LeagueId or DuelInvitationData or IncomingDuelData =>
@@ -202,7 +205,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     };
 
     /// <summary>What a surrender costs: the stake after the doublings so far, 0 without a stake in coins.</summary>
-    public static ulong CalculateLoseAmount(Backgammon.Shared.Contracts.Match.Config.MatchConfig config, Backgammon.Shared.Contracts.Match.Config.BackgammonGameRestrictions? restrictions, uint bidIndex)
+    public static ulong CalculateLoseAmount(MatchConfig config, BackgammonGameRestrictions? restrictions, uint bidIndex)
     {
         if (restrictions == null || !restrictions.MaybeBet.HasValue || restrictions.MaybeBet.Value is not { } bet)
         {

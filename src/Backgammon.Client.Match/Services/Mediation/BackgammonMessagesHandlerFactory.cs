@@ -1,3 +1,5 @@
+using Backgammon.Client.Match.Services.Mediation.Handlers;
+
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>
@@ -13,27 +15,27 @@ public class BackgammonMessagesHandlerFactory : IMessageHandlerFactory
         _handlers[typeof(EmotionReceivedServerMessage)] = () => new EmotionReceivedMessageHandler();
         _handlers[typeof(MatchFinishedServerMessage)] = () => new MatchFinishedMessageHandler();
         _handlers[typeof(MatchErrorServerMessage)] = () => new MatchErrorMessageHandler();
-        _handlers[typeof(MatchStartupDataServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.MatchStartupDataMessageHandler();
-        _handlers[typeof(ApplySingleRollServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.ApplySingleRollMessageHandler();
-        _handlers[typeof(PreTurnRetryServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.PreTurnRetryMessageHandler();
-        _handlers[typeof(BoardSetupServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.BoardSetupMessageHandler();
-        _handlers[typeof(ApplyTurnServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.ApplyTurnMessageHandler();
-        _handlers[typeof(RequestRollStartServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.RequestRollStartMessageHandler();
-        _handlers[typeof(RequestTurnStartServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.RequestTurnStartMessageHandler();
-        _handlers[typeof(ApplyOpponentRollServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.ApplyOpponentRollMessageHandler();
-        _handlers[typeof(OpponentShowTinServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.OpponentShowTinMessageHandler();
-        _handlers[typeof(ApplyTurnStartedServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.ApplyTurnStartedMessageHandler();
-        _handlers[typeof(TurnDecisionRequestServerMessage)] = () => Backgammon.Client.Match.Settings.MatchDebugService.EditorPlayAsBot.Value
-            ? new Backgammon.Client.Match.Services.Mediation.Handlers.BotTurnDecisionRequestMessageHandler()
-            : new Backgammon.Client.Match.Services.Mediation.Handlers.TurnDecisionRequestMessageHandler();
-        _handlers[typeof(RequestTurnTimeoutServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.TurnTimeoutRequestMessageHandler();
-        _handlers[typeof(AllowBidServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.AllowBidMessageHandler();
-        _handlers[typeof(RequestBidApprovalServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.RequestBidApprovalMessageHandler();
-        _handlers[typeof(PlayerConsiderBidServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.PlayerConsiderBidMessageHandler();
-        _handlers[typeof(PlayerRejectedBidServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.PlayerRejectedBidMessageHandler();
-        _handlers[typeof(ApplyBidServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.ApplyBidMessageHandler();
-        _handlers[typeof(RequestPreTurnBidDecisionServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.RequestPreTurnBidDecisionMessageHandler();
-        _handlers[typeof(WaitingOpponentDecisionServerMessage)] = () => new Backgammon.Client.Match.Services.Mediation.Handlers.WaitingOpponentDecisionMessageHandler();
+        _handlers[typeof(MatchStartupDataServerMessage)] = () => new MatchStartupDataMessageHandler();
+        _handlers[typeof(ApplySingleRollServerMessage)] = () => new ApplySingleRollMessageHandler();
+        _handlers[typeof(PreTurnRetryServerMessage)] = () => new PreTurnRetryMessageHandler();
+        _handlers[typeof(BoardSetupServerMessage)] = () => new BoardSetupMessageHandler();
+        _handlers[typeof(ApplyTurnServerMessage)] = () => new ApplyTurnMessageHandler();
+        _handlers[typeof(RequestRollStartServerMessage)] = () => new RequestRollStartMessageHandler();
+        _handlers[typeof(RequestTurnStartServerMessage)] = () => new RequestTurnStartMessageHandler();
+        _handlers[typeof(ApplyOpponentRollServerMessage)] = () => new ApplyOpponentRollMessageHandler();
+        _handlers[typeof(OpponentShowTinServerMessage)] = () => new OpponentShowTinMessageHandler();
+        _handlers[typeof(ApplyTurnStartedServerMessage)] = () => new ApplyTurnStartedMessageHandler();
+        _handlers[typeof(TurnDecisionRequestServerMessage)] = () => MatchDebugService.EditorPlayAsBot.Value
+            ? new BotTurnDecisionRequestMessageHandler()
+            : new TurnDecisionRequestMessageHandler();
+        _handlers[typeof(RequestTurnTimeoutServerMessage)] = () => new TurnTimeoutRequestMessageHandler();
+        _handlers[typeof(AllowBidServerMessage)] = () => new AllowBidMessageHandler();
+        _handlers[typeof(RequestBidApprovalServerMessage)] = () => new RequestBidApprovalMessageHandler();
+        _handlers[typeof(PlayerConsiderBidServerMessage)] = () => new PlayerConsiderBidMessageHandler();
+        _handlers[typeof(PlayerRejectedBidServerMessage)] = () => new PlayerRejectedBidMessageHandler();
+        _handlers[typeof(ApplyBidServerMessage)] = () => new ApplyBidMessageHandler();
+        _handlers[typeof(RequestPreTurnBidDecisionServerMessage)] = () => new RequestPreTurnBidDecisionMessageHandler();
+        _handlers[typeof(WaitingOpponentDecisionServerMessage)] = () => new WaitingOpponentDecisionMessageHandler();
     }
 
     public IReadOnlyCollection<Type> MessageTypes => _handlers.Keys;

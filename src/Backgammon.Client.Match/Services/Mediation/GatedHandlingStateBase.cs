@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.MatchFlow;
+using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Match.Services.Mediation;
 
@@ -29,7 +30,7 @@ public abstract class GatedHandlingStateBase : InjectableStateBase<MessageHandle
 
     protected abstract string RetryWarning { get; }
 
-    protected abstract IMatchMessage CreateRetry(Platform.Shared.Contracts.Dtos.Match.MatchId matchId);
+    protected abstract IMatchMessage CreateRetry(MatchId matchId);
 
     public override void OnEnter(object? arguments)
     {
@@ -69,7 +70,7 @@ public abstract class GatedHandlingStateBase : InjectableStateBase<MessageHandle
         {
             _receivedTargetMessage = true;
             Sequence.Finish();
-            _errorHandler.HandleFatalError(GetType().Name, string.Format(System.Globalization.CultureInfo.InvariantCulture, "No {0} message", TargetMessage.FullName), false);
+            _errorHandler.HandleFatalError(GetType().Name, string.Format(CultureInfo.InvariantCulture, "No {0} message", TargetMessage.FullName), false);
         }
     }
 }

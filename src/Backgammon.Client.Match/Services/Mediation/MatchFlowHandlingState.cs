@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Match;
+
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>The game-flow sequence (1): waits for the board set-up, then starts the game state.</summary>
@@ -11,5 +13,5 @@ public class MatchFlowHandlingState : GatedHandlingStateBase
 
     protected override string RetryWarning => "Sent board resync retry";
 
-    protected override IMatchMessage CreateRetry(Platform.Shared.Contracts.Dtos.Match.MatchId matchId) => new BoardResyncRequestClientMessage(matchId);
+    protected override IMatchMessage CreateRetry(MatchId matchId) => new BoardResyncRequestClientMessage(matchId);
 }

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Match;
+
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>The system sequence (0): waits for the start-up data, then starts the flow state.</summary>
@@ -11,5 +13,5 @@ public class MatchSystemHandlingState : GatedHandlingStateBase
 
     protected override string RetryWarning => "Sent match resync retry";
 
-    protected override IMatchMessage CreateRetry(Platform.Shared.Contracts.Dtos.Match.MatchId matchId) => new MatchResyncRequestClientMessage(matchId);
+    protected override IMatchMessage CreateRetry(MatchId matchId) => new MatchResyncRequestClientMessage(matchId);
 }

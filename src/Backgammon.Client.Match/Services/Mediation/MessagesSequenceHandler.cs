@@ -50,7 +50,7 @@ public class MessagesSequenceHandler : IDisposeProvider
             return;
         }
 
-        if (Id >= FirstGameSequenceId && _currentHandler == null && _context.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Pending)
+        if (Id >= FirstGameSequenceId && _currentHandler == null && _context.Match.BoardLaidOut.CurState == PromiseState.Pending)
         {
             // The engines start the turns after a bounded wait for the set-up report, which a board still
             // spawning its checkers may not have sent yet: a turn handled now would move checkers in flight.

@@ -34,7 +34,7 @@ public class ServerMessagesSource : IMessagesSource
 
         if (!_processedMessages.Add(message.MessageId))
         {
-            FLog.Warning("Skipping message with duplicated id: " + message.MessageId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            FLog.Warning("Skipping message with duplicated id: " + message.MessageId.ToString(CultureInfo.InvariantCulture));
             return null;
         }
 

@@ -7,7 +7,7 @@ public static class HubDiagnostics
 {
     public const string LastMatchTypeKey = "last_match_type";
 
-    public static void Install(Backgammon.Client.Framework.Services.Neighbours.ICrashReportSink crashReports, string matchType)
+    public static void Install(ICrashReportSink crashReports, string matchType)
     {
         SharedDiagnostics.Setup(new LocalLogger(), new LocalObjLogger());
         crashReports.SetCustomKey(LastMatchTypeKey, matchType);

@@ -1,14 +1,16 @@
+using Backgammon.Shared.Match.Roll;
+
 namespace Backgammon.Client.Match.Services.Server;
 
 /// <summary>Makes the developer keyboard dice of a local match; none where no developer keys are read.</summary>
 public sealed class KeyboardDiceFactory
 {
-    private readonly Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)?> _create;
+    private readonly Func<(IPreTurnsRollProvider PreTurns, IRollProvider Turns)?> _create;
 
-    public KeyboardDiceFactory(Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)?> create)
+    public KeyboardDiceFactory(Func<(IPreTurnsRollProvider PreTurns, IRollProvider Turns)?> create)
     {
         _create = create;
     }
 
-    public (Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)? Create() => _create();
+    public (IPreTurnsRollProvider PreTurns, IRollProvider Turns)? Create() => _create();
 }

@@ -7,9 +7,9 @@ public sealed class LocalLogger : Backgammon.Shared.Match.Diagnostics.ILogger
 {
     public const string LoggerName = "Shared";
 
-    private static NLog.Logger? _logger;
+    private static Logger? _logger;
 
-    private static NLog.Logger Logger => _logger ??= LogManager.GetLogger(LoggerName);
+    private static Logger Logger => _logger ??= LogManager.GetLogger(LoggerName);
 
     public void Debug(string message)
     {

@@ -1,7 +1,9 @@
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Match.Roll;
 using Backgammon.Shared.Match.Transport;
 
 namespace Backgammon.Client.Match.Services.Server;
@@ -29,8 +31,8 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
     private readonly Lazy<IMediationContext> _mediation;
     private readonly IHubDevSettings _devSettings;
     private readonly LocalMatchEnvironment _environment;
-    private readonly Func<Backgammon.Shared.Match.Engines.ITickEngine, ILocalNetworkStateEmulator> _networkEmulators;
-    private readonly Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)?>? _keyboardDice;
+    private readonly Func<ITickEngine, ILocalNetworkStateEmulator> _networkEmulators;
+    private readonly Func<(IPreTurnsRollProvider PreTurns, IRollProvider Turns)?>? _keyboardDice;
     private LocalMatchTask? _task;
     private GameType _type;
     private MatchRoutineHandle? _routine;

@@ -35,7 +35,7 @@ public sealed class LocalMatchSaves
     /// <summary>The saved match, or none when nothing is saved; a save that does not read or cannot be resumed is a <see cref="FormatException"/> (and is set aside).</summary>
     /// <param name="saveId">The key suffix of the save.</param>
     /// <param name="slotType">The game type the slot belongs to: a save of another game type is not resumed in it.</param>
-    public MatchSnapshot? Load(string saveId, Backgammon.Shared.Contracts.Match.Config.GameType? slotType = null)
+    public MatchSnapshot? Load(string saveId, GameType? slotType = null)
     {
         if (!_store.HasSavedMatch(saveId))
         {

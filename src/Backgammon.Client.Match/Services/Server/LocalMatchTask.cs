@@ -159,7 +159,7 @@ public sealed class LocalMatchTask
         if (!IsOutcome(result))
         {
             // The engines caught a failure of their own and ended the match without a winner.
-            Error = string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorResultFormat, "result " + result);
+            Error = string.Format(CultureInfo.InvariantCulture, ErrorResultFormat, "result " + result);
             return MatchTaskState.Finished;
         }
 
@@ -194,7 +194,7 @@ public sealed class LocalMatchTask
 
     private MatchTaskState Fail(string reason, Exception? exception)
     {
-        Error = string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorResultFormat, reason);
+        Error = string.Format(CultureInfo.InvariantCulture, ErrorResultFormat, reason);
         if (_match != null)
         {
             MatchFaults.Fail(_match, Error + (exception == null ? string.Empty : "\n" + exception));
@@ -310,7 +310,7 @@ public sealed class LocalMatchTask
         UserListInfo user;
         if (entry.Type.IsBot())
         {
-            user = Backgammon.Client.Match.Services.Server.LocalMatchBot.Info;
+            user = LocalMatchBot.Info;
         }
         else
         {

@@ -1,4 +1,5 @@
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.Transport;
 
 namespace Backgammon.Client.Match.Services.Server;
@@ -9,12 +10,12 @@ namespace Backgammon.Client.Match.Services.Server;
 /// </summary>
 public sealed class LocalNetworkEmulators
 {
-    public LocalNetworkEmulators(Func<Backgammon.Shared.Match.Engines.ITickEngine, ILocalNetworkStateEmulator> create)
+    public LocalNetworkEmulators(Func<ITickEngine, ILocalNetworkStateEmulator> create)
     {
         Create = create;
     }
 
-    public Func<Backgammon.Shared.Match.Engines.ITickEngine, ILocalNetworkStateEmulator> Create { get; }
+    public Func<ITickEngine, ILocalNetworkStateEmulator> Create { get; }
 
     public static LocalNetworkEmulators For(IHubDevSettings devSettings, LocalNetworkEmulatorSettings settings) =>
         new(tickEngine => devSettings.InEditor

@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.Services.Indicators;
+using Backgammon.Client.Framework.Services.Input;
+using Engine.Core.Input;
 
 namespace Backgammon.Client.Match.Services.Server;
 
@@ -21,7 +23,7 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
     private readonly ILocalizationService _localization;
     private readonly IApplicationReloader _application;
     private readonly IViewIndicatorsService _viewIndicators;
-    private readonly Backgammon.Client.Framework.Services.Input.IDeveloperKeys? _developerKeys;
+    private readonly IDeveloperKeys? _developerKeys;
     private readonly LostMatchEnd? _lost;
     private bool _fired;
     private MatchRoutineHandle? _routine;
@@ -35,7 +37,7 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
         ILocalizationService localization,
         IApplicationReloader application,
         IViewIndicatorsService viewIndicators,
-        Backgammon.Client.Framework.Services.Input.IDeveloperKeys? developerKeys = null,
+        IDeveloperKeys? developerKeys = null,
         LostMatchEnd? lost = null)
     {
         _lost = lost;
@@ -95,7 +97,7 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
         }
 
         // Inside the editor (where the developer keys are bound) D forces the time-out.
-        if (_developerKeys?.WasReleasedThisFrame(Engine.Core.Input.Key.D) == true)
+        if (_developerKeys?.WasReleasedThisFrame(Key.D) == true)
         {
             _disconnectStartedS = _routines.TimeS - MaxAllowedOfflineInMatch;
         }

@@ -1,3 +1,4 @@
+using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Configuration;
 
 namespace Backgammon.Client.Match.Services.Server;
@@ -66,7 +67,7 @@ public static class SavedMatchCheck
         return PlayersProblem(world.Players) ?? TurnsProblem(world, board) ?? BoardProblem(world, board);
     }
 
-    private static string? PlayersProblem(Shared.Contracts.Match.Players.PlayerDto[] players)
+    private static string? PlayersProblem(PlayerDto[] players)
     {
         if (players.Length != 2 || players.Any(p => p?.Info?.UserInfo == null || p.Info.PlayerType == null))
         {

@@ -4,10 +4,12 @@ using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Informers;
+using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Shared.Match.Time;
@@ -46,18 +48,18 @@ public static class PeripheryBindings
 
         builder.RegisterType<DesktopHaptics>().As<IHaptics>().AsSelf().SingleInstance();
         builder.RegisterType<BackgammonVibrationService>().As<IBackgammonVibrationService>().As<IVibrationService>()
-            .As<Backgammon.Client.Framework.Views.IViewVibration>().As<Backgammon.Client.Match.View.IBoardHaptics>().As<Backgammon.Client.Match.Dice.IDiceVibration>()
-            .As<Backgammon.Client.Match.Services.Mediation.Neighbours.IMatchVibration>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Match.Dice.DiceAnimationTagProvider>().As<Backgammon.Client.Match.Dice.IDiceAnimationTagProvider>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Match.Dice.SelectedDiceAnimationProvider>().As<Backgammon.Client.Match.Dice.ISelectedDiceAnimationProvider>().SingleInstance();
-        builder.RegisterType<ChipsSettings>().As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.Settings.IChipsSpeedSettings>().As<Backgammon.Client.Match.View.IChipsSettings>().SingleInstance();
+            .As<IViewVibration>().As<IBoardHaptics>().As<IDiceVibration>()
+            .As<IMatchVibration>().SingleInstance();
+        builder.RegisterType<DiceAnimationTagProvider>().As<IDiceAnimationTagProvider>().SingleInstance();
+        builder.RegisterType<SelectedDiceAnimationProvider>().As<ISelectedDiceAnimationProvider>().SingleInstance();
+        builder.RegisterType<ChipsSettings>().As<Backgammon.Client.Meta.Common.IChipsSettings>().As<IChipsSpeedSettings>().As<Backgammon.Client.Match.View.IChipsSettings>().SingleInstance();
         builder.Register(c => new HappyNewYearThemeService(c.ResolveOptional<IUtcClock>() ?? SystemUtcClock.Instance))
             .As<IHappyNewYearThemeService>().SingleInstance();
         builder.Register(c =>
             {
                 var sprites = SceneObjectUtils.CreateAndAdd<SpritesService>(nameof(SpritesService), servicesRoot);
                 sprites.GeneratedArt = c.Resolve<EngineHost>().Sprites;
-                Backgammon.Client.Meta.Leagues.LeagueViewTemplates.AddTableArt(sprites, sprites.GeneratedArt);
+                LeagueViewTemplates.AddTableArt(sprites, sprites.GeneratedArt);
                 return sprites;
             })
             .As<ISpritesService>().As<IViewSprites>().SingleInstance().ExternallyOwned();
@@ -74,7 +76,7 @@ public static class PeripheryBindings
         builder.Register(c =>
             {
                 var cups = SceneObjectUtils.CreateAndAdd<TableChallengeCupSpriteService>(nameof(TableChallengeCupSpriteService), servicesRoot);
-                cups.SpriteStorage = new Backgammon.Client.Framework.Services.Sprites.TableChallengeCupSpriteStorage(c.Resolve<EngineHost>().Sprites);
+                cups.SpriteStorage = new TableChallengeCupSpriteStorage(c.Resolve<EngineHost>().Sprites);
                 return cups;
             })
             .As<ITableChallengeCupSpriteService>().SingleInstance().ExternallyOwned();

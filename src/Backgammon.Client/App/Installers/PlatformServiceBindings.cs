@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Attribution;
 using Backgammon.Client.App.Services.CrashReporting;
+using Backgammon.Client.App.Services.Currency;
 using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.App.Services.Purchases;
@@ -9,6 +10,7 @@ using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Sound;
 using Backgammon.Client.Framework.Views;
 using Engine.Core;
 using Engine.Core.Host;
@@ -48,12 +50,12 @@ public static class PlatformServiceBindings
         builder.Register(c => new AppsFlyerService(
                 c.Resolve<IAttributionSdk>(), c.Resolve<AttributionSettings>(), c.Resolve<ILinkOpener>(),
                 IocUtils.LaterOptional<IAnalyticsService>(c), IocUtils.LaterOptional<IDeepLinkingService>(c)))
-            .As<Backgammon.Client.App.Services.Attribution.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
+            .As<IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
 
         BindAds(builder);
 
         builder.RegisterType<FacebookSocialService>().As<IFacebookSocialService>().As<ISocialPurchaseTracker>().SingleInstance();
-        builder.RegisterType<SoundService>().As<Backgammon.Client.Framework.Services.Sound.ISoundService>() .As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
+        builder.RegisterType<SoundService>().As<ISoundService>() .As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
     }
 
     /// <summary>The social services that the meta services' step binds (friends' binding and the social facade).</summary>
@@ -68,10 +70,10 @@ public static class PlatformServiceBindings
         builder.RegisterType<PurchaseVerification>().As<IPurchaseVerification>().SingleInstance();
         // No store SDK on the desktop: the mock store answers every purchase.
         builder.RegisterType<MockInAppService>().As<IInAppService>().SingleInstance();
-        builder.RegisterType<PurchaseCompletionEventSender>().As<Backgammon.Client.App.Services.Purchases.IPurchaseCompletionEventSender>()
-            .As<Backgammon.Client.Framework.Views.IPurchaseFinishedSource>().SingleInstance();
-        builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(Backgammon.Client.Framework.Services.Analytics.IAnalyticsService),
-                typeof(ISocialPurchaseTracker), typeof(IPurchaseEventTracker), typeof(Backgammon.Client.App.Services.Currency.ILocalCurrenciesConverter), typeof(AnalyticsRecorder))
+        builder.RegisterType<PurchaseCompletionEventSender>().As<IPurchaseCompletionEventSender>()
+            .As<IPurchaseFinishedSource>().SingleInstance();
+        builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(IAnalyticsService),
+                typeof(ISocialPurchaseTracker), typeof(IPurchaseEventTracker), typeof(ILocalCurrenciesConverter), typeof(AnalyticsRecorder))
             .As<IPurchaseTrackerService>().SingleInstance();
     }
 
@@ -80,7 +82,7 @@ public static class PlatformServiceBindings
         builder.RegisterInstance(new AnalyticsSettings());
         builder.RegisterType<AnalyticsRecorder>().SingleInstance();
         builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings), typeof(IDeviceIdentifier))
-            .As<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
+            .As<IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
     }
 
     private static void BindDeepLinks(ContainerBuilder builder)
@@ -97,10 +99,10 @@ public static class PlatformServiceBindings
     private static void BindPush(ContainerBuilder builder)
     {
         builder.RegisterType<DesktopPushMessagingSdk>().As<IPushMessagingSdk>().SingleInstance();
-        builder.RegisterType<FirebaseService>().As<Backgammon.Client.App.Services.Push.IFirebaseService>().SingleInstance();
+        builder.RegisterType<FirebaseService>().As<IFirebaseService>().SingleInstance();
         builder.RegisterType<FirebasePushNotificationsService>().As<IPushNotificationsService>().SingleInstance();
-        builder.RegisterType<PushNotificationsRegistrar>().As<Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar>().SingleInstance();
-        builder.RegisterType<PushNotificationsHandler>().As<Backgammon.Client.App.Services.Push.IPushNotificationsHandler>().SingleInstance();
+        builder.RegisterType<PushNotificationsRegistrar>().As<IPushNotificationsRegistrar>().SingleInstance();
+        builder.RegisterType<PushNotificationsHandler>().As<IPushNotificationsHandler>().SingleInstance();
     }
 
     private static void BindLocalNotifications(ContainerBuilder builder)
@@ -108,7 +110,7 @@ public static class PlatformServiceBindings
         builder.RegisterType<NotificationsPermissionService>().As<INotificationsPermissionService>().SingleInstance();
         builder.Register(c => new LocalNotificationScheduler(c.Resolve<ILocalNotificationsService>())).As<ILocalNotificationScheduler>().SingleInstance();
         builder.RegisterType<DesktopLocalNotificationsService>().As<ILocalNotificationsService>().SingleInstance();
-        builder.RegisterType<LocalNotificationsManager>().As<Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager>().SingleInstance();
+        builder.RegisterType<LocalNotificationsManager>().As<ILocalNotificationsManager>().SingleInstance();
     }
 
     private static void BindAds(ContainerBuilder builder)
@@ -118,7 +120,7 @@ public static class PlatformServiceBindings
         builder.RegisterType<AdNetworkAnalyticsAdapter>().As<IAdNetworkAnalyticsAdapter>().SingleInstance();
         builder.RegisterType<NetworkAdProvider>().SingleInstance();
         builder.RegisterType<AdsService>().As<IAdsService>().SingleInstance();
-        builder.RegisterType<ForcedBannerAdsService>().As<Backgammon.Client.App.Services.Ads.IForcedBannerAdsService>().SingleInstance();
+        builder.RegisterType<ForcedBannerAdsService>().As<IForcedBannerAdsService>().SingleInstance();
     }
 
     /// <summary>The advertising services the meta services' step binds.</summary>

@@ -1,3 +1,4 @@
+using Autofac.Builder;
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Configs;
@@ -6,11 +7,13 @@ using Backgammon.Client.App.Services.Loading;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Indicators;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Framework.Services.MainThread;
@@ -21,13 +24,17 @@ using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
+using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
 using Engine.Core;
 using Engine.Core.Objects;
 using Engine.Core.Services;
+using NLog;
+using NLog.Config;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.Contracts.Configurations.Users;
 using Platform.Shared.GameConfiguration.Providers;
@@ -95,7 +102,7 @@ public sealed class ProjectInstaller
         builder.RegisterInstance(_host).ExternallyOwned();
         builder.RegisterInstance(world).ExternallyOwned();
         builder.RegisterInstance(_store).As<IPreferenceStore>().ExternallyOwned();
-        builder.RegisterType<Backgammon.Client.App.Services.Storage.StorageFailureNotice>().AsSelf().SingleInstance();
+        builder.RegisterType<StorageFailureNotice>().AsSelf().SingleInstance();
         InstallAppServices(builder, root);
         PlatformServiceBindings.Bind(builder, _host);
         InstallViewServices(builder);
@@ -109,7 +116,7 @@ public sealed class ProjectInstaller
         PeripheryBindings.Bind(builder, root);
         ServerBindings.BindFirstSceneLoaded(builder);
         InstallViews(builder);
-        Backgammon.Client.Meta.MetaFlowComposition.Bind(builder);
+        MetaFlowComposition.Bind(builder);
         MetaGameComposition.BindPorts(builder);
 
         builder.BindStartupSignal<ApplicationStartSignal>();
@@ -149,11 +156,11 @@ public sealed class ProjectInstaller
             world.Templates.Register(CanvasTemplate, (w, _) =>
             {
                 // The meta screens are laid out for the reference window; other windows scale it to fit.
-                var ui = ViewCanvasRoot.Create(w, CanvasTemplate, new System.Numerics.Vector2(
-                    Backgammon.Client.Meta.Screens.MetaViewTemplates.ReferenceWidth, Backgammon.Client.Meta.Screens.MetaViewTemplates.ReferenceHeight));
+                var ui = ViewCanvasRoot.Create(w, CanvasTemplate, new Vector2(
+                    MetaViewTemplates.ReferenceWidth, MetaViewTemplates.ReferenceHeight));
                 DefaultViewTemplates.AddTo(ui);
-                Backgammon.Client.Meta.Screens.MetaViewTemplates.AddTo(ui);
-                Backgammon.Client.Meta.Popups.MetaPopupTemplates.AddTo(ui);
+                MetaViewTemplates.AddTo(ui);
+                MetaPopupTemplates.AddTo(ui);
                 return ui.Root;
             });
         }
@@ -187,7 +194,7 @@ public sealed class ProjectInstaller
 
         builder.RegisterType<CachedUserId>().As<ICachedUserId>().AsSelf().SingleInstance();
         BindSceneService<IApplicationQuitProvider, ApplicationQuitProvider>(builder);
-        BindSceneService<Backgammon.Client.App.Services.ApplicationManager.IApplicationListener, ApplicationListener>(builder);
+        BindSceneService<IApplicationListener, ApplicationListener>(builder);
         // A quit resets the services and a delayed reload runs through the manager, which needs the quit
         // provider first: both reach it once the container is built.
         builder.RegisterBuildCallback(c =>
@@ -196,7 +203,7 @@ public sealed class ProjectInstaller
             c.ResolveOptional<ApplicationQuitProvider>()?.ResetThrough(manager);
             c.ResolveOptional<ApplicationListener>()?.Connect(manager, c.Resolve<DiagnosticsService>());
         });
-        builder.RegisterType<ViewsApplicationListener>().As<Backgammon.Client.Framework.Views.IApplicationRestoredSource>().SingleInstance();
+        builder.RegisterType<ViewsApplicationListener>().As<IApplicationRestoredSource>().SingleInstance();
         builder.RegisterInstance(DeviceIdentifier.Instance).As<IDeviceIdentifier>().ExternallyOwned();
 
         builder.RegisterType<ApplicationManager>().As<IApplicationManager>().AsSelf().SingleInstance();
@@ -215,9 +222,9 @@ public sealed class ProjectInstaller
         builder.Register(c =>
             {
                 // The start-up language: the device's, unless an override rule picks another.
-                var package = Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage();
+                var package = EnglishTexts.CreatePackage();
                 package.SelectStartupLanguage(
-                    System.Globalization.CultureInfo.CurrentUICulture.Name, c.Resolve<Backgammon.Client.Framework.Utilities.ICountryProvider>().GetUserCountryCode(),
+                    CultureInfo.CurrentUICulture.Name, c.Resolve<ICountryProvider>().GetUserCountryCode(),
                     c.ResolveOptional<DefaultLanguageOverridesList>());
                 return new LocalizationService(package);
             })
@@ -244,7 +251,7 @@ public sealed class ProjectInstaller
         builder.Register(c => new SilentErrorHandler(c.Resolve<ICrashReportSink>(), c.Resolve<IRealTimeSource>(), c.Resolve<DiagnosticsService>())).AsSelf().SingleInstance();
         builder.RegisterType<NetworkErrorHandler>().AsSelf().SingleInstance();
         builder.RegisterType<FailInformer>().AsSelf().SingleInstance();
-        builder.RegisterInstance(EngineLogMessagesFor(NLog.LogManager.Configuration)).As<IEngineLogMessages>().ExternallyOwned();
+        builder.RegisterInstance(EngineLogMessagesFor(LogManager.Configuration)).As<IEngineLogMessages>().ExternallyOwned();
         BindSceneService<LogErrorHandler, LogErrorHandler>(builder);
         ServerBindings.BindAppServices(builder);
         InstallPerformanceAndMemory(builder);
@@ -296,10 +303,10 @@ public sealed class ProjectInstaller
     }
 
     private static EngineLogMessages? _engineLogMessages;
-    private static NLog.Config.LoggingConfiguration? _engineLogConfiguration;
+    private static LoggingConfiguration? _engineLogConfiguration;
 
     /// <summary>The engine's error messages, routed once from each logging configuration (a reinstall reuses the route).</summary>
-    private static EngineLogMessages EngineLogMessagesFor(NLog.Config.LoggingConfiguration? configuration)
+    private static EngineLogMessages EngineLogMessagesFor(LoggingConfiguration? configuration)
     {
         if (_engineLogMessages == null || !ReferenceEquals(configuration, _engineLogConfiguration))
         {
@@ -325,7 +332,7 @@ public sealed class ProjectInstaller
         errors?.As<IErrorPopupPresenter>();
         BindCanvasService<IUINotificationsService, UINotificationsService>(builder, canvas);
         BindCanvasService<IUICheatsPopupsService, UICheatsPopupsService>(builder, canvas);
-        BindCanvasService<Backgammon.Client.Framework.Services.Indicators.IViewIndicatorsService, Backgammon.Client.Framework.Services.Indicators.ViewIndicatorsService>(builder, canvas);
+        BindCanvasService<IViewIndicatorsService, ViewIndicatorsService>(builder, canvas);
 
         builder.RegisterType<UniversalPopupShortcuts>().UsingConstructor(typeof(IUIPopupsService))
             .AsSelf().As<UniversalPopupShortcutsBase>().SingleInstance();
@@ -342,9 +349,9 @@ public sealed class ProjectInstaller
         builder.RegisterInstance(binder).As<IMediationBinder>().AsSelf().ExternallyOwned();
         builder.RegisterBuildCallback(c => binder.Reporter = c.ResolveOptional<IViewErrorReporter>());
         DefaultViewTemplates.BindMediators(binder);
-        Backgammon.Client.Meta.Screens.MetaViewTemplates.BindMediators(binder);
+        MetaViewTemplates.BindMediators(binder);
 
-        Backgammon.Client.Meta.Popups.MetaPopupTemplates.BindMediators(binder);
+        MetaPopupTemplates.BindMediators(binder);
 
         builder.RegisterType<SilentViewErrorReporter>().As<IViewErrorReporter>().SingleInstance();
         builder.RegisterType<DesktopBuildInfo>().As<IBuildInfoSource>().SingleInstance();
@@ -352,7 +359,7 @@ public sealed class ProjectInstaller
     }
 
     /// <summary>Binds the UI service found on the canvas root (else its scene instance) as an instance.</summary>
-    private static Autofac.Builder.IRegistrationBuilder<TImpl, Autofac.Builder.SimpleActivatorData, Autofac.Builder.SingleRegistrationStyle>? BindCanvasService<TContract, TImpl>(ContainerBuilder builder, GameObject canvas)
+    private static IRegistrationBuilder<TImpl, Autofac.Builder.SimpleActivatorData, Autofac.Builder.SingleRegistrationStyle>? BindCanvasService<TContract, TImpl>(ContainerBuilder builder, GameObject canvas)
         where TImpl : SceneServiceBase<TImpl>, TContract
         where TContract : notnull
     {
@@ -393,7 +400,7 @@ public sealed class ProjectInstaller
     /// <summary>The start-up commands, in the order they run.</summary>
     public static readonly Type[] StartupCommands =
     {
-        typeof(Backgammon.Client.App.Commands.SetupLowMemoryWatcherCommand),
+        typeof(SetupLowMemoryWatcherCommand),
         typeof(SetupQualityServiceCommand),
         typeof(InitInputSettingsCommand),
         typeof(SetupTweeningCommand),

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Services.Container;
@@ -13,7 +14,7 @@ namespace Backgammon.Client.App.Installers;
 /// object is created (the scene builder adds it after the scene's service objects) and disposes the scope
 /// with the scene.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The scene loader: it opens the scene's scope over the project container and records it.")]
+[SuppressMessage("ApiDesign", "RS0030", Justification = "The scene loader: it opens the scene's scope over the project container and records it.")]
 public abstract class SceneInstallerBase : Component
 {
     private ILifetimeScope? _scope;

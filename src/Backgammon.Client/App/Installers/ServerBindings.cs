@@ -34,7 +34,7 @@ public static class ServerBindings
         // The gate address is unknown (the client plays offline) until the start-up flow looks it up.
         builder.RegisterType<DefaultServerLookupSettings>().As<IServerLookupSettings>().SingleInstance();
         builder.RegisterType<HttpServerAddressLookup>().As<IServerAddressHttp>().SingleInstance();
-        builder.RegisterType<ServerUrlResolver>().As<Backgammon.Client.App.Services.ServerAddress.IServerUrlResolver>()
+        builder.RegisterType<ServerUrlResolver>().As<IServerUrlResolver>()
             .As<IServerAddressSource>().AsSelf().SingleInstance();
         builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance();
         builder.RegisterType<LocalSimulationHandler>().As<ISimulationHandler>().InstancePerDependency();

@@ -4,6 +4,7 @@ using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Meta.Duels;
 using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Framework.Utilities;
@@ -33,7 +34,7 @@ public static class SocialAndQuestBindings
         QuestsRedirectionService.BindHandlers(builder);
 
         builder.RegisterType<FriendsService>().As<IFriendsService>().As<IPossibleFriendsUploader>().As<IFriendshipRequester>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Duels.DuelService>().As<Backgammon.Client.Meta.Duels.IDuelService>().SingleInstance();
+        builder.RegisterType<DuelService>().As<IDuelService>().SingleInstance();
         builder.RegisterType<RecentEmotionsService>().As<IRecentEmotionsService>().SingleInstance();
         builder.RegisterType<MetaLocalNotificationsSources>().As<ILocalNotificationsSources>().SingleInstance();
     }

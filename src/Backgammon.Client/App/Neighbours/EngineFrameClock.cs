@@ -2,9 +2,9 @@ namespace Backgammon.Client.App.Neighbours;
 
 public sealed class EngineFrameClock : IFrameClock
 {
-    private readonly Engine.Core.Objects.World _world;
+    private readonly World _world;
 
-    public EngineFrameClock(Engine.Core.Objects.World world)
+    public EngineFrameClock(World world)
     {
         _world = world;
     }

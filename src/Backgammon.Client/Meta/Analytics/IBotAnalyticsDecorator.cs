@@ -1,9 +1,10 @@
+using Backgammon.Client.Match.Scene;
 using Backgammon.Meta.Analytics;
 
 namespace Backgammon.Client.Meta.Analytics;
 
 /// <summary>The bot events of a match: a bot matched as the opponent, and a match won or lost against one.</summary>
-public interface IBotAnalyticsDecorator : Backgammon.Client.Match.Scene.IMatchBotAnalytics
+public interface IBotAnalyticsDecorator : IMatchBotAnalytics
 {
     void BotWins(string botType, string gameName, GameResultType resultType);
 

@@ -1,6 +1,7 @@
 using Backgammon.Meta.Analytics;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Storage;
+using Newtonsoft.Json;
 
 namespace Backgammon.Client.Meta.Analytics;
 
@@ -15,7 +16,7 @@ public sealed class MatchAnalyticsCollector : DisposableService, IMatchAnalytics
     public const string StorageKey = "match_analytics";
     public const string EventName = "client_match_end";
 
-    private static readonly Newtonsoft.Json.JsonSerializerSettings Reading = JsonSerialization.ReadingWith(
+    private static readonly JsonSerializerSettings Reading = JsonSerialization.ReadingWith(
         new TypeListSerializationBinder(new[] { typeof(MatchAnalyticsData), typeof(Maybe<string>) }, "stored match analytics"));
 
     private readonly IApplicationQuitProvider _quitProvider;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text;
+using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Analytics;
 
 // Stored namespace: its full name is stored in the "match_analytics" record (JSON with type names).
@@ -11,7 +12,7 @@ namespace Backgammon.Meta.Analytics;
 /// Every field but <see cref="Duration"/> is an optional text; the event's parameter key of a field is its name
 /// with an underscore before each upper-case letter but the first, in lower case.
 /// </summary>
-public sealed class MatchAnalyticsData : Backgammon.Client.Match.Scene.IMatchAnalyticsRecord
+public sealed class MatchAnalyticsData : IMatchAnalyticsRecord
 {
     public Maybe<string> MatchId;
 
@@ -71,34 +72,34 @@ public sealed class MatchAnalyticsData : Backgammon.Client.Match.Scene.IMatchAna
         var text = new StringBuilder("[MATCH ANALYTICS]");
         foreach (var (key, value) in ToDictionary())
         {
-            text.Append('\n').Append(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}: {1}", key, value));
+            text.Append('\n').Append(string.Format(CultureInfo.InvariantCulture, "{0}: {1}", key, value));
         }
 
         return text.ToString();
     }
 
     // The match fills the record in through its own view of it; the fields stay what is stored and sent.
-    int Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.Duration { get => Duration; set => Duration = value; }
+    int IMatchAnalyticsRecord.Duration { get => Duration; set => Duration = value; }
 
-    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.MatchId { get => MatchId; set => MatchId = value; }
+    Maybe<string> IMatchAnalyticsRecord.MatchId { get => MatchId; set => MatchId = value; }
 
-    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.AnyParticipantSurrendered { get => AnyParticipantSurrendered; set => AnyParticipantSurrendered = value; }
+    Maybe<string> IMatchAnalyticsRecord.AnyParticipantSurrendered { get => AnyParticipantSurrendered; set => AnyParticipantSurrendered = value; }
 
-    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.ChallengeName { get => ChallengeName; set => ChallengeName = value; }
+    Maybe<string> IMatchAnalyticsRecord.ChallengeName { get => ChallengeName; set => ChallengeName = value; }
 
-    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.ChallengeId { get => ChallengeId; set => ChallengeId = value; }
+    Maybe<string> IMatchAnalyticsRecord.ChallengeId { get => ChallengeId; set => ChallengeId = value; }
 
-    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.GameType { get => GameType; set => GameType = value; }
+    Maybe<string> IMatchAnalyticsRecord.GameType { get => GameType; set => GameType = value; }
 
-    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.MatchResult { get => MatchResult; set => MatchResult = value; }
+    Maybe<string> IMatchAnalyticsRecord.MatchResult { get => MatchResult; set => MatchResult = value; }
 
-    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.Winner { get => Winner; set => Winner = value; }
+    Maybe<string> IMatchAnalyticsRecord.Winner { get => Winner; set => Winner = value; }
 
-    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.WinnerUserId { get => WinnerUserId; set => WinnerUserId = value; }
+    Maybe<string> IMatchAnalyticsRecord.WinnerUserId { get => WinnerUserId; set => WinnerUserId = value; }
 
-    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.LoserUserId { get => LoserUserId; set => LoserUserId = value; }
+    Maybe<string> IMatchAnalyticsRecord.LoserUserId { get => LoserUserId; set => LoserUserId = value; }
 
-    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.IsBotWinner { get => IsBotWinner; set => IsBotWinner = value; }
+    Maybe<string> IMatchAnalyticsRecord.IsBotWinner { get => IsBotWinner; set => IsBotWinner = value; }
 
     private static string Key(FieldInfo field) => field.Name.UppercaseToUnderscore().ToLowerInvariant();
 }

@@ -1,5 +1,7 @@
+using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Contracts.Dtos.Authentication.Credentials;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
 using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
@@ -72,11 +74,11 @@ public sealed class AuthenticationService : DisposableService, IAuthenticationSe
             // The listeners of the login run before the server knows the token.
             UserId = response.UserId;
             _server.AuthenticationToken = response.AuthenticationToken == null
-                ? Maybe<Platform.Shared.Contracts.Dtos.Authentication.Token.AuthenticationToken>.None
-                : new Maybe<Platform.Shared.Contracts.Dtos.Authentication.Token.AuthenticationToken>(response.AuthenticationToken);
+                ? Maybe<AuthenticationToken>.None
+                : new Maybe<AuthenticationToken>(response.AuthenticationToken);
             return response;
         });
 
-    private IPromise<T> Deliver<T>(Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request) =>
+    private IPromise<T> Deliver<T>(IRequest<T> request) =>
         _server.DeliverRequestAsPromiseWithRetries(request, RetryIntervalMilliseconds, RetriesCount, Maybe<uint>.None, false).CancelWith(this);
 }

@@ -1,7 +1,9 @@
+using Backgammon.Client.Match.Services.Server;
+
 namespace Backgammon.Client.Meta.Authentication;
 
 /// <summary>The login kept across a server restart: after a reconnect the session is checked and, where the server lost it, made again.</summary>
-public interface ISessionRenewal : Backgammon.Client.Match.Services.Server.ISessionRenewalEvents
+public interface ISessionRenewal : ISessionRenewalEvents
 {
     /// <summary>A reconnect found a server that does not know this client's session; the login is being made again.</summary>
     FSignal SessionLost { get; }

@@ -1,3 +1,4 @@
+using Backgammon.Client.Meta.SceneStates;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 
 namespace Backgammon.Client.Meta.Authentication;
@@ -79,7 +80,7 @@ public sealed class SessionRenewal : DisposableService, ISessionRenewal, IAppSer
         SessionLost.Dispatch();
         _authentication.GetEligibleUserAccounts()
             .Then(accounts => accounts.Length == 0
-                ? throw new InvalidOperationException(Backgammon.Client.Meta.SceneStates.AuthenticationState.NoAccountsMessage)
+                ? throw new InvalidOperationException(AuthenticationState.NoAccountsMessage)
                 : _authentication.PickAccount(accounts[0]))
             .Then(_ => _authentication.SynchronizeServerTime())
             .CancelWith(this)

@@ -87,7 +87,7 @@ public static class BannerViewTemplates
     }
 
     private static (GameObject Root, RectTransform Card) Banner<TView>(World world, Transform? parent, Color color, out TView view)
-        where TView : Backgammon.Client.Framework.Views.Lists.ItemViewBase, new()
+        where TView : ItemViewBase, new()
     {
         var root = world.CreateObject(typeof(TView).Name, parent, rect: true);
         root.RectTransform!.SizeDelta = new Vector2(MetaViewTemplates.ReferenceWidth, MetaViewTemplates.HeaderHeight);

@@ -14,7 +14,7 @@ public sealed class InviteFriendBannerItemMediator : BannerItemMediator<InviteFr
     [Inject] private INativeShareService _share = null!;
     [Inject] private IDynamicLinks _links = null!;
     [Inject] private ILocalizationService _localization = null!;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Views.Services.IUINotificationsService? _notifications = null;
+    [Inject(Optional = true)] private IUINotificationsService? _notifications = null;
 
     public InviteFriendBannerItemMediator(InviteFriendBannerItemInfo data)
         : base(data)

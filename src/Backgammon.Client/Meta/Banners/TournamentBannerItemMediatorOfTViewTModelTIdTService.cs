@@ -1,5 +1,6 @@
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Framework.Services.Analytics;
+using Platform.Shared.Common.Extensions;
 
 namespace Backgammon.Client.Meta.Banners;
 
@@ -43,7 +44,7 @@ public abstract class TournamentBannerItemMediator<TView, TModel, TId, TService>
     protected static string Plain(ulong value) => value.ToString(CultureInfo.InvariantCulture);
 
     protected void StartTimer(DropCounterTimerWidget? timer, TModel tournament) =>
-        timer?.Initialize(() => Platform.Shared.Common.Extensions.SaturatingMath.Subtract(tournament.ActiveRoundBoundaries.Value.UpperBound, _serverTime.CurrentTimestamp), TimeLimitWarning, TimeLimitAttention);
+        timer?.Initialize(() => SaturatingMath.Subtract(tournament.ActiveRoundBoundaries.Value.UpperBound, _serverTime.CurrentTimestamp), TimeLimitWarning, TimeLimitAttention);
 
     /// <summary>Logs the tap and opens the tournaments tab on the card of the type, when the main screen is the current screen.</summary>
     protected void RedirectToCard(string tapEvent, Type cardMediator)

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The player's checker movement speed, which the settings popup changes and the board reads.</summary>
-public interface IChipsSettings : IAppService, Backgammon.Client.Match.Settings.IChipsSpeedSettings
+public interface IChipsSettings : IAppService, IChipsSpeedSettings
 {
 }

@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.Duels;
 
@@ -49,7 +50,7 @@ public sealed class FriendItemView : ItemViewBase
             return field;
         }
 
-        field = Backgammon.Client.Meta.Profile.LabelBindings.Shown(this, h => PropertyChanged += h, propertyName, label).DisposeWith(this);
+        field = LabelBindings.Shown(this, h => PropertyChanged += h, propertyName, label).DisposeWith(this);
         return field;
     }
 }

@@ -8,14 +8,14 @@ namespace Backgammon.Client.Meta.Friends;
 /// <summary>A friend in the rating: his place, whether he is online now, and his won table cups.</summary>
 public sealed class FriendRatingItemInfo : RatingItemInfo
 {
-    public FriendRatingItemInfo(NotifiableUser user, int placeNumber, Backgammon.Client.Framework.Notifiable.NotifiableValue<bool> isOnline, IEnumerable<string> tableChallengeCups)
+    public FriendRatingItemInfo(NotifiableUser user, int placeNumber, NotifiableValue<bool> isOnline, IEnumerable<string> tableChallengeCups)
         : base(user, placeNumber)
     {
         IsOnline = isOnline;
         TableChallengeCups = tableChallengeCups.ToArray();
     }
 
-    public Backgammon.Client.Framework.Notifiable.NotifiableValue<bool> IsOnline { get; }
+    public NotifiableValue<bool> IsOnline { get; }
 
     public IReadOnlyList<string> TableChallengeCups { get; }
 }

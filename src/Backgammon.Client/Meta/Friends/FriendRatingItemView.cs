@@ -18,7 +18,7 @@ public sealed class FriendRatingItemView : RatingItemView
 
     public Image? DuelButtonImage { get; set; }
 
-    public Color DuelActiveColor { get; set; } = Backgammon.Client.Framework.Views.Templates.DefaultViewTemplates.RightButtonColor;
+    public Color DuelActiveColor { get; set; } = DefaultViewTemplates.RightButtonColor;
 
     public Color DuelInactiveColor { get; set; } = new(0.45f, 0.45f, 0.45f);
 

@@ -4,6 +4,7 @@ using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Framework.Services.TableChallenges;
@@ -11,7 +12,7 @@ using Backgammon.Client.Framework.Services.TableChallenges;
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>Builds the friends tab's rows from the friends service and forwards the tab's buttons.</summary>
-public sealed class FriendsScreenMediator : Backgammon.Client.Framework.Views.ScreenMediatorBase
+public sealed class FriendsScreenMediator : ScreenMediatorBase
 {
     public const string UnsupportedNetwork = "Social network {0} is not supported";
 
@@ -133,7 +134,7 @@ public sealed class FriendsScreenMediator : Backgammon.Client.Framework.Views.Sc
     {
         if (_links != null && _share != null && _localization != null)
         {
-            Backgammon.Client.Meta.Quests.InviteFriendQuestHandler.ShareInviteLink(_links, _share, _localization, _notifications);
+            InviteFriendQuestHandler.ShareInviteLink(_links, _share, _localization, _notifications);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Backgammon.Client.App.Services.CrashReporting;
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Meta.Components;
@@ -150,7 +151,7 @@ public sealed class FriendsScreenView : UIView
         list.SizeDelta = list.SizeDelta with { Y = own.Rect.Height - TabsGroup.Rect.Height - ButtonsGroup.Rect.Height };
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2201", Justification = "Crash reporting files a missing layout part under the null-reference kind.")]
+    [SuppressMessage("Usage", "CA2201", Justification = "Crash reporting files a missing layout part under the null-reference kind.")]
     private void Report(string message)
     {
         var error = new NullReferenceException(message);

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Services.Storage;
+using Newtonsoft.Json;
 
 namespace Backgammon.Client.Meta.Leagues;
 
@@ -11,7 +12,7 @@ public sealed class LeagueMatchesCounter : ILeagueMatchesCounter
 {
     public const string StorageKey = "started_league_matches_count";
 
-    private static readonly Newtonsoft.Json.JsonSerializerSettings Reading = JsonSerialization.ReadingWith(
+    private static readonly JsonSerializerSettings Reading = JsonSerialization.ReadingWith(
         new TypeListSerializationBinder(new[] { typeof(Dictionary<string, uint>) }, "the stored league match counts"));
 
     private readonly ILeaguesService _leagues;

@@ -1,4 +1,6 @@
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Meta.Informers;
+using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Mailbox;
 using Backgammon.Client.Framework.Services.Scenes;
@@ -13,16 +15,16 @@ namespace Backgammon.Client.Meta.Mailbox;
 public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankChangedLetterSubscriber
 {
     private readonly IScenesService _scenes;
-    private readonly Backgammon.Client.Meta.Informers.ILevelUpInformer _levelUp;
-    private readonly Backgammon.Client.Meta.Informers.ILeagueUnlockedInformer _leagueUnlocked;
-    private readonly Backgammon.Client.Meta.Services.Profile.IRemoteProfileService _profile;
+    private readonly ILevelUpInformer _levelUp;
+    private readonly ILeagueUnlockedInformer _leagueUnlocked;
+    private readonly IRemoteProfileService _profile;
 
     public RankChangedLetterSubscriber(
         IMailboxService mailbox,
         IScenesService scenes,
-        Backgammon.Client.Meta.Informers.ILevelUpInformer levelUp,
-        Backgammon.Client.Meta.Informers.ILeagueUnlockedInformer leagueUnlocked,
-        Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile)
+        ILevelUpInformer levelUp,
+        ILeagueUnlockedInformer leagueUnlocked,
+        IRemoteProfileService profile)
         : base(mailbox)
     {
         this._scenes = scenes;
@@ -45,7 +47,7 @@ public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankCha
         var coins = letter.Reward != null && letter.Reward.TryGetValue(PlatformCurrency.Coins, out var amount) ? amount : 0UL;
         var newLevel = ClampToInt(letter.NewRank);
         var promise = new Promise<bool>();
-        _levelUp.TryInform(newLevel, ClampToInt(Backgammon.Client.Meta.Profile.RemoteProfileServiceExtensions.GetCurrentLevel(_profile)), ClampToInt(coins), promise);
+        _levelUp.TryInform(newLevel, ClampToInt(RemoteProfileServiceExtensions.GetCurrentLevel(_profile)), ClampToInt(coins), promise);
         _leagueUnlocked.TryInform(newLevel);
         return promise;
     }

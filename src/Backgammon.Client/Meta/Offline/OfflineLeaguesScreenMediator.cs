@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Meta.Offline;
 
-public sealed class OfflineLeaguesScreenMediator : Backgammon.Client.Framework.Views.ScreenMediatorBase
+public sealed class OfflineLeaguesScreenMediator : ScreenMediatorBase
 {
     public const string TabSound = "loc_tab";
 

@@ -1,3 +1,4 @@
+using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Leagues;
 
 namespace Backgammon.Client.Meta.Offline;
@@ -77,5 +78,5 @@ public sealed class OfflineLeaguesScreenView : UIView
     }
 
     /// <summary>A fast fling ends at a fixed high speed so the carousel travels several cards.</summary>
-    public static Vector2 AdjustedVelocity(Vector2 velocity) => Backgammon.Client.Meta.Banners.BannersScreenView.NiceVelocity(velocity, FlingThreshold, FlingVelocity);
+    public static Vector2 AdjustedVelocity(Vector2 velocity) => BannersScreenView.NiceVelocity(velocity, FlingThreshold, FlingVelocity);
 }

@@ -145,18 +145,18 @@ public static class MetaPopupTemplates
         var user = HudBuilder.Rect(world, v, "User", Centre, new Vector2(-250, 0), new Vector2(260, 170));
         var userGroup = user.AddComponent<CanvasGroup>();
         var userFrame = HudBuilder.Panel(world, user.Transform, "UserFrame", Centre, new Vector2(0, 25), new Vector2(112, 112), FrameColor, "frame");
-        var userAvatar = HudBuilder.Panel(world, user.Transform, "UserAvatar", Centre, new Vector2(0, 25), new Vector2(100, 100), Color.White, Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.StandardSpriteName);
-        var userAvatarSetter = userAvatar.GameObject.AddComponent<Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
+        var userAvatar = HudBuilder.Panel(world, user.Transform, "UserAvatar", Centre, new Vector2(0, 25), new Vector2(100, 100), Color.White, DefaultAvatarSetter.StandardSpriteName);
+        var userAvatarSetter = userAvatar.GameObject.AddComponent<DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
         userAvatarSetter.AvaImages.Add(userAvatar);
-        userAvatar.GameObject.AddComponent<Backgammon.Client.Framework.Views.Widgets.UserAvatarSetter>().AvatarSetter = userAvatarSetter;
+        userAvatar.GameObject.AddComponent<UserAvatarSetter>().AvatarSetter = userAvatarSetter;
         view.Versus.UserNameShadow = HudBuilder.Text(world, user.Transform, "UserNameShadow", string.Empty, 28, new Color(0, 0, 0, 0.5f), new Vector2(2, -62), new Vector2(260, 40));
         view.Versus.UserName = HudBuilder.Text(world, user.Transform, "UserName", string.Empty, 28, TextColor, new Vector2(0, -60), new Vector2(260, 40));
 
         var opponent = HudBuilder.Rect(world, v, "Opponent", Centre, new Vector2(250, 0), new Vector2(260, 170));
         var opponentGroup = opponent.AddComponent<CanvasGroup>();
         var opponentFrame = HudBuilder.Panel(world, opponent.Transform, "OpponentFrame", Centre, new Vector2(0, 25), new Vector2(112, 112), FrameColor, "frame");
-        var avatar = HudBuilder.Panel(world, opponent.Transform, "OpponentAvatar", Centre, new Vector2(0, 25), new Vector2(100, 100), Color.White, Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.StandardSpriteName);
-        view.Versus.OpponentAvatar = avatar.GameObject.AddComponent<Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
+        var avatar = HudBuilder.Panel(world, opponent.Transform, "OpponentAvatar", Centre, new Vector2(0, 25), new Vector2(100, 100), Color.White, DefaultAvatarSetter.StandardSpriteName);
+        view.Versus.OpponentAvatar = avatar.GameObject.AddComponent<DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
         view.Versus.OpponentAvatar.AvaImages.Add(avatar);
         view.Versus.OpponentNameShadow = HudBuilder.Text(world, opponent.Transform, "OpponentNameShadow", string.Empty, 28, new Color(0, 0, 0, 0.5f), new Vector2(2, -62), new Vector2(260, 40));
         view.Versus.OpponentName = HudBuilder.Text(world, opponent.Transform, "OpponentName", string.Empty, 28, TextColor, new Vector2(0, -60), new Vector2(260, 40));
@@ -486,7 +486,7 @@ public static class MetaPopupTemplates
         }
 
         var label = HudBuilder.Text(world, go.Transform, "Text", text, 64, band == null ? new Color(0.36f, 0.2f, 0.04f) : TextColor, Vector2.Zero, new Vector2(Width - 60, 100));
-        label.FontStyle = Engine.Core.Rendering.FontStyle.Bold;
+        label.FontStyle = FontStyle.Bold;
         go.SetActive(false);
         return go;
     }

@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Meta.Common;
+using Platform.Shared.Common.Extensions;
 
 namespace Backgammon.Client.Meta.Quests;
 
@@ -35,7 +37,7 @@ public sealed class CountdownWidget : Widget
             return 0;
         }
 
-        var left = Platform.Shared.Common.Extensions.SaturatingMath.Subtract(_quests.Snapshot.ExpireTimestamp.Value, _serverTime.CurrentTimestamp);
+        var left = SaturatingMath.Subtract(_quests.Snapshot.ExpireTimestamp.Value, _serverTime.CurrentTimestamp);
         return left < 1 ? 0 : left;
     }
 
@@ -47,7 +49,7 @@ public sealed class CountdownWidget : Widget
 
     public int SecondsPartLeft() => (int)(ShownLeft() % 60);
 
-    private long ShownLeft() => Math.Min(SecondsLeft(), Backgammon.Client.Meta.Common.CountdownFormat.MaxShownSeconds);
+    private long ShownLeft() => Math.Min(SecondsLeft(), CountdownFormat.MaxShownSeconds);
 
     private void InitBlocks()
     {

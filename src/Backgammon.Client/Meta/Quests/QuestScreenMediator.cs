@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Services.Analytics;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Sets the quests tab up from the pack and forwards the jackpot tap.</summary>
-public sealed class QuestScreenMediator : Backgammon.Client.Framework.Views.ScreenMediatorBase
+public sealed class QuestScreenMediator : ScreenMediatorBase
 {
     public enum PackStatus
     {

@@ -70,11 +70,11 @@ public sealed class QuestsItemMediator : ItemMediatorBase<QuestsItemInfo, Quests
     }
 
     /// <summary>Asks for the quest's reward; a failure is logged and settles the returned promise all the same.</summary>
-    public Backgammon.Client.Framework.Promises.IPromise TakeReward()
+    public IPromise TakeReward()
     {
         var name = Quest.Name.Value;
         _analytics?.LogEvent(CollectionEvent, "quest_name", name);
-        var done = new Backgammon.Client.Framework.Promises.Promise();
+        var done = new Promise();
         _quests.CollectQuestReward(name, true).Then(
             _ => done.Resolve(),
             e =>

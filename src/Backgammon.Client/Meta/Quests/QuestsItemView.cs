@@ -39,7 +39,7 @@ public sealed class QuestsItemView : ItemViewBase
 
     public void SetProgressText(string text) => SetText(ProgressText, text);
 
-    public void SetIcon(Engine.Core.Rendering.Sprite sprite)
+    public void SetIcon(Sprite sprite)
     {
         if (IconImage != null) IconImage.Sprite = sprite;
     }

@@ -7,7 +7,7 @@ public sealed class QuestsRewardButton : UIButton
 {
     private Image? _grey;
 
-    private Engine.Core.Mathematics.Color? _colour;
+    private Color? _colour;
 
     public void SetInteractability(bool isInteractable)
     {
@@ -19,7 +19,7 @@ public sealed class QuestsRewardButton : UIButton
             _grey.GreyFactor = isInteractable ? 0f : 1f;
             var c = _colour.Value;
             var grey = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
-            _grey.Color = isInteractable ? c : new Engine.Core.Mathematics.Color(grey, grey, grey, c.A);
+            _grey.Color = isInteractable ? c : new Color(grey, grey, grey, c.A);
         }
     }
 }

@@ -20,6 +20,8 @@ using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Framework.Services.Storage;
+using Platform.Shared.Contracts.Configurations.Ranks;
+using Platform.Shared.Contracts.Configurations.Users;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
@@ -30,8 +32,8 @@ public static class MetaServiceLists
     public static readonly Type[] AppServices =
     {
         typeof(ICachedUserId), typeof(ISessionTracker), typeof(IMatchEventsTrackerService),
-        typeof(GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Ranks.RanksConfiguration>),
-        typeof(GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Users.NicknameValidationConfiguration>),
+        typeof(GameConfigurationSceneProvider<RanksConfiguration>),
+        typeof(GameConfigurationSceneProvider<NicknameValidationConfiguration>),
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
         typeof(IOfflineLeaguesService), typeof(IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(ISessionRenewal), typeof(IRemoteProfileService),

@@ -13,7 +13,7 @@ public sealed class ChipMoveTutorialPopupView : PopupView
 
     public Image? NextButtonImage { get; set; }
 
-    public Color LastPageButtonColor { get; set; } = Backgammon.Client.Framework.Views.Templates.DefaultViewTemplates.RightButtonColor;
+    public Color LastPageButtonColor { get; set; } = DefaultViewTemplates.RightButtonColor;
 
     public Color OtherPageButtonColor { get; set; } = new(0.25f, 0.45f, 0.75f);
 

@@ -31,7 +31,7 @@ public sealed class ChooseGameTypePopupMediator : PopupMediatorBase
         _view.LaterButton?.Map(LaterButtonClick).WithAnimation();
         if (_view.DescriptionText != null)
         {
-            _view.DescriptionText.Text = _localization.Get("choose_game_type_popup_description", string.Format(System.Globalization.CultureInfo.InvariantCulture, CoinAmountFormat, WelcomeCoins));
+            _view.DescriptionText.Text = _localization.Get("choose_game_type_popup_description", string.Format(CultureInfo.InvariantCulture, CoinAmountFormat, WelcomeCoins));
         }
     }
 
@@ -49,11 +49,11 @@ public sealed class ChooseGameTypePopupMediator : PopupMediatorBase
         var minimum = leagues.Min(l => l.BuyIn);
         var league = leagues.FirstOrDefault(l => l.BuyIn == minimum && l.GameRestrictions?.GameType == gameType);
         _analytics.LogEvent(Event, "result", "play");
-        if (league?.LeagueId != null && _connection.Mode == Backgammon.Client.Framework.Services.Neighbours.ConnectionMode.Online)
+        if (league?.LeagueId != null && _connection.Mode == ConnectionMode.Online)
         {
             _matchStarter.StartMatch(league.LeagueId, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
             _matchEvents.OnTrackLeagueMatchmaking(league.LeagueId.Id);
-            _analytics.LogEvent("league_match_play", "league_name", league.LeagueId.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _analytics.LogEvent("league_match_play", "league_name", league.LeagueId.Id.ToString(CultureInfo.InvariantCulture));
             return;
         }
 

@@ -29,7 +29,7 @@ public sealed class ExperienceProgressBarWidget : Widget
         set => _ranks = value;
     }
 
-    public void Bind(INotifiableValue<uint> level, INotifiableValue<uint> experience, Backgammon.Client.Framework.Disposables.IDisposeProvider provider)
+    public void Bind(INotifiableValue<uint> level, INotifiableValue<uint> experience, IDisposeProvider provider)
     {
         PlayerProfileWidget.Follow(level, SetRankKey, provider);
         PlayerProfileWidget.Follow(experience, SetExperience, provider);

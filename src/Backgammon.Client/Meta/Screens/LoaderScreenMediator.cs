@@ -3,7 +3,7 @@ using Backgammon.Client.Meta.TableChallenges;
 
 namespace Backgammon.Client.Meta.Screens;
 
-public sealed class LoaderScreenMediator : Backgammon.Client.Framework.Views.ScreenMediatorBase
+public sealed class LoaderScreenMediator : ScreenMediatorBase
 {
     public const string TransparentTag = "<alpha=#00>";
     public const string TipKeyPrefix = "loading_message_";
@@ -75,7 +75,7 @@ public sealed class LoaderScreenMediator : Backgammon.Client.Framework.Views.Scr
         {
             var index = GetRandomNumber(_view.MinMessageIndex, _view.MaxMessageIndex + 1, _prevHelpIndex);
             _prevHelpIndex = index;
-            var text = _localization.Get(TipKeyPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var text = _localization.Get(TipKeyPrefix + index.ToString(CultureInfo.InvariantCulture));
             if (_view.HelpInfoGroup is { } group)
             {
                 var sequence = _view.World.Tweens.Sequence();

@@ -4,7 +4,7 @@ using Backgammon.Client.Meta.TableChallenges;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The shell's loader: the loader screen through the screens service.</summary>
-public sealed class LoaderShellScreens : Backgammon.Client.App.Neighbours.IShellScreens
+public sealed class LoaderShellScreens : IShellScreens
 {
     private readonly IUIScreensService _screens;
 

@@ -1,9 +1,11 @@
+using Backgammon.Client.Framework.Services.Container;
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>A fixed text of a template by its localisation key, looked up when the object starts.</summary>
-public sealed class LocalizedLabel : Engine.Core.Objects.Component
+public sealed class LocalizedLabel : Component
 {
-    [Backgammon.Client.Framework.Services.Container.Inject(Optional = true)] private Backgammon.Client.Framework.Services.Localization.ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
 
     public string Key { get; set; } = string.Empty;
 

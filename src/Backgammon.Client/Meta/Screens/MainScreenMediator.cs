@@ -4,13 +4,13 @@ using Backgammon.Client.Framework.Services.Analytics;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>Binds the profile header and the coin balance.</summary>
-public sealed class MainScreenMediator : Backgammon.Client.Framework.Views.ScreenMediatorBase
+public sealed class MainScreenMediator : ScreenMediatorBase
 {
     public const string BankEvent = "bank_tap";
 
     [Inject] private MainScreenView _view = null!;
     [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Views.Services.IUIPopupsService? _popups = null;
+    [Inject(Optional = true)] private IUIPopupsService? _popups = null;
     [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
 
     public override void OnRegister()
@@ -58,7 +58,7 @@ public sealed class MainScreenMediator : Backgammon.Client.Framework.Views.Scree
     public void Rename()
     {
         var from = _view.PlayerProfileWidget?.NameButton?.Transform.Position;
-        _popups?.Show(typeof(Backgammon.Client.Meta.Profile.ChangeNicknamePopupView),
-            new Backgammon.Client.Framework.Views.Popups.BasePopupArguments(true, from is { } p ? new Vector2(p.X, p.Y) : null, withAnimation: true, soundKey: null, withVibration: false, onHide: null));
+        _popups?.Show(typeof(ChangeNicknamePopupView),
+            new BasePopupArguments(true, from is { } p ? new Vector2(p.X, p.Y) : null, withAnimation: true, soundKey: null, withVibration: false, onHide: null));
     }
 }

@@ -2,7 +2,12 @@ using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Quests;
+using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.Offline;
 using Platform.Shared.Contracts.Configurations.Ranks;
@@ -73,7 +78,7 @@ public sealed class MainScreenView : UIView
 
     public OfflineLeaguesScreenView? OfflineLeaguesView { get; set; }
 
-    public Backgammon.Client.Meta.Tournaments.TournamentsScreenView? TournamentsView { get; set; }
+    public TournamentsScreenView? TournamentsView { get; set; }
     public LeagueTablesScreenView? LeaguesView { get; set; }
 
     public QuestsButtonNotificationWidget? QuestsButtonNotification { get; set; }
@@ -90,17 +95,17 @@ public sealed class MainScreenView : UIView
 
     public AdWidget? AdWidget { get; set; }
 
-    public Backgammon.Client.Meta.Rewards.RetentionRewardWidget? RetentionRewardWidget { get; set; }
+    public RetentionRewardWidget? RetentionRewardWidget { get; set; }
 
-    public Backgammon.Client.Meta.Quests.QuestsScreenView? QuestsView { get; set; }
+    public QuestsScreenView? QuestsView { get; set; }
 
-    public Backgammon.Client.Meta.Friends.FriendsScreenView? FriendsView { get; set; }
+    public FriendsScreenView? FriendsView { get; set; }
 
     /// <summary>The banner carousel across the header.</summary>
-    public Backgammon.Client.Meta.Banners.BannersScreenView? BannersView { get; set; }
+    public BannersScreenView? BannersView { get; set; }
 
     /// <summary>The profile and settings screen, opened from the avatar.</summary>
-    public Backgammon.Client.Meta.Profile.SettingsScreenView? SettingsView { get; set; }
+    public SettingsScreenView? SettingsView { get; set; }
 
     public Button? ActiveButton { get; private set; }
 

@@ -1,4 +1,6 @@
+using Backgammon.Client.Art;
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Shop;
@@ -62,10 +64,10 @@ public static class MetaViewTemplates
         binder.Bind<OfflineLeaguesWelcomingPopupView, OfflineLeaguesWelcomingPopupMediator>();
         EconomyViewTemplates.BindMediators(binder);
         SocialViewTemplates.BindMediators(binder);
-        Backgammon.Client.Meta.Banners.BannerViewTemplates.BindMediators(binder);
-        Backgammon.Client.Meta.Tournaments.TournamentViewTemplates.BindMediators(binder);
+        BannerViewTemplates.BindMediators(binder);
+        TournamentViewTemplates.BindMediators(binder);
         LeagueViewTemplates.BindMediators(binder);
-        Backgammon.Client.Meta.Tournaments.EliminationTemplates.BindMediators(binder);
+        EliminationTemplates.BindMediators(binder);
     }
 
     public static void AddTo(ViewCanvasRoot ui)
@@ -84,13 +86,13 @@ public static class MetaViewTemplates
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, OfflineLeaguesWelcomingPopup));
         EconomyViewTemplates.AddTo(ui);
         SocialViewTemplates.AddTo(ui);
-        Backgammon.Client.Meta.Banners.BannerViewTemplates.AddTo(ui);
-        Backgammon.Client.Meta.Tournaments.TournamentViewTemplates.AddTo(ui);
+        BannerViewTemplates.AddTo(ui);
+        TournamentViewTemplates.AddTo(ui);
         LeagueViewTemplates.AddTo(ui);
-        Backgammon.Client.Meta.Tournaments.EliminationTemplates.AddTo(ui);
+        EliminationTemplates.AddTo(ui);
     }
 
-    internal static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
+    internal static void Register(TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
     {
         if (!templates.Contains(name))
         {
@@ -151,13 +153,13 @@ public static class MetaViewTemplates
         bannerSlot.OffsetMin = new Vector2(BannerSlotLeft, 0);
         bannerSlot.OffsetMax = new Vector2(-BannerSlotRight, 0);
         bannerSlot.GameObject.AddComponent<Mask>();
-        view.BannersView = Backgammon.Client.Meta.Banners.BannerViewTemplates.BuildCarousel(world, bannerSlot, ReferenceWidth, HeaderHeight);
+        view.BannersView = BannerViewTemplates.BuildCarousel(world, bannerSlot, ReferenceWidth, HeaderHeight);
         // The carousel stays centred on the header (it is the canvas's width): its cards sit in the slot's middle.
-        view.BannersView.RectTransform!.AnchoredPosition = new Vector2(-Backgammon.Client.Meta.Banners.BannerViewTemplates.CardPosition.X, 0);
+        view.BannersView.RectTransform!.AnchoredPosition = new Vector2(-BannerViewTemplates.CardPosition.X, 0);
         var profile = header.GameObject.AddComponent<PlayerProfileWidget>();
         var avatar = Rect(world, header, "Avatar", new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(60, 0));
         var avatarImage = avatar.GameObject.AddComponent<Image>();
-        profile.AvatarSetter = Backgammon.Client.Framework.Views.Widgets.UserAvatarSetter.Attach(avatarImage, world.Host.Sprites);
+        profile.AvatarSetter = UserAvatarSetter.Attach(avatarImage, world.Host.Sprites);
         profile.ImageUser = avatar.GameObject.AddComponent<Button>();
         profile.NameText = Text(world, header, "Name", 34f, Color.White, new Vector2(0, 0.5f), new Vector2(320, 44), new Vector2(280, 18));
         profile.NameText.Alignment = HorizontalAlignment.Left;
@@ -188,7 +190,7 @@ public static class MetaViewTemplates
         balanceWidget.ButtonChips = balance.GameObject.AddComponent<Button>();
         var plus = Rect(world, balance, "Plus", new Vector2(1, 0.5f), new Vector2(44, 44), new Vector2(-30, 0));
         var plusImage = plus.GameObject.AddComponent<Image>();
-        plusImage.Sprite = world.Host.Sprites.Get(Backgammon.Client.Art.GameIcons.BalancePlus);
+        plusImage.Sprite = world.Host.Sprites.Get(GameIcons.BalancePlus);
         balanceWidget.ButtonPlus = plus.GameObject.AddComponent<Button>();
         balanceWidget.ButtonPlus.TargetGraphic = plusImage;
         view.UserBalanceWidget = balanceWidget;
@@ -204,7 +206,7 @@ public static class MetaViewTemplates
         view.SubViewsWidthToHeight = ReferenceWidth / (ReferenceHeight - HeaderHeight - TabBarHeight);
         view.OfflineLeaguesView = BuildOfflineTab(world, pages);
         view.State(MainTab.Offline).ActiveViews.Add(view.OfflineLeaguesView);
-        view.TournamentsView = Backgammon.Client.Meta.Tournaments.TournamentViewTemplates.BuildTournamentsTab(world, pages);
+        view.TournamentsView = TournamentViewTemplates.BuildTournamentsTab(world, pages);
         view.State(MainTab.Tournaments).ActiveViews.Add(view.TournamentsView);
         view.TournamentsSubView = view.TournamentsView.RectTransform;
         view.ShopView = EconomyViewTemplates.BuildShopTab(world, pages);
@@ -435,7 +437,7 @@ public static class MetaViewTemplates
     public static GameObject BuildTutorial(World world, Transform? parent)
     {
         var (root, window) = Popup<ChipMoveTutorialPopupView>(world, parent, new Vector2(900, 520), out var view);
-        var pictures = new[] { Backgammon.Client.Art.GameIcons.TutorialTap, Backgammon.Client.Art.GameIcons.TutorialDrag, Backgammon.Client.Art.GameIcons.TutorialDoubleTap };
+        var pictures = new[] { GameIcons.TutorialTap, GameIcons.TutorialDrag, GameIcons.TutorialDoubleTap };
         // The pages lie side by side behind a window one page wide, which the player drags and which snaps to a page.
         var pageSize = new Vector2(460, 260);
         var viewport = Rect(world, window.Transform, "Pages", new Vector2(0.5f, 0.63f), pageSize);

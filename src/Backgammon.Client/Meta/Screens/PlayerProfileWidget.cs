@@ -16,14 +16,14 @@ public sealed class PlayerProfileWidget : Widget
     /// <summary>The player's avatar, the same seeded picture as on the match screens and the results.</summary>
     public DefaultAvatarSetter? AvatarSetter { get; set; }
 
-    public void Bind(INotifiableValue<string> nickname, INotifiableValue<uint> level, Backgammon.Client.Framework.Disposables.IDisposeProvider provider)
+    public void Bind(INotifiableValue<string> nickname, INotifiableValue<uint> level, IDisposeProvider provider)
     {
         Follow(nickname, SetNickname, provider);
         Follow(level, SetRank, provider);
     }
 
     /// <summary>Calls the action with the value now and with each later value, until the provider ends.</summary>
-    public static void Follow<T>(INotifiableValue<T> value, Action<T> action, Backgammon.Client.Framework.Disposables.IDisposeProvider provider)
+    public static void Follow<T>(INotifiableValue<T> value, Action<T> action, IDisposeProvider provider)
     {
         value.NotifyValueChanged += action;
         provider.OnDispose += _ => value.NotifyValueChanged -= action;
@@ -37,6 +37,6 @@ public sealed class PlayerProfileWidget : Widget
 
     public void SetRank(uint level)
     {
-        if (RankText != null) RankText.Text = (Experience?.NearestLevel(level) ?? level).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (RankText != null) RankText.Text = (Experience?.NearestLevel(level) ?? level).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,7 +1,11 @@
 using Backgammon.Client.Art;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Rewards;
+using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Meta.TableChallenges;
 
 namespace Backgammon.Client.Meta.Screens;
 
@@ -11,11 +15,11 @@ public sealed class PopupShortcuts
     private readonly IUIPopupsService _popups;
     private readonly IMatchUserPrefsService _prefs;
 
-    private readonly Backgammon.Client.Meta.Services.Profile.IRemoteProfileService? _profile;
-    private readonly Backgammon.Client.Meta.Shop.IOffersService? _offers;
+    private readonly IRemoteProfileService? _profile;
+    private readonly IOffersService? _offers;
     private readonly IUnitIntervalRandom? _random;
     private readonly ILocalizationService? _localization;
-    private readonly Backgammon.Client.Meta.Common.ISpritesService? _sprites;
+    private readonly ISpritesService? _sprites;
 
     public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs)
     {
@@ -23,8 +27,8 @@ public sealed class PopupShortcuts
         _prefs = prefs;
     }
 
-    public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs, Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile,
-        Backgammon.Client.Meta.Shop.IOffersService offers, IUnitIntervalRandom random)
+    public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs, IRemoteProfileService profile,
+        IOffersService offers, IUnitIntervalRandom random)
         : this(popups, prefs)
     {
         _profile = profile;
@@ -32,9 +36,9 @@ public sealed class PopupShortcuts
         _random = random;
     }
 
-    public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs, Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile,
-        Backgammon.Client.Meta.Shop.IOffersService offers, IUnitIntervalRandom random, ILocalizationService localization,
-        Backgammon.Client.Meta.Common.ISpritesService sprites)
+    public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs, IRemoteProfileService profile,
+        IOffersService offers, IUnitIntervalRandom random, ILocalizationService localization,
+        ISpritesService sprites)
         : this(popups, prefs, profile, offers, random)
     {
         _localization = localization;
@@ -63,13 +67,13 @@ public sealed class PopupShortcuts
             Localized("league_info_table", "VALUE", table),
             Localized("table_challenge_buy_in", "COUNT", Amount(league.BuyIn)),
             Localized("league_info_reward", "COUNT", Amount(league.Prize)),
-            Localized("league_info_dave", "COUNT", doubling.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            Localized("league_info_dave", "COUNT", doubling.ToString(CultureInfo.InvariantCulture)),
         };
         ShowInfo(league.GameTableId ?? string.Empty, table, LeagueInfoIcons, lines);
     }
 
     /// <summary>The league-info popup of a table challenge: its name as the title and the three lines on how a challenge goes.</summary>
-    public void ShowTableChallengeInfoPopup(Backgammon.Client.Meta.TableChallenges.NotifiableTableChallenge challenge)
+    public void ShowTableChallengeInfoPopup(NotifiableTableChallenge challenge)
     {
         var table = challenge.GetTableIdOrEmpty();
         var lines = new[] { Localized("challenge_info_line_1"), Localized("challenge_info_line_2"), Localized("challenge_info_line_3") };
@@ -79,34 +83,34 @@ public sealed class PopupShortcuts
     private void ShowInfo(string table, string title, string[] icons, string[] lines)
     {
         var sprite = _sprites?.GetSprite(table) ?? (table.Length > 0 ? _sprites?.GetSprite(TablePictureName(table)) : null);
-        _popups.Show(typeof(Backgammon.Client.Meta.Leagues.LeagueInfoPopupView),
-            new Backgammon.Client.Meta.Leagues.LeagueInfoPopupArguments(sprite, title, string.Join("\n", lines.Select((l, i) => InfoLine(icons[i], l))), false));
+        _popups.Show(typeof(LeagueInfoPopupView),
+            new LeagueInfoPopupArguments(sprite, title, string.Join("\n", lines.Select((l, i) => InfoLine(icons[i], l))), false));
     }
 
-    private static string Amount(long coins) => string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoAmountFormat, coins);
+    private static string Amount(long coins) => string.Format(CultureInfo.InvariantCulture, InfoAmountFormat, coins);
 
     private string Localized(string key) => _localization?.Get(key) ?? key;
 
     private string Localized(string key, string parameter, string value) => _localization?.Get(key, parameter, value) ?? key;
 
     /// <summary>The information popup of a Blitz tournament.</summary>
-    public void ShowBlitzInfoPopup(Backgammon.Client.Meta.Tournaments.NotifiableBlitzTournament tournament) =>
-        ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoContents.Blitz(tournament, _localization));
+    public void ShowBlitzInfoPopup(NotifiableBlitzTournament tournament) =>
+        ShowTournamentInfo(TournamentInfoContents.Blitz(tournament, _localization));
 
     /// <summary>The information popup of a Rush tournament.</summary>
-    public void ShowRushInfoPopup(Backgammon.Client.Meta.Tournaments.NotifiableRushTournament tournament) =>
-        ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoContents.Rush(tournament, _localization));
+    public void ShowRushInfoPopup(NotifiableRushTournament tournament) =>
+        ShowTournamentInfo(TournamentInfoContents.Rush(tournament, _localization));
 
     /// <summary>The information popup of a Hypergammon tournament.</summary>
-    public void ShowHypergammonInfoPopup(Backgammon.Client.Meta.Tournaments.NotifiableHypergammonTournament tournament) =>
-        ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoContents.Hypergammon(tournament, _localization));
+    public void ShowHypergammonInfoPopup(NotifiableHypergammonTournament tournament) =>
+        ShowTournamentInfo(TournamentInfoContents.Hypergammon(tournament, _localization));
 
-    private void ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoPopupArguments arguments) =>
-        _popups.Show(typeof(Backgammon.Client.Meta.Tournaments.TournamentInfoPopupView), arguments);
+    private void ShowTournamentInfo(TournamentInfoPopupArguments arguments) =>
+        _popups.Show(typeof(TournamentInfoPopupView), arguments);
 
     /// <summary>The offer popup of the offer's kind, with the purchase that suits the player's coins; false for an offer without a popup or purchase.</summary>
-    public bool TryShowOfferPopupWithActualPurchase(Platform.Shared.Contracts.Profile.Snapshot.Offer offer) =>
-        Backgammon.Client.Meta.Shop.OfferPopups.TryShow(_popups, _offers, offer);
+    public bool TryShowOfferPopupWithActualPurchase(Offer offer) =>
+        OfferPopups.TryShow(_popups, _offers, offer);
 
     /// <summary>
     /// The popup of one offer drawn at random among the profile's first offer of each kind that has a popup (a kind
@@ -117,7 +121,7 @@ public sealed class PopupShortcuts
         var all = _profile?.Snapshot?.GetMonetization().Offers;
         var offers = all == null
             ? null
-            : Backgammon.Client.Meta.Shop.OfferPopups.OfferIds.Select(id => all.FirstOrDefault(o => o.Id == id)).OfType<Platform.Shared.Contracts.Profile.Snapshot.Offer>().ToList();
+            : OfferPopups.OfferIds.Select(id => all.FirstOrDefault(o => o.Id == id)).OfType<Offer>().ToList();
         if (offers == null || offers.Count == 0)
         {
             return false;
@@ -162,7 +166,7 @@ public sealed class PopupShortcuts
     public IPromise<bool> ShowBankruptcyPopup()
     {
         var promise = new Promise<bool>();
-        _popups.Show(typeof(Backgammon.Client.Meta.Rewards.BankruptcyPopupView), new Backgammon.Client.Meta.Rewards.BankruptcyPopupArguments(promise, null, true, null, false, null));
+        _popups.Show(typeof(BankruptcyPopupView), new BankruptcyPopupArguments(promise, null, true, null, false, null));
         return promise;
     }
 }

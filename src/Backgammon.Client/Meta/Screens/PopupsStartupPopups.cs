@@ -1,3 +1,4 @@
+using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 
 namespace Backgammon.Client.Meta.Screens;
@@ -22,7 +23,7 @@ public sealed class PopupsStartupPopups : IStartupPopups
 
     public void Show(string popup)
     {
-        if (Backgammon.Client.Meta.Shop.EconomyStartupPopups.TryShow(_popups, _shortcuts, popup))
+        if (EconomyStartupPopups.TryShow(_popups, _shortcuts, popup))
         {
             return;
         }

@@ -17,7 +17,7 @@ public abstract class TabbedGameItemViewBase : GameItemViewBase
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
     [Inject(Optional = true)] private IUINotificationsService? _notifications = null;
     [Inject(Optional = true)] private IGameTypeTrackerService? _gameTypeTracker = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Neighbours.IButtonSoundService? _sound = null;
+    [Inject(Optional = true)] private IButtonSoundService? _sound = null;
 
     public Button? FirstTab { get; set; }
 

@@ -49,7 +49,7 @@ public sealed class UserBalanceWidget : Widget
             _coinCountNeedPlay = true;
             if (CoinsText != null && Coins != null)
             {
-                CoinsText.Text = Coins.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                CoinsText.Text = Coins.Value.ToString(CultureInfo.InvariantCulture);
             }
 
             return;

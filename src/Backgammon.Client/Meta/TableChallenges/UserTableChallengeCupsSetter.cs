@@ -11,7 +11,7 @@ public sealed class UserTableChallengeCupsSetter : InjectableComponent
     [Inject] private IRemoteProfileService _profile = null!;
     [Inject] private ITableChallengeService _challenges = null!;
     [Inject] private ITableChallengeCupService _cups = null!;
-    private Backgammon.Client.Framework.Notifiable.NotifiableDictionary<string, uint>? _followedScore;
+    private NotifiableDictionary<string, uint>? _followedScore;
 
     public TableChallengeCupsWidget? Widget { get; set; }
 
@@ -44,9 +44,9 @@ public sealed class UserTableChallengeCupsSetter : InjectableComponent
         base.OnDestroy();
     }
 
-    private void OnScoreChanged(Backgammon.Client.Framework.Notifiable.NotifiableDictionary<string, uint> _) => Show();
+    private void OnScoreChanged(NotifiableDictionary<string, uint> _) => Show();
 
-    private void OnChallengesChanged(Backgammon.Client.Framework.Notifiable.NotifiableCollection<NotifiableTableChallenge> _) => Show();
+    private void OnChallengesChanged(NotifiableCollection<NotifiableTableChallenge> _) => Show();
 
     private void Show() => Widget?.ShowCups(_cups.GetProfileWonCupNames());
 }

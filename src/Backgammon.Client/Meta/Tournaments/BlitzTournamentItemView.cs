@@ -60,7 +60,7 @@ public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTour
     {
         if (TabLightningTransform != null)
         {
-            TabLightningTransform.LocalScale = ReferenceEquals(ActiveTab, FirstTab) && FirstTab != null ? new System.Numerics.Vector3(-1, 1, 1) : System.Numerics.Vector3.One;
+            TabLightningTransform.LocalScale = ReferenceEquals(ActiveTab, FirstTab) && FirstTab != null ? new Vector3(-1, 1, 1) : Vector3.One;
         }
 
         PlayedLightningStates.Add(LightningAnimationState);

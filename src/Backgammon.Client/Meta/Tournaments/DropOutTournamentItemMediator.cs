@@ -1,3 +1,5 @@
+using Backgammon.Client.Meta.Profile;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>
@@ -110,7 +112,7 @@ public sealed class DropOutTournamentItemMediator
 
     protected override long StartingRankOf(NotifiableDropOutTournament tournament) => tournament.AvailableStartingFromRank.Value;
 
-    protected override long BuyInOf(NotifiableDropOutTournament tournament) => Backgammon.Client.Meta.Profile.ProfileNumbers.ToAmount(tournament.BuyIn.Value);
+    protected override long BuyInOf(NotifiableDropOutTournament tournament) => ProfileNumbers.ToAmount(tournament.BuyIn.Value);
 
     private static void EmptyCounters(DropOutTournamentItemView view)
     {

@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using Backgammon.Client.Framework.Bindings;
 
 namespace Backgammon.Client.Meta.Tournaments;
@@ -56,7 +57,7 @@ public abstract class EliminationTournamentItemViewBase : TabbedGameItemViewBase
         return text;
     }
 
-    private void ShowText(object? sender, System.ComponentModel.PropertyChangedEventArgs e)
+    private void ShowText(object? sender, PropertyChangedEventArgs e)
     {
         if (e.PropertyName != null && Labels.TryGetValue(e.PropertyName, out var label) && _texts.TryGetValue(e.PropertyName, out var text))
         {

@@ -1,3 +1,4 @@
+using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Intervals;
 
 namespace Backgammon.Client.Meta.Tournaments;
@@ -35,9 +36,9 @@ public sealed class HypergammonTimerWidget : Widget
         var rounds = tournament.ActiveRoundBoundaries.Value;
         var next = rounds.Contains(now) ? rounds.UpperBound : rounds.LowerBound;
         Target = next;
-        TimerBlockHours?.Initialize(() => Parts(Platform.Shared.Common.Extensions.SaturatingMath.Subtract(next, Now())).Days);
-        TimerBlockMinutes?.Initialize(() => Parts(Platform.Shared.Common.Extensions.SaturatingMath.Subtract(next, Now())).Hours);
-        TimerBlockSeconds?.Initialize(() => Parts(Platform.Shared.Common.Extensions.SaturatingMath.Subtract(next, Now())).Minutes);
+        TimerBlockHours?.Initialize(() => Parts(SaturatingMath.Subtract(next, Now())).Days);
+        TimerBlockMinutes?.Initialize(() => Parts(SaturatingMath.Subtract(next, Now())).Hours);
+        TimerBlockSeconds?.Initialize(() => Parts(SaturatingMath.Subtract(next, Now())).Minutes);
     }
 
     /// <summary>Whole days, the hours part and the minutes part of a span of seconds; each never below 0.</summary>

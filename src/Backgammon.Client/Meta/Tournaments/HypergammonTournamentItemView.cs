@@ -1,5 +1,6 @@
 using System.Text;
 using Backgammon.Client.Meta.Popups;
+using Platform.Shared.Common.Extensions;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
@@ -93,7 +94,7 @@ public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTour
         }
 
         EnsureInjected();
-        var signed = Platform.Shared.Common.Extensions.SaturatingMath.Subtract(timestamp, _serverTime?.CurrentTimestamp ?? 0);
+        var signed = SaturatingMath.Subtract(timestamp, _serverTime?.CurrentTimestamp ?? 0);
         var left = Math.Max(0, signed);
         if (left == _refreshGamesTimePreviousValue)
         {

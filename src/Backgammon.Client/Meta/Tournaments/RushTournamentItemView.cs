@@ -1,4 +1,5 @@
 using Backgammon.Client.Meta.Common;
+using Platform.Shared.Common.Extensions;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
@@ -93,7 +94,7 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
         }
 
         EnsureInjected();
-        var left = Platform.Shared.Common.Extensions.SaturatingMath.Subtract(_roundEndTimestamp.Value, _serverTime?.CurrentTimestamp ?? 0);
+        var left = SaturatingMath.Subtract(_roundEndTimestamp.Value, _serverTime?.CurrentTimestamp ?? 0);
         if (left == _secondsLeft)
         {
             return;

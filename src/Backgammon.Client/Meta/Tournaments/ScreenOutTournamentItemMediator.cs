@@ -1,3 +1,5 @@
+using Backgammon.Client.Meta.Profile;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>
@@ -40,7 +42,7 @@ public sealed class ScreenOutTournamentItemMediator
     public override void SetTournamentInfo(NotifiableScreenOutTournament tournament)
     {
         var view = View;
-        var terms = Backgammon.Client.Meta.Profile.ProfileNumbers.ToTotal;
+        var terms = ProfileNumbers.ToTotal;
         if (view == null || !ShowTournamentTerms(terms(tournament.PrizeFund.Value), terms(tournament.BuyIn.Value)))
         {
             return;

@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Meta.Common;
+using Platform.Shared.Common.Extensions;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
@@ -105,7 +106,7 @@ public sealed class ScreenOutTournamentItemView : RegistrationTournamentItemView
             return;
         }
 
-        var text = FormatNextDayTimer(Platform.Shared.Common.Extensions.SaturatingMath.Subtract(CurrentRoundEndTimestamp.Value, clock.CurrentTimestamp));
+        var text = FormatNextDayTimer(SaturatingMath.Subtract(CurrentRoundEndTimestamp.Value, clock.CurrentTimestamp));
         if (text != NextDayTimer.Value)
         {
             NextDayTimer.Set(text);

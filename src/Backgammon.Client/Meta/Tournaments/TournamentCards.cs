@@ -1,5 +1,6 @@
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
+using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Intervals;
 using Backgammon.Client.Framework.Services.Analytics;
 
@@ -22,7 +23,7 @@ public static class TournamentCards
     public static long CountdownTarget(IInterval<long> rounds, bool active) => active ? rounds.UpperBound : rounds.LowerBound;
 
     public static void StartRoundCountdown(DropCounterTimerWidget? timer, IServerTimeProvider? time, long target) =>
-        timer?.Initialize(() => Platform.Shared.Common.Extensions.SaturatingMath.Subtract(target, time?.CurrentTimestamp ?? 0), WarningLimit, AttentionLimit);
+        timer?.Initialize(() => SaturatingMath.Subtract(target, time?.CurrentTimestamp ?? 0), WarningLimit, AttentionLimit);
 
     /// <summary>"new" while none of the imprints has been seen.</summary>
     public static bool IsNew(IEnumerable<string> imprints, IRemoteProfileService? profile)
@@ -142,7 +143,7 @@ public static class TournamentCards
     }
 
     /// <summary>The buy-in shortened ("0.##" with k, m or b) and in lower case.</summary>
-    public static string ShortPrice(ulong price) => Backgammon.Client.Framework.Extensions.NumberShortenerExtensions.FormatNumber(price, "0.##").ToLowerInvariant();
+    public static string ShortPrice(ulong price) => NumberShortenerExtensions.FormatNumber(price, "0.##").ToLowerInvariant();
 
     /// <summary>
     /// The play chain of the Blitz and Hypergammon cards: the price check (cancelled with the card view), then the

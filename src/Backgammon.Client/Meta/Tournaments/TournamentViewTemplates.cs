@@ -1,3 +1,4 @@
+using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Popups;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
 
@@ -526,7 +527,7 @@ public static class TournamentViewTemplates
     {
         var rect = Rect(world, parent, "DigitTimer", new Vector2(0.5f, 0.5f), new Vector2(200, 44), position);
         var timer = rect.GameObject.AddComponent<DropCounterTimerWidget>();
-        Backgammon.Client.Meta.Banners.BannerViewTemplates.TimerPlate(world, rect);
+        BannerViewTemplates.TimerPlate(world, rect);
         timer.DigitsMaterial = new DigitsMaterial { FaceColor = Color.White };
         timer.NormalColor = Color.White;
         var digits = new List<DropCounterTimerDigitView>();

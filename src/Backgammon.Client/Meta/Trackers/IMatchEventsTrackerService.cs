@@ -1,7 +1,9 @@
+using Backgammon.Client.Match.Scene;
+
 namespace Backgammon.Client.Meta.Trackers;
 
 /// <summary>The match counters of the device, the last league searched in, and the match events of analytics (the meta and match scenes share it).</summary>
-public interface IMatchEventsTrackerService : IAppService, Backgammon.Client.Match.Scene.IMatchResultCounters
+public interface IMatchEventsTrackerService : IAppService, IMatchResultCounters
 {
     /// <summary>The league of the last league matchmaking, in decimal; empty when none.</summary>
     string LastPlayedLeagueId { get; }

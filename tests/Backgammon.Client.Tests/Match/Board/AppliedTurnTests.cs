@@ -1,15 +1,18 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Configuration;
+using Backgammon.Shared.Match.Entities;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Match.Board;
 
 /// <summary>Applied turns of every kind on the real board view: each ends with the checkers where the server's board says.</summary>
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class AppliedTurnTests
 {
     private const int Me = BoardRig.WhiteId;
@@ -152,12 +155,12 @@ public class AppliedTurnTests
     [InlineData(0, null)]
     public void Automatic_turns_left_choose_the_notification(int left, string? expected)
     {
-        using var pipeline = new Match.Mediation.MatchHarness().Play();
+        using var pipeline = new MatchHarness().Play();
         var service = pipeline.Service;
         service.Match.MyId = Me;
         service.Match.WhitePlayerId = Me;
-        service.Match.BoardEntity = Backgammon.Shared.Match.Entities.BoardEntity.FromDto(Start);
-        service.Config = new Backgammon.Shared.Match.Configuration.MatchConfigFactory().CreateConfig(BackgammonGameRestrictions.Short(30, 2), null);
+        service.Match.BoardEntity = BoardEntity.FromDto(Start);
+        service.Config = new MatchConfigFactory().CreateConfig(BackgammonGameRestrictions.Short(30, 2), null);
         service.BoardSetupPerformed = true;
         var done = pipeline.Inject(new ApplyTurnMessageHandler()).Handle(Turn(Me, Start, true, left), service, null!);
         Assert.Equal(PromiseState.Resolved, done.CurState);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Match.Mediation;
+using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Tests.Match.Board;
 
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class AutorollBarTests
 {
     [Theory]
@@ -32,7 +34,7 @@ public class AutorollBarTests
         bar.Show();
         rig.Frames(20);
         Assert.True(bar.IsVisible);
-        var front = bar.MaskPivot!.GameObject.GetComponentInChildren<Engine.Core.Scene3D.QuadRenderer>()!;
+        var front = bar.MaskPivot!.GameObject.GetComponentInChildren<QuadRenderer>()!;
         Assert.Equal(1f, front.Color.A, 3);
         bar.Hide();
         rig.Frames(20);

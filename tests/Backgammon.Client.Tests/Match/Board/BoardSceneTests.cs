@@ -2,13 +2,17 @@ using System.Numerics;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.View;
 using Backgammon.Client.Match.View.Config;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Match.Rules;
 using Backgammon.Testing.Match;
+using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Tests.Match.Board;
 
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class BoardSceneTests
 {
     private static ChipDto W(int position) => new(BoardRig.WhiteId, position);
@@ -328,7 +332,7 @@ public class BoardSceneTests
         using var rig = new BoardRig();
         rig.Setup(new[] { W(5), W(5), B(0) });
         var context = new TestMediationContext(BoardRig.WhiteId, BoardRig.WhiteId);
-        context.Match.BoardEntity = Backgammon.Shared.Match.Entities.BoardEntity.FromDto(new[] { W(6), W(-1), B(25), B(1), B(1) });
+        context.Match.BoardEntity = BoardEntity.FromDto(new[] { W(6), W(-1), B(25), B(1), B(1) });
         var spacing = ((ColumnSceneView)rig.Board.GetReceiverByIndex(5)).Spacing;
         rig.Board.ResyncBoard(context);
         rig.AssertViewShows(new[] { W(6), W(-1), B(25), B(1), B(1) });
@@ -378,8 +382,8 @@ public class BoardSceneTests
         // Drawn after the checkers it may overlap.
         var texture = rig.Host.Sprites.Get(rig.Scene.DeskSelection.SelectedDeskSkin!.HighlightColumn!.Name)!.Texture;
         var commands = rig.Host.Headless!.Recorder.Last.ToArray().ToList();
-        var markAt = commands.FindLastIndex(c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad3D && c.Texture == texture && c.Color.A > 0.5f);
-        var lastChecker = commands.FindLastIndex(c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad3D && c.Texture == rig.Host.Sprites.Get("checker_white")!.Texture);
+        var markAt = commands.FindLastIndex(c => c.Kind == DrawCommandKind.Quad3D && c.Texture == texture && c.Color.A > 0.5f);
+        var lastChecker = commands.FindLastIndex(c => c.Kind == DrawCommandKind.Quad3D && c.Texture == rig.Host.Sprites.Get("checker_white")!.Texture);
         Assert.True(markAt >= 0, "no mark drawn");
         Assert.True(markAt > lastChecker, "the mark is drawn under the checkers");
     }
@@ -390,7 +394,7 @@ public class BoardSceneTests
 
         public bool Finished { get; private set; }
 
-        public IBoardTurnInput Start(BoardSceneView view, Backgammon.Shared.Match.Rules.BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration, Func<float>? durationS = null) => this;
+        public IBoardTurnInput Start(BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration, Func<float>? durationS = null) => this;
 
         public void Execute() => Executed++;
 
@@ -404,7 +408,7 @@ public class BoardSceneTests
     [Fact]
     public void A_move_input_runs_its_state_machine_each_frame_until_it_settles_and_a_reset_without_input_only_warns()
     {
-        var log = new Match.Mediation.LogCapture();
+        var log = new LogCapture();
         using var rig = new BoardRig();
         rig.Setup(new[] { W(5), B(3) });
         Assert.Equal(PromiseState.Resolved, rig.Board.ResetMoveInput().CurState);
@@ -413,9 +417,9 @@ public class BoardSceneTests
         var input = new CountingInput();
         rig.Board.TurnInputFactory = input;
         var context = new TestMediationContext(BoardRig.WhiteId, BoardRig.WhiteId);
-        context.Match.BoardEntity = Backgammon.Shared.Match.Entities.BoardEntity.FromDto(new[] { W(5), B(3) });
-        var calculator = Backgammon.Shared.Match.Rules.TurnCalculatorCreator.Create(1, context.Match.BoardEntity,
-            new Backgammon.Shared.Match.Entities.DoubleRollResult(3, 1), context.Config, 0, 1, 0, true);
+        context.Match.BoardEntity = BoardEntity.FromDto(new[] { W(5), B(3) });
+        var calculator = TurnCalculatorCreator.Create(1, context.Match.BoardEntity,
+            new DoubleRollResult(3, 1), context.Config, 0, 1, 0, true);
         var promise = (Promise<TurnInputDto?>)rig.Board.RequestMoveInput(calculator);
         Assert.Same(calculator, rig.Board.TurnCalculator);
         rig.Frames(3);

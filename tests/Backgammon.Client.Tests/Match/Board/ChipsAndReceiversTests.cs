@@ -1,10 +1,14 @@
+using System.Numerics;
 using Backgammon.Client.Match.View;
 using Backgammon.Client.Match.View.Config;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Tests.Match.Board;
 
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class ChipsAndReceiversTests
 {
     [Fact]
@@ -30,12 +34,12 @@ public class ChipsAndReceiversTests
         using var rig = new BoardRig();
         var pool = rig.Scene.ChipsPool;
         var chip = pool.Pop(ChipType.White);
-        chip.Transform.Position = System.Numerics.Vector3.Zero;
-        Engine.Core.Tweening.TweenExtensions.TweenPath(chip.Transform, new[] { System.Numerics.Vector3.Zero, new System.Numerics.Vector3(5, 1, 5) }, 0.5f);
+        chip.Transform.Position = Vector3.Zero;
+        TweenExtensions.TweenPath(chip.Transform, new[] { Vector3.Zero, new Vector3(5, 1, 5) }, 0.5f);
         rig.Frames(5);
         pool.Push(chip);
         Assert.Same(chip, pool.Pop(ChipType.White));
-        var place = new System.Numerics.Vector3(-2, 0, 3);
+        var place = new Vector3(-2, 0, 3);
         chip.Transform.Position = place;
         rig.Frames(60);
         Assert.Equal(place, chip.Transform.Position);
@@ -113,12 +117,12 @@ public class ChipsAndReceiversTests
     public void A_checker_that_cannot_move_shakes_along_its_point_and_comes_back_to_rest(int index)
     {
         using var rig = new BoardRig();
-        rig.Setup(BoardRig.Opening(BoardRig.Config(Backgammon.Shared.Contracts.Match.Config.GameType.Short)));
+        rig.Setup(BoardRig.Opening(BoardRig.Config(GameType.Short)));
         var column = (ColumnSceneView)rig.Board.GetReceiverByIndex(index);
         Assert.True(column.Held.Count >= 2);
         var top = column.Held.First();
         var rest = top.Transform.Position;
-        var along = System.Numerics.Vector3.Normalize(column.Sockets[1].Position - column.Sockets[0].Position);
+        var along = Vector3.Normalize(column.Sockets[1].Position - column.Sockets[0].Position);
         column.Shake();
         Assert.Contains("sound chip_cant_move", rig.Services.Calls);
         var furthest = 0f;
@@ -126,13 +130,13 @@ public class ChipsAndReceiversTests
         {
             rig.Frames(1);
             var offset = top.Transform.Position - rest;
-            var lengthwise = System.Numerics.Vector3.Dot(offset, along);
+            var lengthwise = Vector3.Dot(offset, along);
             Assert.True((offset - along * lengthwise).Length() < 1e-3f, "the checker moved off its point's line by " + offset);
             furthest = Math.Max(furthest, Math.Abs(lengthwise));
         }
 
         Assert.True(furthest > 0.01f, "the checker did not shake");
-        Assert.True(System.Numerics.Vector3.Distance(rest, top.Transform.Position) < 1e-4f, "the checker did not come back to rest");
+        Assert.True(Vector3.Distance(rest, top.Transform.Position) < 1e-4f, "the checker did not come back to rest");
     }
 
     [Fact]
@@ -166,7 +170,7 @@ public class ChipsAndReceiversTests
         });
         config.ColumnTarget = BoardTemplate<ColumnSceneViewHighlight>.Registered("SceneTarget");
 
-        rig.Setup(BoardRig.Opening(BoardRig.Config(Backgammon.Shared.Contracts.Match.Config.GameType.Short)));
+        rig.Setup(BoardRig.Opening(BoardRig.Config(GameType.Short)));
         Assert.Equal(24, made.Count(n => n == "Column"));
         Assert.Equal(24, made.Count(n => n == "SceneTarget"));
         Assert.Equal(30, made.Count(n => n == "Chip"));

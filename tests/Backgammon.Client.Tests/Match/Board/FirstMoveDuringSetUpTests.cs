@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -23,7 +24,7 @@ namespace Backgammon.Client.Tests.Match.Board;
 /// pipeline onto the real board, the board ends showing the server's board with every checker on its socket
 /// and nothing reported broken.
 /// </summary>
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class FirstMoveDuringSetUpTests
 {
     // The rig steps at this rate; every frame of the set-up at this rate is tried.
@@ -66,7 +67,7 @@ public class FirstMoveDuringSetUpTests
     private static int Play(Script script, int turnFrame)
     {
         using var rig = new BoardRig(FramesPerSecond);
-        using var h = new Match.Mediation.MatchHarness(local: true, boardRig: rig);
+        using var h = new MatchHarness(local: true, boardRig: rig);
         h.Service.SetupUIMediator(h.UI);
         h.Service.PlayMatch(true, null);
         h.Service.MatchId = Id;

@@ -1,6 +1,7 @@
 using Autofac;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
@@ -15,6 +16,7 @@ using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Rules;
 using Backgammon.Shared.Match.Transport;
 using Backgammon.Testing.Match;
+using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Match.Board;
@@ -95,7 +97,7 @@ public sealed class HandlerRig : IDisposable
     public BoardRig Rig { get; }
 
     /// <summary>The trail of breadcrumbs the handlers write to.</summary>
-    public Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService Diagnostics { get; } = new();
+    public DiagnosticsService Diagnostics { get; } = new();
 
     public TestMediationContext Context { get; }
 
@@ -121,7 +123,7 @@ public sealed class HandlerRig : IDisposable
     public T Inject<T>(T handler) where T : class => _container.InjectInto(handler);
 
     /// <summary>Runs a handler on a message until its promise settles.</summary>
-    public IPromise Run(IMessageHandler handler, Platform.Shared.Common.Contracts.Messages.IMessage message, double maxSeconds = 30)
+    public IPromise Run(IMessageHandler handler, IMessage message, double maxSeconds = 30)
     {
         _container.InjectInto(handler);
         var done = handler.Handle(message, Context, null!);

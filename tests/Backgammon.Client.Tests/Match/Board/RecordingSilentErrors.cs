@@ -1,8 +1,9 @@
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.View;
 
 namespace Backgammon.Client.Tests.Match.Board;
 
-public sealed class RecordingSilentErrors : Backgammon.Client.Match.Services.Mediation.Neighbours.ISilentErrorHandler
+public sealed class RecordingSilentErrors : ISilentErrorHandler
 {
     public List<MatchSilentError> Errors { get; } = new();
 

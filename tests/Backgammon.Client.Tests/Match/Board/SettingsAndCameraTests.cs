@@ -7,13 +7,17 @@ using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.App;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Match.Scene;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Testing.Match;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Extensions;
 
 namespace Backgammon.Client.Tests.Match.Board;
 
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class SettingsAndCameraTests
 {
     private sealed class Modes : IMatchPerformanceModes
@@ -26,7 +30,7 @@ public class SettingsAndCameraTests
     [Fact]
     public void Skins_found_by_id_fall_back_to_the_first_with_a_warning()
     {
-        var log = new Match.Mediation.LogCapture();
+        var log = new LogCapture();
         var wood = new DeskSkin("Wood");
         var marble = new DeskSkin("Marble");
         var service = new MatchCustomizationService(new[] { wood, marble }, new[] { new DiceSkin("Classic", "m1"), new DiceSkin("Gold", "m2") });
@@ -60,7 +64,7 @@ public class SettingsAndCameraTests
         var chosen = new SelectedDiceAnimationProvider();
         var dice = new MatchDiceSelectionService(new MatchCustomizationService(Array.Empty<DeskSkin>(), Array.Empty<DiceSkin>()), tag, chosen);
         Assert.Equal((DiceAnimationTag.All, (DiceAnimationSet?)null), (dice.DiceAnimationTag, dice.SelectedDiceAnimation));
-        var set = new DiceAnimationSet(Backgammon.Shared.Contracts.Match.State.ThrowStrength.Normal, new List<DiceRecordedAnimation>(), RollSceneView.ThrowType.DoubleFromSpace);
+        var set = new DiceAnimationSet(ThrowStrength.Normal, new List<DiceRecordedAnimation>(), RollSceneView.ThrowType.DoubleFromSpace);
         tag.SetTag(DiceAnimationTag.Anim112019);
         chosen.SetSelectedAnimationSet(set);
         Assert.Equal(DiceAnimationTag.Anim112019, dice.DiceAnimationTag);
@@ -70,7 +74,7 @@ public class SettingsAndCameraTests
     [Fact]
     public void The_application_holds_one_dice_animation_tag_and_one_chosen_throw_set_nobody_sets()
     {
-        using var shell = new Backgammon.Client.Tests.App.ShellFixture();
+        using var shell = new ShellFixture();
         Assert.Same(shell.Resolve<IDiceAnimationTagProvider>(), shell.Resolve<IDiceAnimationTagProvider>());
         Assert.Equal(DiceAnimationTag.All, shell.Resolve<IDiceAnimationTagProvider>().DiceAnimationTag);
         Assert.Null(shell.Resolve<ISelectedDiceAnimationProvider>().SelectedDiceAnimationSet);
@@ -81,7 +85,7 @@ public class SettingsAndCameraTests
     {
         var tag = new DiceAnimationTagProvider();
         tag.SetTag(DiceAnimationTag.Anim112019);
-        using var rig = new Backgammon.Client.Tests.Match.Scene.MatchSceneRig(overrides: b => b.RegisterInstance(tag).As<IDiceAnimationTagProvider>());
+        using var rig = new MatchSceneRig(overrides: b => b.RegisterInstance(tag).As<IDiceAnimationTagProvider>());
         var earlier = rig.Contents;
         rig.StartLocal("BotEasySingleTurn");
         Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Service.FindScope() != null, 30), "the match scene did not load");
@@ -132,7 +136,7 @@ public class SettingsAndCameraTests
     public void The_camera_looks_down_at_the_desk_with_the_board_upright_and_refits_on_a_resize()
     {
         using var rig = new BoardRig();
-        var ui = new Match.Mediation.RecordingMatchUIView();
+        var ui = new RecordingMatchUIView();
         rig.Board.Mediation = new TestMediationContext(BoardRig.WhiteId, BoardRig.WhiteId) { UI = ui };
         rig.Board.Configure();
         var camera = rig.Scene.Camera;

@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -14,7 +15,7 @@ using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.Tests.Match.Board;
 
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class SetupHandlerTests
 {
     private static readonly MatchId Id = new(new Guid("6f9619ff-8b86-d011-b42d-00cf4fc964ff"));
@@ -142,7 +143,7 @@ public class SetupHandlerTests
     [Fact]
     public void A_second_set_up_changes_nothing_and_leaves_one_line()
     {
-        var log = new Match.Mediation.LogCapture();
+        var log = new LogCapture();
         using var h = new HandlerRig(BoardRig.WhiteId);
         h.Run(new BoardSetupMessageHandler(), SetupMessage(h.Context.Config.Board));
         var sent = h.Context.Sent.Count;
@@ -163,7 +164,7 @@ public class SetupHandlerTests
             ? bet ? BackgammonGameRestrictions.Long(30, 2, 100) : BackgammonGameRestrictions.Long(30, 2)
             : BackgammonGameRestrictions.Short(30, 2, 100);
         using var h = new HandlerRig(0, type, restrictions);
-        var ui = new Match.Mediation.RecordingMatchUIView();
+        var ui = new RecordingMatchUIView();
         h.Context.UI = ui;
         h.Run(new MatchStartupDataMessageHandler(), Startup(restrictions));
         Assert.True(h.Context.MatchStarted);
@@ -201,7 +202,7 @@ public class SetupHandlerTests
     [InlineData(1, "Negative game_notification_2")]
     public void The_set_up_announces_the_players_colour_and_without_a_board_reports_at_once(int whiteId, string notification)
     {
-        using var pipeline = new Match.Mediation.MatchHarness().Play();
+        using var pipeline = new MatchHarness().Play();
         var service = pipeline.Service;
         service.Match.MyId = 0;
         service.Config = new MatchConfigFactory().CreateConfig(BackgammonGameRestrictions.Short(30, 2), null);

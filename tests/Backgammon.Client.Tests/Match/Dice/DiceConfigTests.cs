@@ -1,5 +1,7 @@
 using System.Numerics;
 using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Engine.Core.Objects;
@@ -140,16 +142,16 @@ public class DiceConfigTests
     [Fact]
     public void Board_adapters_hand_over_point_boxes_and_skins_with_their_fallbacks()
     {
-        var zones = new BoardForbiddenZones(() => [new Backgammon.Client.Match.View.BoardBox(new Vector3(1, 0, 2), new Vector3(1, 1, 3))]);
+        var zones = new BoardForbiddenZones(() => [new BoardBox(new Vector3(1, 0, 2), new Vector3(1, 1, 3))]);
         var box = Assert.Single(zones.ForbiddenZones);
         Assert.Equal((new Vector3(1, 0, 2), new Vector3(1, 1, 3)), (box.Center, box.Size));
 
-        var customization = new Backgammon.Client.Match.Settings.MatchCustomizationService([], [new("Gold", "dice_gold"), new("Ruby", "dice_ruby")]);
+        var customization = new MatchCustomizationService([], [new("Gold", "dice_gold"), new("Ruby", "dice_ruby")]);
         string? opponent = null;
         var skins = new MatchDiceSkins(customization, () => "Ruby", () => opponent);
         Assert.Equal("Ruby", skins.SelectedUserDiceSkin.Name);
         Assert.Equal("Gold", skins.SelectedOpponentDiceSkin.Name);
-        var none = new MatchDiceSkins(new Backgammon.Client.Match.Settings.MatchCustomizationService([], []), () => null, () => null);
+        var none = new MatchDiceSkins(new MatchCustomizationService([], []), () => null, () => null);
         Assert.Equal(DiceSceneView.DefaultAtlas, none.SelectedUserDiceSkin.Material);
     }
 }

@@ -1,16 +1,20 @@
+using System.Numerics;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.Entities;
 using Engine.Core;
+using Engine.Core.Rendering;
 using Xunit.Abstractions;
 
 namespace Backgammon.Client.Tests.Match.Dice;
 
 /// <summary>The dice on the board scene: recorded throws must find landing places clear of the points' stacks.</summary>
-[Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class DiceOnBoardTests(ITestOutputHelper output)
 {
     [Fact]
@@ -32,18 +36,18 @@ public class DiceOnBoardTests(ITestOutputHelper output)
         });
         var die = dice.Dices[0];
         die.GameObject.SetActive(true);
-        die.Transform.Position = board.Columns[5].Sockets[2].Position + new System.Numerics.Vector3(0.4f, 0.3f, 0);
+        die.Transform.Position = board.Columns[5].Sockets[2].Position + new Vector3(0.4f, 0.3f, 0);
         host.RunFrames(2);
-        static int[] AtHaloOrder(Engine.Core.Rendering.DrawCommand[] list) => list.Select((c, i) => (c, i))
-            .Where(e => e.c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad3D && e.c.SortOrder == RollSceneTemplate.HaloSortingOrder).Select(e => e.i).ToArray();
+        static int[] AtHaloOrder(DrawCommand[] list) => list.Select((c, i) => (c, i))
+            .Where(e => e.c.Kind == DrawCommandKind.Quad3D && e.c.SortOrder == RollSceneTemplate.HaloSortingOrder).Select(e => e.i).ToArray();
         var withoutHalo = AtHaloOrder(host.Headless!.Recorder.Last.ToArray()).Length;
         die.CreateHighlight(dice.Config, RollType.First);
         die.ShowHighlight(DiceHighlightSceneView.HighlightType.Both);
         host.RunFrames(2);
 
         var commands = host.Headless!.Recorder.Last.ToArray();
-        var lastChecker = Array.FindLastIndex(commands, c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad3D && c.SortOrder == ChipsCreator.ChipSortingOrder);
-        var firstDie = Array.FindIndex(commands, c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Mesh3D);
+        var lastChecker = Array.FindLastIndex(commands, c => c.Kind == DrawCommandKind.Quad3D && c.SortOrder == ChipsCreator.ChipSortingOrder);
+        var firstDie = Array.FindIndex(commands, c => c.Kind == DrawCommandKind.Mesh3D);
         Assert.True(lastChecker >= 0 && firstDie >= 0, "checkers " + lastChecker + ", die " + firstDie);
         Assert.True(firstDie > lastChecker, "the die is drawn under the checkers");
         // The halo is two rings wider than the face, drawn over the checkers and before the die: over the die, its
@@ -121,7 +125,7 @@ public class DiceOnBoardTests(ITestOutputHelper output)
         for (var throwNumber = 0; throwNumber < 12; throwNumber++)
         {
             var done = dice.Roll(new DoubleRollResult(1 + throwNumber % 6, 1 + (throwNumber + 2) % 6), side, recordedSet: null, ThrowStrength.Normal);
-            for (var i = 0; i < 600 && done.CurState == Backgammon.Client.Framework.Promises.PromiseState.Pending; i++)
+            for (var i = 0; i < 600 && done.CurState == PromiseState.Pending; i++)
             {
                 host.RunFrame();
             }

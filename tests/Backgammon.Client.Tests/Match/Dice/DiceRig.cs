@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Dice;
 using Engine.Core;
+using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Tests.Match.Dice;
 
@@ -46,7 +47,7 @@ internal sealed class DiceRig : IDisposable
     }
 
     /// <summary>The value on top of a die, read from its model's world rotation.</summary>
-    public int TopFace(int index) => Engine.Core.Rendering.DieMesh.TopFace(View.Dices[index].ModelTransform.Rotation);
+    public int TopFace(int index) => DieMesh.TopFace(View.Dices[index].ModelTransform.Rotation);
 
     public void Dispose() => Host.Dispose();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -92,7 +93,7 @@ public class DiceThrowTests
             var start = rig.Time;
             rig.RunUntil(rig.View.Roll(new DoubleRollResult(3, 4), 1, strength));
             return double.Parse(services.Events.First(e => e.StartsWith("light@", StringComparison.Ordinal))[6..],
-                System.Globalization.CultureInfo.InvariantCulture) - start;
+                CultureInfo.InvariantCulture) - start;
         }
 
         var normal = Flight(ThrowStrength.Normal);
@@ -141,7 +142,7 @@ public class DiceThrowTests
         services.Events.Clear();
         rig.RunUntil(rig.View.Roll(new DoubleRollResult(1, 2), 1, TwoDieSet(0.5f, 1f)));
         rig.RunSeconds(0.5);
-        var strong = services.Events.Where(e => e.StartsWith("strong", StringComparison.Ordinal)).Select(e => double.Parse(e[7..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var strong = services.Events.Where(e => e.StartsWith("strong", StringComparison.Ordinal)).Select(e => double.Parse(e[7..], CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(2, strong.Count);
         Assert.InRange(strong[1] - strong[0], 0.18, 0.22);
     }

@@ -1,8 +1,10 @@
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Time;
+using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Match.Hubs;
 
@@ -67,8 +69,8 @@ public class DebugLocalNetworkStateEmulatorTests
     public void The_serialization_test_hands_back_a_json_copy_of_the_message()
     {
         var (emulator, _, _, _, _) = Create(() => 0f, serializationTest: true);
-        var message = new Backgammon.Shared.Contracts.Match.Messages.ResponseTurnStartedClientMessage(
-            new Platform.Shared.Contracts.Dtos.Match.MatchId(Guid.NewGuid()), 1);
+        var message = new ResponseTurnStartedClientMessage(
+            new MatchId(Guid.NewGuid()), 1);
         var copy = emulator.ProcessMessage(message);
         Assert.NotSame(message, copy);
         Assert.Equal(message.MatchId, copy.MatchId);

@@ -6,6 +6,7 @@ using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Messenger.Communicator;
 using Platform.Shared.Messenger.Subscription;
 
 namespace Backgammon.Client.Tests.Match.Hubs;
@@ -31,7 +32,7 @@ public sealed class FakeServer : IServer
 
     public IResponder? Responder => null;
 
-    IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder => throw new NotSupportedException();
+    IResponder ICommunicator.Responder => throw new NotSupportedException();
 
     public string CommunicatorId => "FakeServer";
 

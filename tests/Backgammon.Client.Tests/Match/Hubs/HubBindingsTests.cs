@@ -7,14 +7,17 @@ using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Indicators;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Meta;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Client.Bot;
 using Engine.Core.Input;
 using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Services.Input;
@@ -71,7 +74,7 @@ public class HubBindingsTests
             b.RegisterInstance(new LocalMatchEnvironment
             {
                 Clock = h.Utc,
-                BotClients = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(2),
+                BotClients = new BotClientFactory(2),
                 EngineSeed = 2,
             });
         });
@@ -92,14 +95,14 @@ public class HubBindingsTests
     public void The_container_builds_the_remote_hub_with_its_connection_watcher()
     {
         using var h = new HubHarness();
-        var server = new FakeServer { ConnectStatus = Backgammon.Client.App.Services.Server.ServerConnectStatus.Disconnected };
+        var server = new FakeServer { ConnectStatus = ServerConnectStatus.Disconnected };
         var world = new WatcherWorld();
         using var container = Build(h, local: false, b =>
         {
-            b.RegisterInstance(server).As<Backgammon.Client.App.Services.Server.IServer>().As<IMatchServer>();
+            b.RegisterInstance(server).As<IServer>().As<IMatchServer>();
             b.RegisterInstance(new FakeMailbox()).As<IHubMailbox>();
             b.RegisterInstance(world).As<IUINotificationsService>().As<ILocalizationService>().As<IApplicationManager>().As<IApplicationReloader>().As<IViewIndicatorsService>();
-            b.RegisterInstance(new Backgammon.Client.Tests.Meta.HeldPopups()).As<Backgammon.Client.Framework.Views.Popups.ISystemUniversalPopups>();
+            b.RegisterInstance(new HeldPopups()).As<ISystemUniversalPopups>();
         });
 
         var hub = Assert.IsType<RemoteMatchHub>(container.Resolve<IMatchHub>());

@@ -9,7 +9,10 @@ using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Match.Client.Bot;
+using Backgammon.Shared.Match.Diagnostics;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Testing.Match;
@@ -18,6 +21,7 @@ using Engine.Core.Timing;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Matchmaking;
+using Platform.Shared.Serialization.Serializer;
 
 namespace Backgammon.Client.Tests.Match.Hubs;
 
@@ -57,7 +61,7 @@ public sealed class HubHarness : IDisposable
         Log = new LogCapture();
         Store = store ?? new CopyableStore();
         Storage = new LocalStorageService(Store);
-        var serializer = new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
+        var serializer = new ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
         MatchStore = new OfflineMatchStatusService(Storage, new WireSaveSerializer(serializer));
         Saves = new LocalMatchSaves(MatchStore, Storage);
         Fatal.Clock = () => Routines.TimeS;
@@ -103,7 +107,7 @@ public sealed class HubHarness : IDisposable
 
     public AutoHumanHandlers Handlers { get; } = new();
 
-    public List<Backgammon.Shared.Contracts.Mailbox.IMatchResultLetterContent> Results { get; } = new();
+    public List<IMatchResultLetterContent> Results { get; } = new();
 
     public MatchMediationService Service => _service ?? throw new InvalidOperationException("No match client yet");
 
@@ -117,7 +121,7 @@ public sealed class HubHarness : IDisposable
             new LocalMatchEnvironment
             {
                 Clock = Utc,
-                BotClients = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(seed),
+                BotClients = new BotClientFactory(seed),
                 NewGuid = guids ?? (() => new Guid(seed, 0, 0, new byte[8])),
                 DiceTicks = 5000 + seed,
                 PreTurnsSeed = seed,
@@ -159,6 +163,6 @@ public sealed class HubHarness : IDisposable
     {
         _service?.ReleaseMatch();
         _container.Dispose();
-        Backgammon.Shared.Match.Diagnostics.SharedDiagnostics.Reset();
+        SharedDiagnostics.Reset();
     }
 }

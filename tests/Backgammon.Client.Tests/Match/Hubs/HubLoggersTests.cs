@@ -15,7 +15,7 @@ public class HubLoggersTests
     {
         var target = new MemoryTarget("hub-loggers") { Layout = "${logger} ${level:uppercase=true} ${message}" };
         var config = new LoggingConfiguration();
-        config.AddRule(NLog.LogLevel.Trace, NLog.LogLevel.Fatal, target);
+        config.AddRule(LogLevel.Trace, LogLevel.Fatal, target);
         LogManager.Configuration = config;
         var crash = new RecordingCrashReports();
         try

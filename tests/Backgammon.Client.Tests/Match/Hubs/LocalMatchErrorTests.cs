@@ -1,9 +1,12 @@
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Client.Bot;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
@@ -17,7 +20,7 @@ public class LocalMatchErrorTests
     /// <summary>Seats a bot whose engine end fails on the first turn request: the engines' step throws.</summary>
     private sealed class FailingBots : IPlayerClientFactory
     {
-        private readonly IPlayerClientFactory _real = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(1);
+        private readonly IPlayerClientFactory _real = new BotClientFactory(1);
 
         public IPlayerClient Create(PlayerClientContext context) => new Failing(_real.Create(context));
 
@@ -29,10 +32,10 @@ public class LocalMatchErrorTests
 
             public IServerToPlayerTransport Transport => this;
 
-            public void PushMessageToPlayer(Backgammon.Shared.Contracts.Match.Messages.IMatchServerMessage message)
+            public void PushMessageToPlayer(IMatchServerMessage message)
             {
-                if (message is Backgammon.Shared.Contracts.Match.Messages.RequestRollStartServerMessage
-                    or Backgammon.Shared.Contracts.Match.Messages.RequestTurnStartServerMessage)
+                if (message is RequestRollStartServerMessage
+                    or RequestTurnStartServerMessage)
                 {
                     throw new InvalidOperationException("bot seat broke");
                 }
@@ -41,10 +44,10 @@ public class LocalMatchErrorTests
             }
 
             public MessageSubscription SubscribeForResponse<T>(Action<T> callback, Action<SubscriptionTimeout>? onTimeout)
-                where T : Backgammon.Shared.Contracts.Match.Messages.IMatchMessage => _inner.SubscribeForResponse(callback, onTimeout);
+                where T : IMatchMessage => _inner.SubscribeForResponse(callback, onTimeout);
 
             public MessageSubscription SubscribeForResponse<T>(int id, Action<T> callback, Action<SubscriptionTimeout>? onTimeout)
-                where T : Backgammon.Shared.Contracts.Match.Messages.IMatchMessage => _inner.SubscribeForResponse(id, callback, onTimeout);
+                where T : IMatchMessage => _inner.SubscribeForResponse(id, callback, onTimeout);
 
             public void UnsubscribeForResponse(MessageSubscription subscription) => _inner.UnsubscribeForResponse(subscription);
         }
@@ -57,7 +60,7 @@ public class LocalMatchErrorTests
         h.Starter.RequestedMatchmakingIdentifier = new LocalGame();
         h.Starter.RequestedGameRestrictions = BackgammonGameRestrictions.Short(30, 2);
         var hub = new LocalMatchHub(h.Saves, h.Routines, h.Starter, h.CrashReports, new FakeProfile(), h.Silent, h.Fatal,
-            new Lazy<Backgammon.Client.Match.Services.Mediation.IMediationContext>(() => h.Service), h.DevSettings,
+            new Lazy<IMediationContext>(() => h.Service), h.DevSettings,
             new LocalMatchEnvironment { Clock = h.Utc, BotClients = new FailingBots(), DiceTicks = 1, PreTurnsSeed = 1, EngineSeed = 1 });
         h.CreateService(hub);
         h.StartLocal(hub, PlayerType.BotEasySingleTurn, new LocalGame());

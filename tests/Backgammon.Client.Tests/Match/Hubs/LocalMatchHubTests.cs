@@ -3,6 +3,7 @@ using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
@@ -70,7 +71,7 @@ public class LocalMatchHubTests
         Assert.Empty(h.Fatal.Errors);
         Assert.Empty(h.Silent.Errors);
         Assert.Equal("local", h.CrashReports.Keys[HubDiagnostics.LastMatchTypeKey]);
-        Assert.Contains(h.Handlers.Handled, m => m is Backgammon.Shared.Contracts.Match.Messages.MatchFinishedServerMessage);
+        Assert.Contains(h.Handlers.Handled, m => m is MatchFinishedServerMessage);
         Assert.True(h.Service.MatchEnginesFinished);
     }
 }

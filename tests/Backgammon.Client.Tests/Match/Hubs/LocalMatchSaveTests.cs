@@ -8,6 +8,7 @@ using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.MatchEngines;
 using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Serialization.Serializer;
 
 namespace Backgammon.Client.Tests.Match.Hubs;
 
@@ -88,7 +89,7 @@ public class LocalMatchSaveTests
         h.Saves.Save(SaveId, early);
         h.Saves.Save(SaveId, later);
 
-        var serializer = new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
+        var serializer = new ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
         string Whole(MatchSnapshot s) => Convert.ToBase64String(serializer.Serialize(s.World)) + " " + s.ExtrasToJson();
         Assert.NotEqual(Whole(early), Whole(later));
         var kept = h.Store.Writes.Select(w => Whole(Saved(w))).ToList();
@@ -106,7 +107,7 @@ public class LocalMatchSaveTests
             saved = reader.Saves.Load(SaveId)!;
         }
 
-        var serializer = new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
+        var serializer = new ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
         store.SetString(Key, Convert.ToBase64String(serializer.Serialize(saved.World)));
         store.SetString(Key + LocalMatchSaves.ExtrasSuffix, saved.ExtrasToJson());
         using var h = new HubHarness(store);
@@ -163,7 +164,7 @@ public class LocalMatchSaveTests
     public void A_save_that_cannot_be_resumed_is_set_aside_never_deleted_and_a_new_match_is_played(string kind)
     {
         var store = PlayBotTurns(4, 3, out var savedId);
-        var serializer = new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
+        var serializer = new ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
         var w = serializer.Deserialize<MatchWorldDto>(Convert.FromBase64String(store.GetString(Key).Split(OfflineMatchStatusService.CompanionSeparator)[0]))!;
         var r = w.GameRestrictions;
         MatchWorldDto World(BackgammonGameRestrictions? restrictions = null, ChipDto[]? chips = null, WinStateDto? win = null,

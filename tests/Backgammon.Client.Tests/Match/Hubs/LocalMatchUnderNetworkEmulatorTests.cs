@@ -1,9 +1,11 @@
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Client.Bot;
 using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Client.Tests.Match.Hubs;
@@ -21,11 +23,11 @@ public class LocalMatchUnderNetworkEmulatorTests
         var settings = new LocalNetworkEmulatorSettings(problems, () => 0.7f, () => true);
         var emulators = new List<DebugLocalNetworkStateEmulator>();
         var hub = new LocalMatchHub(h.Saves, h.Routines, h.Starter, h.CrashReports, new FakeProfile(), h.Silent, h.Fatal,
-            new Lazy<Backgammon.Client.Match.Services.Mediation.IMediationContext>(() => h.Service), h.DevSettings,
+            new Lazy<IMediationContext>(() => h.Service), h.DevSettings,
             new LocalMatchEnvironment
             {
                 Clock = h.Utc,
-                BotClients = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(11),
+                BotClients = new BotClientFactory(11),
                 DiceTicks = 11,
                 PreTurnsSeed = 11,
                 EngineSeed = 11,

@@ -1,9 +1,11 @@
+using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
@@ -21,14 +23,17 @@ using Platform.ClientKit.Connection.Udp;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Envelopes;
 using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Messages.Protocol.Resend;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Contracts.Users;
 using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Messenger.Communicator;
 using Platform.Shared.Messenger.Protocol;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Shared.Serialization.Compressor;
@@ -84,7 +89,7 @@ public sealed class CountingServer : IServer
 
     public IResponder? Responder => _inner.Responder;
 
-    IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder => ((Platform.Shared.Messenger.Communicator.ICommunicator)_inner).Responder;
+    IResponder ICommunicator.Responder => ((ICommunicator)_inner).Responder;
 
     public string CommunicatorId => _inner.CommunicatorId;
 
@@ -164,7 +169,7 @@ public class RemoteLoopbackMatchTests
 
         Assert.True(run.Gate.Connects >= 2, "the link was not dropped");
         Assert.True(run.Remote.Messenger!.Resends.RequestsSent >= 1, "nothing was asked for again");
-        Assert.Contains(run.Gate.Received, e => e.Message is Platform.Shared.Contracts.Messages.Protocol.Resend.ResendEnvelopesRequest);
+        Assert.Contains(run.Gate.Received, e => e.Message is ResendEnvelopesRequest);
     }
 
     private enum Burst
@@ -201,7 +206,7 @@ public class RemoteLoopbackMatchTests
 
             using var h = new HubHarness();
             var mailbox = new FakeMailbox();
-            var hub = new RemoteMatchHub(server, mailbox, h.Starter, new Lazy<Backgammon.Client.Match.Services.Mediation.IMediationContext>(() => h.Service),
+            var hub = new RemoteMatchHub(server, mailbox, h.Starter, new Lazy<IMediationContext>(() => h.Service),
                 new RecordingWatcher(), h.CrashReports);
             h.CreateService(hub);
 
@@ -226,7 +231,7 @@ public class RemoteLoopbackMatchTests
             h.Service.SetupUIMediator(h.UI);
             h.Service.PlayMatch(false, null);
             gate.Push(new MatchMessage(matchId, new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag",
-                Backgammon.Client.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo, null!)));
+                OfflineMatchSettingsService.LocalBotInfo, null!)));
 
             world.MainThread.DrainUntil(() => server.FiredCount > 0, 15_000);
             var frames = 0;
@@ -341,7 +346,7 @@ public class RemoteLoopbackMatchTests
     {
         public LeagueLikeLetter(IPlayerMatchOutcome outcome) => MatchOutcome = outcome;
 
-        public Platform.Shared.Contracts.Challenges.IChallengeId? Id => null;
+        public IChallengeId? Id => null;
 
         public PlayerInfoDto[] PlayerInfos => Array.Empty<PlayerInfoDto>();
 

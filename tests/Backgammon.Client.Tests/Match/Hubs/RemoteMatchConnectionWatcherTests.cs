@@ -4,6 +4,7 @@ using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match.Mediation;
+using Engine.Core.Input;
 
 namespace Backgammon.Client.Tests.Match.Hubs;
 
@@ -109,7 +110,7 @@ public class RemoteMatchConnectionWatcherTests
     {
         var s = new Setup();
         s.Watcher.Subscribe();
-        s.Keys.Released.Add(Engine.Core.Input.Key.D);
+        s.Keys.Released.Add(Key.D);
         s.Frame();
         s.Keys.Released.Clear();
         Assert.Equal(0, s.Reloads);

@@ -16,6 +16,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
 using Platform.Shared.Common.Monads.Maybe;
@@ -138,7 +139,7 @@ public class RemoteMatchHubTests
     public void A_foreign_transport_or_a_bot_entry_is_refused_and_nothing_is_subscribed()
     {
         using var s = new Setup();
-        var local = new LocalPlayerToServerTransport(null, new Backgammon.Shared.Match.Engines.TickEngine());
+        var local = new LocalPlayerToServerTransport(null, new TickEngine());
         var wrong = Assert.Throws<ArgumentException>(() => s.Hub.ConnectPlayer(s.Human, local));
         Assert.Equal("Expected to get transport of type " + typeof(RemotePlayerToServerTransport).FullName + ", "
             + typeof(LocalPlayerToServerTransport).FullName + " given", wrong.Message);

@@ -13,6 +13,7 @@ using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Transport;
+using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Match.Hubs;
@@ -87,7 +88,7 @@ public class RemoteMatchTransportTests
         return ids.ToArray();
     }
 
-    private sealed class NoticeOfNothing : Platform.Shared.Common.Contracts.Messages.IMessage
+    private sealed class NoticeOfNothing : IMessage
     {
     }
 }

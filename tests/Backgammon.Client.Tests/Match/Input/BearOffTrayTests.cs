@@ -1,5 +1,6 @@
 using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
 using Platform.Shared.Common.Monads.Maybe;
@@ -13,7 +14,7 @@ namespace Backgammon.Client.Tests.Match.Input;
 /// the mark bears the checker off, and each tray draws exactly the checkers borne off into it (the twelve that
 /// Hypergammon keeps in each tray from the start are none of them).
 /// </summary>
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class BearOffTrayTests
 {
     public static TheoryData<GameType> Variants() => new(Enum.GetValues<GameType>());

@@ -1,19 +1,25 @@
 using System.Numerics;
 using Autofac;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Match.Scene;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Testing.Match;
 using Engine.Core;
 using Engine.Core.Input;
 using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
 using Engine.Core.UI;
 
 namespace Backgammon.Client.Tests.Match.Input;
 
 /// <summary>The doubling cube on the board: its texts, its skin, its shadows, its show tween and its tap.</summary>
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class DoublingCubeViewTests
 {
     private static readonly SceneTextMaterial Back = new("cube_back", new Color(0.2f, 0.1f, 0f, 1f));
@@ -96,8 +102,8 @@ public class DoublingCubeViewTests
     public void The_skin_gives_the_marker_and_the_cube_their_sprites()
     {
         using var rig = new InputRig();
-        var marker = new Engine.Core.Rendering.Sprite("marker", default, new Rect(0, 0, 8, 12));
-        var face = new Engine.Core.Rendering.Sprite("face", default, new Rect(0, 0, 8, 8));
+        var marker = new Sprite("marker", default, new Rect(0, 0, 8, 12));
+        var face = new Sprite("face", default, new Rect(0, 0, 8, 8));
         rig.Board.SetSkin(new DeskSkin("Sprites") { Dave = marker, DaveDice = face });
         foreach (var cube in new[] { rig.Board.DaveTopSceneView, rig.Board.DaveBottomSceneView })
         {
@@ -181,7 +187,7 @@ public class DoublingCubeViewTests
     public void A_press_on_the_players_cube_offers_a_double_from_the_cubes_place_on_the_screens_canvas()
     {
         var screens = new CanvasScreens();
-        using var rig = new PlayingRig(overrides: b => b.RegisterInstance(screens).As<Backgammon.Client.Framework.Views.Screens.IUIScreensService>());
+        using var rig = new PlayingRig(overrides: b => b.RegisterInstance(screens).As<IUIScreensService>());
         var board = rig.Scene.Contents!.Board;
         var cube = board.Board.DaveBottomSceneView;
         var tap = cube.Dice!.GetComponent<DaveDiceSceneView>()!;
@@ -202,7 +208,7 @@ public class DoublingCubeViewTests
         Assert.Equal(new Vector2(viewport.X * size.X, viewport.Y * size.Y), tap.CanvasPoint);
         var popup = rig.Popups.Doubling;
         Assert.NotNull(popup);
-        Assert.Equal(Backgammon.Client.Match.Services.Mediation.Neighbours.DoublingPopupType.MakeDoublingOffer, popup!.Arguments!.Type);
+        Assert.Equal(DoublingPopupType.MakeDoublingOffer, popup!.Arguments!.Type);
         Assert.Equal(tap.CanvasPoint, popup.Arguments.ShowPosition);
 
         // The place is kept: a camera moved afterwards does not move it.
@@ -216,9 +222,9 @@ public class DoublingCubeViewTests
     }
 
     /// <summary>The screens' service as the cube reads it: the match scene's own canvas.</summary>
-    private sealed class CanvasScreens : Backgammon.Client.Framework.Views.Screens.IUIScreensService
+    private sealed class CanvasScreens : IUIScreensService
     {
-        public Canvas? Canvas => Backgammon.Testing.Match.LoadedMatchScene.Current?.Canvas.GetComponent<Canvas>();
+        public Canvas? Canvas => LoadedMatchScene.Current?.Canvas.GetComponent<Canvas>();
 
         public void Show(Type type)
         {
@@ -228,7 +234,7 @@ public class DoublingCubeViewTests
         {
         }
 
-        public T? GetCurrentView<T>() where T : Backgammon.Client.Framework.Views.UIView => null;
+        public T? GetCurrentView<T>() where T : UIView => null;
 
         public void AppEnter()
         {

@@ -1,11 +1,12 @@
 using Backgammon.Client.Match.Input;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using static Backgammon.Client.Tests.Match.Input.InputRig;
 
 namespace Backgammon.Client.Tests.Match.Input;
 
 /// <summary>The turn input of Hypergammon.</summary>
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class HypergammonInputTests
 {
     [Fact]

@@ -3,11 +3,13 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.View;
 using Backgammon.Client.Tests.Match.Board;
+using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Rules;
 using Engine.Core.Input;
+using Engine.Core.Scene3D;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Match.Input;
@@ -89,8 +91,8 @@ public sealed class InputRig : IDisposable
     public const int Me = BoardRig.WhiteId;
     public const int Opponent = BoardRig.BlackId;
 
-    public InputRig(Backgammon.Shared.Contracts.Match.Config.GameType type = Backgammon.Shared.Contracts.Match.Config.GameType.Short,
-        Backgammon.Shared.Contracts.Match.Config.BackgammonGameRestrictions? restrictions = null)
+    public InputRig(GameType type = GameType.Short,
+        BackgammonGameRestrictions? restrictions = null)
     {
         Handlers = new HandlerRig(Me, type, restrictions);
         Board.Configure();
@@ -184,7 +186,7 @@ public sealed class InputRig : IDisposable
     }
 
     /// <summary>The corners of a flat sprite of the board (its x-z extent) as drawn now.</summary>
-    public static Vector3[] Corners(Engine.Core.Scene3D.QuadRenderer sprite)
+    public static Vector3[] Corners(QuadRenderer sprite)
     {
         var centre = sprite.Transform.Position;
         var half = new Vector3(sprite.Size.X, 0, sprite.Size.Y) * 0.5f;

@@ -3,6 +3,9 @@ using Autofac;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
@@ -15,13 +18,17 @@ using Backgammon.Client.Tests.Match.Board;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Contracts.Profile;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Shared.Match.Transport;
 using Backgammon.Testing.Match;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.Tests.Match.Input;
 
@@ -111,15 +118,15 @@ public sealed class RecordingDice : IRollSceneView
 }
 
 /// <summary>The ordinary popups as a recording stand-in: the universal popups asked for, whose buttons the test presses.</summary>
-public sealed class RecordingConfirmations : Backgammon.Client.Framework.Views.Services.IUIPopupsService, IMatchAnalyticsEvents
+public sealed class RecordingConfirmations : IUIPopupsService, IMatchAnalyticsEvents
 {
     public List<string> Calls { get; } = new();
 
-    public Backgammon.Client.Framework.Views.Popups.UniversalPopupArguments? Last { get; private set; }
+    public UniversalPopupArguments? Last { get; private set; }
 
-    public Backgammon.Client.Framework.Views.UIView? Show(Type type, Backgammon.Client.Framework.Views.Popups.BasePopupArguments popupArgs)
+    public UIView? Show(Type type, BasePopupArguments popupArgs)
     {
-        Last = popupArgs as Backgammon.Client.Framework.Views.Popups.UniversalPopupArguments;
+        Last = popupArgs as UniversalPopupArguments;
         Calls.Add("Show " + type.Name + " " + Last?.TitleText);
         return null;
     }
@@ -159,8 +166,8 @@ public sealed class StreamRig : IDisposable
         builder.RegisterInstance(handlers.Rig.Services).As<IBoardSounds>();
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>();
         builder.RegisterInstance(Sources).As<IMatchPopups>().As<ILocalizationService>();
-        builder.RegisterInstance(Confirmations).As<Backgammon.Client.Framework.Views.Services.IUIPopupsService>().As<IMatchAnalyticsEvents>();
-        builder.RegisterInstance(new Backgammon.Client.Framework.Views.Popups.UniversalPopupShortcuts(Confirmations));
+        builder.RegisterInstance(Confirmations).As<IUIPopupsService>().As<IMatchAnalyticsEvents>();
+        builder.RegisterInstance(new UniversalPopupShortcuts(Confirmations));
         builder.RegisterInstance(Watcher).As<IPlayerTurnTimeoutWatcher>();
         _container = builder.Build();
         _lent = new LentWorldScope(handlers.Rig.Host.World, _container);
@@ -174,7 +181,7 @@ public sealed class StreamRig : IDisposable
         match.GameRestrictions = Context.Config.GameRestrictions;
         match.Time = Time;
         match.BidFeeTurnId = -1;
-        match.Players = new List<Backgammon.Shared.Contracts.Match.Players.PlayerDto> { Seat(Me, 1000), Seat(Opponent, 800) };
+        match.Players = new List<PlayerDto> { Seat(Me, 1000), Seat(Opponent, 800) };
         Input.Board.Mediation = Context;
         Input.Board.RollSceneView = Dice;
     }
@@ -195,12 +202,12 @@ public sealed class StreamRig : IDisposable
 
     public List<IMatchMessage> Sent => Context.Sent;
 
-    private static Backgammon.Shared.Contracts.Match.Players.PlayerDto Seat(int id, ulong coins) => new(id,
-        new Backgammon.Shared.Contracts.Match.Players.PlayerInfoDto(Backgammon.Shared.Contracts.Match.Players.PlayerType.Human, false,
-            Backgammon.Shared.Contracts.Match.Players.RollProviderType.SeparatePresetShuffleBag,
-            new Platform.Shared.Contracts.Users.UserListInfo(new Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId(100 + id), "P" + id,
+    private static PlayerDto Seat(int id, ulong coins) => new(id,
+        new PlayerInfoDto(PlayerType.Human, false,
+            RollProviderType.SeparatePresetShuffleBag,
+            new UserListInfo(new UserId(100 + id), "P" + id,
                 string.Empty, coins, 1, "EN", 0, new Dictionary<string, uint>()),
-            new Backgammon.Shared.Contracts.Profile.MatchStatisticsProfileSnapshotPart(0, 0, 0, 0)));
+            new MatchStatisticsProfileSnapshotPart(0, 0, 0, 0)));
 
     public int NextId() => _messageId++;
 

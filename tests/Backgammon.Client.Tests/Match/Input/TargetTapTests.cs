@@ -1,5 +1,6 @@
 using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.State;
 using static Backgammon.Client.Tests.Match.Input.InputRig;
 
@@ -9,7 +10,7 @@ namespace Backgammon.Client.Tests.Match.Input;
 /// A target mark is where the player taps: wherever it is drawn, on a point of any stack height and in any window
 /// shape, the tap on it plays the move, and no part of it lies outside its point's tap area.
 /// </summary>
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class TargetTapTests
 {
     public static TheoryData<int, int, int, int> Cases()

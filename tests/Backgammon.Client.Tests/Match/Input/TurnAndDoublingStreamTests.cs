@@ -1,5 +1,9 @@
+using System.Globalization;
+using System.Numerics;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
@@ -10,7 +14,7 @@ using static Backgammon.Client.Tests.Match.Input.InputRig;
 namespace Backgammon.Client.Tests.Match.Input;
 
 /// <summary>Scripted server streams through the client's turn and doubling handlers, on the real board and touch input.</summary>
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class TurnAndDoublingStreamTests
 {
     private const int Flow = 2;
@@ -49,7 +53,7 @@ public class TurnAndDoublingStreamTests
 
         s.Input.Tap(10);
         s.Input.Tap(9);
-        s.Input.Until<Backgammon.Client.Match.Input.PickSourceColumnState>();
+        s.Input.Until<PickSourceColumnState>();
         s.Input.Tap(8);
         s.Input.Tap(5);
         s.Input.Confirm();
@@ -71,10 +75,10 @@ public class TurnAndDoublingStreamTests
         StartOwnTurn(s, turn);
         s.Input.Tap(10);
         s.Input.Tap(9);
-        s.Input.Until<Backgammon.Client.Match.Input.PickSourceColumnState>();
+        s.Input.Until<PickSourceColumnState>();
         s.Input.Tap(8);
         s.Input.Tap(5);
-        s.Input.Until<Backgammon.Client.Match.Input.ConfirmTurnState>();
+        s.Input.Until<ConfirmTurnState>();
 
         s.Time.MatchTime = 125;
         var done = s.Deliver(new RequestTurnTimeoutServerMessage(StreamRig.Id, s.NextId(), Flow, turn));
@@ -168,9 +172,9 @@ public class TurnAndDoublingStreamTests
     {
         using var s = Offered(loseOnReject: true);
         var popup = s.Sources.LastPopup!;
-        popup.FirstButtonCallback!(new System.Numerics.Vector2(3, 4));
+        popup.FirstButtonCallback!(new Vector2(3, 4));
         Assert.Equal("bid_reject_popup_title", s.Confirmations.Last!.TitleText);
-        Assert.Equal(new System.Numerics.Vector2(3, 4), s.Confirmations.Last.ShowPosition);
+        Assert.Equal(new Vector2(3, 4), s.Confirmations.Last.ShowPosition);
         // A tap beside the confirmation closes it through its left button (the confirmation's two-button rule).
         Assert.True(s.Confirmations.Last.ActivateBackgroundExitButton, "a tap beside the confirmation does not close it");
         s.Confirmations.Last.SecondButtonCallback!();
@@ -219,10 +223,10 @@ public class TurnAndDoublingStreamTests
         foreach (var cube in new[] { bottom, top })
         {
             Assert.Equal(multiplier, cube.Multiplier);
-            Assert.Equal(multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), cube.MultiplierText!.Text);
+            Assert.Equal(multiplier.ToString(CultureInfo.InvariantCulture), cube.MultiplierText!.Text);
             Assert.Equal(cube.MultiplierText.Text, cube.MultiplierTextFront!.Text);
             Assert.Equal(stake, cube.Bet);
-            Assert.Equal(stake.ToString(System.Globalization.CultureInfo.InvariantCulture), cube.BetText!.Text);
+            Assert.Equal(stake.ToString(CultureInfo.InvariantCulture), cube.BetText!.Text);
         }
 
         // The local player accepted: the cube's die is on the bottom side.

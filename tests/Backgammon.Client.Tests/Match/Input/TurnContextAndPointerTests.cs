@@ -1,6 +1,8 @@
 using System.Numerics;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
@@ -12,7 +14,7 @@ using static Backgammon.Client.Tests.Match.Input.InputRig;
 namespace Backgammon.Client.Tests.Match.Input;
 
 /// <summary>The turn context's rules on the real calculator, and the pointer handler's geometry on the real board.</summary>
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class TurnContextAndPointerTests
 {
     private static readonly ChipDto[] Layout = { W(10), W(10), W(8), B(7), B(20), B(20) };
@@ -88,7 +90,7 @@ public class TurnContextAndPointerTests
         Assert.Equal(typeof(ConfirmTurnState), rig.State);
         var reset = rig.Board.ResetMoveInput();
         rig.Seconds(1);
-        Assert.Equal(Backgammon.Client.Framework.Promises.PromiseState.Resolved, reset.CurState);
+        Assert.Equal(PromiseState.Resolved, reset.CurState);
         Assert.Null(rig.Board.TurnInputFSMSequence);
     }
 

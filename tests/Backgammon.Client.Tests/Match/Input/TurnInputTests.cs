@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.State;
 using static Backgammon.Client.Tests.Match.Input.InputRig;
 
@@ -10,7 +11,7 @@ namespace Backgammon.Client.Tests.Match.Input;
 /// Scripted pointer input on the real board and the real turn calculator. The local player is white and moves
 /// towards point 0; with 3-1 from this layout the white checkers on 10 and 8 can both hit the black blot on 7.
 /// </summary>
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class TurnInputTests
 {
     private static readonly ChipDto[] Layout = { W(10), W(10), W(8), B(7), B(20), B(20) };

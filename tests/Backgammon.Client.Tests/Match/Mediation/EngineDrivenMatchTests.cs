@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -34,7 +35,7 @@ public class EngineDrivenMatchTests
     {
         private readonly BackgammonMessagesHandlerFactory _real = new();
         private readonly List<string> _scriptJournal = new();
-        private readonly Dictionary<int, Backgammon.Client.Framework.Promises.Promise> _pending = new();
+        private readonly Dictionary<int, Promise> _pending = new();
 
         public List<IMatchServerMessage> Handled { get; } = new();
 

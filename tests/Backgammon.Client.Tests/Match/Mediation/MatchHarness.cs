@@ -3,7 +3,9 @@ using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Match.Board;
 using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Shared.Match.Transport;
 using Engine.Core.Timing;
@@ -36,7 +38,7 @@ public sealed class MatchHarness : IDisposable
     private readonly LentWorldScope? _lent;
 
     /// <param name="boardRig">A real board to draw the match on, stepped with the match; without one a recording board stands in.</param>
-    public MatchHarness(bool local = false, IMessageHandlerFactory? handlers = null, RecordingHub? hub = null, Board.BoardRig? boardRig = null)
+    public MatchHarness(bool local = false, IMessageHandlerFactory? handlers = null, RecordingHub? hub = null, BoardRig? boardRig = null)
     {
         Log = new LogCapture();
         Fatal.Clock = () => Routines.TimeS;
@@ -48,9 +50,9 @@ public sealed class MatchHarness : IDisposable
         if (boardRig != null)
         {
             builder.RegisterInstance(boardRig.Board).As<IBoardProvider>();
-            builder.RegisterInstance(boardRig.Scene.DeskSelection).As<Backgammon.Client.Match.Settings.IMatchDeskSelectionService>();
+            builder.RegisterInstance(boardRig.Scene.DeskSelection).As<IMatchDeskSelectionService>();
             builder.RegisterInstance(boardRig.Services).As<IBoardSounds>();
-            builder.RegisterInstance(new Backgammon.Client.Match.Settings.MatchConfigsService()).As<Backgammon.Client.Match.Settings.IMatchConfigsService>();
+            builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>();
         }
 
         _container = builder.Build();
@@ -66,7 +68,7 @@ public sealed class MatchHarness : IDisposable
         Frame();
     }
 
-    private readonly Board.BoardRig? _boardRig;
+    private readonly BoardRig? _boardRig;
 
     public LogCapture Log { get; }
 

@@ -1,6 +1,8 @@
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Shared.Contracts.Match.Messages;
+using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Match.Mediation;
@@ -266,7 +268,7 @@ public class MessagePipelineTests
     /// <summary>A handler whose own release fails, as a broken handler outside the base class could.</summary>
     private sealed class BrokenReleaseHandler : IMessageHandler
     {
-        public Backgammon.Client.Framework.Promises.Promise Work { get; } = new();
+        public Promise Work { get; } = new();
 
         public float StartedS => 0;
 
@@ -274,11 +276,11 @@ public class MessagePipelineTests
 
         public bool Canceled => false;
 
-        public bool CanHandle(Platform.Shared.Common.Contracts.Messages.IMessage message) => true;
+        public bool CanHandle(IMessage message) => true;
 
-        public Backgammon.Client.Framework.Promises.IPromise Handle(Platform.Shared.Common.Contracts.Messages.IMessage message, IMediationContext context, MessagesSequenceHandler sequence) => Work;
+        public IPromise Handle(IMessage message, IMediationContext context, MessagesSequenceHandler sequence) => Work;
 
-        public Backgammon.Client.Framework.Promises.IPromise Cancel() => Backgammon.Client.Framework.Promises.Promise.Resolved();
+        public IPromise Cancel() => Promise.Resolved();
 
         public void Release() => throw new InvalidOperationException("release broke");
     }

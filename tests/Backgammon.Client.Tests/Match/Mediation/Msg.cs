@@ -1,4 +1,5 @@
 using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
 using Platform.Shared.Contracts.Dtos.Match;
 
@@ -7,7 +8,7 @@ namespace Backgammon.Client.Tests.Match.Mediation;
 /// <summary>Hand-made server messages.</summary>
 public static class Msg
 {
-    public static MatchStartupDataServerMessage Startup(MatchId match, int id) => new(match, id, 0, 0, 1, null!, null!, Array.Empty<Backgammon.Shared.Contracts.Match.Players.PlayerDto>());
+    public static MatchStartupDataServerMessage Startup(MatchId match, int id) => new(match, id, 0, 0, 1, null!, null!, Array.Empty<PlayerDto>());
 
     public static BoardSetupServerMessage Board(MatchId match, int id) => new(match, id, 1, 0, Array.Empty<ChipDto>());
 

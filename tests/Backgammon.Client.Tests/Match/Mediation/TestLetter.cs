@@ -1,5 +1,6 @@
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Mailbox;
@@ -17,5 +18,5 @@ public sealed class TestLetter : IMatchResultLetterContent
 
     public IPlayerMatchOutcome MatchOutcome => null!;
 
-    public Platform.Shared.Common.Monads.Maybe.Maybe<IChallengeResultLetterContent> ChallengeResult => default;
+    public Maybe<IChallengeResultLetterContent> ChallengeResult => default;
 }

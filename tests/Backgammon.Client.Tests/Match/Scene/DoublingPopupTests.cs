@@ -1,10 +1,15 @@
 using Autofac;
+using Backgammon.Client.App.Services.Haptics;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Vibration;
 using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Tests.Match.Scene;
 
@@ -107,7 +112,7 @@ public sealed class DoublingPopupTests
         var view = Assert.IsType<DoublingPopupView>(rig.Popups.ShowDoublingPopup(arguments));
         var cardName = rig.Hud.OpponentProfileWidget.NameText!.Text;
         Assert.Equal("Bot", cardName); // the device's bot is shown as a bot, never by its nickname
-        Assert.Equal(Backgammon.Client.App.Services.Texts.EnglishTexts.Table["bid_receive_popup_title"].Replace("{0}", cardName), view.TitleText.Value);
+        Assert.Equal(EnglishTexts.Table["bid_receive_popup_title"].Replace("{0}", cardName), view.TitleText.Value);
         Assert.True(view.RedoubleButtonGroup!.ActiveSelf);
         rig.UntilShown(view);
 
@@ -132,19 +137,19 @@ public sealed class DoublingPopupTests
         Assert.False(view.RedoubleButtonGroup!.ActiveSelf);
     }
 
-    private static void Click(Engine.Core.UI.Button button) => button.OnPointerClick(new Engine.Core.UI.PointerEventData());
+    private static void Click(Button button) => button.OnPointerClick(new PointerEventData());
 
     [Theory]
     [InlineData(DoublingPopupType.ReceiveDoublingOffer, true)]
     [InlineData(DoublingPopupType.MakeDoublingOffer, false)]
     public void Only_an_offer_to_answer_vibrates_strongly(DoublingPopupType type, bool vibrates)
     {
-        var haptics = new Backgammon.Client.App.Services.Haptics.DesktopHaptics();
-        using var rig = new PlayingRig(overrides: b => b.RegisterInstance(new Backgammon.Client.Meta.Common.BackgammonVibrationService(haptics))
-            .As<Backgammon.Client.Framework.Services.Vibration.IBackgammonVibrationService>().As<Backgammon.Client.Framework.Services.Vibration.IVibrationService>());
+        var haptics = new DesktopHaptics();
+        using var rig = new PlayingRig(overrides: b => b.RegisterInstance(new BackgammonVibrationService(haptics))
+            .As<IBackgammonVibrationService>().As<IVibrationService>());
         haptics.Played.Clear();
         var match = rig.Mediation!.Match;
         rig.Popups.ShowDoublingPopup(type == DoublingPopupType.MakeDoublingOffer ? Offer(match.MyId) : Approval(playerId: match.OpponentId));
-        Assert.Equal(vibrates ? new[] { Backgammon.Client.App.Services.Haptics.HapticFeedback.Warning } : Array.Empty<Backgammon.Client.App.Services.Haptics.HapticFeedback>(), haptics.Played);
+        Assert.Equal(vibrates ? new[] { HapticFeedback.Warning } : Array.Empty<HapticFeedback>(), haptics.Played);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Autofac;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Framework.Views.Popups;
@@ -69,10 +70,10 @@ public sealed class EmotionsTests
         var catalogue = SceneService<IEmotionsSpriteService>(rig).Emotions.Sum(e => e.Sprites.Length);
         Assert.Equal(recentCount + catalogue, popup.Buttons.Count);
         var first = popup.Buttons[recentCount];
-        Assert.Equal(new System.Numerics.Vector2(catalogueX, 0), first.RectTransform!.AnchoredPosition);
+        Assert.Equal(new Vector2(catalogueX, 0), first.RectTransform!.AnchoredPosition);
         // Columns of three from the top: the fourth picture of the catalogue opens its second column.
-        Assert.Equal(new System.Numerics.Vector2(catalogueX + 132, 0), popup.Buttons[recentCount + 3].RectTransform!.AnchoredPosition);
-        Assert.Equal(new System.Numerics.Vector2(catalogueX, -2 * 122), popup.Buttons[recentCount + 2].RectTransform!.AnchoredPosition);
+        Assert.Equal(new Vector2(catalogueX + 132, 0), popup.Buttons[recentCount + 3].RectTransform!.AnchoredPosition);
+        Assert.Equal(new Vector2(catalogueX, -2 * 122), popup.Buttons[recentCount + 2].RectTransform!.AnchoredPosition);
         Assert.Equal(catalogueX - 30 + catalogue / 3f * 132 + 60 - 32, popup.Content.SizeDelta.X, 2);
         Assert.Equal(3 * 122 - 22, popup.Content.SizeDelta.Y, 2);
 
@@ -121,7 +122,7 @@ public sealed class EmotionsTests
         var widget = go.AddComponent<EmotionWidget>();
         widget.Image = host.World.CreateObject("Image", go.Transform, rect: true).AddComponent<Image>();
         widget.ShadowImage = host.World.CreateObject("Shadow", go.Transform, rect: true).AddComponent<Image>();
-        widget.EndPosition = new System.Numerics.Vector2(200, 100);
+        widget.EndPosition = new Vector2(200, 100);
         go.SetActive(false);
         return (host, widget);
     }
@@ -138,7 +139,7 @@ public sealed class EmotionsTests
         Assert.Equal(1.225f, bubble.Transform.LocalScale.X, 2); // the elastic start overshoots
         host.RunFrames(20);
         Assert.Equal(1f, bubble.Transform.LocalScale.X, 3);
-        Assert.True(System.Numerics.Vector2.Distance(new System.Numerics.Vector2(200, 100), bubble.RectTransform!.AnchoredPosition) < 1, "it stays where its last step put it");
+        Assert.True(Vector2.Distance(new Vector2(200, 100), bubble.RectTransform!.AnchoredPosition) < 1, "it stays where its last step put it");
         host.RunFrames(50); // within the 3 s stay, 3.6 s after the show
         Assert.Equal(1f, bubble.Image.Color.A, 3);
         host.RunFrames(8); // 4 s: fading

@@ -5,6 +5,7 @@ using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Tests.App;
@@ -12,6 +13,9 @@ using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Client.Bot.Emotions;
+using Backgammon.Testing.Match;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
 using Engine.Core.UI;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.MatchHost;
@@ -31,7 +35,7 @@ public sealed partial class LocalMatchTextTests
     public void A_local_match_shows_no_localisation_key(GameType variant)
     {
         using var shell = new ShellFixture();
-        shell.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 2, 2));
+        shell.Host.Sprites.Fallback = name => new Sprite(name, default, new Rect(0, 0, 2, 2));
         shell.RunToMeta();
         LocalPlay.Start(shell.Host, shell.App!, variant, PlayerType.BotEasySingleTurn);
 
@@ -48,13 +52,13 @@ public sealed partial class LocalMatchTextTests
 
         // Every kind of chat emotion the opponent may send, shown in its bubble as its own picture.
         var ui = shell.WorldScope!.Resolve<MatchMediationService>().UI!;
-        var bubble = Backgammon.Testing.Match.LoadedMatchScene.Current!.Screen.MatchUIScreenView.OpponentEmotion!;
+        var bubble = LoadedMatchScene.Current!.Screen.MatchUIScreenView.OpponentEmotion!;
         foreach (var kind in EmotionType.All)
         {
             ui.ShowEmotion(false, kind, EmotionType.Counts[kind] - 1);
             shell.RunFrames(1);
             Collect(shell, seen);
-            Assert.Equal(Backgammon.Client.Match.Hud.Popups.EmotionsPopupTemplate.SpriteName(kind, EmotionType.Counts[kind] - 1), bubble.Image.Sprite?.Name);
+            Assert.Equal(EmotionsPopupTemplate.SpriteName(kind, EmotionType.Counts[kind] - 1), bubble.Image.Sprite?.Name);
         }
 
         Assert.Equal(SceneNames.MatchScene, shell.ActiveScene);

@@ -1,12 +1,15 @@
+using Autofac;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Meta.Analytics;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Match.Players;
 
 namespace Backgammon.Client.Tests.Match.Scene;
 
-[Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class MatchEndTests
 {
     [Fact]
@@ -16,7 +19,7 @@ public class MatchEndTests
         rig.StartLocal(PlayerType.BotEasySingleTurn);
         Assert.True(rig.RunUntil(() => rig.Service?.CurrentState == typeof(PlayingMatchState), 10));
         rig.RunUntil(() => false, rig.Now + 3);
-        var hub = Autofac.ResolutionExtensions.Resolve<Backgammon.Client.Match.Services.Server.IMatchHub>(rig.WorldScope!);
+        var hub = ResolutionExtensions.Resolve<IMatchHub>(rig.WorldScope!);
         hub.FinishWithError("engine stopped");
         Assert.True(rig.RunUntil(() => rig.Service!.CurrentState == typeof(FinishedMatchState), rig.Now + 5));
         Assert.Contains(rig.Fatal.Errors, e => e.Title == FinishedMatchState.ErrorTitle && e.Message.Contains("engine stopped"));

@@ -1,15 +1,24 @@
+using System.Numerics;
 using Autofac;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+using Engine.Core.Scene3D;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Tests.Match.Scene;
 
-[Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class MatchHudAndScreenTests
 {
     [Theory]
@@ -44,16 +53,16 @@ public class MatchHudAndScreenTests
     {
         using var rig = new MatchSceneRig();
         // Headless, no art is drawn: every picture the scene asks for is a named stand-in.
-        rig.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
+        rig.Host.Sprites.Fallback = name => new Sprite(name, default, new Rect(0, 0, 8, 8));
         var earlier = rig.Contents;
         rig.StartLocal("BotEasySingleTurn");
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == PromiseState.Resolved, 60),
             "the board was not laid out");
         var contents = rig.Contents!;
         var hud = contents.Screen.MatchUIScreenView;
         var versus = contents.Screen.MatchmakingScreenView;
         // The start-up set the opponent's picture (here the robot's: the bot is shown as a bot).
-        Assert.Equal(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.RobotSpriteName, hud.OpponentProfileWidget.AvatarImage!.Sprite?.Name);
+        Assert.Equal(DefaultAvatarSetter.RobotSpriteName, hud.OpponentProfileWidget.AvatarImage!.Sprite?.Name);
         foreach (var (card, profile, who) in new[] { (hud.UserProfileWidget, versus.User, "player"), (hud.OpponentProfileWidget, versus.Opponent, "opponent") })
         {
             var picture = card.AvatarImage!;
@@ -70,10 +79,10 @@ public class MatchHudAndScreenTests
 
         var opponent = hud.OpponentProfileWidget;
         Assert.True(opponent.FlagImage!.GameObject.ActiveInHierarchy, "the bot's card shows no flag");
-        Assert.Equal(Backgammon.Client.Framework.Services.Sprites.CountryFlags.SpritePrefix + Backgammon.Client.Framework.Services.Sprites.CountryFlags.Robot, opponent.FlagImage.Sprite?.Name);
+        Assert.Equal(CountryFlags.SpritePrefix + CountryFlags.Robot, opponent.FlagImage.Sprite?.Name);
         Assert.False(hud.UserProfileWidget.FlagImage!.GameObject.ActiveSelf, "the player's own card shows a flag");
         var userHat = hud.UserProfileWidget.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y;
-        Assert.Equal(userHat - Backgammon.Client.Framework.Views.Widgets.SantaHatWidget.RobotOffsetY, opponent.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y, 3);
+        Assert.Equal(userHat - SantaHatWidget.RobotOffsetY, opponent.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y, 3);
     }
 
     /// <summary>
@@ -95,7 +104,7 @@ public class MatchHudAndScreenTests
         var board = contents.Board.Board;
         var camera = contents.Board.Camera;
         var hud = contents.Screen.MatchUIScreenView;
-        var places = new List<(string Name, Engine.Core.Mathematics.Rect Rect)>
+        var places = new List<(string Name, Rect Rect)>
         {
             ("the top tray", Projected(camera, board.TopDeckSceneView.BoundsClick!.WorldBox, width, height)),
             ("the bottom tray", Projected(camera, board.BottomDeckSceneView.BoundsClick!.WorldBox, width, height)),
@@ -103,7 +112,7 @@ public class MatchHudAndScreenTests
             ("the bottom bar", Projected(camera, board.BottomCutSceneView.BoundsClick!.WorldBox, width, height)),
         };
         places.AddRange(board.Columns.Select(c => ("point " + c.Index, Projected(camera, c.BoundsClick!.WorldBox, width, height))));
-        var window = new Engine.Core.Mathematics.Rect(0, 0, width, height);
+        var window = new Rect(0, 0, width, height);
         var overlays = new[]
         {
             (hud.ButtonMenu!.GameObject.RectTransform!, "the menu button"),
@@ -157,14 +166,14 @@ public class MatchHudAndScreenTests
     {
         var earlier = rig.Contents;
         rig.StartLocal("BotEasySingleTurn", restrictions);
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == PromiseState.Resolved, 60),
             "the board was not laid out");
         rig.Frame();
         return rig.Contents!;
     }
 
     /// <summary>The canvas rectangle (y upwards) that a box of the board covers on the window.</summary>
-    private static Engine.Core.Mathematics.Rect Projected(Engine.Core.Scene3D.Camera camera, Backgammon.Client.Match.View.BoardBox box, int width, int height)
+    private static Rect Projected(Camera camera, BoardBox box, int width, int height)
     {
         var (x0, y0, x1, y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         foreach (var x in new[] { box.Min.X, box.Max.X })
@@ -173,13 +182,13 @@ public class MatchHudAndScreenTests
             {
                 foreach (var z in new[] { box.Min.Z, box.Max.Z })
                 {
-                    var v = camera.WorldToViewportPoint(new System.Numerics.Vector3(x, y, z));
+                    var v = camera.WorldToViewportPoint(new Vector3(x, y, z));
                     (x0, y0, x1, y1) = (MathF.Min(x0, v.X * width), MathF.Min(y0, v.Y * height), MathF.Max(x1, v.X * width), MathF.Max(y1, v.Y * height));
                 }
             }
         }
 
-        return new Engine.Core.Mathematics.Rect(x0, y0, x1 - x0, y1 - y0);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     [Fact]
@@ -197,12 +206,12 @@ public class MatchHudAndScreenTests
 
         // The topmost picture under the digits' centre, drawn before them.
         var centre = text.GameObject.RectTransform!.WorldRect.Center;
-        var images = new List<Engine.Core.UI.Image>();
+        var images = new List<Image>();
         card.TurnTimer!.GetComponentsInChildren(images);
         var under = images
             .Where(i => i.GameObject.ActiveInHierarchy && i.Color.A > 0.5f && i.GameObject.RectTransform!.WorldRect.Contains(centre))
             .Last();
-        static float Luma(Engine.Core.Mathematics.Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        static float Luma(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
         Assert.True(Math.Abs(Luma(text.Color) - Luma(under.Color)) > 0.5f, "the seconds (" + text.Color + ") on " + under.GameObject.Name + " (" + under.Color + ")");
     }
 
@@ -286,7 +295,7 @@ public class MatchHudAndScreenTests
         using var host = EngineHost.CreateHeadless(framesPerSecond: 10);
         var go = host.World.CreateObject("Decision", rect: true);
         var widget = go.AddComponent<OpponentDecisionWidget>();
-        widget.TimerText = host.World.CreateObject("Text", go.Transform, rect: true).AddComponent<Engine.Core.UI.Label>();
+        widget.TimerText = host.World.CreateObject("Text", go.Transform, rect: true).AddComponent<Label>();
         widget.Show(30.5f);
         host.RunFrames(4);
         Assert.Equal(string.Empty, widget.TimerText.Text);
@@ -304,7 +313,7 @@ public class MatchHudAndScreenTests
     {
         using var host = EngineHost.CreateHeadless(width: 1280, height: 720);
         var canvas = host.World.CreateObject("Canvas", null, rect: true);
-        canvas.AddComponent<Engine.Core.UI.Canvas>();
+        canvas.AddComponent<Canvas>();
         var hud = MatchUIScreenView.Build(host.World, canvas.Transform);
         hud.GameObject.SetActive(true);
         var widget = hud.RollOrDoubleWidget;
@@ -319,7 +328,7 @@ public class MatchHudAndScreenTests
         var button = widget.DoubleButton!.GameObject.RectTransform!.WorldRect;
         Assert.False(tip.Overlaps(button) || tip.Overlaps(widget.RollButton!.GameObject.RectTransform!.WorldRect), "the tip covers a button");
         Assert.True(tip.YMin >= button.YMax && tip.XMin < button.XMax && tip.XMax > button.XMin, "the tip " + tip + " does not stand over the double button " + button);
-        Assert.Equal(RollOrDoubleWidget.TipText, widget.Tip.GetComponentInChildren<Engine.Core.UI.Label>()?.Text);
+        Assert.Equal(RollOrDoubleWidget.TipText, widget.Tip.GetComponentInChildren<Label>()?.Text);
     }
 
     [Theory]

@@ -1,12 +1,16 @@
+using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core;
 using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
 using Engine.Core.UI;
 
 namespace Backgammon.Client.Tests.Match.Scene;
 
 /// <summary>The HUD's animated widgets: the 2x shine, the decision widget's pulse, the timer's red flicker and the Blitz skin.</summary>
-[Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class MatchHudWidgetTests
 {
     private const int Fps = 20;
@@ -240,7 +244,7 @@ public class MatchHudWidgetTests
         var (host, view) = Hud();
         using var _ = host;
         var card = view.OpponentProfileWidget;
-        card.Setup(1, "Ann", "3", new Engine.Core.Rendering.Sprite("flag_de", default, new Rect(0, 0, 8, 8)), new[] { "t1", "t2" }, explicitBot: false);
+        card.Setup(1, "Ann", "3", new Sprite("flag_de", default, new Rect(0, 0, 8, 8)), new[] { "t1", "t2" }, explicitBot: false);
         card.Active(true);
         Seconds(host, 0.5);
         Assert.Equal(1f, card.Profile!.LocalScale.X, 3);
@@ -272,7 +276,7 @@ public class MatchHudWidgetTests
         var (host, view) = Hud();
         using var _ = host;
         // Headless, no art is drawn: every picture asked for is a named stand-in.
-        host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Rect(0, 0, 8, 8));
+        host.Sprites.Fallback = name => new Sprite(name, default, new Rect(0, 0, 8, 8));
         var card = view.OpponentProfileWidget;
         Assert.False(card.FlagImage!.GameObject.ActiveSelf);
         var flag = host.World.Host.Sprites.Get("flag_robot");
@@ -288,7 +292,7 @@ public class MatchHudWidgetTests
         var second = shown[1].RectTransform!.WorldRect;
         Assert.True(second.XMin >= first.XMax, "the cups overlap: " + first + " " + second);
         Assert.False(first.Overlaps(card.Profile!.WorldRect), "a cup covers the card");
-        Assert.Equal(hatY - Backgammon.Client.Framework.Views.Widgets.SantaHatWidget.RobotOffsetY, card.SantaHat.LeftSidedHat.Transform.LocalPosition.Y, 3);
+        Assert.Equal(hatY - SantaHatWidget.RobotOffsetY, card.SantaHat.LeftSidedHat.Transform.LocalPosition.Y, 3);
 
         // A second set-up (a resumed match): the cups follow the new score, the hat stays where it is, and a
         // missing flag leaves the flag shown.
@@ -296,7 +300,7 @@ public class MatchHudWidgetTests
         Assert.Equal(new[] { "table_a" }, card.Cups.Cups.Where(c => c.ActiveSelf).Select(c => c.Name));
         Assert.Equal(2, card.Cups.Cups.Length);
         Assert.Same(flag, card.FlagImage.Sprite);
-        Assert.Equal(hatY - Backgammon.Client.Framework.Views.Widgets.SantaHatWidget.RobotOffsetY, card.SantaHat.LeftSidedHat.Transform.LocalPosition.Y, 3);
+        Assert.Equal(hatY - SantaHatWidget.RobotOffsetY, card.SantaHat.LeftSidedHat.Transform.LocalPosition.Y, 3);
 
         // The hat steps aside while the last 15 s count down and comes back when the turn ends.
         card.StartTimer(16, 0);
@@ -318,7 +322,7 @@ public class MatchHudWidgetTests
         versus.GameObject.SetActive(false);
 
         // Where a hat lies on its picture, in the picture's sides from its centre: centre x, centre y and side.
-        static (float X, float Y, float Side) OnPicture(Engine.Core.Objects.GameObject hat, Image picture)
+        static (float X, float Y, float Side) OnPicture(GameObject hat, Image picture)
         {
             var p = picture.RectTransform!.WorldRect;
             var h = hat.RectTransform!.WorldRect;

@@ -10,16 +10,20 @@ using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Services.Server;
+using Backgammon.Client.MatchHost;
 using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Match.Diagnostics;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;
 using Engine.Core;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Scenes;
+using Platform.Shared.Serialization.Serializer;
 
 namespace Backgammon.Client.Tests.Match.Scene;
 
@@ -48,7 +52,7 @@ public sealed class MatchSceneRig : IDisposable
             Environment = SeededMatchScenes.Environment(seed, Utc),
             Overrides = builder =>
             {
-                builder.RegisterInstance(Silent).As<Backgammon.Client.Match.Services.Mediation.Neighbours.ISilentErrorHandler>();
+                builder.RegisterInstance(Silent).As<ISilentErrorHandler>();
                 overrides?.Invoke(builder);
             },
         };
@@ -56,13 +60,13 @@ public sealed class MatchSceneRig : IDisposable
         Host.World.Scenes.KeepAcrossLoads(servicesObject);
         var routines = servicesObject.AddComponent<RoutinesService>();
         Host.World.Scenes.Register(SceneNames.MetaScene, _ => Host.World.CreateObject("Meta"));
-        Backgammon.Client.MatchHost.MatchSceneRegistration.Register(Host.World, () => Options);
+        MatchSceneRegistration.Register(Host.World, () => Options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
             // The world's objects find the project container until a scene hands them its own, as at start-up.
             builder.RegisterBuildCallback(container => SceneScopes.AttachToWorld(Host.World, container));
             MatchSceneServices.RegisterShell(builder, Host.World, routines, Fatal, new SilentErrorHandler(new RecordingCrashReports(), new ZeroTime()), Store,
-                new WireSaveSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel())));
+                new WireSaveSerializer(new ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel())));
             MatchSceneServices.Register(builder, Starter, Analytics, MatchEvents, Popups);
         });
         Scenes = _project.Resolve<ScenesService>();
@@ -106,7 +110,7 @@ public sealed class MatchSceneRig : IDisposable
 
     public ScenesService Scenes { get; }
 
-    public MatchSceneContents? Contents => Backgammon.Testing.Match.LoadedMatchScene.Current;
+    public MatchSceneContents? Contents => LoadedMatchScene.Current;
 
     public MatchSceneService? Service => Contents?.Service;
 
@@ -134,7 +138,7 @@ public sealed class MatchSceneRig : IDisposable
         _project.Dispose();
         Host.Dispose();
         EngineWorld.Current = null;
-        Backgammon.Shared.Match.Diagnostics.SharedDiagnostics.Reset();
+        SharedDiagnostics.Reset();
     }
 
     private sealed class ZeroTime : IRealTimeSource

@@ -1,6 +1,8 @@
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Analytics;
+using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -8,7 +10,7 @@ using Xunit.Abstractions;
 
 namespace Backgammon.Client.Tests.Match.Scene;
 
-[Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public class MatchSceneTests(ITestOutputHelper output)
 {
     [Theory]
@@ -36,8 +38,8 @@ public class MatchSceneTests(ITestOutputHelper output)
         Assert.Empty(rig.Fatal.Errors);
 
         var shown = Assert.Single(rig.Popups.Shown);
-        Assert.Equal(typeof(Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupView), shown.Type);
-        var arguments = Assert.IsType<Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupArguments>(shown.Arguments);
+        Assert.Equal(typeof(MatchResultsPopupView), shown.Type);
+        var arguments = Assert.IsType<MatchResultsPopupArguments>(shown.Arguments);
         Assert.True(arguments.ActivateBackgroundExitButton);
         var result = Assert.IsType<BackgammonPlayerMatchOutcome>(arguments.Result.Message.MatchOutcome);
         output.WriteLine($"the player {(result.IsWinner ? "won" : "lost")}: {result.ResultType} after {result.TotalTurnsInMatchCount} turns");

@@ -11,6 +11,9 @@ using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.MatchHost;
+using Backgammon.Testing.Match;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Tests.Match.Scene;
 
@@ -30,17 +33,17 @@ public sealed class PlayOptionGameTests
         var card = OfflineGameCardFactory.PlayableCards.SingleOrDefault(c => c.Id == cardId);
         var rules = card?.Leagues.Single(l => l.GameRestrictions!.GameType == variant).GameRestrictions ?? LocalPlay.Restrictions(variant);
         using var shell = new ShellFixture();
-        shell.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 2, 2));
+        shell.Host.Sprites.Fallback = name => new Sprite(name, default, new Rect(0, 0, 2, 2));
         shell.RunToMeta();
         LocalPlay.Start(shell.Host, shell.App!, variant, PlayerType.BotEasySingleTurn);
-        shell.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Board.Board.Mediation?.Match.BoardLaidOut.CurState == PromiseState.Resolved, 60 * 60);
+        shell.RunUntil(() => LoadedMatchScene.Current?.Board.Board.Mediation?.Match.BoardLaidOut.CurState == PromiseState.Resolved, 60 * 60);
 
         var mediation = shell.WorldScope!.Resolve<MatchMediationService>();
         // The card's terms: no stake, so no doubling and no cube to offer one with.
         Assert.Equal(rules, mediation.Match.GameRestrictions);
         Assert.False(mediation.Match.GameRestrictions!.MaybeBet.HasValue);
         shell.RunFrames(120);
-        var board = Backgammon.Testing.Match.LoadedMatchScene.Current!.Board.Board;
+        var board = LoadedMatchScene.Current!.Board.Board;
         Assert.False(board.DaveBottomSceneView.Visible || board.DaveTopSceneView.Visible, "a cube shows in a game without a stake");
 
         // Left from the menu, the game is kept where its card's Continue (or the same --play) finds it: the id and the game type.

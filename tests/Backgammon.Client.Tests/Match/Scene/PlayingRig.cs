@@ -1,5 +1,6 @@
 using Autofac;
 using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Mediation;
@@ -37,7 +38,7 @@ public sealed class PlayingRig : IDisposable
     }
 
     /// <summary>Runs until the popup has finished appearing.</summary>
-    public void UntilShown(Backgammon.Client.Framework.Views.Popups.PopupView popup) => Assert.True(Scene.RunUntil(() => popup.IsShown, Scene.Now + 2));
+    public void UntilShown(PopupView popup) => Assert.True(Scene.RunUntil(() => popup.IsShown, Scene.Now + 2));
 
     public static BackgammonGameRestrictions WithStake(ulong stake) => new(GameType.Short, TimeSpan.FromSeconds(60), 3,
         new Maybe<IDictionary<PlatformCurrency, ulong>>(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = stake }), new Maybe<uint>(8));

@@ -1,15 +1,22 @@
 using Autofac;
+using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Vibration;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Services.Server;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Testing.Match;
@@ -39,9 +46,9 @@ public sealed class SettingsPopupTests
             Playing = new PlayingRig(restrictions, b =>
             {
                 b.RegisterInstance(First).As<IFirstSceneLoader>();
-                b.Register(c => new Backgammon.Client.Meta.Common.BackgammonVibrationService(Haptics, c.Resolve<IPreferenceStore>()))
-                    .As<Backgammon.Client.Framework.Services.Vibration.IVibrationService>().SingleInstance();
-                b.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.Settings.IChipsSpeedSettings>().SingleInstance();
+                b.Register(c => new BackgammonVibrationService(Haptics, c.Resolve<IPreferenceStore>()))
+                    .As<IVibrationService>().SingleInstance();
+                b.Register(c => new ChipsSettings(c.Resolve<ILocalStorageService>())).As<IChipsSettings>().As<IChipsSpeedSettings>().SingleInstance();
                 b.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
             });
         }
@@ -50,7 +57,7 @@ public sealed class SettingsPopupTests
 
         public RecordingFirstScene First { get; } = new();
 
-        public Backgammon.Client.App.Services.Haptics.DesktopHaptics Haptics { get; } = new();
+        public DesktopHaptics Haptics { get; } = new();
 
         public IAppPrefsService Prefs => Playing.Scene.WorldScope!.Resolve<IAppPrefsService>();
 
@@ -81,7 +88,7 @@ public sealed class SettingsPopupTests
     {
         using var rig = new Rig();
         rig.Prefs.SoundsOn.Value = false;
-        rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value = false;
+        rig.Playing.Scene.WorldScope!.Resolve<IMatchUserPrefsService>().AutoDoubleRoll.Value = false;
         var saves = rig.Playing.Scene.Store.Saves;
         var popup = rig.Open();
         Assert.True(popup.VibrationToggle.IsOn && popup.ChipsSpeedToggle.IsOn);
@@ -102,11 +109,11 @@ public sealed class SettingsPopupTests
         Assert.Equal(new object[] { 0 }, rig.Events.Where(e => e.Name == "music").Select(e => (object)Convert.ToInt32(e.Parameters["value"])));
         Assert.True(rig.Prefs.SoundsOn.Value);
         Assert.False(rig.Prefs.MusicOn.Value);
-        Assert.True(rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value);
-        var vibration = rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Framework.Services.Vibration.IVibrationService>();
+        Assert.True(rig.Playing.Scene.WorldScope!.Resolve<IMatchUserPrefsService>().AutoDoubleRoll.Value);
+        var vibration = rig.Playing.Scene.WorldScope!.Resolve<IVibrationService>();
         Assert.False(vibration.VibrationsOn.Value);
         Assert.False(rig.Playing.Scene.Store.GetInt("VibrationsOn", 1) == 1, "stored on the device");
-        Assert.False(rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Meta.Common.IChipsSettings>().FastMovementSpeed);
+        Assert.False(rig.Playing.Scene.WorldScope!.Resolve<IChipsSettings>().FastMovementSpeed);
     }
 
     public static TheoryData<string, Func<IMatchmakingIdentifier?>, uint, uint, string?> Descriptions => new()
@@ -117,7 +124,7 @@ public sealed class SettingsPopupTests
             "The match is saved: start --play Tawla31 again to continue it." },
         { "league after two doublings", () => new LeagueId(1), 2, 500, "lose 2000 <sprite name=coin>" },
         { "league, 5,000 doubled once", () => new LeagueId(1), 1, 5_000, "lose 10K <sprite name=coin>" },
-        { "incoming duel", () => new Backgammon.Client.Match.Services.Hubs.IncomingDuelData(new MatchSearchId(Guid.Empty)), 0, 300, "lose 300 <sprite name=coin>" },
+        { "incoming duel", () => new IncomingDuelData(new MatchSearchId(Guid.Empty)), 0, 300, "lose 300 <sprite name=coin>" },
         { "Rush", () => new RushTournamentId(1), 0, 100, "surrender_popup_description_tournament_lose" },
         { "Screen-out", () => new ScreenOutTournamentId(1), 0, 100, "surrender_popup_description_tournament_lose" },
         { "Blitz", () => new BlitzTournamentId(1), 0, 100, "surrender_popup_description_tournament_quit" },
@@ -150,7 +157,7 @@ public sealed class SettingsPopupTests
     public void Leaving_a_bot_game_keeps_its_save_and_returns_to_the_meta_scene_without_a_surrender()
     {
         using var rig = new Rig();
-        var saveId = Backgammon.Client.Match.Services.Server.LocalMatchTask.SaveIdOf("offline_game", GameType.Short, false);
+        var saveId = LocalMatchTask.SaveIdOf("offline_game", GameType.Short, false);
         var saves = rig.Playing.Scene.WorldScope!.Resolve<IOfflineMatchStatusService>();
         Assert.True(rig.Playing.Scene.RunUntil(() => saves.HasSavedMatch(saveId), rig.Playing.Scene.Now + 30), "a turn is saved");
         var popup = rig.Open();
@@ -184,7 +191,7 @@ public sealed class SettingsPopupTests
         Click(rig.Confirmation().LeftButton!);
         Assert.True(popup.IsClosing);
         Assert.True(rig.Playing.Scene.RunUntil(() => rig.Playing.Scene.Service!.CurrentState == typeof(FinishedMatchState), rig.Playing.Scene.Now + 10));
-        var outcome = Assert.IsType<Backgammon.Shared.Contracts.Mailbox.BackgammonPlayerMatchOutcome>(rig.Playing.Scene.Popups.Result!.Message.MatchOutcome);
+        var outcome = Assert.IsType<BackgammonPlayerMatchOutcome>(rig.Playing.Scene.Popups.Result!.Message.MatchOutcome);
         Assert.False(outcome.IsWinner);
         Assert.Empty(rig.First.Loads);
     }

@@ -1,16 +1,29 @@
+using System.Numerics;
 using Autofac;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.Themes;
 using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.MatchHost;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Match.Time;
 using Backgammon.Testing.Match;
 using Engine.Core;
+using Engine.Core.Input;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
 using Engine.Core.UI;
 using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Tests.Match.Scene;
@@ -30,23 +43,23 @@ public sealed class VersusScreenTests
             var binder = new MediationBinder();
             binder.Bind<MatchmakingScreenView, MatchmakingScreenMediator>();
             Host = EngineHost.CreateHeadless(1600, 1000, Fps);
-            Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 2, 2));
+            Host.Sprites.Fallback = name => new Sprite(name, default, new Rect(0, 0, 2, 2));
             Starter.RequestedMatchmakingIdentifier = identifier;
             Starter.RequestedMatchMakingSkinId = matchmakingSkin;
             Starter.RequestedDeskSkinId = deskSkin;
             var services = Host.World.CreateObject("Services");
             var routines = services.AddComponent<RoutinesService>();
             var builder = new ContainerBuilder();
-            builder.RegisterInstance(new Backgammon.Client.MatchHost.MatchStarterSceneAdapter(Starter)).As<Backgammon.Client.Match.Scene.IMatchSceneStarter>();
+            builder.RegisterInstance(new MatchStarterSceneAdapter(Starter)).As<IMatchSceneStarter>();
             builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
             builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
-            builder.RegisterInstance(new AnonymousCachedUserId()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>();
-            builder.RegisterInstance(Theme).As<Backgammon.Client.Framework.Services.Themes.IHappyNewYearThemeService>();
+            builder.RegisterInstance(new AnonymousCachedUserId()).As<ICachedUserId>();
+            builder.RegisterInstance(Theme).As<IHappyNewYearThemeService>();
             _container = builder.Build();
             SceneScopes.AttachToWorld(Host.World, _container);
             var canvas = Host.World.CreateObject("Canvas", null, rect: true);
             canvas.AddComponent<Canvas>();
-            canvas.AddComponent<CanvasScaler>().ReferenceResolution = new System.Numerics.Vector2(1600, 1000);
+            canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1600, 1000);
             View = MatchmakingScreenTemplate.Build(Host.World, canvas.Transform);
             View.Init(null);
             View.Show(false);
@@ -57,11 +70,11 @@ public sealed class VersusScreenTests
 
         public FoundMatchStarter Starter { get; } = new();
 
-        public Backgammon.Shared.Match.Time.ManualUtcClock Clock { get; } = new(new DateTime(2026, 12, 30, 12, 0, 0, DateTimeKind.Utc));
+        public ManualUtcClock Clock { get; } = new(new DateTime(2026, 12, 30, 12, 0, 0, DateTimeKind.Utc));
 
-        public Backgammon.Client.Meta.Services.Common.HappyNewYearThemeService Theme => _theme ??= new(Clock);
+        public HappyNewYearThemeService Theme => _theme ??= new(Clock);
 
-        private Backgammon.Client.Meta.Services.Common.HappyNewYearThemeService? _theme;
+        private HappyNewYearThemeService? _theme;
 
         public MatchmakingScreenView View { get; }
 
@@ -188,7 +201,7 @@ public sealed class VersusScreenTests
         { "league", new LeagueId(3), true },
         { "Rush tournament", new RushTournamentId(1), false },
         { "table challenge", new TableChallengeId(2), false },
-        { "incoming duel", new Backgammon.Client.Match.Services.Hubs.IncomingDuelData(new MatchSearchId(Guid.Empty)), false },
+        { "incoming duel", new IncomingDuelData(new MatchSearchId(Guid.Empty)), false },
         { "nothing requested", null, false },
     };
 
@@ -204,8 +217,8 @@ public sealed class VersusScreenTests
             return;
         }
 
-        cancel.OnPointerClick(new Engine.Core.UI.PointerEventData());
-        cancel.OnPointerClick(new Engine.Core.UI.PointerEventData());
+        cancel.OnPointerClick(new PointerEventData());
+        cancel.OnPointerClick(new PointerEventData());
         Assert.Equal(1, rig.Starter.Cancels);
         Assert.False(cancel.Interactable);
     }
@@ -217,8 +230,8 @@ public sealed class VersusScreenTests
         using var rig = new Rig(identifier);
         for (var i = 0; i < 2; i++)
         {
-            rig.Host.Events.Handle(Engine.Core.Input.InputEvent.KeyPressed(Engine.Core.Input.Key.Escape));
-            rig.Host.Events.Handle(Engine.Core.Input.InputEvent.KeyReleased(Engine.Core.Input.Key.Escape));
+            rig.Host.Events.Handle(InputEvent.KeyPressed(Key.Escape));
+            rig.Host.Events.Handle(InputEvent.KeyReleased(Key.Escape));
         }
 
         Assert.True((shown ? 1 : 0) == rig.Starter.Cancels, kind);
@@ -312,17 +325,17 @@ public sealed class VersusScreenTests
         var before = hat.RightSidedHat.Transform.LocalPosition.Y;
         view.SetOpponentProfileInfo(true, "Bot", "3", "robot", true);
         Assert.Equal(1f, hat.CanvasGroup.Alpha);
-        Assert.Equal(before - Backgammon.Client.Framework.Views.Widgets.SantaHatWidget.RobotOffsetY, hat.RightSidedHat.Transform.LocalPosition.Y, 3);
+        Assert.Equal(before - SantaHatWidget.RobotOffsetY, hat.RightSidedHat.Transform.LocalPosition.Y, 3);
 
         var bot = FoundMatchStarter.LocalMatchFound("BotEasySingleTurn", Guid.Empty).OpponentInfo;
-        var match = new Platform.Shared.Contracts.Dtos.Match.MatchId(new Guid(4, 5, 6, new byte[8]));
+        var match = new MatchId(new Guid(4, 5, 6, new byte[8]));
         view.SetOpponentAvatar(bot, match, true);
-        Assert.Equal(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.RobotSpriteName, view.Opponent.AvatarImage!.Sprite!.Name);
+        Assert.Equal(DefaultAvatarSetter.RobotSpriteName, view.Opponent.AvatarImage!.Sprite!.Name);
         view.SetOpponentAvatar(bot, match, false);
         var seeded = view.Opponent.AvatarImage.Sprite!.Name;
-        Assert.StartsWith(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.DefaultSpritePrefix, seeded);
+        Assert.StartsWith(DefaultAvatarSetter.DefaultSpritePrefix, seeded);
         view.SetOpponentAvatar(bot, match, false);
         Assert.Equal(seeded, view.Opponent.AvatarImage.Sprite!.Name); // the same bot of one match shows one picture
-        Assert.Equal(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.StandardSpriteName, view.User.AvatarImage!.Sprite!.Name); // an anonymous player
+        Assert.Equal(DefaultAvatarSetter.StandardSpriteName, view.User.AvatarImage!.Sprite!.Name); // an anonymous player
     }
 }

@@ -9,6 +9,7 @@ using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
@@ -24,6 +25,7 @@ using Backgammon.Client.Tests.Meta.Informers;
 using Backgammon.Client.Tests.Meta.Matchmaking;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Meta.Quests;
+using Backgammon.Client.Tests.Meta.Screens;
 using Backgammon.Client.Tests.Meta.Shop;
 using Backgammon.Client.Tests.Meta.Tournaments;
 using Backgammon.Meta.Screens;
@@ -71,7 +73,7 @@ public sealed class BannerKit : IDisposable
             new HypergammonBannerProcessor(Tournaments.Hypergammon, banners, Tournaments.Time, Profile));
         var binder = new MediationBinder();
         BannerViewTemplates.BindMediators(binder);
-        Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(Host.Sprites);
+        SocialScreensKit.DrawArtByName(Host.Sprites);
         BannerViewTemplates.RegisterItems(Host.World.Templates);
         _container = new InstalledContainer(Host.World, b =>
         {
@@ -92,7 +94,7 @@ public sealed class BannerKit : IDisposable
             b.RegisterInstance(Routines).As<IRoutinesService>();
             b.RegisterInstance(Quests).As<IQuestsService>();
             b.RegisterInstance(Sharing).As<INativeShareService>().As<IDynamicLinks>();
-            b.RegisterInstance(new PopupShortcuts(Popups, new Backgammon.Client.Match.Settings.MatchUserPrefsService(new InMemoryPreferenceStore()), Profile, offers, new FirstDraw()));
+            b.RegisterInstance(new PopupShortcuts(Popups, new MatchUserPrefsService(new InMemoryPreferenceStore()), Profile, offers, new FirstDraw()));
         });
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Popups;
@@ -18,7 +20,7 @@ public sealed class OfferAndSocialBannerTests : IDisposable
 
     public void Dispose() => _kit.Dispose();
 
-    private Backgammon.Client.Framework.Notifiable.NotifiableCollection<Platform.Shared.Contracts.Profile.Snapshot.Offer> Offers => _kit.Snapshot.GetMonetization().Offers;
+    private NotifiableCollection<Platform.Shared.Contracts.Profile.Snapshot.Offer> Offers => _kit.Snapshot.GetMonetization().Offers;
 
     private T? Banner<T>() where T : class => _kit.Banners.Banners.OfType<T>().SingleOrDefault();
 
@@ -64,7 +66,7 @@ public sealed class OfferAndSocialBannerTests : IDisposable
         _kit.Frames(1);
         var view = _kit.Bind<StarterPackOfferBannerItemView>(Banner<StarterPackBannerItemMediator>()!, BannerViewTemplates.StarterPackTemplate);
 
-        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), view.RewardText!.Text);
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), view.RewardText!.Text);
         Assert.Equal("banner_starter_pack_just_for|4.99 USD", view.PriceText!.Text);
         Assert.Equal("1000", view.StandardRewardText!.Text);
         Assert.Equal(bonus, view.BonusText!.Text);

@@ -5,7 +5,9 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Testing.Gate;
 using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Challenges.Tournaments;
 
 namespace Backgammon.Client.Tests.Meta.Banners;
 
@@ -19,7 +21,7 @@ public sealed class TournamentBannerTests : IDisposable
 
     private T? Banner<T>() where T : class => _kit.Banners.Banners.OfType<T>().SingleOrDefault();
 
-    private void LoadHypergammon(params Platform.Shared.Contracts.Challenges.Tournaments.HypergammonTournamentDto[] dtos)
+    private void LoadHypergammon(params HypergammonTournamentDto[] dtos)
     {
         _kit.Tournaments.Hypergammon.LoadTournaments();
         _kit.Tournaments.AnswerHypergammon(dtos);
@@ -115,7 +117,7 @@ public sealed class TournamentBannerTests : IDisposable
     {
         _kit.Localization.CurrentLanguage = language;
         _kit.Start();
-        _kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, Backgammon.Testing.Gate.TournamentDtos.Round(BannerKit.Now - 10, BannerKit.Now + 26 * 3600 + 5 * 60 + 30), turnSeconds: turn, prize: 25_000));
+        _kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, TournamentDtos.Round(BannerKit.Now - 10, BannerKit.Now + 26 * 3600 + 5 * 60 + 30), turnSeconds: turn, prize: 25_000));
         var view = _kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
 
         Assert.Equal("25000", view.PrizeText!.Text);

@@ -1,10 +1,13 @@
 using Backgammon.Client.App.Services.DeepLinks;
+using Backgammon.Client.App.Services.Texts;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
 using Engine.Core.Objects;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Tests.Meta.Common;
 
@@ -33,7 +36,7 @@ public sealed class LanguageAndLinksTests
     [InlineData("de-DE", "DE", "English")] // no German texts: the current language stays
     public void The_localisation_starts_in_the_language_the_overrides_or_the_device_name(string device, string country, string language)
     {
-        var package = Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage();
+        var package = EnglishTexts.CreatePackage();
         package.AddLanguage("Turkish", new Dictionary<string, string> { ["ok"] = "tamam" }, "tr");
 
         Assert.Equal(language, package.SelectStartupLanguage(device, country, Overrides()));
@@ -84,13 +87,13 @@ public sealed class LanguageAndLinksTests
     {
         public int Asked { get; private set; }
 
-        public Backgammon.Client.Framework.Promises.IPromise<bool> AskToBefriend(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId inviter)
+        public IPromise<bool> AskToBefriend(UserId inviter)
         {
             Asked++;
-            return Backgammon.Client.Framework.Promises.Promise<bool>.Resolved(false);
+            return Promise<bool>.Resolved(false);
         }
 
-        public void AddFriend(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId inviter) => Asked++;
+        public void AddFriend(UserId inviter) => Asked++;
     }
 
     private sealed class CountingGlyphCache : IFontGlyphCache

@@ -3,6 +3,9 @@ using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Banners;
@@ -23,6 +26,7 @@ using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
+using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.MatchHost;
@@ -38,7 +42,7 @@ public sealed class PeripheryOnlineTests
     /// <summary>Keeps the level-up popups from the popups service, so the test decides when each goes.</summary>
     private sealed class HeldLevelUps(IUIPopupsService inner, List<LevelUpPopupArguments> held) : IUIPopupsService
     {
-        public Backgammon.Client.Framework.Views.UIView? Show(Type type, Backgammon.Client.Framework.Views.Popups.BasePopupArguments popupArgs)
+        public UIView? Show(Type type, BasePopupArguments popupArgs)
         {
             if (popupArgs is LevelUpPopupArguments levelUp)
             {
@@ -58,7 +62,7 @@ public sealed class PeripheryOnlineTests
     private static int LeagueUnlocks(MetaFixture meta) => meta.Resolve<ShellCalls>().PopupsShown.Count(p => p.Type == typeof(LeagueUnlockedPopupView));
 
     private static int RewardNotifications(MetaFixture meta) =>
-        meta.Resolve<RecordingUINotifications>().Shown.Count(n => n.Arguments is Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments { ImageId: "experience_icon" });
+        meta.Resolve<RecordingUINotifications>().Shown.Count(n => n.Arguments is UniversalNotificationArguments { ImageId: "experience_icon" });
 
     private static MetaFixture Online(int? playMatches = null, List<LevelUpPopupArguments>? held = null) =>
         MetaFixture.Online(
@@ -68,13 +72,13 @@ public sealed class PeripheryOnlineTests
                 leagues.Add(LeagueState.League(3, BackgammonGameRestrictions.Short(30, 2, 100), 300, 540, "expert", fromLevel: 4));
                 leagues.Add(LeagueState.League(4, BackgammonGameRestrictions.Long(30, 2, 100), 300, 540, "expert long", fromLevel: 4));
             }),
-            overrides: held == null ? null : (Action<Autofac.ContainerBuilder>)(b => b.RegisterDecorator<IUIPopupsService>((_, _, inner) => new HeldLevelUps(inner, held))),
+            overrides: held == null ? null : (Action<ContainerBuilder>)(b => b.RegisterDecorator<IUIPopupsService>((_, _, inner) => new HeldLevelUps(inner, held))),
             playMatches: playMatches);
 
     private static void RunToMainScreen(MetaFixture meta)
     {
         meta.RunUntil(() => MainShown(meta) == 1 && meta.Profile.Initialized && meta.Resolve<IMatchStarterService>() is MatchStarterService, 60 * 30);
-        meta.RunUntil(() => meta.Resolve<Backgammon.Client.Meta.Leagues.ILeaguesService>().LeagueInfos.Count.Value == 4);
+        meta.RunUntil(() => meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 4);
     }
 
     [Fact]
@@ -107,7 +111,7 @@ public sealed class PeripheryOnlineTests
         Assert.Equal(4u, meta.Profile.GetCurrentLevel());
 
         // A letter that repeats a lower level than the profile's is taken at once, with nothing shown.
-        var stale = server.SendLetter(new RankChangedLetterContent(2, new Dictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong>()));
+        var stale = server.SendLetter(new RankChangedLetterContent(2, new Dictionary<PlatformCurrency, ulong>()));
         meta.RunUntil(() => server.Confirmations(stale) == 1, 60 * 3);
         Assert.Single(LevelUps(meta, held));
         Assert.Equal(1, LeagueUnlocks(meta));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Autofac;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.Framework.Services.Container;
@@ -49,7 +50,7 @@ public sealed class ThemeAndSpritesTests : IDisposable
     [InlineData("2027-06-30T12:00:00", false)]
     public void The_New_Year_theme_runs_from_just_after_25_December_to_the_end_of_4_January_UTC(string utc, bool enabled)
     {
-        _clock.UtcNow = DateTime.SpecifyKind(DateTime.Parse(utc, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
+        _clock.UtcNow = DateTime.SpecifyKind(DateTime.Parse(utc, CultureInfo.InvariantCulture), DateTimeKind.Utc);
 
         Assert.Equal(enabled, new HappyNewYearThemeService(_clock).IsEnabled);
     }

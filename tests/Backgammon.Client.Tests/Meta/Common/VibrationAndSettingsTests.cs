@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Haptics;
+using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Tests.Match.Mediation;
@@ -59,7 +60,7 @@ public sealed class VibrationAndSettingsTests
     [InlineData("{not json", true)]
     public void The_checker_speed_is_the_stored_one_and_fast_when_nothing_readable_is_stored(string? stored, bool fast)
     {
-        var storage = new Backgammon.Client.App.Services.Storage.LocalStorageService(_store);
+        var storage = new LocalStorageService(_store);
         if (stored != null)
         {
             storage.SaveRaw(ChipsSettings.FastMovementSpeedKey, stored, true);
@@ -74,7 +75,7 @@ public sealed class VibrationAndSettingsTests
     [Fact]
     public void A_changed_checker_speed_is_stored_bound_to_the_account_and_read_at_the_next_start()
     {
-        var storage = new Backgammon.Client.App.Services.Storage.LocalStorageService(_store);
+        var storage = new LocalStorageService(_store);
         var settings = new ChipsSettings(storage);
         settings.AppEnter();
 
@@ -82,7 +83,7 @@ public sealed class VibrationAndSettingsTests
 
         Assert.False(settings.FastMovementSpeed);
         Assert.Equal("false", storage.LoadRaw(ChipsSettings.FastMovementSpeedKey, ""));
-        Assert.Contains(ChipsSettings.FastMovementSpeedKey, _store.GetString(Backgammon.Client.App.Services.Storage.LocalStorageService.KeysKey, ""));
+        Assert.Contains(ChipsSettings.FastMovementSpeedKey, _store.GetString(LocalStorageService.KeysKey, ""));
         var next = new ChipsSettings(storage);
         next.AppEnter();
         Assert.False(next.FastMovementSpeed);

@@ -1,8 +1,11 @@
+using System.Globalization;
 using Autofac;
 using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
@@ -21,10 +24,12 @@ using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Friends;
 using Backgammon.Client.Tests.Meta.Profile;
+using Backgammon.Client.Tests.Meta.Screens;
 using Backgammon.Client.Tests.Meta.TableChallenges;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Profile;
+using Engine.Core.Rendering;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -108,8 +113,8 @@ public sealed class DuelPopupsTests : IDisposable
             b.RegisterInstance(new UniversalPopupShortcuts(_popups)).AsSelf();
             b.RegisterInstance(_friends).As<IFriendsService>();
             b.RegisterInstance(_authentication).As<IAuthenticationState>();
-            b.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
-            Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
+            b.RegisterInstance(new LocalizationService(EnglishTexts.CreatePackage())).As<ILocalizationService>();
+            SocialScreensKit.BindViews(b);
         });
     }
 
@@ -144,10 +149,10 @@ public sealed class DuelPopupsTests : IDisposable
     {
         var view = Outgoing(friend, own);
         Assert.Equal((min, max), (view.MinBet, view.MaxBet));
-        Assert.Equal(min.ToString(System.Globalization.CultureInfo.InvariantCulture), view.ChipsAmountText!.Text);
+        Assert.Equal(min.ToString(CultureInfo.InvariantCulture), view.ChipsAmountText!.Text);
         view.BetAmountSlider!.Value = v;
         Assert.Equal(bet, view.CurrentBet);
-        Assert.Equal(bet.ToString(System.Globalization.CultureInfo.InvariantCulture), view.ChipsAmountText.Text);
+        Assert.Equal(bet.ToString(CultureInfo.InvariantCulture), view.ChipsAmountText.Text);
     }
 
     [Theory]
@@ -315,14 +320,14 @@ public sealed class DuelPopupsTests : IDisposable
     [Fact]
     public void The_incoming_flag_is_the_friends_country_and_stays_as_it_was_for_a_stranger()
     {
-        Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(_shell.Host.Sprites);
-        var flags = new Backgammon.Client.Framework.Services.Sprites.CountryFlagsService { FlagsData = new Flags(_shell.Host.Sprites) };
+        SocialScreensKit.DrawArtByName(_shell.Host.Sprites);
+        var flags = new CountryFlagsService { FlagsData = new Flags(_shell.Host.Sprites) };
         using var withFlags = new InstalledContainer(_shell.Host.World, b =>
         {
             b.RegisterInstance(_duels).As<IDuelService>();
             b.RegisterInstance(_friends).As<IFriendsService>();
-            b.RegisterInstance(flags).As<Backgammon.Client.Framework.Services.Sprites.ICountryFlagsService>();
-            Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
+            b.RegisterInstance(flags).As<ICountryFlagsService>();
+            SocialScreensKit.BindViews(b);
         });
         _friends.Friends.Add(ScriptedFriends.Friend(9, "Olga", 10));
         var friendView = Incoming(20, new MatchSearchId(Guid.NewGuid()));
@@ -331,8 +336,8 @@ public sealed class DuelPopupsTests : IDisposable
         Assert.Null(strangerView.FlagImage!.Sprite);
     }
 
-    private sealed class Flags(Engine.Core.Rendering.SpriteRegistry sprites) : Backgammon.Client.Framework.Services.Sprites.ICountryFlagsData
+    private sealed class Flags(SpriteRegistry sprites) : ICountryFlagsData
     {
-        public Engine.Core.Rendering.Sprite? GetFlag(string code) => sprites.Get("flag_" + code);
+        public Sprite? GetFlag(string code) => sprites.Get("flag_" + code);
     }
 }

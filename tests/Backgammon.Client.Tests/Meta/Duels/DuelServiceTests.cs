@@ -1,3 +1,4 @@
+using System.Numerics;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
@@ -128,13 +129,13 @@ public sealed class DuelServiceTests : IDisposable
         friend.CountryCode.Set("UA");
         friend.Coins.Set(coins);
 
-        _service.StartDuelInvitation(friend, true, new System.Numerics.Vector2(10, 20));
+        _service.StartDuelInvitation(friend, true, new Vector2(10, 20));
 
         var (type, arguments) = Assert.Single(_popups.Shown);
         Assert.Equal(typeof(DuelInvitationPopupView), type);
         var invitation = Assert.IsType<DuelInvitationPopupArguments>(arguments);
         Assert.Equal((9L, "Dana", "UA", shown, true, true), (invitation.FriendsUserId.Id, invitation.FriendsNickname, invitation.CountryCode, invitation.FriendsCoins, invitation.Online, invitation.ActivateBackgroundExitButton));
-        Assert.Equal(new System.Numerics.Vector2(10, 20), invitation.ShowPosition);
+        Assert.Equal(new Vector2(10, 20), invitation.ShowPosition);
     }
 
     private sealed class Popups : IUIPopupsService

@@ -4,6 +4,7 @@ using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Server;
+using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Duels;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
@@ -19,6 +20,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -47,7 +49,7 @@ public sealed class DuelsOnlineTests
     public void A_duel_the_callee_accepts_reaches_the_match_scene_as_a_remote_match_and_plays_to_its_letter()
     {
         using var meta = MetaFixture.Online(playMatches: 5);
-        meta.RunUntil(() => meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().IsAuthenticated && meta.Profile.Initialized && meta.Screens.Current == typeof(MainScreenView), 60 * 30);
+        meta.RunUntil(() => meta.Resolve<IAuthenticationService>().IsAuthenticated && meta.Profile.Initialized && meta.Screens.Current == typeof(MainScreenView), 60 * 30);
         var popups = meta.Resolve<ShellCalls>().PopupsShown;
         var coins = meta.Profile.GetCurrentCoins();
 
@@ -74,7 +76,7 @@ public sealed class DuelsOnlineTests
         Assert.Equal(played.Runner.Runner.Match.Win.WinnerId == 0 ? 200 : -200, played.WalletModification);
         Assert.Equal(coins + played.WalletModification, meta.Profile.GetCurrentCoins());
         Assert.Equal(SceneNames.MatchScene, meta.Shell.ActiveScene);
-        Assert.Equal(typeof(FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(FinishedMatchState), LoadedMatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.Friends;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Common.Contracts.Messages;
@@ -235,7 +236,7 @@ public sealed class FriendsServiceTests : IDisposable
         Assert.Empty(_signals);
     }
 
-    private sealed class RecordingTracker : Backgammon.Client.Meta.Trackers.IMetaEventsTrackerService
+    private sealed class RecordingTracker : IMetaEventsTrackerService
     {
         public int Added { get; private set; }
 

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.App.Services.DeepLinks;
+using Backgammon.Client.App.Services.Share;
+using Backgammon.Client.App.Services.SocialLogin;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Duels;
@@ -15,9 +20,17 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Client.Tests.Meta.Informers;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Meta.Profile;
+using Backgammon.Client.Tests.Meta.Quests;
+using Backgammon.Client.Tests.Meta.Screens;
+using Backgammon.Client.Tests.Server;
 using Backgammon.Meta.Screens;
+using Backgammon.Testing.Meta;
+using Backgammon.Testing.Shell;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Tests.Meta.Friends;
 
@@ -37,11 +50,11 @@ public sealed class FriendsTabTests
                 b.RegisterInstance(Friends).As<IFriendsService>();
                 b.RegisterInstance(Duels).As<IDuelService>();
                 b.RegisterInstance(Popups).As<IUIPopupsService>();
-                b.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
-                Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
+                b.RegisterInstance(new LocalizationService(EnglishTexts.CreatePackage())).As<ILocalizationService>();
+                SocialScreensKit.BindViews(b);
             });
             // Art by name, as the window draws it.
-            Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(Shell.Host.Sprites);
+            SocialScreensKit.DrawArtByName(Shell.Host.Sprites);
             SocialViewTemplates.RegisterItems(Shell.Host.World.Templates);
         }
 
@@ -51,7 +64,7 @@ public sealed class FriendsTabTests
 
         public RecordingDuels Duels { get; } = new();
 
-        public Backgammon.Client.Tests.Server.RecordingPopupsService Popups { get; } = new();
+        public RecordingPopupsService Popups { get; } = new();
 
         public FriendsScreenView View { get; private set; } = null!;
 
@@ -67,7 +80,7 @@ public sealed class FriendsTabTests
             return View;
         }
 
-        public T Attach<T>(IListItem item) where T : Backgammon.Client.Framework.Views.Lists.ItemViewBase
+        public T Attach<T>(IListItem item) where T : ItemViewBase
         {
             var template = item is FriendRatingItemMediator ? SocialViewTemplates.FriendRatingItemTemplate : SocialViewTemplates.FriendRequestItemTemplate;
             var view = Shell.Host.World.Templates.Instantiate(template).GetComponent<T>()!;
@@ -96,11 +109,11 @@ public sealed class FriendsTabTests
         }
     }
 
-    private sealed class Social : Backgammon.Client.App.Services.SocialLogin.ISocialService
+    private sealed class Social : ISocialService
     {
-        public Backgammon.Client.App.Services.SocialLogin.ISocialManagerWrapper? Wrapper { get; init; }
+        public ISocialManagerWrapper? Wrapper { get; init; }
 
-        public Backgammon.Client.App.Services.SocialLogin.ISocialManagerWrapper? GetWrapper(Platform.Shared.Contracts.Profile.Snapshot.SocialNetwork network) => Wrapper;
+        public ISocialManagerWrapper? GetWrapper(SocialNetwork network) => Wrapper;
 
         public void OnInitialize()
         {
@@ -116,22 +129,22 @@ public sealed class FriendsTabTests
     [InlineData(false)]
     public void The_Facebook_button_shows_only_where_a_login_exists_and_Invite_copies_the_invitation_and_says_so(bool desktop)
     {
-        var clipboard = new Backgammon.Client.Tests.Meta.Profile.RecordingClipboard();
-        var notifications = new Backgammon.Testing.Meta.RecordingUINotifications();
-        var outside = new Backgammon.Client.Tests.Meta.Quests.QuestHandlerCalls();
+        var clipboard = new RecordingClipboard();
+        var notifications = new RecordingUINotifications();
+        var outside = new QuestHandlerCalls();
         var social = new Social
         {
             Wrapper = desktop
-                ? new Backgammon.Client.App.Services.SocialLogin.FacebookSocialManagerWrapper(new Backgammon.Client.App.Services.SocialLogin.FacebookSocialService())
-                : outside.GetWrapper(Platform.Shared.Contracts.Profile.Snapshot.SocialNetwork.Facebook),
+                ? new FacebookSocialManagerWrapper(new FacebookSocialService())
+                : outside.GetWrapper(SocialNetwork.Facebook),
         };
         var folder = Path.Combine(Path.GetTempPath(), "bg-invite-" + Guid.NewGuid().ToString("N"));
         using var tab = new Tab(b =>
         {
-            b.RegisterInstance(social).As<Backgammon.Client.App.Services.SocialLogin.ISocialService>();
-            b.RegisterInstance(new Backgammon.Client.App.Services.Share.NativeShareService(clipboard, folder, () => DateTime.UnixEpoch))
-                .As<Backgammon.Client.App.Services.Share.INativeShareService>();
-            b.RegisterInstance(outside).As<Backgammon.Client.App.Services.DeepLinks.IDynamicLinks>();
+            b.RegisterInstance(social).As<ISocialService>();
+            b.RegisterInstance(new NativeShareService(clipboard, folder, () => DateTime.UnixEpoch))
+                .As<INativeShareService>();
+            b.RegisterInstance(outside).As<IDynamicLinks>();
             b.RegisterInstance(notifications).As<IUINotificationsService>();
         });
         var view = tab.Open();
@@ -142,7 +155,7 @@ public sealed class FriendsTabTests
 
         view.InviteButton!.OnClick.Invoke();
         Assert.Equal("Join me for a game of backgammon: https://example.invalid/invite/42", clipboard.Text);
-        var notice = (Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)notifications.Shown.Single().Arguments;
+        var notice = (UniversalNotificationArguments)notifications.Shown.Single().Arguments;
         Assert.Equal("Invitation copied: paste it to a friend", notice.NotificationText);
         // Nothing written behind the player's back.
         Assert.False(Directory.Exists(folder), "the invitation was written to a file");
@@ -153,22 +166,22 @@ public sealed class FriendsTabTests
         view.InviteButton.OnClick.Invoke();
         Assert.Equal("kept", clipboard.Text);
         Assert.Equal("No invitation link yet: try again once you are online",
-            ((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)notifications.Shown[^1].Arguments).NotificationText);
+            ((UniversalNotificationArguments)notifications.Shown[^1].Arguments).NotificationText);
     }
 
     [Fact]
     public void Invite_without_a_configured_link_host_says_so_and_copies_nothing()
     {
-        var clipboard = new Backgammon.Client.Tests.Meta.Profile.RecordingClipboard();
-        var notifications = new Backgammon.Testing.Meta.RecordingUINotifications();
-        var authentication = new Backgammon.Testing.Shell.NoAuthentication();
-        authentication.LogIn(new Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId(42));
+        var clipboard = new RecordingClipboard();
+        var notifications = new RecordingUINotifications();
+        var authentication = new NoAuthentication();
+        authentication.LogIn(new UserId(42));
         using var tab = new Tab(b =>
         {
-            b.RegisterInstance(new Backgammon.Client.App.Services.Share.NativeShareService(clipboard, Path.GetTempPath(), () => DateTime.UnixEpoch))
-                .As<Backgammon.Client.App.Services.Share.INativeShareService>();
-            b.RegisterInstance(new Backgammon.Client.App.Services.DeepLinks.DynamicLinks(authentication, new Backgammon.Client.App.Services.DeepLinks.InviteLinkSettings()))
-                .As<Backgammon.Client.App.Services.DeepLinks.IDynamicLinks>();
+            b.RegisterInstance(new NativeShareService(clipboard, Path.GetTempPath(), () => DateTime.UnixEpoch))
+                .As<INativeShareService>();
+            b.RegisterInstance(new DynamicLinks(authentication, new InviteLinkSettings()))
+                .As<IDynamicLinks>();
             b.RegisterInstance(notifications).As<IUINotificationsService>();
         });
         var view = tab.Open();
@@ -178,7 +191,7 @@ public sealed class FriendsTabTests
 
         Assert.Equal("kept", clipboard.Text);
         Assert.Equal("Invitations by link are not set up in this version of the game",
-            ((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)notifications.Shown.Single().Arguments).NotificationText);
+            ((UniversalNotificationArguments)notifications.Shown.Single().Arguments).NotificationText);
     }
 
     [Fact]

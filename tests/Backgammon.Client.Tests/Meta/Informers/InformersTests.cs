@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Signals;
@@ -16,6 +17,7 @@ using Backgammon.Client.Tests.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Profile;
 using Platform.Shared.Common.Intervals;
+using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using Platform.Shared.Contracts.Users;
@@ -54,7 +56,7 @@ public sealed class InformersTests : IDisposable
     public void A_level_up_at_or_above_the_current_level_shows_the_popup_and_the_reward_else_it_settles_at_once(
         int newLevel, int currentLevel, int coins, bool shown, string? text)
     {
-        var informer = new LevelUpInformer(_popups, _notifications, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()));
+        var informer = new LevelUpInformer(_popups, _notifications, new LocalizationService(EnglishTexts.CreatePackage()));
         var promise = new Promise<bool>();
 
         informer.TryInform(newLevel, currentLevel, coins, promise);
@@ -187,7 +189,7 @@ public sealed class InformersTests : IDisposable
         Assert.Equal(PromiseState.Rejected, failed.CurState);
     }
 
-    private static void LoadHypergammon(TournamentKit k, params Platform.Shared.Contracts.Challenges.Tournaments.HypergammonTournamentDto[] dtos)
+    private static void LoadHypergammon(TournamentKit k, params HypergammonTournamentDto[] dtos)
     {
         k.Hypergammon.LoadTournaments();
         k.AnswerHypergammon(dtos);

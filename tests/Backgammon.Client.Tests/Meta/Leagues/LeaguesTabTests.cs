@@ -2,14 +2,20 @@ using System.Numerics;
 using Autofac;
 using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.App.Services.Texts;
+using Backgammon.Client.Art;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
@@ -21,10 +27,16 @@ using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Profile.Changes;
 
 namespace Backgammon.Client.Tests.Meta.Leagues;
 
@@ -162,7 +174,7 @@ public sealed class LeaguesTabTests
             "<sprite name=\"info_table_icon\"> Table: Russian table\n<sprite name=\"info_entry_icon\"> Entry: 300 <sprite name=coin>\n" +
             "<sprite name=\"info_prize_icon\"> Prize: 540 <sprite name=coin>\n<sprite name=\"info_doubling_icon\"> Doublings allowed: 0",
             info.InfoText);
-        Assert.All(PopupShortcuts.LeagueInfoIcons.Concat(PopupShortcuts.ChallengeInfoIcons), name => Assert.NotNull(Backgammon.Client.Art.GameIcons.Find(name)));
+        Assert.All(PopupShortcuts.LeagueInfoIcons.Concat(PopupShortcuts.ChallengeInfoIcons), name => Assert.NotNull(GameIcons.Find(name)));
         Assert.False(info.ActivateBackgroundExitButton);
 
         // Long: the limit goes; a card without a Long league keeps what it showed.
@@ -185,21 +197,21 @@ public sealed class LeaguesTabTests
     {
         var (meta, main) = Online(server => server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Add(
             LeagueState.League(9, new BackgammonGameRestrictions((GameType)99, TimeSpan.FromSeconds(30), 2,
-                Platform.Shared.Common.Monads.Maybe.Maybe<IDictionary<PlatformCurrency, ulong>>.None, Platform.Shared.Common.Monads.Maybe.Maybe<uint>.None),
+                Maybe<IDictionary<PlatformCurrency, ulong>>.None, Maybe<uint>.None),
                 100, 180, "odd", table: "Turkey"))));
         using var _ = meta;
         main.LeaguesView!.LeaguesListView!.MoveToIndex(1);
         meta.RunFrames(3);
         var card = Page(main, "Turkey").LeagueItemWidgets[1];
         Assert.True(card.NotAvailable);
-        Assert.Equal(Backgammon.Client.App.Services.Texts.EnglishTexts.Table[LeagueItemWidget.NotAvailableKey], card.UnlockLevelText!.Text);
+        Assert.Equal(EnglishTexts.Table[LeagueItemWidget.NotAvailableKey], card.UnlockLevelText!.Text);
         Assert.True(card.LockIcon!.ActiveSelf && !card.BuyInGroup!.ActiveSelf);
         Assert.False(Page(main, "Turkey").LeagueItemWidgets[0].NotAvailable);
 
         card.Button!.OnClick.Invoke();
         meta.RunFrames(3);
         var told = (UniversalPopupArguments)meta.Resolve<ShellCalls>().PopupsShown.Last().Arguments;
-        Assert.Equal(Backgammon.Client.App.Services.Texts.EnglishTexts.Table[LeagueItemWidget.NotAvailableTitleKey], told.TitleText);
+        Assert.Equal(EnglishTexts.Table[LeagueItemWidget.NotAvailableTitleKey], told.TitleText);
         Assert.True(card.Button.Interactable);
         Assert.Empty(meta.Server!.Received<FindMatchInLeagueRequest>());
     }
@@ -219,7 +231,7 @@ public sealed class LeaguesTabTests
         main.OnRedirectToGameView();
         meta.RunFrames(5);
         Assert.True(empty.GameObject.ActiveInHierarchy);
-        Assert.Equal(Backgammon.Client.App.Services.Texts.EnglishTexts.Table["league_list_empty"], empty.Text);
+        Assert.Equal(EnglishTexts.Table["league_list_empty"], empty.Text);
     }
 
     [Fact]
@@ -227,12 +239,12 @@ public sealed class LeaguesTabTests
     {
         var (meta, main) = Online();
         using var _ = meta;
-        var notifications = meta.Resolve<Backgammon.Testing.Meta.RecordingUINotifications>();
+        var notifications = meta.Resolve<RecordingUINotifications>();
         var before = notifications.Shown.Count;
         main.LeaguesView!.ShortGameTypeButtonWidget!.Button!.OnClick.Invoke();
         Assert.Equal(before, notifications.Shown.Count);
         main.LeaguesView.LongGameTypeButtonWidget!.Button!.OnClick.Invoke();
-        var shown = (Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)notifications.Shown.Last().Arguments;
+        var shown = (UniversalNotificationArguments)notifications.Shown.Last().Arguments;
         Assert.Equal(("Long backgammon chosen", "long_game_icon", 1), (shown.NotificationText, shown.ImageId, shown.GroupId));
         Assert.Equal(GameType.Long, meta.Resolve<IGameTypeTrackerService>().CurrentGameType);
         Assert.True(main.LeaguesView.LongGameTypeButtonWidget.IsSelected);
@@ -306,7 +318,7 @@ public sealed class LeaguesTabTests
 
         // Shown once: the next tap checks the price, which a poor wallet refuses, and the button comes back.
         meta.Server!.Edit(s => s.Accounts[0].Wallet[PlatformCurrency.Coins] = 50);
-        meta.Server.PushChanges(new Platform.Shared.Contracts.Profile.Changes.WalletCurrencyChange(PlatformCurrency.Coins, -950, 50));
+        meta.Server.PushChanges(new WalletCurrencyChange(PlatformCurrency.Coins, -950, 50));
         meta.RunUntil(() => meta.Profile.GetCurrentCoins() == 50);
         button.OnClick.Invoke();
         meta.RunFrames(3);
@@ -315,7 +327,7 @@ public sealed class LeaguesTabTests
 
         // Enough coins: tracked, logged and searched.
         meta.Server.Edit(s => s.Accounts[0].Wallet[PlatformCurrency.Coins] = 1_000);
-        meta.Server.PushChanges(new Platform.Shared.Contracts.Profile.Changes.WalletCurrencyChange(PlatformCurrency.Coins, 950, 1_000));
+        meta.Server.PushChanges(new WalletCurrencyChange(PlatformCurrency.Coins, 950, 1_000));
         meta.RunUntil(() => meta.Profile.GetCurrentCoins() == 1_000);
         button.OnClick.Invoke();
         meta.RunUntil(() => meta.Server.Received<FindMatchInLeagueRequest>().Count == 1);
@@ -363,7 +375,7 @@ public sealed class LeaguesTabTests
         Assert.Equal("ambient_russia", meta.Resolve<ShellCalls>().AmbientsStarted.Last());
         if (spent > 0)
         {
-            meta.Server!.PushChanges(new Platform.Shared.Contracts.Profile.Changes.WalletCurrencyChange(PlatformCurrency.Coins, -spent, (ulong)(coins - spent)));
+            meta.Server!.PushChanges(new WalletCurrencyChange(PlatformCurrency.Coins, -spent, (ulong)(coins - spent)));
             meta.RunUntil(() => meta.Profile.GetCurrentCoins() == coins - spent);
         }
 
@@ -392,7 +404,7 @@ public sealed class LeaguesTabTests
         meta.Resolve<IGameTypeTrackerService>().ChangeGameType(GameType.Long);
         var leagues = meta.Resolve<ILeaguesService>();
         // Only a Short league opens at level 9 here.
-        leagues.LeagueInfos.Add(new LeagueItemInfo(new LeagueId(9), "late", 10, 20, BackgammonGameRestrictions.Short(30, 2), Backgammon.Client.Meta.Matchmaking.PlayingMode.Online,
+        leagues.LeagueInfos.Add(new LeagueItemInfo(new LeagueId(9), "late", 10, 20, BackgammonGameRestrictions.Short(30, 2), PlayingMode.Online,
             null!, "d", "i", 9, "Turkey"));
         var view = (LeagueUnlockedPopupView)popups.Show(typeof(LeagueUnlockedPopupView), new LeagueUnlockedPopupArguments(9))!;
         meta.RunFrames(3);
@@ -434,7 +446,7 @@ public sealed class LeaguesTabTests
         {
             // The start-up leaves every challenge, so the player joins afterwards; the card follows the new list.
             meta.Server!.Edit(s => s.TableChallenges(s.Accounts[0]).Challenges[0] = ScriptedTableChallenges.Challenge(11, "Russia", buyIn: 200, jackpot: 2_000,
-                requiredScore: 5, fromRank: fromRank, position: new Platform.Shared.Contracts.Challenges.Tournaments.TableChallengeUserPositionDto(1, 0, 2)));
+                requiredScore: 5, fromRank: fromRank, position: new TableChallengeUserPositionDto(1, 0, 2)));
             meta.Resolve<ITableChallengeService>().UpdateChallenges();
             meta.RunUntil(() => card.TableChallenge?.IsJoined == true);
         }
@@ -452,7 +464,7 @@ public sealed class LeaguesTabTests
         {
             Assert.Equal(string.Empty, card.RewardAmountText!.Text);
             Assert.Equal(string.Empty, card.NameText!.Text);
-            Assert.DoesNotContain(meta.Shell.Log.Lines, l => l.EndsWith(Backgammon.Client.Framework.Services.Localization.LocalizationService.MissingTranslationWarning, StringComparison.Ordinal));
+            Assert.DoesNotContain(meta.Shell.Log.Lines, l => l.EndsWith(LocalizationService.MissingTranslationWarning, StringComparison.Ordinal));
             card.InfoButton!.OnClick.Invoke();
             Assert.DoesNotContain(meta.Resolve<ShellCalls>().PopupsShown, p => p.Type == typeof(LeagueInfoPopupView));
             return;
@@ -476,12 +488,12 @@ public sealed class LeaguesTabTests
         using var _ = meta;
         var card = Page(main, "Russia").ChallengeItemWidget!;
         // The desktop draws every name; a picture missing from the table and the art is not shown.
-        var sprites = meta.Resolve<Backgammon.Client.Meta.Common.ISpritesService>() as Backgammon.Client.Meta.Common.SpritesService;
+        var sprites = meta.Resolve<ISpritesService>() as SpritesService;
         var art = sprites!.GeneratedArt;
         sprites.GeneratedArt = null;
         card.UpdateWidget();
         Assert.False(card.DiceImageRoot!.ActiveSelf);
-        var gold = new Engine.Core.Rendering.Sprite("dice_gold_popup_icon", new Engine.Core.Rendering.TextureHandle(1), new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
+        var gold = new Sprite("dice_gold_popup_icon", new TextureHandle(1), new Rect(0, 0, 8, 8));
         sprites.SpritesDictionary[gold.Name] = gold;
         card.UpdateWidget();
         sprites.GeneratedArt = art;

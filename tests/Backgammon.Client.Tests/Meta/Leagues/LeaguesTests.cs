@@ -17,8 +17,10 @@ using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Testing.Meta;
 using Engine.Core.Services;
 using Platform.Shared.Common.Exceptions;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Leagues;
 using Platform.Shared.Contracts.Challenges.Messages;
@@ -35,7 +37,7 @@ public sealed class LeaguesTests
     {
         public TimeSpan TurnDuration => TimeSpan.FromSeconds(30);
 
-        public Platform.Shared.Common.Monads.Maybe.Maybe<IDictionary<PlatformCurrency, ulong>> MaybeBet => default;
+        public Maybe<IDictionary<PlatformCurrency, ulong>> MaybeBet => default;
     }
 
     private static LeagueDto League(long id, string table, string title, ulong buyIn = 500, IGameRestrictions? restrictions = null, bool prize = true) =>
@@ -228,7 +230,7 @@ public sealed class LeaguesTests
     [InlineData(false)]
     public void A_league_card_is_shown_on_the_main_screen_when_it_is_up_else_when_the_tab_next_opens(bool shown)
     {
-        var screen = new Backgammon.Testing.Meta.RecordingMainScreenRedirects { IsShown = shown };
+        var screen = new RecordingMainScreenRedirects { IsShown = shown };
         var events = new ClientDeferredEventsService();
         var redirection = new LeaguesRedirectionService(screen, events);
 

@@ -10,6 +10,7 @@ using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Meta.Profile;
 using Engine.Core.Services;
 
 namespace Backgammon.Client.Tests.Meta.Leagues;
@@ -57,7 +58,7 @@ public sealed class OfflineGamesTests
     public void The_offline_welcome_is_shown_once_per_account()
     {
         var storage = new LocalStorageService(new InMemoryPreferenceStore());
-        var popups = new Backgammon.Client.Tests.Meta.Profile.PriceCheckerAndCommandsTests.PopupsRecorder();
+        var popups = new PriceCheckerAndCommandsTests.PopupsRecorder();
         var welcome = new OfflineLeaguesWelcomingService(storage, popups);
 
         welcome.TryShowWelcomingPopup();

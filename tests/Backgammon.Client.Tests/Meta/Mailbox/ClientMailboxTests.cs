@@ -1,8 +1,10 @@
 using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Tests.App;
+using Backgammon.Client.Tests.Match.Mediation;
 
 namespace Backgammon.Client.Tests.Meta.Mailbox;
 
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public sealed class ClientMailboxTests
 {
     private class Note
@@ -78,7 +80,7 @@ public sealed class ClientMailboxTests
     [Fact]
     public void The_project_container_holds_one_bus_and_developer_builds_bind_the_cheat_mailbox_to_the_mailbox()
     {
-        using var shell = new App.ShellFixture();
+        using var shell = new ShellFixture();
         Assert.Same(shell.Resolve<IClientMailboxService>(), shell.Resolve<IClientMailboxService>());
 #if CHEATS
         Assert.Same(shell.Resolve<IMailboxService>(), shell.Resolve<ICheatMailboxService>());

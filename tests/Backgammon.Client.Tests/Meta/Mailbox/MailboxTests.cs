@@ -1,10 +1,11 @@
 using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Tests.Match.Mediation;
 
 namespace Backgammon.Client.Tests.Meta.Mailbox;
 
-[Collection(Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public sealed class MailboxTests
 {
     private readonly FakeServerTime _time = new() { IsSynchronized = true, CurrentTimestamp = 1000 };

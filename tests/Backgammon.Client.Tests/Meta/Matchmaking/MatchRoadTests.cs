@@ -1,5 +1,9 @@
 using Autofac;
+using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Leagues;
@@ -19,9 +23,12 @@ using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Matchmaking;
+using Platform.Shared.Contracts.Messages.Service;
 using Xunit.Abstractions;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.MatchHost;
@@ -64,7 +71,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         meta.RunUntil(() => starter.MatchMessage.HasResult, 120);
         Assert.InRange(meta.Now - started, 1.2, 1.25);
 
-        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
+        meta.RunUntil(() => LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
         output.WriteLine($"the bot game ended after {meta.Now - started:F0} s");
         var end = Assert.Single(MatchEnds(meta));
         // The game is the Hypergammon card's, under the card's id.
@@ -108,8 +115,8 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
             {
                 server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Insert(
                     0, LeagueState.League(3, new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(30), 2,
-                        Platform.Shared.Common.Monads.Maybe.Maybe<IDictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong>>.None,
-                        Platform.Shared.Common.Monads.Maybe.Maybe<uint>.None), 100, 180, "hyper")));
+                        Maybe<IDictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong>>.None,
+                        Maybe<uint>.None), 100, 180, "hyper")));
                 script?.Invoke(server);
             },
             playMatches: 5);
@@ -144,7 +151,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         Assert.Equal(coins + match.WalletModification, meta.Profile.GetCurrentCoins());
         Assert.Single(meta.Resolve<ShellCalls>().AnalyticsEvents, e => e.Name == "player_bank");
         Assert.Equal(SceneNames.MatchScene, Scene(meta));
-        Assert.Equal(typeof(FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(FinishedMatchState), LoadedMatchScene.Current!.Service.CurrentState);
         var end = Assert.Single(MatchEnds(meta));
         Assert.Equal(("league", "3", match.Id.Id.ToString("D"), "true"), (end["challenge_name"], end["challenge_id"], end["match_id"], end["bot_replace"]));
     }
@@ -190,16 +197,16 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
     [Fact]
     public void Under_maintenance_a_league_start_shows_the_status_popup_and_sends_nothing()
     {
-        using var meta = Online(server => server.Maintenance = new Platform.Shared.Contracts.Messages.Service.MaintenanceStatusMessage(
-            Platform.Shared.Common.Monads.Maybe.Maybe<long>.None, true));
+        using var meta = Online(server => server.Maintenance = new MaintenanceStatusMessage(
+            Maybe<long>.None, true));
         // The maintenance status comes with the game services after the profile: wait for it, not only for the leagues.
-        meta.RunUntil(() => meta.Resolve<Backgammon.Client.App.Services.ServerTime.IMaintenanceService>().IsMatchmakingDisabled, 60 * 30);
-        var popups = meta.Shell.Host.World.FindObjectsOfType<Backgammon.Client.Framework.Views.Popups.UniversalPopupView>(includeInactive: true).Count;
+        meta.RunUntil(() => meta.Resolve<IMaintenanceService>().IsMatchmakingDisabled, 60 * 30);
+        var popups = meta.Shell.Host.World.FindObjectsOfType<UniversalPopupView>(includeInactive: true).Count;
 
         StartLeague(meta);
         meta.RunFrames(3);
 
-        Assert.Equal(popups + 1, meta.Shell.Host.World.FindObjectsOfType<Backgammon.Client.Framework.Views.Popups.UniversalPopupView>(includeInactive: true).Count);
+        Assert.Equal(popups + 1, meta.Shell.Host.World.FindObjectsOfType<UniversalPopupView>(includeInactive: true).Count);
         Assert.Empty(meta.Server!.Received<FindMatchInLeagueRequest>());
         Assert.Equal(SceneNames.MetaScene, Scene(meta));
     }
@@ -224,7 +231,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
     [Fact]
     public void Under_the_simulation_the_two_simulated_leagues_are_listed_and_their_search_is_refused_at_once()
     {
-        using var meta = new MetaFixture(beforeStart: () => Backgammon.Client.App.Services.Configs.ConnectionConfigsService.Select("Simulation"));
+        using var meta = new MetaFixture(beforeStart: () => ConnectionConfigsService.Select("Simulation"));
         meta.RunUntil(() => MainShown(meta) == 1 && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 2);
         var starter = (MatchStarterService)meta.Resolve<IMatchStarterService>();
         var answered = 0;
@@ -233,7 +240,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         starter.StartMatch(league.LeagueId!, league.GameRestrictions, () => { }, _ => answered++, () => answered++, null, null, null);
         meta.RunFrames(2);
 
-        Assert.Equal(Backgammon.Client.Framework.Promises.PromiseState.Rejected, starter.MaybeMatchSearchIdPromise!.CurState);
+        Assert.Equal(PromiseState.Rejected, starter.MaybeMatchSearchIdPromise!.CurState);
         Assert.Equal(0, answered);
     }
 
@@ -246,7 +253,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         var starter = meta.Resolve<IMatchStarterService>();
         var local = LocalPlay.Identifier(GameType.Hypergammon, PlayerType.BotEasySingleTurn);
         starter.StartMatch(local, local.GameRestrictions, null, null, null);
-        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
+        meta.RunUntil(() => LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
 
         // Play again from the results: the starter sends the call through the meta scene, whose flow makes it.
         var screens = meta.Screens.Shown.Count;
@@ -260,6 +267,6 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         Assert.DoesNotContain(meta.Screens.Shown.Skip(screens), s => s.Screen == typeof(MainScreenView));
         // The meta's screens are taken down; the match scene shows its own match screen.
         Assert.True(meta.Screens.Hidden > hidden, "the main screen stayed up under the match");
-        Assert.NotNull(Backgammon.Testing.Match.LoadedMatchScene.Current!.Screen.Mediator);
+        Assert.NotNull(LoadedMatchScene.Current!.Screen.Mediator);
     }
 }

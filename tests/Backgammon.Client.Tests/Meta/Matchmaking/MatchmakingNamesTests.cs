@@ -1,6 +1,7 @@
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -43,9 +44,9 @@ public sealed class MatchmakingNamesTests
     [Fact]
     public void A_result_letter_is_named_local_when_played_on_the_device_and_else_by_its_challenge()
     {
-        Assert.Equal("local", new Backgammon.Client.Match.Services.Hubs.LocallyHandledErrorMatchResultLetterContent("stopped").GetGameName());
-        Assert.Empty(new Backgammon.Client.Match.Services.Hubs.LocallyHandledErrorMatchResultLetterContent("stopped").PlayerInfos);
-        Assert.Equal("unknown", ((Backgammon.Shared.Contracts.Mailbox.IMatchResultLetterContent?)null).GetGameName());
+        Assert.Equal("local", new LocallyHandledErrorMatchResultLetterContent("stopped").GetGameName());
+        Assert.Empty(new LocallyHandledErrorMatchResultLetterContent("stopped").PlayerInfos);
+        Assert.Equal("unknown", ((IMatchResultLetterContent?)null).GetGameName());
         Assert.Equal("rush", MatchmakingExtensions.GetGameNameRaw(new RushTournamentId(3)));
     }
 }

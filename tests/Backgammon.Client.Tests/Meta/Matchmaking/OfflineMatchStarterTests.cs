@@ -1,13 +1,17 @@
 using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Tests.Meta.Rewards;
 using Backgammon.Client.Tests.Meta.TableChallenges;
+using Backgammon.Client.Tests.Sdks;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Match;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 
@@ -64,7 +68,7 @@ public sealed class OfflineMatchStarterTests
             Service.StartMatch(Game, BackgammonGameRestrictions.Short(30, 2, 0), "desk", "Offline", probability, tryContinueMatch: true);
     }
 
-    public sealed class LocalGameIdStandIn : Platform.Shared.Contracts.Matchmaking.IMatchmakingIdentifier
+    public sealed class LocalGameIdStandIn : IMatchmakingIdentifier
     {
     }
 
@@ -96,9 +100,9 @@ public sealed class OfflineMatchStarterTests
     [Fact]
     public void On_the_desktop_an_offline_match_starts_at_once_with_no_popup_whatever_the_card_asks()
     {
-        var ads = new AdsService(new NetworkAdProvider(new DesktopAdNetworkSdk(), new Backgammon.Client.Tests.Sdks.ManualRoutines(),
-            new AdNetworkAnalyticsAdapter(new Backgammon.Client.App.Services.Analytics.AnalyticsService(Array.Empty<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>())), new AdsSettings()));
-        var forced = new ForcedAdsService(new Backgammon.Client.Tests.Sdks.ScriptedAdsProfile(), ads, new AdsBuilder(new Backgammon.Client.Tests.Sdks.ScriptedProfile()));
+        var ads = new AdsService(new NetworkAdProvider(new DesktopAdNetworkSdk(), new ManualRoutines(),
+            new AdNetworkAnalyticsAdapter(new AnalyticsService(Array.Empty<IAnalyticsService>())), new AdsSettings()));
+        var forced = new ForcedAdsService(new ScriptedAdsProfile(), ads, new AdsBuilder(new ScriptedProfile()));
         var matches = new RecordingMatchStarter();
         var popups = new SystemPopups();
         var service = new OfflineMatchStarterService(matches, forced, popups, new CountingMatchEvents(), new FixedDraw(0f));

@@ -1,3 +1,4 @@
+using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Xunit.Abstractions;
@@ -23,7 +24,7 @@ public sealed class OnlineDoubleTests(ITestOutputHelper output)
         widget.DoubleButton!.OnClick.Invoke();
 
         var match = board.Mediation!.Match;
-        meta.RunUntil(() => match.BidIndex == 1 || contents.Service.CurrentState == typeof(Backgammon.Client.Match.Scene.FinishedMatchState), 60 * 60);
+        meta.RunUntil(() => match.BidIndex == 1 || contents.Service.CurrentState == typeof(FinishedMatchState), 60 * 60);
         // The cubes keep what the double made of them, whatever of the opening is still to come.
         meta.RunSeconds(5);
         output.WriteLine($"bid index {match.BidIndex}; bottom cube {board.DaveBottomSceneView.Multiplier} / {board.DaveBottomSceneView.Bet}, top {board.DaveTopSceneView.Multiplier} / {board.DaveTopSceneView.Bet}");

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Autofac;
 using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.View;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Services.Matchmaking;
@@ -9,8 +11,10 @@ using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Match;
 using Engine.Core;
 using Engine.Core.Objects;
+using Engine.Core.Scene3D;
 using Engine.Core.UI;
 using Xunit.Abstractions;
 
@@ -101,13 +105,13 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
     }
 
     /// <summary>Starts the league's match and runs until its scene is there (its first frame): the scene's contents.</summary>
-    internal static Backgammon.Client.Match.Scene.MatchSceneContents StartTheLeague(MetaFixture meta)
+    internal static MatchSceneContents StartTheLeague(MetaFixture meta)
     {
-        var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a test before this one may have left its match
+        var earlier = LoadedMatchScene.Current; // a test before this one may have left its match
         var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
         meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
-        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
-        return Backgammon.Testing.Match.LoadedMatchScene.Current!;
+        meta.RunUntil(() => LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
+        return LoadedMatchScene.Current!;
     }
 
     private static IEnumerable<(GameObject Control, string Name)> Controls(MatchUIScreenView hud)
@@ -118,11 +122,11 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
         yield return (hud.DoublingWidget.Button!.GameObject, "the doubling button");
     }
 
-    private static IEnumerable<(GameObject Control, string Name)> Controls(MatchUIScreenView hud, Backgammon.Client.Match.View.BoardSceneView board) =>
+    private static IEnumerable<(GameObject Control, string Name)> Controls(MatchUIScreenView hud, BoardSceneView board) =>
         Controls(hud).Append((board.DaveBottomSceneView.Dice!, "the player's cube, which offers a double"));
 
     /// <summary>On the board, drawn, under no HUD picture, and what a press at its place reaches.</summary>
-    private static bool ShownOnBoard(EngineHost host, Engine.Core.Scene3D.Camera camera, GameObject control)
+    private static bool ShownOnBoard(EngineHost host, Camera camera, GameObject control)
     {
         if (!control.ActiveInHierarchy)
         {

@@ -1,6 +1,9 @@
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
@@ -9,9 +12,12 @@ using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Match;
 using Engine.Core.UI;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 using Xunit.Abstractions;
@@ -27,7 +33,7 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
 
     private static string Scene(MetaFixture meta) => MatchRoadTests.Scene(meta);
 
-    private static string LostTitle => Backgammon.Client.App.Services.Texts.EnglishTexts.Table[LostMatchEnd.TitleKey];
+    private static string LostTitle => EnglishTexts.Table[LostMatchEnd.TitleKey];
 
     private static Action<bool>? LostPopup(MetaFixture meta) => meta.Popups.Shown.Where(p => p.Title == LostTitle).Select(p => p.Answer).FirstOrDefault();
 
@@ -68,7 +74,7 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
         TakeTheWayBack(meta);
         // Logged in again once more by the reload, and online.
         Assert.True(server.Received<PickAccountRequest>().Count >= 2);
-        Assert.True(meta.Resolve<Backgammon.Client.App.Services.Server.ConnectionStatus.IConnectionStatusService>().IsOnline);
+        Assert.True(meta.Resolve<IConnectionStatusService>().IsOnline);
     }
 
     [Fact]
@@ -82,7 +88,7 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
         meta.RunUntil(() => match.Ended, 60 * 60 * 60);
         meta.RunUntil(() => server.Confirmations(match.Letter!) == 1, 60 * 10);
         Assert.Equal(2, server.Received<PickAccountRequest>().Count);
-        Assert.NotEmpty(server.Received<Backgammon.Shared.Contracts.Match.Messages.MatchResyncRequestClientMessage>());
+        Assert.NotEmpty(server.Received<MatchResyncRequestClientMessage>());
         Assert.Null(LostPopup(meta));
     }
 
@@ -151,15 +157,15 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
             server.Matchmaking.AutoPair = false;
             if (kind == "refused")
             {
-                server.Inject<Platform.Shared.Contracts.Challenges.Messages.FindMatchInLeagueRequest>(
-                    ScriptedFault.Refuse(_ => new Platform.Shared.Contracts.Challenges.Messages.FindMatchInLeagueResponse(
-                        Platform.Shared.Common.Monads.Maybe.Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>.None)));
+                server.Inject<FindMatchInLeagueRequest>(
+                    ScriptedFault.Refuse(_ => new FindMatchInLeagueResponse(
+                        Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>.None)));
             }
         });
-        var texts = Backgammon.Client.App.Services.Texts.EnglishTexts.Table;
+        var texts = EnglishTexts.Table;
         MatchRoadTests.StartLeague(meta);
-        meta.RunUntil(() => meta.Popups.Shown.Any(p => p.Title == texts[Backgammon.Client.Match.Scene.MatchStartFailure.TitleKey]), 60 * 40);
+        meta.RunUntil(() => meta.Popups.Shown.Any(p => p.Title == texts[MatchStartFailure.TitleKey]), 60 * 40);
         meta.RunUntil(() => Scene(meta) == SceneNames.MetaScene, 60 * 10);
-        Assert.Single(meta.Popups.Shown, p => p.Title == texts[Backgammon.Client.Match.Scene.MatchStartFailure.TitleKey]);
+        Assert.Single(meta.Popups.Shown, p => p.Title == texts[MatchStartFailure.TitleKey]);
     }
 }

@@ -3,6 +3,8 @@ using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Matchmaking;
@@ -20,6 +22,7 @@ using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;
 using Engine.Core;
 using Engine.Core.Services;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 
@@ -35,11 +38,11 @@ public sealed class PushedMatchMessages : IRemoteMatchMessageInformer
     public void Uninitialize() => Initialized--;
 }
 
-public sealed class ScreensSeen : Backgammon.Client.Framework.Views.Screens.IUIScreensService
+public sealed class ScreensSeen : IUIScreensService
 {
     public List<Type> Shown { get; } = new();
 
-    public Engine.Core.UI.Canvas? Canvas => null;
+    public Canvas? Canvas => null;
 
     public void Show(Type type) => Shown.Add(type);
 
@@ -47,7 +50,7 @@ public sealed class ScreensSeen : Backgammon.Client.Framework.Views.Screens.IUIS
 
     public void HideAll() => Hidden++;
 
-    public T? GetCurrentView<T>() where T : Backgammon.Client.Framework.Views.UIView => null;
+    public T? GetCurrentView<T>() where T : UIView => null;
 
     public void AppEnter()
     {

@@ -11,6 +11,7 @@ using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
 using Engine.Core.Mathematics;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.Tests.Meta.Offline;
@@ -136,7 +137,7 @@ public class OfflineCatalogueTests
 
     private static MatchWorldDto World(PlayerDto[] players, int version = MatchWorldDto.CurrentVersion)
     {
-        var world = new MatchDtoFactory().CreateDefaultMatchWorldDto(BackgammonGameRestrictions.Short(120, 5), new Platform.Shared.Contracts.Dtos.Match.MatchId(Guid.NewGuid()), players);
+        var world = new MatchDtoFactory().CreateDefaultMatchWorldDto(BackgammonGameRestrictions.Short(120, 5), new MatchId(Guid.NewGuid()), players);
         if (version == world.Version)
         {
             return world;

@@ -5,6 +5,7 @@ using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
@@ -45,7 +46,7 @@ public sealed class NotifiableProfileTests
         var error = Assert.Throws<PlatformException>(() => profile.GetInventory());
         Assert.Equal(ErrorCode.ClientImplementationMissing, error.ErrorCode);
         Assert.Contains("This snapshot does not contains NotifiableInventoryProfilePart part.Did you remember to register converter?", error.Message, StringComparison.Ordinal);
-        Assert.Throws<PlatformException>(() => new ItemAddedChangeApplier().ApplyChanges(new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "gold")), profile));
+        Assert.Throws<PlatformException>(() => new ItemAddedChangeApplier().ApplyChanges(new ItemAddedChange(new ItemSnapshot("dice", "gold")), profile));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Signals;
@@ -70,7 +71,7 @@ public sealed class PriceCheckerAndCommandsTests
     {
         using var checker = new Checker(coins, shop);
 
-        var result = (Promise<bool>)checker.Service.TryWithInApp(price, new System.Numerics.Vector2(10, 20));
+        var result = (Promise<bool>)checker.Service.TryWithInApp(price, new Vector2(10, 20));
 
         Assert.Equal(PromiseState.Resolved, result.CurState);
         Assert.Equal(enough, result.Value);
@@ -79,7 +80,7 @@ public sealed class PriceCheckerAndCommandsTests
         if (offered != null)
         {
             Assert.Equal(typeof(BuyInAppPopupView), checker.Popups.Shown.Single().Type);
-            Assert.Equal(new System.Numerics.Vector2(10, 20), checker.Popups.Shown.Single().Arguments.ShowPosition);
+            Assert.Equal(new Vector2(10, 20), checker.Popups.Shown.Single().Arguments.ShowPosition);
         }
     }
 

@@ -1,6 +1,7 @@
 using Autofac;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
@@ -20,7 +21,7 @@ public sealed class ProfileChangesApplierTests
     {
         using var kit = new ProfileKit();
         var appliers = typeof(IProfileChange).Assembly.GetTypes()
-            .Concat(typeof(Backgammon.Shared.Contracts.Profile.MatchStatisticsMatchesChange).Assembly.GetTypes())
+            .Concat(typeof(MatchStatisticsMatchesChange).Assembly.GetTypes())
             .Where(t => typeof(IProfileChange).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
             .ToDictionary(t => t.Name, t => kit.Appliers.Resolve(t) != null);
 
@@ -34,7 +35,7 @@ public sealed class ProfileChangesApplierTests
         var order = new List<string>();
         using var kit = new ProfileKit(extra: b =>
         {
-            b.RegisterInstance(new RecordingRankQuests(order)).As<Backgammon.Client.Meta.Quests.IQuestsService>();
+            b.RegisterInstance(new RecordingRankQuests(order)).As<IQuestsService>();
             b.RegisterInstance(new RecordingRankService(order, "leagues")).As<ILeaguesService>();
             b.RegisterInstance(new RecordingRankBlitz(order)).As<IBlitzTournamentService>();
             b.RegisterInstance(new RecordingRankRush(order)).As<IRushTournamentService>();

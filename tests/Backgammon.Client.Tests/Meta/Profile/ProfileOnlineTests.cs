@@ -1,6 +1,11 @@
+using Autofac;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Services.Common;
@@ -17,6 +22,7 @@ using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using Backgammon.Client.Framework.Services.Storage;
+using Platform.Shared.GameConfiguration.Providers;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
 
@@ -47,7 +53,7 @@ public sealed class ProfileOnlineTests
         var names = server.RequestNames().ToList();
         Assert.True(names.IndexOf("SendProfileCommandsRequest") < names.IndexOf("GetProfileRequest"));
         var info = Assert.IsType<PushBasicInfoCommand>(server.Received<SendProfileCommandsRequest>()[0].Commands.Single());
-        Assert.Equal(meta.Resolve<Backgammon.Client.Framework.Services.Localization.ILocalizationService>().CurrentLanguage, info.Locale);
+        Assert.Equal(meta.Resolve<ILocalizationService>().CurrentLanguage, info.Locale);
         Assert.Equal(meta.Resolve<IAppConfigsService>().BuildVersionConfig.Version, info.Version);
         Assert.Single(server.Received<GetProfileRequest>());
 
@@ -94,7 +100,7 @@ public sealed class ProfileOnlineTests
         using (var online = MetaFixture.Online(
                    server =>
                    {
-                       server.Edit(s => s.Accounts.Insert(0, new ScriptedAccount(Backgammon.Client.App.Services.Server.LocalSimulationHandler.SimulatedUserId)));
+                       server.Edit(s => s.Accounts.Insert(0, new ScriptedAccount(LocalSimulationHandler.SimulatedUserId)));
                        Player(server, 6, 600);
                    },
                    store: store))
@@ -104,7 +110,7 @@ public sealed class ProfileOnlineTests
 
         var errors = new HeldErrorPopups();
         using var simulation = new MetaFixture(
-            overrides: b => Autofac.RegistrationExtensions.RegisterInstance(b, errors).As<Backgammon.Client.Framework.Services.Neighbours.IErrorPopupPresenter>(),
+            overrides: b => RegistrationExtensions.RegisterInstance(b, errors).As<IErrorPopupPresenter>(),
             beforeStart: () => ConnectionConfigsService.Select("Simulation"),
             store: store);
         simulation.RunUntil(() => simulation.Shell.Log.Count("Failed loading profile: ") > 0, 60 * 20);
@@ -225,7 +231,7 @@ public sealed class ProfileOnlineTests
             store: store);
         meta.RunUntil(() => meta.Server!.Received<GetProfileRequest>().Count > 0, 60 * 30);
 
-        Assert.Equal(43, meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().UserId.Id);
+        Assert.Equal(43, meta.Resolve<IAuthenticationService>().UserId.Id);
         Assert.Equal((1u, 0L), (meta.Profile.GetCurrentLevel(), Coins(meta)));
         Assert.DoesNotContain("99999", Stored(meta), StringComparison.Ordinal);
     }
@@ -240,6 +246,6 @@ public sealed class ProfileOnlineTests
         meta.RunUntil(() => meta.Screens.Shown.Count > 0, 120);
 
         Assert.NotNull(ranks.Configuration);
-        Assert.Same(ranks, meta.Resolve<Platform.Shared.GameConfiguration.Providers.IGameConfigurationProvider<RanksConfiguration>>());
+        Assert.Same(ranks, meta.Resolve<IGameConfigurationProvider<RanksConfiguration>>());
     }
 }

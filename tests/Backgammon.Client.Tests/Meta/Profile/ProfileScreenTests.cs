@@ -1,16 +1,22 @@
+using System.Numerics;
 using Autofac;
 using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.Share;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Friends;
@@ -24,9 +30,17 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Friends;
+using Backgammon.Client.Tests.Meta.Quests;
+using Backgammon.Client.Tests.Meta.Screens;
+using Backgammon.Client.Tests.Server;
 using Backgammon.Meta.Screens;
+using Backgammon.Testing.Match;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
+using Engine.Core.Input;
+using Engine.Core.Objects;
+using Engine.Core.Services;
+using Engine.Core.UI;
 using Platform.Shared.Contracts.Configurations.Users;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Profile.Changes;
@@ -125,9 +139,9 @@ public sealed class ProfileScreenTests : IDisposable
     private readonly RecordingSilentErrors _errors = new();
     private readonly RecordingAnalytics _analytics = new();
     private readonly ScriptedFriends _friends = new();
-    private readonly Backgammon.Client.Tests.Server.RecordingPopupsService _popups = new();
-    private readonly Engine.Core.Services.InMemoryPreferenceStore _preferences = new();
-    private readonly Backgammon.Client.Tests.Meta.Quests.QuestHandlerCalls _outside = new();
+    private readonly RecordingPopupsService _popups = new();
+    private readonly InMemoryPreferenceStore _preferences = new();
+    private readonly QuestHandlerCalls _outside = new();
     private readonly InstalledContainer _container;
 
     public ProfileScreenTests()
@@ -143,15 +157,15 @@ public sealed class ProfileScreenTests : IDisposable
             b.RegisterInstance(_errors).As<ISilentErrorHandler>();
             b.RegisterInstance(_analytics).As<IAnalyticsService>();
             b.RegisterInstance(_friends).As<IFriendsService>();
-            b.RegisterInstance(new Backgammon.Testing.Match.AnonymousCachedUserId()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>();
-            b.RegisterInstance(_outside).As<IAppConfigsService>().As<Backgammon.Client.App.Neighbours.IRedirectService>();
+            b.RegisterInstance(new AnonymousCachedUserId()).As<ICachedUserId>();
+            b.RegisterInstance(_outside).As<IAppConfigsService>().As<IRedirectService>();
             b.RegisterInstance(_popups).As<IUIPopupsService>();
             b.RegisterInstance(new NicknameLimits(3, 16)).As<IGameConfigurationProvider<NicknameValidationConfiguration>>();
-            b.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
-            b.RegisterInstance(new Backgammon.Client.App.Services.Storage.AppPrefsService(_preferences)).As<Backgammon.Client.Framework.Services.Storage.IAppPrefsService>();
-            b.RegisterInstance(new Backgammon.Client.Tests.Server.RecordingFatalErrors()).As<Backgammon.Client.Framework.Services.Errors.IFatalErrorHandler>();
+            b.RegisterInstance(new LocalizationService(EnglishTexts.CreatePackage())).As<ILocalizationService>();
+            b.RegisterInstance(new AppPrefsService(_preferences)).As<IAppPrefsService>();
+            b.RegisterInstance(new RecordingFatalErrors()).As<IFatalErrorHandler>();
             b.Register(c => new UniversalPopupShortcuts(c.Resolve<IUIPopupsService>())).AsSelf();
-            Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
+            SocialScreensKit.BindViews(b);
         });
     }
 
@@ -162,7 +176,7 @@ public sealed class ProfileScreenTests : IDisposable
         _profiles.Dispose();
     }
 
-    private Engine.Core.Objects.World World => _shell.Host.World;
+    private World World => _shell.Host.World;
 
     [Theory]
     [InlineData("Production", "prod.example:7000", "1.4.2 P")] // production connection and address
@@ -231,14 +245,14 @@ public sealed class ProfileScreenTests : IDisposable
         view.Show(false);
         view.SettingsButton!.OnClick.Invoke();
         var (type, args) = _popups.All.Single();
-        Assert.Equal(typeof(Backgammon.Client.Match.Hud.Popups.SettingsPopupView), type);
-        var settings = Assert.IsType<Backgammon.Client.Match.Hud.Popups.SettingsPopupArguments>(args);
+        Assert.Equal(typeof(SettingsPopupView), type);
+        var settings = Assert.IsType<SettingsPopupArguments>(args);
         Assert.Equal((true, false), (settings.ActivateBackgroundExitButton, settings.ShowSurrenderButton));
-        Assert.Equal(Backgammon.Client.Meta.Friends.FriendRatingItemView.ScreenPositionOf(view.SettingsButton), settings.ShowPosition);
+        Assert.Equal(FriendRatingItemView.ScreenPositionOf(view.SettingsButton), settings.ShowPosition);
 
         // The meta screens' template of that popup: its switches over the stored values, no surrender button.
-        new Backgammon.Client.App.Services.Storage.AppPrefsService(_preferences).MusicOn.Value = false;
-        var popup = SocialViewTemplates.SettingsPopup.Instantiate(World, null)!.GetComponent<Backgammon.Client.Match.Hud.Popups.SettingsPopupView>()!;
+        new AppPrefsService(_preferences).MusicOn.Value = false;
+        var popup = SocialViewTemplates.SettingsPopup.Instantiate(World, null)!.GetComponent<SettingsPopupView>()!;
         popup.Init(settings);
         popup.Show(true);
         _shell.Host.RunFrames(30);
@@ -261,9 +275,9 @@ public sealed class ProfileScreenTests : IDisposable
         {
             var b = World.CreateObject("Button", t, rect: true);
             var widget = b.AddComponent<ItemButtonWidget>();
-            widget.DiceImage = World.CreateObject("Image", b.Transform, rect: true).AddComponent<Engine.Core.UI.Image>();
+            widget.DiceImage = World.CreateObject("Image", b.Transform, rect: true).AddComponent<Image>();
             widget.SelectedFrame = World.CreateObject("Frame", b.Transform, rect: true);
-            widget.Button = b.AddComponent<Engine.Core.UI.Button>();
+            widget.Button = b.AddComponent<Button>();
             return widget;
         };
         list.Setup();
@@ -326,7 +340,7 @@ public sealed class ProfileScreenTests : IDisposable
 
     private TextFieldWidget Field(int min, int max)
     {
-        var field = SocialViewTemplates.BuildTextField(World, World.CreateObject("Parent", rect: true).Transform, new System.Numerics.Vector2(0.5f, 0.5f), min, max);
+        var field = SocialViewTemplates.BuildTextField(World, World.CreateObject("Parent", rect: true).Transform, new Vector2(0.5f, 0.5f), min, max);
         field.Setup();
         return field;
     }
@@ -364,8 +378,8 @@ public sealed class ProfileScreenTests : IDisposable
         var go = World.CreateObject("UserId", rect: true);
         var widget = go.AddComponent<UserIDWidget>();
         widget.UserIdObject = World.CreateObject("Id", go.Transform, rect: true);
-        widget.UserIdText = widget.UserIdObject.AddComponent<Engine.Core.UI.Label>();
-        widget.Button = go.AddComponent<Engine.Core.UI.Button>();
+        widget.UserIdText = widget.UserIdObject.AddComponent<Label>();
+        widget.Button = go.AddComponent<Button>();
         widget.Setup();
         widget.Button.OnClick.Invoke();
         Assert.False(widget.UserIdObject.ActiveSelf);
@@ -431,7 +445,7 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal(reason, field.CharLimitLabel.Text);
         var shakes = field.ShakeCount;
         field.Input.Focus();
-        field.Input.OnKey(Engine.Core.Input.InputEvent.KeyPressed(Engine.Core.Input.Key.Enter));
+        field.Input.OnKey(InputEvent.KeyPressed(Key.Enter));
         // A press on the switched-off Save says the same.
         view.ButtonSave!.OnPointerClick(_shell.Host.Events.GetPointer(0));
         Assert.Equal(shakes + 2, field.ShakeCount);

@@ -2,11 +2,13 @@ using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Meta.Quests;
+using Platform.Shared.Contracts.Quests;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
 
 /// <summary>The quests' level slot, noted in the shared order (nothing else of the quests is used).</summary>
-public sealed class RecordingRankQuests : Backgammon.Client.Meta.Quests.IQuestsService
+public sealed class RecordingRankQuests : IQuestsService
 {
     private readonly List<string> _order;
 
@@ -15,20 +17,20 @@ public sealed class RecordingRankQuests : Backgammon.Client.Meta.Quests.IQuestsS
         this._order = order;
     }
 
-    public Backgammon.Client.Meta.Quests.NotifiableQuestPack Snapshot { get; } = new();
+    public NotifiableQuestPack Snapshot { get; } = new();
 
     public FSignal OnSnapshotLoaded { get; } = new();
 
-    public FSignal<IEnumerable<Platform.Shared.Contracts.Quests.QuestProgressChangeDto>> OnProgressChanged { get; } = new();
+    public FSignal<IEnumerable<QuestProgressChangeDto>> OnProgressChanged { get; } = new();
 
     public bool Initialized => true;
 
     public void OnRankChanged() => _order.Add("quests");
 
-    public IPromise<Platform.Shared.Contracts.Quests.CollectQuestRewardStatus> CollectQuestReward(string quest, bool isInitializedByUser) =>
+    public IPromise<CollectQuestRewardStatus> CollectQuestReward(string quest, bool isInitializedByUser) =>
         throw new NotSupportedException();
 
-    public IPromise<Platform.Shared.Contracts.Quests.CollectQuestPackRewardStatus> CollectQuestPackReward() => throw new NotSupportedException();
+    public IPromise<CollectQuestPackRewardStatus> CollectQuestPackReward() => throw new NotSupportedException();
 
     public void LoggedIn()
     {

@@ -1,6 +1,8 @@
 using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Meta.Leagues;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
 
@@ -18,11 +20,11 @@ public sealed class RecordingRankService : ILeaguesService
 
     public bool Initialized => true;
 
-    public Backgammon.Client.Framework.Notifiable.NotifiableCollection<LeagueItemInfo> LeagueInfos { get; } = new();
+    public NotifiableCollection<LeagueItemInfo> LeagueInfos { get; } = new();
 
-    public Backgammon.Client.Framework.Notifiable.NotifiableCollection<Backgammon.Client.Framework.Views.Lists.IListItem> LeagueTables { get; } = new();
+    public NotifiableCollection<Backgammon.Client.Framework.Views.Lists.IListItem> LeagueTables { get; } = new();
 
-    public LeagueItemInfo? GetLeagueInfo(Platform.Shared.Contracts.Challenges.LeagueId leagueId) => null;
+    public LeagueItemInfo? GetLeagueInfo(LeagueId leagueId) => null;
 
     public void AppEnter()
     {

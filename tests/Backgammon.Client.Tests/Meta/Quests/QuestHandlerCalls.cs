@@ -83,13 +83,13 @@ public sealed class QuestHandlerCalls : ISocialService, IRedirectService, INativ
 
         public FSignal<ISocialManagerWrapper> OnLoggedIn { get; } = new();
 
-        public IPromise<Backgammon.Client.App.Services.SocialLogin.SocialId> Login()
+        public IPromise<SocialId> Login()
         {
             _calls.Add("login " + _network);
-            return new Promise<Backgammon.Client.App.Services.SocialLogin.SocialId>();
+            return new Promise<SocialId>();
         }
 
-        public IPromise<IReadOnlyList<Backgammon.Client.App.Services.SocialLogin.SocialId>> GetFriendsIds() => throw new NotSupportedException();
+        public IPromise<IReadOnlyList<SocialId>> GetFriendsIds() => throw new NotSupportedException();
 
         public void Logout() => _calls.Add("logout " + _network);
     }

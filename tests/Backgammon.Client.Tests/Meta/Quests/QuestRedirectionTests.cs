@@ -1,3 +1,4 @@
+using System.Globalization;
 using Autofac;
 using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Ads;
@@ -7,6 +8,7 @@ using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Meta.Leagues;
@@ -17,6 +19,9 @@ using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
+using Backgammon.Client.Tests.Server;
+using Backgammon.Testing.Meta;
+using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
 using Engine.Core.Services;
 using Platform.Shared.Contracts.Challenges;
@@ -31,7 +36,7 @@ public sealed class QuestRedirectionTests : IDisposable
 {
     private readonly ProfileKit _profileKit = new();
     private readonly QuestHandlerCalls _calls = new();
-    private readonly Backgammon.Testing.Meta.RecordingMainScreenRedirects _mainScreen = new();
+    private readonly RecordingMainScreenRedirects _mainScreen = new();
     private readonly ClientDeferredEventsService _deferred = new();
     private readonly LeaguesService _leagues;
     private readonly FixedProfileService _profile;
@@ -40,8 +45,8 @@ public sealed class QuestRedirectionTests : IDisposable
 
     public QuestRedirectionTests()
     {
-        var server = new Server.ScriptedServer();
-        _leagues = new LeaguesService(server, new Server.ManualRoutines());
+        var server = new ScriptedServer();
+        _leagues = new LeaguesService(server, new ManualRoutines());
         _profile = new FixedProfileService(_profileKit.Profile(new StatsProfileSnapshotPart(0, 7)));
         var builder = new ContainerBuilder();
         builder.RegisterInstance(_calls).As<ISocialService>().As<IRedirectService>().As<INativeShareService>().As<IDynamicLinks>().As<IRewardedAdsService>().As<IAppConfigsService>();
@@ -50,7 +55,7 @@ public sealed class QuestRedirectionTests : IDisposable
         builder.RegisterInstance(_leagues).As<ILeaguesService>();
         builder.RegisterInstance(_profile).As<IRemoteProfileService>();
         builder.Register(c => new LeaguesRedirectionService(c.Resolve<IMainScreenRedirects>(), c.Resolve<IClientDeferredEventsService>())).As<ILeaguesRedirectionService>();
-        builder.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
+        builder.RegisterInstance(new LocalizationService(EnglishTexts.CreatePackage())).As<ILocalizationService>();
         builder.RegisterType<QuestsRedirectionService>().SingleInstance();
         QuestsRedirectionService.BindHandlers(builder);
         _container = builder.Build();
@@ -184,7 +189,7 @@ public sealed class QuestRedirectionTests : IDisposable
     [MemberData(nameof(Icons))]
     public void Each_quest_name_has_its_icon_and_any_other_spelling_the_first(string quest, string key)
     {
-        var registry = new SpriteRegistry { Fallback = name => new Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8)) };
+        var registry = new SpriteRegistry { Fallback = name => new Sprite(name, default, new Rect(0, 0, 8, 8)) };
         var provider = new QuestIconProvider(new QuestIconSpritesService { QuestIcons = new GeneratedQuestIcons(registry) });
 
         Assert.Equal("quest_icon_" + key, provider.GetSprite(quest)!.Name);
@@ -194,9 +199,9 @@ public sealed class QuestRedirectionTests : IDisposable
     [Fact]
     public void Only_the_keys_1_to_9_have_generated_icons()
     {
-        var icons = new GeneratedQuestIcons(new SpriteRegistry { Fallback = name => new Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8)) });
+        var icons = new GeneratedQuestIcons(new SpriteRegistry { Fallback = name => new Sprite(name, default, new Rect(0, 0, 8, 8)) });
 
-        Assert.All(Enumerable.Range(1, 9), i => Assert.NotNull(icons.GetIcon(i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        Assert.All(Enumerable.Range(1, 9), i => Assert.NotNull(icons.GetIcon(i.ToString(CultureInfo.InvariantCulture))));
         Assert.All(new[] { "0", "10", "a", string.Empty }, key => Assert.Null(icons.GetIcon(key)));
     }
 

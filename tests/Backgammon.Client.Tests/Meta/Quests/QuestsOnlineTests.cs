@@ -8,6 +8,7 @@ using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
+using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Quests;
 
 namespace Backgammon.Client.Tests.Meta.Quests;
@@ -75,7 +76,7 @@ public sealed class QuestsOnlineTests
         using var meta = WithQuests(new ScriptedQuest("PlayMatchesQuest", 3));
         meta.Server!.Edit(s => s.Social().Quests.Add(new ScriptedQuest("WinMatchesQuest", 3)));
 
-        meta.Server.PushChanges(new Platform.Shared.Contracts.Profile.Changes.RankProfileChange(2));
+        meta.Server.PushChanges(new RankProfileChange(2));
         meta.RunUntil(() => Quests(meta).Snapshot.Quests.Count.Value == 2, 120);
 
         meta.Server.Push(new QuestsPackPushedNotification(new QuestsPackSnapshot(new[] { new ScriptedQuest("EarnCoinsQuest", 500).Dto() }, 2, 0, false, new QuestRewardDto(10, 0))));

@@ -1,5 +1,6 @@
 using Autofac;
 using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views.Lists;
@@ -13,9 +14,11 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Client.Tests.Meta.Informers;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Meta.Screens;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 using Engine.Core.Objects;
+using Engine.Core.UI;
 using Platform.Shared.Contracts.Quests;
 using Backgammon.Client.Framework.Services.Analytics;
 
@@ -43,8 +46,8 @@ public sealed class QuestsTabTests
                 b.RegisterInstance(Quests).As<IQuestsService>();
                 b.RegisterInstance(Redirection).As<IQuestsRedirectionService>();
                 b.RegisterInstance(Analytics).As<IAnalyticsService>();
-                b.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
-                Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
+                b.RegisterInstance(new LocalizationService(EnglishTexts.CreatePackage())).As<ILocalizationService>();
+                SocialScreensKit.BindViews(b);
             });
             SocialViewTemplates.RegisterItems(Shell.Host.World.Templates);
         }
@@ -142,7 +145,7 @@ public sealed class QuestsTabTests
         Assert.Equal(description, view.DescriptionText!.GameObject.ActiveSelf);
         Assert.Equal(button, view.TakeRewardButton!.GameObject.ActiveSelf);
         Assert.Equal(usable, view.TakeRewardButton.Interactable);
-        Assert.Equal(usable ? 0f : 1f, view.TakeRewardButton.GetComponent<Engine.Core.UI.Image>()!.GreyFactor);
+        Assert.Equal(usable ? 0f : 1f, view.TakeRewardButton.GetComponent<Image>()!.GreyFactor);
         Assert.Equal(arrow, view.ArrowIcon!.ActiveSelf);
         Assert.Equal(button ? view.RewardCompletedPosition : view.RewardUncompletedPosition, view.RewardTextTransform!.AnchoredPosition);
         Assert.EndsWith(">50", view.RewardText!.Text, StringComparison.Ordinal);
@@ -158,7 +161,7 @@ public sealed class QuestsTabTests
         Assert.Equal("Matches won: 1/4", view.DescriptionText!.Text);
         Assert.Equal("1/4", view.ProgressText!.Text);
         Assert.Equal(0.25f * view.ProgressWidget!.Container!.Rect.Width, view.ProgressWidget.Bar!.SizeDelta.X, 3);
-        tab.Quests.Snapshot.UpdateProgress(new QuestProgressChangeDto("WinMatchesQuest", 4), new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()));
+        tab.Quests.Snapshot.UpdateProgress(new QuestProgressChangeDto("WinMatchesQuest", 4), new LocalizationService(EnglishTexts.CreatePackage()));
         Assert.False(view.DescriptionText.GameObject.ActiveSelf);
         Assert.True(view.TakeRewardButton!.Interactable);
     }

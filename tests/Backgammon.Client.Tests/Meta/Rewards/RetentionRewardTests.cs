@@ -1,3 +1,4 @@
+using System.Globalization;
 using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Leagues;
@@ -11,6 +12,7 @@ using Backgammon.Client.Tests.Meta.Shop;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using static Backgammon.Client.Tests.Meta.Shop.EconomyKit;
@@ -119,12 +121,12 @@ public sealed class RetentionRewardTests : IDisposable
     {
         Track(7, 6, null);
         var widget = Widget();
-        _kit.Profile.Answer = Array.Empty<Platform.Shared.Contracts.Profile.Changes.IProfileChange>();
+        _kit.Profile.Answer = Array.Empty<IProfileChange>();
         var sentWhenLogged = -1;
         _kit.Analytics.Events.Clear();
         widget.RewardReadyWidget!.GetRewardButton!.OnClick.Invoke();
         var logged = _kit.Analytics.Events.Single(e => e.Name == RewardReadyWidget.FinalEvent);
-        Assert.Equal(700.0, Convert.ToDouble(logged.Parameters["reward_coins"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(700.0, Convert.ToDouble(logged.Parameters["reward_coins"], CultureInfo.InvariantCulture));
         sentWhenLogged = _kit.Profile.Sent.Count;
         Assert.IsType<CollectRetentionRewardCommand>(_kit.Profile.Sent.Single());
         Assert.Equal(1, sentWhenLogged);

@@ -1,3 +1,4 @@
+using Autofac;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Views.Popups;
@@ -16,6 +17,7 @@ using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Profile.Commands;
@@ -97,5 +99,5 @@ public sealed class RewardsOnlineTests
         Assert.False(started);
     }
 
-    private static void WithAdNetwork(Autofac.ContainerBuilder builder) => Backgammon.Testing.Meta.RecordingAdNetworkSdk.Register(builder);
+    private static void WithAdNetwork(ContainerBuilder builder) => RecordingAdNetworkSdk.Register(builder);
 }

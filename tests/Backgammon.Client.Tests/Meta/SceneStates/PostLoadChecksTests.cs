@@ -7,6 +7,7 @@ using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
@@ -44,7 +45,7 @@ public sealed class PostLoadChecksTests
         Assert.Equal(2, meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)));
         Assert.Single(popups.Shown, p => p == "ChooseGameTypePopupView");
         // No tournament listed: only the link to the offline games.
-        Assert.IsType<Backgammon.Client.Meta.Offline.OfflineGameLinkItemMediator>(Assert.Single(meta.Resolve<Backgammon.Client.Meta.Tournaments.IAllTournamentsService>().Tournaments));
+        Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(meta.Resolve<IAllTournamentsService>().Tournaments));
         // The login's list load and the one after the match; the simulation refuses each kind's list.
         Assert.Equal(2, meta.Shell.Log.Count("Cannot load tournaments cache in class BlitzTournamentService"));
     }

@@ -1,6 +1,12 @@
 using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.ServerAddress;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
@@ -19,6 +25,7 @@ using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
+using Platform.Shared.Contracts.Messages.Protocol.Connect;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Contracts.Profile.Messages;
 using IServer = Backgammon.Client.App.Services.Server.IServer;
@@ -71,7 +78,7 @@ public sealed class ServerResolutionFlowTests
         if (prompt != null)
         {
             var popup = Assert.Single(meta.Popups.Shown);
-            Assert.Equal(meta.Resolve<Backgammon.Client.Framework.Services.Localization.ILocalizationService>().Get(prompt), popup.Title);
+            Assert.Equal(meta.Resolve<ILocalizationService>().Get(prompt), popup.Title);
             Assert.True(update.UpdatePending);
             // No time counts behind the prompt: the main screen does not come up.
             meta.RunFrames(60 * 12);
@@ -91,7 +98,7 @@ public sealed class ServerResolutionFlowTests
 
         if (code is 0 || (code == 3 && !answerUpdate))
         {
-            Assert.Equal("127.0.0.1:9", meta.Resolve<Backgammon.Client.App.Services.ServerAddress.IServerUrlResolver>().ServerUrl);
+            Assert.Equal("127.0.0.1:9", meta.Resolve<IServerUrlResolver>().ServerUrl);
             Assert.NotNull(Assert.IsType<ServerOfflineModeDecorator>(meta.Resolve<IServer>()).ActiveServer);
         }
     }
@@ -105,8 +112,8 @@ public sealed class ServerResolutionFlowTests
         var server = meta.Server!;
         meta.RunUntil(() => server.Received<GetEligibleUserAccountsRequest>().Count > 0, 60 * 3);
 
-        var inbound = server.Journal.Where(e => e.Direction == Backgammon.Testing.Gate.JournalDirection.In).ToList();
-        Assert.IsType<Platform.Shared.Contracts.Messages.Protocol.Connect.ConnectMessage>(inbound[0].Envelope.Message);
+        var inbound = server.Journal.Where(e => e.Direction == JournalDirection.In).ToList();
+        Assert.IsType<ConnectMessage>(inbound[0].Envelope.Message);
         Assert.IsType<GetEligibleUserAccountsRequest>(inbound[1].Envelope.Message);
         Assert.Equal(inbound[0].Connection, inbound[1].Connection);
         Assert.True(inbound[1].Time - inbound[0].Time < TimeSpan.FromSeconds(1), inbound[0].Time + " then " + inbound[1].Time);
@@ -142,9 +149,9 @@ public sealed class ServerResolutionFlowTests
             names.Where(n => n.EndsWith("TournamentsRequest", StringComparison.Ordinal)).ToArray());
         Assert.True(names.ToList().IndexOf("GetProfileRequest") > names.ToList().IndexOf("SendProfileCommandsRequest"));
         Assert.Equal(42, server.Received<PickAccountRequest>().Single().UserId.Id);
-        Assert.Equal(42, meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().UserId.Id);
-        Assert.Equal("42", meta.Resolve<Backgammon.Client.Framework.Services.Storage.ILocalStorageService>().LocalId);
-        Assert.InRange(meta.Resolve<Backgammon.Client.App.Services.ServerTime.IServerTimeProvider>().CurrentTimestamp, 1_700_000_000, 1_700_000_060);
+        Assert.Equal(42, meta.Resolve<IAuthenticationService>().UserId.Id);
+        Assert.Equal("42", meta.Resolve<ILocalStorageService>().LocalId);
+        Assert.InRange(meta.Resolve<IServerTimeProvider>().CurrentTimestamp, 1_700_000_000, 1_700_000_060);
 
         // The main sequence goes on just over 1 s after the login, well before the 8 s limit.
         meta.RunUntil(() => meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)), 60 * 6);
@@ -155,9 +162,9 @@ public sealed class ServerResolutionFlowTests
             new RankChangedLetterContent(5, new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 100 })));
         server.Push(letter);
         server.Push(letter);
-        var popups = meta.Resolve<Backgammon.Client.Framework.Views.Services.UIPopupsService>();
-        meta.RunUntil(() => popups.Popups.OfType<Backgammon.Client.Meta.Leagues.LevelUpPopupView>().Any(p => p.Active), 60 * 3);
-        popups.Popups.OfType<Backgammon.Client.Meta.Leagues.LevelUpPopupView>().Single(p => p.Active).CollectButton!.OnClick.Invoke();
+        var popups = meta.Resolve<UIPopupsService>();
+        meta.RunUntil(() => popups.Popups.OfType<LevelUpPopupView>().Any(p => p.Active), 60 * 3);
+        popups.Popups.OfType<LevelUpPopupView>().Single(p => p.Active).CollectButton!.OnClick.Invoke();
         meta.RunUntil(() => server.Confirmations(letter.LetterDto.Id) >= 1, 60 * 3);
         meta.RunSeconds(3);
         Assert.Equal(1, server.Confirmations(letter.LetterDto.Id));

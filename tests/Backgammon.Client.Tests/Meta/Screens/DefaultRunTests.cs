@@ -1,6 +1,11 @@
 using Autofac;
+using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Texts;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Settings;
@@ -10,18 +15,25 @@ using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Meta.TableChallenges;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
+using Backgammon.Testing.Match;
+using Backgammon.Testing.Shell;
+using Engine.Core.Mathematics;
 using Engine.Core.UI;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Users;
 using Backgammon.Client.Framework.Services.Storage;
@@ -118,7 +130,7 @@ public sealed class DefaultRunTests
         Assert.True(main.OfflineLeaguesView!.Active);
         Assert.True(main.GameOfflineButton!.Interactable);
         Assert.All(new[] { main.ShopButton, main.TournamentsButton, main.GameButton, main.QuestsButton, main.FriendsButton }, b => Assert.False(b!.Interactable));
-        Assert.True(shell.Resolve<Backgammon.Client.Meta.Screens.IMainScreenRedirects>().IsShown);
+        Assert.True(shell.Resolve<IMainScreenRedirects>().IsShown);
 
         // A press on a grey tab says that it needs the server; the tab stays where it was.
         var notifications = shell.Resolve<UINotificationsService>();
@@ -129,7 +141,7 @@ public sealed class DefaultRunTests
             tab!.OnPointerClick(shell.Host.Events.GetPointer(0));
             shell.RunFrames(2);
             Assert.Equal("This needs a connection to the game server",
-                ((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)notifications.CurrentNotification!.Args!).NotificationText);
+                ((UniversalNotificationArguments)notifications.CurrentNotification!.Args!).NotificationText);
             Assert.Equal(MainTab.Offline, main.ActiveTab);
         }
 
@@ -142,7 +154,7 @@ public sealed class DefaultRunTests
         Assert.True(shell.Resolve<IOfflineGamesButtonNotificationService>() is { IsVisible: false });
 
         // A shop badge to show: it stays off while the shop opens, and leaving the shop has seen it.
-        var storage = shell.Resolve<Backgammon.Client.Framework.Services.Storage.ILocalStorageService>();
+        var storage = shell.Resolve<ILocalStorageService>();
         storage.Save(ShopButtonNotificationService.IsVisibleKey, true, bindToAccount: true);
         main.OnRedirectToShopView();
         Assert.Equal(MainTab.Shop, main.ActiveTab);
@@ -205,10 +217,10 @@ public sealed class DefaultRunTests
         var index = cards.FindIndex(c => c is IOfflineGameCardItem { CardId: "offline_game_chase" });
         Assert.True(index > 0);
         Attach(shell, cards[index]).OnPlayClicked();
-        shell.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60 * 60);
+        shell.RunUntil(() => LoadedMatchScene.Current?.Board.Board.Mediation?.Match.BoardLaidOut.CurState == PromiseState.Resolved, 60 * 60);
 
         // Left as the menu leaves a bot game: back to the first scene, the main screen built anew.
-        shell.Resolve<Backgammon.Client.App.Services.ApplicationManager.IApplicationManager>().LoadFirstScene(true);
+        shell.Resolve<IApplicationManager>().LoadFirstScene(true);
         var screens = shell.Resolve<IUIScreensService>();
         shell.RunUntil(() => screens.GetCurrentView<MainScreenView>() is { } m && !ReferenceEquals(m, main), 60 * 60);
         shell.RunFrames(30);
@@ -220,7 +232,7 @@ public sealed class DefaultRunTests
     [Fact]
     public void The_loading_tips_tell_the_moves_as_the_board_plays_them()
     {
-        var tips = Backgammon.Client.App.Services.Texts.EnglishTexts.Table.Where(t => t.Key.StartsWith("loading_message_", StringComparison.Ordinal)).ToList();
+        var tips = EnglishTexts.Table.Where(t => t.Key.StartsWith("loading_message_", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(tips);
         // A double tap plays one die (the higher), and a single tap only picks the checker up.
         Assert.DoesNotContain(tips, t => t.Value.Contains("both dice", StringComparison.Ordinal));
@@ -289,7 +301,7 @@ public sealed class DefaultRunTests
 
             view.ContinueButton!.GameObject.SetActive(true);
             var card = view.GameObject.RectTransform!.WorldRect;
-            var parts = new List<(string Name, Engine.Core.Mathematics.Rect Rect)>
+            var parts = new List<(string Name, Rect Rect)>
             {
                 ("Play", view.PlayButton!.RectTransform!.WorldRect),
                 ("Continue", view.ContinueButton.RectTransform!.WorldRect),
@@ -369,7 +381,7 @@ public sealed class DefaultRunTests
         shell.RunToMeta();
         var screens = shell.Resolve<IUIScreensService>();
         shell.RunUntil(() => screens.GetCurrentView<LoaderScreenView>() != null);
-        var link = Assert.IsType<OfflineGameLinkItemMediator>(shell.Resolve<Backgammon.Client.Meta.Tournaments.IAllTournamentsService>().Tournaments.First());
+        var link = Assert.IsType<OfflineGameLinkItemMediator>(shell.Resolve<IAllTournamentsService>().Tournaments.First());
         var view = shell.Host.World.Templates.Instantiate(MetaViewTemplates.OfflineLinkCardTemplate).GetComponent<OfflineGameLinkItemView>()!;
         link.Setup(view);
         Assert.Equal(("Play offline", "Free games against the computer, no rewards"), (view.Title!.Text, view.Description!.Text));
@@ -382,7 +394,7 @@ public sealed class DefaultRunTests
         main.OnRedirectToShopView();
         view.FreePlayButton.OnClick.Invoke();
         Assert.Equal(MainTab.Offline, main.ActiveTab);
-        Assert.Equal(2, shell.Resolve<Backgammon.Testing.Shell.ShellCalls>().AnalyticsEvents.Count(e => e.Name == OfflineGameLinkItemMediator.LinkEvent));
+        Assert.Equal(2, shell.Resolve<ShellCalls>().AnalyticsEvents.Count(e => e.Name == OfflineGameLinkItemMediator.LinkEvent));
     }
 
     [Theory]
@@ -435,23 +447,23 @@ public sealed class DefaultRunTests
     [Fact]
     public void The_first_game_popup_starts_the_local_game_of_the_initial_type_offline_and_closes_silently_without_leagues()
     {
-        var starter = new Backgammon.Client.Tests.Meta.TableChallenges.RecordingMatchStarter();
+        var starter = new RecordingMatchStarter();
         using var shell = new ShellFixture(b => b.RegisterInstance(starter).As<IMatchStarterService>());
         RunToMainScreen(shell);
         var popups = shell.Resolve<UIPopupsService>();
         popups.HideAll();
         shell.RunFrames(30);
 
-        var view = popups.Show<ChooseGameTypePopupView>(new Backgammon.Client.Framework.Views.Popups.BasePopupArguments(false))!;
+        var view = popups.Show<ChooseGameTypePopupView>(new BasePopupArguments(false))!;
         shell.RunFrames(30);
         view.StartButton!.OnClick.Invoke();
         Assert.Empty(starter.Started);
 
         shell.Resolve<ILeaguesService>().LeagueInfos.Add(new LeagueItemInfo
         {
-            LeagueId = new Platform.Shared.Contracts.Challenges.LeagueId(7), BuyIn = 100, GameRestrictions = BackgammonGameRestrictions.Short(30, 2, 100),
+            LeagueId = new LeagueId(7), BuyIn = 100, GameRestrictions = BackgammonGameRestrictions.Short(30, 2, 100),
         });
-        view = popups.Show<ChooseGameTypePopupView>(new Backgammon.Client.Framework.Views.Popups.BasePopupArguments(false))!;
+        view = popups.Show<ChooseGameTypePopupView>(new BasePopupArguments(false))!;
         shell.RunFrames(30);
         view.StartButton!.OnClick.Invoke();
         var call = Assert.Single(starter.Started);
@@ -469,6 +481,6 @@ public sealed class DefaultRunTests
             new(id, new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag",
                 new UserListInfo(user, "p", string.Empty, 0, 1, string.Empty, 0, new Dictionary<string, uint>()), null!));
         return new MatchDtoFactory().CreateDefaultMatchWorldDto(BackgammonGameRestrictions.Short(120, 5),
-            new Platform.Shared.Contracts.Dtos.Match.MatchId(Guid.NewGuid()), [Player(0, UserId.Anonymous), Player(1, UserId.Bot)]);
+            new MatchId(Guid.NewGuid()), [Player(0, UserId.Anonymous), Player(1, UserId.Bot)]);
     }
 }

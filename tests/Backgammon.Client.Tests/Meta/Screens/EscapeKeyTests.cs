@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
@@ -12,6 +13,7 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Engine.Core.Input;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 
@@ -90,7 +92,7 @@ public sealed class EscapeKeyTests
         meta.RunUntilProfileLoaded();
         var popups = meta.Resolve<UIPopupsService>();
         var world = meta.Shell.Host.World;
-        var match = Backgammon.Client.Match.Hud.Popups.MatchPopupsService.Create(world, world.CreateObject("MatchCanvas", rect: true).Transform);
+        var match = MatchPopupsService.Create(world, world.CreateObject("MatchCanvas", rect: true).Transform);
         var seen = new List<string>();
         foreach (var entry in popups.PopupsListConfig.Entries.Concat(match.Local.PopupsListConfig.Entries))
         {
@@ -145,7 +147,7 @@ public sealed class EscapeKeyTests
         "XmasPopupView CloseButton -",
     ];
 
-    private static string NameOf(UIView view, Engine.Core.UI.Button? button) =>
+    private static string NameOf(UIView view, Button? button) =>
         button == null ? "-" : view.GetType().GetProperties().First(p => p.Name is not nameof(PopupView.EscapeButton) and not nameof(PopupView.DefaultButton) && ReferenceEquals(p.GetValue(view), button)).Name;
 
     private static void Press(MetaFixture meta, Key key)

@@ -1,18 +1,35 @@
 using System.Numerics;
 using Autofac;
 using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Meta.Popups.MatchResults;
 using Backgammon.Meta.Screens;
+using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Shell;
+using Engine.Core.Host;
+using Engine.Core.Input;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 
@@ -38,25 +55,25 @@ public sealed class MainScreenOnlineTests
         // The default avatars as pictures of their own, so that which one is shown can be read.
         var (meta, main) = Online(m =>
         {
-            for (var i = 0; i < Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.GeneratedDefaultCount; i++)
+            for (var i = 0; i < DefaultAvatarSetter.GeneratedDefaultCount; i++)
             {
-                m.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.DefaultSpritePrefix + i, default,
-                    new Engine.Core.Mathematics.Rect(0, 0, 8, 8)));
+                m.Shell.Host.Sprites.Add(new Sprite(DefaultAvatarSetter.DefaultSpritePrefix + i, default,
+                    new Rect(0, 0, 8, 8)));
             }
         });
         using var _ = meta;
-        var header = main.PlayerProfileWidget!.ImageUser!.GameObject.GetComponent<Engine.Core.UI.Image>()!.Sprite?.Name;
+        var header = main.PlayerProfileWidget!.ImageUser!.GameObject.GetComponent<Image>()!.Sprite?.Name;
 
-        var letter = new Backgammon.Client.Match.Services.Hubs.LocalMatchResultLetterContent(null,
-            [Popups.MatchResults.ResultsRig.Player(meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().UserId, "Me"),
-             Popups.MatchResults.ResultsRig.Player(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Bot, "Robot", Backgammon.Shared.Contracts.Match.Players.PlayerType.BotEasySingleTurn)],
-            0, Popups.MatchResults.ResultsRig.Outcome(false), Popups.MatchResults.ResultsRig.NoResult);
-        var popup = meta.Resolve<Backgammon.Client.Framework.Views.Services.IUIPopupsService>().Show(typeof(Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupView),
-            new Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupArguments(new Backgammon.Client.Match.Services.Mediation.MatchResultContainer(letter), true))!;
+        var letter = new LocalMatchResultLetterContent(null,
+            [ResultsRig.Player(meta.Resolve<IAuthenticationService>().UserId, "Me"),
+             ResultsRig.Player(UserId.Bot, "Robot", PlayerType.BotEasySingleTurn)],
+            0, ResultsRig.Outcome(false), ResultsRig.NoResult);
+        var popup = meta.Resolve<IUIPopupsService>().Show(typeof(MatchResultsPopupView),
+            new MatchResultsPopupArguments(new MatchResultContainer(letter), true))!;
         meta.RunFrames(2);
-        var results = popup.GetComponentInChildren<Backgammon.Client.Framework.Views.Widgets.UserAvatarSetter>(true)!.AvatarSetter!.AvaImages[0].Sprite?.Name;
+        var results = popup.GetComponentInChildren<UserAvatarSetter>(true)!.AvatarSetter!.AvaImages[0].Sprite?.Name;
 
-        Assert.StartsWith(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.DefaultSpritePrefix, results);
+        Assert.StartsWith(DefaultAvatarSetter.DefaultSpritePrefix, results);
         Assert.Equal(results, header);
     }
 
@@ -96,21 +113,21 @@ public sealed class MainScreenOnlineTests
         var popups = meta.Resolve<UIPopupsService>();
         var tutorial = popups.Show<ChipMoveTutorialPopupView>(new ChipMoveTutorialPopupArguments(() => { }, () => { }, null))!;
         meta.RunSeconds(0.5);
-        var platform = (Engine.Core.Host.HeadlessPlatformHost)meta.Shell.Host.Platform;
+        var platform = (HeadlessPlatformHost)meta.Shell.Host.Platform;
         var window = tutorial.PageScroller!.Viewport!.WorldRect;
         var height = platform.WindowHeight;
         var from = new Vector2(window.Center.X, height - window.Center.Y);
         void Drag(float pixels)
         {
-            platform.Enqueue(Engine.Core.Input.InputEvent.PointerDown(from));
+            platform.Enqueue(InputEvent.PointerDown(from));
             for (var step = 1; step <= 10; step++)
             {
                 meta.RunFrames(1);
-                platform.Enqueue(Engine.Core.Input.InputEvent.PointerMove(from + new Vector2(pixels * step / 10f, 0)));
+                platform.Enqueue(InputEvent.PointerMove(from + new Vector2(pixels * step / 10f, 0)));
             }
 
             meta.RunFrames(1);
-            platform.Enqueue(Engine.Core.Input.InputEvent.PointerUp(from + new Vector2(pixels, 0)));
+            platform.Enqueue(InputEvent.PointerUp(from + new Vector2(pixels, 0)));
             meta.RunSeconds(0.5);
         }
 
@@ -167,7 +184,7 @@ public sealed class MainScreenOnlineTests
         Assert.True(name.Interactable);
         name.OnClick.Invoke();
         var (type, arguments) = calls.PopupsShown.Last();
-        Assert.Equal(typeof(Backgammon.Client.Meta.Profile.ChangeNicknamePopupView), type);
+        Assert.Equal(typeof(ChangeNicknamePopupView), type);
         Assert.True(arguments.ActivateBackgroundExitButton);
         Assert.False(arguments.WithVibration);
         Assert.Equal(name.Transform.Position.X, arguments.ShowPosition!.Value.X);
@@ -184,7 +201,7 @@ public sealed class MainScreenOnlineTests
         Assert.Equal(2, calls.AnalyticsEvents.Count(e => e.Name == MainScreenMediator.BankEvent));
 
         // Offline the header's buttons give way.
-        meta.Resolve<Backgammon.Client.App.Services.Server.ConnectionStatus.IConnectionStatusService>().Mode = Backgammon.Client.Framework.Services.Neighbours.ConnectionMode.Offline;
+        meta.Resolve<IConnectionStatusService>().Mode = ConnectionMode.Offline;
         meta.RunFrames(2);
         Assert.Equal(MainTab.Offline, main.ActiveTab);
         Assert.False(name.Interactable);
@@ -205,7 +222,7 @@ public sealed class MainScreenOnlineTests
         Assert.Null(Consume<RedirectToTournamentCardDeferredEvent>());
 
         // The leagues tab takes its redirect itself as it opens.
-        main.RedirectToLeagueCard(new Platform.Shared.Contracts.Challenges.LeagueId(7));
+        main.RedirectToLeagueCard(new LeagueId(7));
         Assert.Equal(MainTab.Leagues, main.ActiveTab);
         Assert.Null(Consume<RedirectToLeagueCardByIdDeferredEvent>());
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
@@ -51,11 +53,11 @@ public sealed class MainScreenWidgetTests
         public bool SoundExist(string key) => true;
     }
 
-    private sealed class Owner : Backgammon.Client.Framework.Disposables.IDisposeProvider
+    private sealed class Owner : IDisposeProvider
     {
-        public event Action<Backgammon.Client.Framework.Disposables.IDisposeProvider>? OnDispose;
+        public event Action<IDisposeProvider>? OnDispose;
 
-        public Backgammon.Client.Framework.Disposables.DisposableCollection Collection { get; } = new();
+        public DisposableCollection Collection { get; } = new();
 
         public string GetDescription() => nameof(Owner);
 
@@ -141,7 +143,7 @@ public sealed class MainScreenWidgetTests
     [Fact]
     public void A_fast_fling_leaves_at_the_fixed_speed_and_a_slow_one_keeps_its_own()
     {
-        Assert.Equal(new System.Numerics.Vector2(-3000, 0), OfflineLeaguesScreenView.AdjustedVelocity(new(-701, 0)));
-        Assert.Equal(new System.Numerics.Vector2(-500, 0), OfflineLeaguesScreenView.AdjustedVelocity(new(-500, 0)));
+        Assert.Equal(new Vector2(-3000, 0), OfflineLeaguesScreenView.AdjustedVelocity(new(-701, 0)));
+        Assert.Equal(new Vector2(-500, 0), OfflineLeaguesScreenView.AdjustedVelocity(new(-500, 0)));
     }
 }

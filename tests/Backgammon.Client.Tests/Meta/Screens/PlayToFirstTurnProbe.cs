@@ -1,9 +1,11 @@
 using Autofac;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Input;
+using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
@@ -13,6 +15,8 @@ using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
+using Backgammon.Shared.Match.Time;
+using Backgammon.Testing.Match;
 using Xunit.Abstractions;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
@@ -30,13 +34,13 @@ public sealed class PlayToFirstTurnProbe(ITestOutputHelper output)
     [InlineData(12)]
     public void Play_on_a_card_reaches_a_movable_first_turn_through_every_step_in_order(int seed)
     {
-        var utc = new Backgammon.Shared.Match.Time.ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
+        var utc = new ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
         using var shell = new ShellFixture(
             b => b.RegisterInstance(new OfflineMatchSettingsService(() => new Random(seed))).As<IOfflineMatchSettingsService>(),
-            matchScene: () => new Backgammon.Client.Match.Scene.MatchSceneOptions
+            matchScene: () => new MatchSceneOptions
             {
-                Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, utc),
-                Random = new Backgammon.Client.Match.Scene.SeededMatchSceneRandom(seed),
+                Environment = SeededMatchScenes.Environment(seed, utc),
+                Random = new SeededMatchSceneRandom(seed),
                 DiceSeed = seed,
             });
         void Frame()
@@ -53,7 +57,7 @@ public sealed class PlayToFirstTurnProbe(ITestOutputHelper output)
         shell.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown.Value = true;
         shell.RunFrames(30);
         var card = (OfflineGameItemMediator)shell.Resolve<IOfflineLeaguesService>().Leagues.First();
-        var view = shell.Host.World.Templates.Instantiate(MetaViewTemplates.OfflineCardTemplate).GetComponent<Backgammon.Client.Framework.Views.Lists.ItemViewBase>()!;
+        var view = shell.Host.World.Templates.Instantiate(MetaViewTemplates.OfflineCardTemplate).GetComponent<ItemViewBase>()!;
         card.Setup(view);
 
         var road = new List<(string Step, double AtS)>();
@@ -70,7 +74,7 @@ public sealed class PlayToFirstTurnProbe(ITestOutputHelper output)
         for (var frame = 0; frame < 60 * 120 && road.All(r => r.Step != "first movable turn"); frame++)
         {
             Frame();
-            var scene = Backgammon.Testing.Match.LoadedMatchScene.Current;
+            var scene = LoadedMatchScene.Current;
             var board = scene?.Board.Board;
             var mediation = board?.Mediation;
             Stamp("match scene loaded", scene != null);

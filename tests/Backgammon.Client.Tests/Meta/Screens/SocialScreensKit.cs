@@ -1,9 +1,11 @@
 using Autofac;
+using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Meta.Screens;
+using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
@@ -14,12 +16,12 @@ public static class SocialScreensKit
     /// <summary>Binds a mediation binder that pairs the social views with their mediators.</summary>
     public static void BindViews(ContainerBuilder builder)
     {
-        var binder = new Backgammon.Client.Framework.Views.MediationBinder();
+        var binder = new MediationBinder();
         SocialViewTemplates.BindMediators(binder);
-        builder.RegisterInstance(binder).As<Backgammon.Client.Framework.Views.IMediationBinder>();
+        builder.RegisterInstance(binder).As<IMediationBinder>();
     }
 
     /// <summary>Every sprite name gives a sprite, as the window's generated art does.</summary>
     public static void DrawArtByName(SpriteRegistry sprites) =>
-        sprites.Fallback = name => new Sprite(name, new TextureHandle(1), new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
+        sprites.Fallback = name => new Sprite(name, new TextureHandle(1), new Rect(0, 0, 8, 8));
 }

@@ -15,9 +15,11 @@ using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Meta.Screens;
 using Engine.Core;
 using Engine.Core.Host;
+using Engine.Core.Objects;
 using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Core.UI;
+using Platform.Shared.Contracts.Quests;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 
@@ -36,13 +38,13 @@ public sealed class TabBadgeRulesTests
 
         public FSignal OnSnapshotLoaded { get; } = new();
 
-        public FSignal<IEnumerable<Platform.Shared.Contracts.Quests.QuestProgressChangeDto>> OnProgressChanged { get; } = new();
+        public FSignal<IEnumerable<QuestProgressChangeDto>> OnProgressChanged { get; } = new();
 
         public bool Initialized => true;
 
-        public IPromise<Platform.Shared.Contracts.Quests.CollectQuestRewardStatus> CollectQuestReward(string quest, bool isInitializedByUser) => throw new NotSupportedException();
+        public IPromise<CollectQuestRewardStatus> CollectQuestReward(string quest, bool isInitializedByUser) => throw new NotSupportedException();
 
-        public IPromise<Platform.Shared.Contracts.Quests.CollectQuestPackRewardStatus> CollectQuestPackReward() => throw new NotSupportedException();
+        public IPromise<CollectQuestPackRewardStatus> CollectQuestPackReward() => throw new NotSupportedException();
 
         public void LoggedIn()
         {
@@ -241,7 +243,7 @@ public sealed class TabBadgeRulesTests
         }
     }
 
-    private sealed class Carousel : Engine.Core.Objects.Component, ITournamentsCarouselView
+    private sealed class Carousel : Component, ITournamentsCarouselView
     {
         public RecyclingList? TournamentsListView { get; set; }
     }

@@ -11,6 +11,7 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Meta.Common;
@@ -24,8 +25,11 @@ using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Client.Tests.Meta.Informers;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;
+using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Engine.Core;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
 using Engine.Core.Services;
 using Engine.Core.UI;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -60,7 +64,7 @@ public sealed class EconomyKit : IDisposable
             builder.RegisterInstance(Localization).As<ILocalizationService>();
             builder.RegisterInstance(Analytics).As<IAnalyticsService>();
             builder.RegisterInstance(SystemPopups).As<IUISystemPopupsService>();
-            builder.RegisterInstance(Notifications).As<Backgammon.Client.Framework.Views.Services.IUINotificationsService>();
+            builder.RegisterInstance(Notifications).As<IUINotificationsService>();
             builder.RegisterInstance(Popups).As<IUIPopupsService>();
             builder.RegisterInstance(Sprites).As<ISpritesService>();
             builder.RegisterInstance(Redirects).As<IRedirectService>();
@@ -88,19 +92,19 @@ public sealed class EconomyKit : IDisposable
 
     public Connection Connection { get; } = new();
 
-    public Backgammon.Client.App.Services.ServerTime.IServerTimeProvider Time => ServerTime;
+    public IServerTimeProvider Time => ServerTime;
 
     public ServerClock ServerTime { get; } = new();
 
     public KeyLocalization Localization { get; } = new();
 
-    public Backgammon.Testing.Meta.RecordingUINotifications Notifications { get; } = new();
+    public RecordingUINotifications Notifications { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
 
     public RecordingSystemPopups SystemPopups { get; } = new();
 
-    public Backgammon.Client.Tests.Meta.Profile.PriceCheckerAndCommandsTests.PopupsRecorder Popups { get; } = new();
+    public PriceCheckerAndCommandsTests.PopupsRecorder Popups { get; } = new();
 
     public SpriteRequests Sprites { get; } = new();
 
@@ -117,7 +121,7 @@ public sealed class EconomyKit : IDisposable
     public List<string> EventNames => Analytics.Events.Select(e => e.Name).ToList();
 
     /// <summary>Builds the template, registers its view with the arguments (creating its mediator) and shows it.</summary>
-    public TView Open<TView>(Func<Engine.Core.Objects.World, Engine.Core.Objects.Transform?, Engine.Core.Objects.GameObject> build, Backgammon.Client.Framework.Views.Popups.BasePopupArguments? args)
+    public TView Open<TView>(Func<World, Transform?, GameObject> build, BasePopupArguments? args)
         where TView : UIView
     {
         var view = build(Host.World, null).GetComponent<TView>()!;
@@ -193,5 +197,5 @@ public sealed class SpriteRequests : ISpritesService
 
     public void SetSprite(Image image, string key, object? referrer) => Requested.Add(key);
 
-    public Engine.Core.Rendering.Sprite? GetSprite(string key) => null;
+    public Sprite? GetSprite(string key) => null;
 }

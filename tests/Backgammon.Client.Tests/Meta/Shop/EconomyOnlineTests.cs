@@ -1,3 +1,4 @@
+using System.Globalization;
 using Autofac;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Framework.Views.Popups;
@@ -12,9 +13,11 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
+using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Commands;
+using Platform.Shared.Contracts.Profile.Messages;
 
 namespace Backgammon.Client.Tests.Meta.Shop;
 
@@ -22,7 +25,7 @@ namespace Backgammon.Client.Tests.Meta.Shop;
 [Collection(MatchClientCollection.Name)]
 public sealed class EconomyOnlineTests
 {
-    private static MetaFixture Online(Action<Backgammon.Testing.Gate.ScriptedGameServer>? script = null) =>
+    private static MetaFixture Online(Action<ScriptedGameServer>? script = null) =>
         MetaFixture.Online(
             server =>
             {
@@ -71,7 +74,7 @@ public sealed class EconomyOnlineTests
 
         var text = main.UserBalanceWidget!.CoinsText!;
         meta.RunFrames(20);
-        var midway = long.Parse(text.Text, System.Globalization.CultureInfo.InvariantCulture);
+        var midway = long.Parse(text.Text, CultureInfo.InvariantCulture);
         Assert.InRange(midway, 1_001, 20_999); // counting up
         meta.RunSeconds(2);
         Assert.Equal("21000", text.Text);
@@ -97,7 +100,7 @@ public sealed class EconomyOnlineTests
         widget.RewardReadyWidget.GetRewardButton!.OnClick.Invoke();
         meta.RunUntil(() => !meta.Profile.RequireSnapshot().GetRetentionRewards().NextStepAvailableToCollect.Value, 60 * 5);
         meta.RunSeconds(1);
-        Assert.IsType<CollectRetentionRewardCommand>(meta.Server!.Received<Platform.Shared.Contracts.Profile.Messages.SendProfileCommandsRequest>().Last().Commands.Single());
+        Assert.IsType<CollectRetentionRewardCommand>(meta.Server!.Received<SendProfileCommandsRequest>().Last().Commands.Single());
         Assert.Equal(1_400L, meta.Profile.GetCurrentCoins());
         Assert.True(widget.CountdownWidget!.Root!.ActiveSelf);
         Assert.Equal("####...", string.Concat(widget.ProgressBar!.Units.Select(u => u.IsEnabled ? "#" : ".")));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
@@ -9,8 +10,11 @@ using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Meta.Screens;
+using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using static Backgammon.Client.Tests.Meta.Shop.EconomyKit;
@@ -20,7 +24,7 @@ namespace Backgammon.Client.Tests.Meta.Shop;
 [Collection(MatchClientCollection.Name)]
 public sealed class EconomyPopupTests : IDisposable
 {
-    private readonly EconomyKit _kit = new(Backgammon.Client.Tests.Meta.Profile.ProfileKit.Shop(Pack("std1000", 1_000), Pack("std5000", 5_000)));
+    private readonly EconomyKit _kit = new(ProfileKit.Shop(Pack("std1000", 1_000), Pack("std5000", 5_000)));
 
     public EconomyPopupTests()
     {
@@ -114,8 +118,8 @@ public sealed class EconomyPopupTests : IDisposable
     [Fact]
     public void The_offer_shortcut_picks_the_popup_by_offer_id_and_skips_offers_without_one()
     {
-        var shortcuts = new PopupShortcuts(_kit.Popups, _kit.Prefs, _kit.Profile, new Backgammon.Client.Meta.Shop.OffersService(_kit.Profile, _kit.Store),
-            new Backgammon.Client.Tests.Meta.Shop.FirstDraw());
+        var shortcuts = new PopupShortcuts(_kit.Popups, _kit.Prefs, _kit.Profile, new OffersService(_kit.Profile, _kit.Store),
+            new FirstDraw());
         Assert.False(shortcuts.TryShowOfferPopupWithActualPurchase(Offer("unknown_offer", In(60), ("a", 1))));
         Assert.False(shortcuts.TryShowRandomOfferPopup());
         _kit.Snapshot.GetMonetization().Offers.Add(Offer("other", In(60), ("a", 1)));
@@ -131,7 +135,7 @@ public sealed class EconomyPopupTests : IDisposable
     [InlineData(0.99f, "sales_offer", "first")] // of two offers of one kind only the first takes part
     public void The_random_offer_popup_draws_among_the_first_offer_of_each_kind(float draw, string id, string purchase)
     {
-        var shortcuts = new PopupShortcuts(_kit.Popups, _kit.Prefs, _kit.Profile, new Backgammon.Client.Meta.Shop.OffersService(_kit.Profile, _kit.Store),
+        var shortcuts = new PopupShortcuts(_kit.Popups, _kit.Prefs, _kit.Profile, new OffersService(_kit.Profile, _kit.Store),
             new FixedDraw(draw));
         var offers = _kit.Snapshot.GetMonetization().Offers;
         offers.Add(Offer("sales_offer", In(60), ("first", 1)));
@@ -184,7 +188,7 @@ public sealed class EconomyPopupTests : IDisposable
         Assert.Equal(1f, view.ContentGroup!.Alpha, 3);
         view.OkButton!.OnClick.Invoke();
         var logged = _kit.Analytics.Events.Single();
-        Assert.Equal(("rewarded_adv_offer", "success", 300.0), (logged.Name, (string)logged.Parameters["watch_adv"], Convert.ToDouble(logged.Parameters["reward_coins"], System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(("rewarded_adv_offer", "success", 300.0), (logged.Name, (string)logged.Parameters["watch_adv"], Convert.ToDouble(logged.Parameters["reward_coins"], CultureInfo.InvariantCulture)));
         Assert.Equal(new[] { "rewardedVideo" }, _kit.Ads.Shown);
         Assert.False(view.Active);
     }
@@ -274,10 +278,10 @@ public sealed class EconomyPopupTests : IDisposable
         _kit.Frames(30);
         Assert.False(view.ReportButton!.Interactable);
         view.StarButtons[stars - 1].OnClick.Invoke();
-        Assert.Equal(Enumerable.Range(0, 5).Select(i => i < stars ? view.ActiveStarColor : view.InactiveStarColor), view.StarButtons.Select(b => b.GetComponent<Engine.Core.UI.Image>()!.Color));
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => i < stars ? view.ActiveStarColor : view.InactiveStarColor), view.StarButtons.Select(b => b.GetComponent<Image>()!.Color));
         view.ReportButton.OnClick.Invoke();
         Assert.Equal((uint)stars, Assert.IsType<ChangeAppRatingProfileCommand>(_kit.Profile.Sent.Single()).Rating);
-        Assert.Equal(("rating", stars.ToString(System.Globalization.CultureInfo.InvariantCulture)), (_kit.Analytics.Events.Single().Name, (string)_kit.Analytics.Events.Single().Parameters["value"]));
+        Assert.Equal(("rating", stars.ToString(CultureInfo.InvariantCulture)), (_kit.Analytics.Events.Single().Name, (string)_kit.Analytics.Events.Single().Parameters["value"]));
         Assert.Empty(_kit.Redirects.Calls);
         _kit.Frames(60);
         Assert.Equal(headline, view.TitleText!.Text);
@@ -333,7 +337,7 @@ public sealed class EconomyPopupTests : IDisposable
     [Fact]
     public void New_item_ids_of_the_pockets_known_at_start_open_one_popup_each_from_one_item_or_a_whole_snapshot_and_held_ids_open_none()
     {
-        var inventory = Backgammon.Client.Meta.Profile.NotifiableProfileSnapshotExtensions.GetInventory(_kit.Snapshot);
+        var inventory = NotifiableProfileSnapshotExtensions.GetInventory(_kit.Snapshot);
         inventory.GetPocket("dice").Items.ReplaceWith(new[] { new ItemSnapshot("dice", "default") });
         var notifier = new ItemAddingNotifier(_kit.Profile, _kit.Popups);
         notifier.OnInitialize();
@@ -349,15 +353,15 @@ public sealed class EconomyPopupTests : IDisposable
         Assert.True(args.ActivateBackgroundExitButton);
 
         // An id already held opens nothing; one that left and comes back is new again.
-        _kit.Parts.Apply(_kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "gold")));
-        _kit.Parts.Apply(_kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("board", "pine")));
+        _kit.Parts.Apply(_kit.Snapshot, new ItemAddedChange(new ItemSnapshot("dice", "gold")));
+        _kit.Parts.Apply(_kit.Snapshot, new ItemAddedChange(new ItemSnapshot("board", "pine")));
         Assert.Equal(new[] { "gold", "red" }, Shown());
         inventory.GetPocket("dice").RemoveItem(new ItemSnapshot("dice", "red"));
-        _kit.Parts.Apply(_kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "red")));
+        _kit.Parts.Apply(_kit.Snapshot, new ItemAddedChange(new ItemSnapshot("dice", "red")));
         Assert.Equal(new[] { "gold", "red", "red" }, Shown());
 
         notifier.OnFinalize();
-        _kit.Parts.Apply(_kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "blue")));
+        _kit.Parts.Apply(_kit.Snapshot, new ItemAddedChange(new ItemSnapshot("dice", "blue")));
         Assert.Equal(3, _kit.Popups.Shown.Count);
     }
 }

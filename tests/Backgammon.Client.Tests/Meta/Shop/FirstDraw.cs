@@ -1,4 +1,5 @@
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Tests.Match;
@@ -8,7 +9,7 @@ using Backgammon.Meta.Screens;
 namespace Backgammon.Client.Tests.Meta.Shop;
 
 /// <summary>Always draws the first of the choices.</summary>
-public sealed class FirstDraw : Backgammon.Client.Meta.Matchmaking.IUnitIntervalRandom
+public sealed class FirstDraw : IUnitIntervalRandom
 {
     public float Next() => 0f;
 }

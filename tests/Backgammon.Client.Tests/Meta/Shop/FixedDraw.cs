@@ -1,4 +1,5 @@
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Tests.Match;
@@ -7,7 +8,7 @@ using Backgammon.Meta.Screens;
 
 namespace Backgammon.Client.Tests.Meta.Shop;
 
-public sealed class FixedDraw(float value) : Backgammon.Client.Meta.Matchmaking.IUnitIntervalRandom
+public sealed class FixedDraw(float value) : IUnitIntervalRandom
 {
     public float Next() => value;
 }

@@ -1,9 +1,11 @@
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.SceneStates;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;
+using Engine.Core.Mathematics;
 using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Tests.Meta.Shop;
@@ -41,7 +43,7 @@ public sealed class ItemSelectionNotifierTests : IDisposable
         Assert.Equal(string.Empty, shown.ImageId);
         Assert.Equal(0, shown.GroupId);
         Assert.Equal(3f, shown.Delay);
-        Assert.Equal(Engine.Core.Mathematics.Color.White, shown.ImageColor); // no colour given: the image keeps its own
+        Assert.Equal(Color.White, shown.ImageColor); // no colour given: the image keeps its own
 
         // The same value again is no change; a cleared selection names no item.
         _inventory.GetPocket("dice").Selected.Set("Gold");
@@ -84,7 +86,7 @@ public sealed class ItemSelectionNotifierTests : IDisposable
         _inventory.GetPocket("dice").Selected.Set("Gold");
         mock.OnFinalize();
         Assert.Empty(_notifications.Shown);
-        Assert.Contains(typeof(IItemSelectionNotifier), Backgammon.Client.Meta.SceneStates.MetaServiceLists.ProfileGameServices);
+        Assert.Contains(typeof(IItemSelectionNotifier), MetaServiceLists.ProfileGameServices);
     }
 
     /// <summary>Texts that show their key and parameters.</summary>

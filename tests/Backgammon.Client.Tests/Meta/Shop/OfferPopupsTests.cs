@@ -1,12 +1,15 @@
+using System.Globalization;
 using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Rewards;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Popups.MatchResults;
 using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Tests.Meta.Shop;
 
@@ -33,7 +36,7 @@ public sealed class OfferPopupsTests
     private static (BankruptcyPopupView View, BankruptcyPopupMediator Mediator, IPromise<bool> Promise) ShowBankruptcy(ResultsRig rig)
     {
         rig.Meta.Resolve<IUIPopupsService>().HideAll();
-        var promise = rig.Meta.Resolve<Backgammon.Client.Meta.Screens.PopupShortcuts>().ShowBankruptcyPopup();
+        var promise = rig.Meta.Resolve<PopupShortcuts>().ShowBankruptcyPopup();
         rig.Meta.RunFrames(1);
         var view = rig.Meta.Resolve<UIPopupsService>().Popups.OfType<BankruptcyPopupView>().Single();
         return (view, Assert.IsType<BankruptcyPopupMediator>(view.Mediator), promise);
@@ -120,7 +123,7 @@ public sealed class OfferPopupsTests
         rig.Meta.RunFrames(1);
         var view = rig.Meta.Resolve<UIPopupsService>().Popups.OfType<AdditionalRewardOfferPopupView>().Single();
 
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, AdditionalRewardOfferPopupMediator.TitleScheme, 200), view.TitleParameters!.Parameters["COUNT"]);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, AdditionalRewardOfferPopupMediator.TitleScheme, 200), view.TitleParameters!.Parameters["COUNT"]);
         Assert.Contains(">200</font>", (string)view.TitleParameters.Parameters["COUNT"], StringComparison.Ordinal);
         Assert.Contains("<sprite name=\"big_coin\">", (string)view.TitleParameters.Parameters["COUNT"], StringComparison.Ordinal);
         Assert.Equal("<size=120%>+50%</size>", view.DescriptionParameters!.Parameters["COUNT"]);
@@ -140,7 +143,7 @@ public sealed class OfferPopupsTests
     public void The_start_up_check_offers_the_bankruptcy_popup_once_the_leagues_show_that_no_buy_in_is_covered(ulong coins, int shown)
     {
         // The scripted leagues cost 100 and 500.
-        using var rig = ResultsRig.Start(server => server.Edit(s => s.Accounts[0].Wallet[Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency.Coins] = coins));
+        using var rig = ResultsRig.Start(server => server.Edit(s => s.Accounts[0].Wallet[PlatformCurrency.Coins] = coins));
         rig.Meta.RunSeconds(5);
 
         Assert.Equal(shown, rig.PopupsOf<BankruptcyPopupView>());

@@ -1,11 +1,12 @@
 using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Tests.Meta.Informers;
 
 namespace Backgammon.Client.Tests.Meta.Shop;
 
-public sealed class ServerClock : Backgammon.Client.App.Services.ServerTime.IServerTimeProvider
+public sealed class ServerClock : IServerTimeProvider
 {
     public bool IsSynchronized { get; set; } = true;
 

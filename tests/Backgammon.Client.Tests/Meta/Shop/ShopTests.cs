@@ -1,6 +1,8 @@
 using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Offline;
@@ -9,6 +11,7 @@ using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Meta.Screens;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using static Backgammon.Client.Tests.Meta.Shop.EconomyKit;
@@ -22,7 +25,7 @@ public sealed class ShopTests : IDisposable
 
     public ShopTests()
     {
-        _kit = new EconomyKit(Backgammon.Client.Tests.Meta.Profile.ProfileKit.Shop(Pack("p1000", 1_000), Pack("p20000", 20_000), Pack("unpriced", 50_000), Pack("p5000", 5_000)));
+        _kit = new EconomyKit(ProfileKit.Shop(Pack("p1000", 1_000), Pack("p20000", 20_000), Pack("unpriced", 50_000), Pack("p5000", 5_000)));
         foreach (var id in new[] { "p1000", "p5000", "p20000" })
         {
             _kit.Store.Prices[id] = 0.99m;
@@ -247,7 +250,7 @@ public sealed class ShopTests : IDisposable
         widget.WatchButton.OnPointerClick(press);
 
         Assert.Equal(
-            new[] { Backgammon.Client.Framework.Buttons.BlockedPresses.NeedsConnectionKey, AdWidget.NoVideoKey, AdWidget.NextVideoKey + "|00:01:30" },
-            _kit.Notifications.Shown.Select(n => ((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)n.Arguments).NotificationText));
+            new[] { BlockedPresses.NeedsConnectionKey, AdWidget.NoVideoKey, AdWidget.NextVideoKey + "|00:01:30" },
+            _kit.Notifications.Shown.Select(n => ((UniversalNotificationArguments)n.Arguments).NotificationText));
     }
 }

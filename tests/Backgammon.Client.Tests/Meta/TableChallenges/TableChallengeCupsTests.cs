@@ -3,6 +3,7 @@ using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Engine.Core;
 using Engine.Core.Rendering;
+using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Framework.Services.Sprites;
@@ -28,7 +29,7 @@ public sealed class TableChallengeCupsTests
     public void A_cup_is_won_once_the_table_score_reaches_the_required_score_of_the_tables_first_challenge(uint score1, uint score2, uint? required1, uint? required2, string[] won)
     {
         var rig = new TableChallengeRig();
-        var dtos = new List<Platform.Shared.Contracts.Challenges.Tournaments.TableChallengeDto>();
+        var dtos = new List<TableChallengeDto>();
         if (required1 is { } r1)
         {
             dtos.Add(TableChallengeRig.Dto(1, table: "t1", requiredScore: r1));

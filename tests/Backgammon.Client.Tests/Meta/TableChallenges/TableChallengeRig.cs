@@ -6,6 +6,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
@@ -54,8 +55,8 @@ public sealed class TableChallengeRig
     /// <summary>Loads the list the server answers with.</summary>
     public void Load(params TableChallengeDto[] dtos)
     {
-        Server.Answer = m => m is Platform.Shared.Contracts.Challenges.Messages.GetTableChallengesRequest
-            ? new Platform.Shared.Contracts.Challenges.Messages.GetTableChallengesResponse(dtos)
+        Server.Answer = m => m is GetTableChallengesRequest
+            ? new GetTableChallengesResponse(dtos)
             : null;
         Service.UpdateChallenges();
         Server.Answer = _ => null;

@@ -8,6 +8,7 @@ using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Client.Tests.Meta.TableChallenges;
@@ -19,7 +20,7 @@ public sealed class TableChallengeServiceTests
     {
         public TimeSpan TurnDuration => TimeSpan.FromSeconds(30);
 
-        public Maybe<IDictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong>> MaybeBet => default;
+        public Maybe<IDictionary<PlatformCurrency, ulong>> MaybeBet => default;
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
@@ -52,7 +53,7 @@ public sealed class TableChallengesOnlineTests(ITestOutputHelper output)
     }
 
     private static int UniversalPopups(MetaFixture meta) =>
-        meta.Shell.Host.World.FindObjectsOfType<Backgammon.Client.Framework.Views.Popups.UniversalPopupView>(includeInactive: true).Count;
+        meta.Shell.Host.World.FindObjectsOfType<UniversalPopupView>(includeInactive: true).Count;
 
     private static uint TableScore(MetaFixture meta) =>
         meta.Resolve<IRemoteProfileService>().Snapshot!.GetTableChallenge().Score.TryGetValue("Russia", out var score) ? score : 0;

@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core;
@@ -48,7 +49,7 @@ public sealed class AllTournamentsServiceTests : IDisposable
     public void Login_loads_Blitz_Rush_and_Hypergammon_one_after_the_other_and_lists_their_cards_after_the_link_card()
     {
         _list.AppEnter();
-        var link = Assert.IsType<Backgammon.Client.Meta.Offline.OfflineGameLinkItemMediator>(Assert.Single(_list.Tournaments));
+        var link = Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(_list.Tournaments));
         var changes = 0;
         _list.Tournaments.NotifyValueChanged += _ => changes++;
 
@@ -63,7 +64,7 @@ public sealed class AllTournamentsServiceTests : IDisposable
         Assert.True(_list.Initialized);
         Assert.Equal(1, changes);
         // No Blitz tournament: the link card, then two cards, the running Hypergammon first.
-        Assert.Equal(new[] { typeof(Backgammon.Client.Meta.Offline.OfflineGameLinkItemMediator), typeof(HypergammonTournamentItemMediator), typeof(RushTournamentItemMediator) },
+        Assert.Equal(new[] { typeof(OfflineGameLinkItemMediator), typeof(HypergammonTournamentItemMediator), typeof(RushTournamentItemMediator) },
             Kinds(_list.Tournaments));
         Assert.Same(link, _list.Tournaments[0]);
         Assert.Equal(new[] { Now + Hour, Now - 60, Now + Hour }, _list.TournamentsWithRoundsInfos.Select(r => r.RoundStartTimestamp));

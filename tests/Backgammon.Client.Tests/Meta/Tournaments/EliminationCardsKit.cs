@@ -5,6 +5,7 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
@@ -23,6 +24,7 @@ using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Client.Tests.Meta.Informers;
 using Backgammon.Client.Tests.Meta.Profile;
+using Backgammon.Client.Tests.Meta.Screens;
 using Backgammon.Client.Tests.Meta.TableChallenges;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -77,7 +79,7 @@ public sealed class EliminationCardsKit : IDisposable
             b.RegisterInstance(Price).As<IProfilePriceCheckerService>();
             b.RegisterInstance(Profile).As<IRemoteProfileService>();
             b.RegisterInstance(Localization).As<ILocalizationService>();
-            b.RegisterInstance(Notifications).As<Backgammon.Client.Framework.Views.Services.IUINotificationsService>();
+            b.RegisterInstance(Notifications).As<IUINotificationsService>();
             b.RegisterInstance(GameType).As<IGameTypeTrackerService>();
             b.RegisterInstance(Analytics).As<IAnalyticsService>();
             b.RegisterInstance(Starter).As<IMatchStarterService>();
@@ -86,11 +88,11 @@ public sealed class EliminationCardsKit : IDisposable
             b.RegisterInstance(popups);
             b.RegisterInstance(new UniversalPopupShortcuts(Popups));
             b.RegisterInstance(Time).As<IServerTimeProvider>();
-            var binder = new Backgammon.Client.Framework.Views.MediationBinder();
+            var binder = new MediationBinder();
             EliminationTemplates.BindMediators(binder);
-            b.RegisterInstance(binder).As<Backgammon.Client.Framework.Views.IMediationBinder>();
+            b.RegisterInstance(binder).As<IMediationBinder>();
         });
-        Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(Shell.Host.Sprites);
+        SocialScreensKit.DrawArtByName(Shell.Host.Sprites);
         EliminationTemplates.RegisterItems(Shell.Host.World.Templates);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.App;
@@ -67,7 +68,7 @@ public sealed class HypergammonWidgetTests
         using var shell = new ShellFixture(start: false);
         var world = shell.Host.World;
         var mask = world.CreateObject("Mask", rect: true);
-        mask.RectTransform!.SizeDelta = new System.Numerics.Vector2(400, 40);
+        mask.RectTransform!.SizeDelta = new Vector2(400, 40);
         var widget = mask.AddComponent<HypergammonOnlineIndicatorWidget>();
         widget.MaskTransform = mask.RectTransform;
         widget.Text = world.CreateObject("Text", mask.Transform, rect: true).AddComponent<Label>();

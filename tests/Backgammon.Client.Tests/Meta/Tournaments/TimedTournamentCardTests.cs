@@ -1,9 +1,11 @@
+using System.Globalization;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Monads.Maybe;
@@ -11,6 +13,7 @@ using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Profile.Commands;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 
@@ -96,10 +99,10 @@ public sealed class TimedTournamentCardTests
 
         foreach (var holder in new[] { view.Rules.TimeDescriptionParams!, view.Rules.TimeDescriptionBackParams! })
         {
-            Assert.Equal(("rush_tournament_time_description" + cardUnit, cardCount.ToString(System.Globalization.CultureInfo.InvariantCulture)), (holder.Key, (string)holder.Parameters["COUNT"]));
+            Assert.Equal(("rush_tournament_time_description" + cardUnit, cardCount.ToString(CultureInfo.InvariantCulture)), (holder.Key, (string)holder.Parameters["COUNT"]));
         }
 
-        var info = TournamentInfoContents.Rush(new NotifiableRushTournament(tournament), new Backgammon.Client.Tests.Server.KeyLocalization());
+        var info = TournamentInfoContents.Rush(new NotifiableRushTournament(tournament), new KeyLocalization());
         Assert.Contains("rush_tournament_info_2" + infoUnit + "|5|" + infoCount, info.InfoText.Split('\n')[0], StringComparison.Ordinal);
     }
 
@@ -198,7 +201,7 @@ public sealed class TimedTournamentCardTests
         kit.Tournaments.Server.Pending<JoinRushTournamentResponse>().Resolve(new JoinRushTournamentResponse(new Maybe<RushTournamentDto>(Rush(1, joined: true))));
 
         Assert.Equal(new[] { "rush_tournament" }, kit.Registrations);
-        Assert.Contains(kit.Profile.Sent, c => c is Platform.Shared.Contracts.Profile.Commands.AddSeenImprintProfileCommand);
+        Assert.Contains(kit.Profile.Sent, c => c is AddSeenImprintProfileCommand);
         Assert.True(kit.Tournaments.Rush.Tournaments[0].IsJoined);
     }
 

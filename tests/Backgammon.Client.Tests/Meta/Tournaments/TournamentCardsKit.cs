@@ -3,9 +3,12 @@ using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Matchmaking;
@@ -27,6 +30,7 @@ using Backgammon.Client.Tests.Meta.TableChallenges;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Shell;
+using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using Backgammon.Client.Framework.Services.Analytics;
@@ -87,7 +91,7 @@ public sealed class TournamentCardsKit : IDisposable
             b.RegisterInstance(SystemPopups).As<IUISystemPopupsService>();
             b.RegisterInstance(Popups).As<IUIPopupsService>();
             b.RegisterInstance(Store).As<IInAppService>();
-            b.RegisterInstance(Purchases).As<IPurchaseCompletionEventSender>().As<Backgammon.Client.Framework.Views.IPurchaseFinishedSource>();
+            b.RegisterInstance(Purchases).As<IPurchaseCompletionEventSender>().As<IPurchaseFinishedSource>();
             b.RegisterInstance(GameTypes).As<IGameTypeTrackerService>();
             b.RegisterInstance(new FailInformer(ErrorPopups, new KeyLocalization())).AsSelf();
             extra?.Invoke(b);
@@ -131,25 +135,25 @@ public sealed class TournamentCardsKit : IDisposable
     public IEnumerable<string> Registrations => Analytics.Events.Where(e => e.Name == TournamentCards.RegisterEvent).Select(e => (string)e.Parameters["tourney_name"]);
 
     /// <summary>A new view of the template with the card's mediator bound to it.</summary>
-    public TView Bind<TView>(string template, Backgammon.Client.Framework.Views.Lists.IListItem card)
-        where TView : Backgammon.Client.Framework.Views.Lists.ItemViewBase
+    public TView Bind<TView>(string template, IListItem card)
+        where TView : ItemViewBase
     {
         var view = Shell.Host.World.Templates.Instantiate(template).GetComponent<TView>()!;
         card.Setup(view);
         return view;
     }
 
-    public RushTournamentItemMediator Rush(params Platform.Shared.Contracts.Challenges.Tournaments.RushTournamentDto[] dtos) =>
+    public RushTournamentItemMediator Rush(params RushTournamentDto[] dtos) =>
         (RushTournamentItemMediator)Tournaments.LoadRush(dtos)!;
 
-    public BlitzTournamentItemMediator Blitz(params Platform.Shared.Contracts.Challenges.Tournaments.BlitzTournamentDto[] dtos) =>
+    public BlitzTournamentItemMediator Blitz(params BlitzTournamentDto[] dtos) =>
         (BlitzTournamentItemMediator)Tournaments.LoadBlitz(dtos)!;
 
-    public HypergammonTournamentItemMediator Hypergammon(params Platform.Shared.Contracts.Challenges.Tournaments.HypergammonTournamentDto[] dtos)
+    public HypergammonTournamentItemMediator Hypergammon(params HypergammonTournamentDto[] dtos)
     {
         var card = Tournaments.Hypergammon.LoadTournaments();
         Tournaments.AnswerHypergammon(dtos);
-        return (HypergammonTournamentItemMediator)((Backgammon.Client.Framework.Promises.Promise<Backgammon.Client.Framework.Views.Lists.IListItem?>)card).Value!;
+        return (HypergammonTournamentItemMediator)((Promise<Backgammon.Client.Framework.Views.Lists.IListItem?>)card).Value!;
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Lists;
@@ -75,14 +76,14 @@ public sealed class TournamentKit : IDisposable
     {
         var card = Rush.LoadTournaments();
         AnswerRush(dtos);
-        return ((Backgammon.Client.Framework.Promises.Promise<IListItem?>)card).Value;
+        return ((Promise<IListItem?>)card).Value;
     }
 
     public IListItem? LoadBlitz(params BlitzTournamentDto[] dtos)
     {
         var card = Blitz.LoadTournaments();
         AnswerBlitz(dtos);
-        return ((Backgammon.Client.Framework.Promises.Promise<IListItem?>)card).Value;
+        return ((Promise<IListItem?>)card).Value;
     }
 
     public void Dispose() => _profiles.Dispose();

@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Mailbox;
@@ -156,7 +157,7 @@ public sealed class TournamentLettersAndPushTests : IDisposable
     {
         private readonly ConsumableSubscriber<LetterId, ILetterContent> _queue;
 
-        public Mailbox(Backgammon.Client.App.Services.ServerTime.IServerTimeProvider time)
+        public Mailbox(IServerTimeProvider time)
         {
             _queue = new ConsumableSubscriber<LetterId, ILetterContent>(time, null, 1f);
         }

@@ -4,8 +4,14 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Gate;
+using Engine.Core.Objects;
+using Platform.Shared.Common.Intervals;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
 
@@ -23,7 +29,7 @@ public sealed class TournamentPopupTests
         b.RegisterInstance(binder).As<IMediationBinder>();
     });
 
-    private static TView Open<TView>(TournamentCardsKit kit, Func<Engine.Core.Objects.World, Engine.Core.Objects.Transform?, Engine.Core.Objects.GameObject> build, BasePopupArguments args)
+    private static TView Open<TView>(TournamentCardsKit kit, Func<World, Transform?, GameObject> build, BasePopupArguments args)
         where TView : UIView
     {
         var view = build(kit.Shell.Host.World, null).GetComponent<TView>()!;
@@ -36,7 +42,7 @@ public sealed class TournamentPopupTests
     public void The_Rush_advert_reads_its_tournament_and_closes_at_the_first_frame_past_the_round()
     {
         using var kit = Kit();
-        kit.Rush(TournamentDtos.Rush(1, TournamentDtos.Round(Now - 60, Now + 10, Platform.Shared.Common.Intervals.IntervalBoundType.Exclusive), prize: 4000));
+        kit.Rush(TournamentDtos.Rush(1, TournamentDtos.Round(Now - 60, Now + 10, IntervalBoundType.Exclusive), prize: 4000));
         var view = Open<RushPopupView>(kit, TournamentViewTemplates.BuildRushPopup, new RushPopupArguments(kit.Tournaments.Rush.Tournaments[0]));
 
         Assert.Equal(("4000", "tournament_players_online|12"), (view.PrizeAmountText!.Text, view.PlayersOnline!.Text));
@@ -76,9 +82,9 @@ public sealed class TournamentPopupTests
         Assert.Equal(("tournament_play", "300"), (view.PlayAgainWidget.PlayButton!.CoinsTexts[0].Text, view.PlayAgainWidget.PlayButton.CoinsPriceText!.Text));
         view.PlayAgainWidget.PlayButton.Button!.OnClick.Invoke();
         Assert.Equal(new long[] { 300 }, kit.Prices.Prices);
-        kit.Tournaments.Server.Pending<Platform.Shared.Contracts.Challenges.Messages.JoinRushTournamentResponse>().Resolve(
-            new Platform.Shared.Contracts.Challenges.Messages.JoinRushTournamentResponse(
-                new Platform.Shared.Common.Monads.Maybe.Maybe<Platform.Shared.Contracts.Challenges.Tournaments.RushTournamentDto>(
+        kit.Tournaments.Server.Pending<JoinRushTournamentResponse>().Resolve(
+            new JoinRushTournamentResponse(
+                new Maybe<Platform.Shared.Contracts.Challenges.Tournaments.RushTournamentDto>(
                     TournamentDtos.Rush(1, TournamentDtos.Round(Now - 60, Now + 3600), joined: true))));
         Assert.Single(kit.Starter.Started);
         Assert.Equal(new[] { "rush_tournament" }, kit.Registrations);
@@ -112,7 +118,7 @@ public sealed class TournamentPopupTests
     [Fact]
     public void The_information_popup_contents_follow_each_kind()
     {
-        var localization = new Backgammon.Client.Tests.Server.KeyLocalization();
+        var localization = new KeyLocalization();
         var round = TournamentDtos.Round(Now - 60, Now + 3600);
         var blitz = TournamentInfoContents.Blitz(Model(1, round, 5), localization);
         var rush = TournamentInfoContents.Rush(new NotifiableRushTournament(TournamentDtos.Rush(1, round, prize: 700)), localization);
@@ -131,12 +137,12 @@ public sealed class TournamentPopupTests
         Assert.False(blitz.ActivateBackgroundExitButton);
     }
 
-    private static Platform.Shared.Contracts.Challenges.Tournaments.BlitzTournamentDto Blitz(long id, Platform.Shared.Common.Intervals.IInterval<long> round, uint online)
+    private static BlitzTournamentDto Blitz(long id, IInterval<long> round, uint online)
     {
         var d = TournamentDtos.Blitz(id, round);
         return new(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint, d.ActiveRoundBoundaries, online, d.CurrencyJackpot,
             d.ExperienceJackpot, d.ExperienceConsolationPrize, d.BuyIn);
     }
 
-    private static NotifiableBlitzTournament Model(long id, Platform.Shared.Common.Intervals.IInterval<long> round, uint online) => new(Blitz(id, round, online));
+    private static NotifiableBlitzTournament Model(long id, IInterval<long> round, uint online) => new(Blitz(id, round, online));
 }

@@ -6,6 +6,7 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
+using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Common.Monads.Maybe;
@@ -157,7 +158,7 @@ public sealed class TournamentServiceTests : IDisposable
             k => k.Server.Pending<GetBlitzTournamentsResponse>().Resolve(new GetBlitzTournamentsResponse(new[]
             {
                 Blitz(2, Round(Now, Now + 60)),
-                new BlitzTournamentDto(new BlitzTournamentId(3), Backgammon.Shared.Contracts.Match.Config.BackgammonGameRestrictions.Long(30, 2), 1, "d", "d", "i",
+                new BlitzTournamentDto(new BlitzTournamentId(3), BackgammonGameRestrictions.Long(30, 2), 1, "d", "d", "i",
                     Round(Now, Now + 60), 1, new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.RushTicket] = 5 }, 0, 0, Coins(100)),
             }))
         },

@@ -1,7 +1,12 @@
 using Autofac;
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
@@ -17,12 +22,17 @@ using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Match;
 using Backgammon.Testing.Meta;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
+using Platform.Shared.Contracts.Dtos.Notifications.DeepLink;
 using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Notifications.DeepLink;
 using Platform.Shared.Contracts.Profile.Changes;
 using static Backgammon.Testing.Gate.TournamentDtos;
 using Backgammon.Client.Framework.Services.Scenes;
@@ -193,7 +203,7 @@ public sealed class TournamentsOnlineTests
         meta.RunUntilProfileLoaded();
         meta.RunUntil(() => meta.Screens.Current == typeof(MainScreenView), 60 * 10);
         var redirects = meta.Resolve<RecordingMainScreenRedirects>();
-        var pushes = meta.Resolve<Backgammon.Client.App.Services.Push.IPushNotificationsService>().OnMessageReceived;
+        var pushes = meta.Resolve<IPushNotificationsService>().OnMessageReceived;
 
         pushes.Dispatch(Push(opened: false, new RushTournamentId(2)));
         pushes.Dispatch(Push(opened: true, new ScreenOutTournamentId(2)));
@@ -204,8 +214,8 @@ public sealed class TournamentsOnlineTests
     }
 
     private static MatchMessage Match() =>
-        new(new Platform.Shared.Contracts.Dtos.Match.MatchId(Guid.NewGuid()),
-            new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag", Backgammon.Client.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo, null!));
+        new(new MatchId(Guid.NewGuid()),
+            new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag", OfflineMatchSettingsService.LocalBotInfo, null!));
 
     [Theory]
     // The server's match message after the join's answer (paired at its next pump), or before it (found at once).
@@ -249,7 +259,7 @@ public sealed class TournamentsOnlineTests
         Assert.Null(played.Runner.Runner.Fault);
         Assert.Equal(0, played.WalletModification);
         Assert.Equal(900, meta.Profile.GetCurrentCoins());
-        Assert.Equal(typeof(Backgammon.Client.Match.Scene.FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(FinishedMatchState), LoadedMatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]
@@ -285,7 +295,7 @@ public sealed class TournamentsOnlineTests
         var position = server.Tournaments().Rush[0].MaybeUserPosition.Value;
         Assert.Equal((won ? 1u : 0u, won ? 0u : 1u), (position.WinsCount, position.LossCount));
         Assert.Equal(0, played.WalletModification);
-        Assert.Equal(typeof(Backgammon.Client.Match.Scene.FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(FinishedMatchState), LoadedMatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]
@@ -293,13 +303,13 @@ public sealed class TournamentsOnlineTests
     {
         using var meta = MetaFixture.Online(
             server => server.Edit(s => s.Accounts[0].Nickname = "Ann"),
-            overrides: builder => builder.Register(c => c.Resolve<Backgammon.Client.Framework.Views.Screens.UIScreensService>())
-                .As<Backgammon.Client.Framework.Views.Screens.IUIScreensService>().ExternallyOwned());
+            overrides: builder => builder.Register(c => c.Resolve<UIScreensService>())
+                .As<IUIScreensService>().ExternallyOwned());
         meta.RunUntilProfileLoaded();
-        var screens = meta.Resolve<Backgammon.Client.Framework.Views.Screens.IUIScreensService>();
+        var screens = meta.Resolve<IUIScreensService>();
         meta.RunUntil(() => screens.GetCurrentView<MainScreenView>() != null && List(meta).Initialized, 60 * 30);
         meta.RunSeconds(3);
-        meta.Resolve<Backgammon.Client.Framework.Views.Services.UIPopupsService>().HideAll();
+        meta.Resolve<UIPopupsService>().HideAll();
         var main = screens.GetCurrentView<MainScreenView>()!;
         main.SetActiveSubView(MainTab.Tournaments, false);
         meta.RunSeconds(1);
@@ -349,9 +359,9 @@ public sealed class TournamentsOnlineTests
         Assert.DoesNotContain(simulation.Shell.Log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal) || l.StartsWith("FATAL", StringComparison.Ordinal));
     }
 
-    private static Backgammon.Client.App.Services.Push.PushNotificationData Push(bool opened, IChallengeId tournament) =>
-        new("title", "body", opened, new Platform.Shared.Contracts.Dtos.Notifications.CustomData.PushNotificationCustomDataDto(
+    private static PushNotificationData Push(bool opened, IChallengeId tournament) =>
+        new("title", "body", opened, new PushNotificationCustomDataDto(
             Maybe<string>.None, Maybe<string>.None,
-            new Maybe<Platform.Shared.Contracts.Dtos.Notifications.DeepLink.IDeepLinkDefinition>(
-                new Platform.Shared.Contracts.Notifications.DeepLink.GoToChallengeDeepLinkDefinition(tournament))));
+            new Maybe<IDeepLinkDefinition>(
+                new GoToChallengeDeepLinkDefinition(tournament))));
 }

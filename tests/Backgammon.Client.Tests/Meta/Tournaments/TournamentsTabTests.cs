@@ -158,7 +158,7 @@ public sealed class TournamentsTabTests
         var rush = (RushTournamentItemMediator)tab.Kit.Tournaments.List.Tournaments[0];
         Assert.False(rush.View!.GameSide!.ActiveSelf);
 
-        tab.Kit.Tournaments.Rush.SaveModel(new Backgammon.Client.Meta.Tournaments.NotifiableRushTournament(
+        tab.Kit.Tournaments.Rush.SaveModel(new NotifiableRushTournament(
             TournamentDtos.Rush(1, TournamentDtos.Round(Now - 3600, Now + 3600), joined: true, sessionEnd: Now + 600)));
         tab.Kit.Tournaments.List.OnCollectionUpdate.Dispatch();
         tab.Kit.Shell.RunFrames(1);

@@ -18,7 +18,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
     public const string AmbientFallback = "amb_tournament";
     public const string AmbientPrefix = "ambient_";
 
-    private Backgammon.Client.Match.Services.Mediation.LocalMatchEntity? _match;
+    private LocalMatchEntity? _match;
 
     public BoardSetupMessageHandler()
         : base(false)
@@ -63,9 +63,9 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
         var handle = Routines.WaitFor(FirstWaitS, () => WaitForOpeningDice(match).Then(() =>
         {
             var announce = Routines.WaitFor(AnnounceWaitS, () => LayOut(message, context, gameType, isHyper, result));
-            Collection.Add(new Backgammon.Client.Framework.Disposables.DeferredDisposable(() => Routines.StopRoutine(announce)));
+            Collection.Add(new DeferredDisposable(() => Routines.StopRoutine(announce)));
         }));
-        Collection.Add(new Backgammon.Client.Framework.Disposables.DeferredDisposable(() => Routines.StopRoutine(handle)));
+        Collection.Add(new DeferredDisposable(() => Routines.StopRoutine(handle)));
         return result;
     }
 
@@ -80,7 +80,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
         base.OnRelease();
     }
 
-    private static IPromise WaitForOpeningDice(Backgammon.Client.Match.Services.Mediation.LocalMatchEntity match) =>
+    private static IPromise WaitForOpeningDice(LocalMatchEntity match) =>
         match.SingleRollPlayer != null && match.SingleRollOpponent != null
             ? Promise.All(match.SingleRollPlayer, match.SingleRollOpponent)
             : Promise.Resolved();
@@ -129,7 +129,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
                 PrepareCubes(context, gameType, board);
                 result.Resolve();
             });
-            Collection.Add(new Backgammon.Client.Framework.Disposables.DeferredDisposable(() => Routines.StopRoutine(handle)));
+            Collection.Add(new DeferredDisposable(() => Routines.StopRoutine(handle)));
         }, result.RejectSilent);
     }
 

@@ -25,7 +25,7 @@ public class BotTurnDecisionRequestMessageHandler : MatchMessageHandlerBase<Turn
                 new TurnInputDto(calculator.Turn.TurnId, movements, timing)));
             done.Resolve();
         });
-        Collection.Add(new Backgammon.Client.Framework.Disposables.DeferredDisposable(() => Routines.StopRoutine(handle)));
+        Collection.Add(new DeferredDisposable(() => Routines.StopRoutine(handle)));
         return done;
     }
 }

@@ -1,4 +1,5 @@
 using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Match.Time;
 
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
@@ -28,7 +29,7 @@ public class MatchStartupDataMessageHandler : MatchMessageHandlerBase<MatchStart
         match.BoardEntity = new BoardEntity();
         match.Players = message.Players.ToList();
         context.Config = message.Config;
-        var time = new Backgammon.Shared.Match.Time.MatchTimeProvider(message.World.Time);
+        var time = new MatchTimeProvider(message.World.Time);
         time.Run();
         match.Time = time;
         match.GameRestrictions = message.World.GameRestrictions;

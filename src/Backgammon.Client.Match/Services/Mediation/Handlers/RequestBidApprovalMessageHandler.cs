@@ -10,11 +10,11 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
     [Inject(Optional = true)] private IMatchBotDoublingTracker? _matchBotDoublingTracker = null;
     [Inject(Optional = true)] private IMatchPopups? _matchPopups = null;
     [Inject(Optional = true)] private ILocalizationService? _matchLocalization = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Views.Popups.UniversalPopupShortcuts? _universalPopups = null;
+    [Inject(Optional = true)] private UniversalPopupShortcuts? _universalPopups = null;
 
     private Promise? _result;
     private IMatchPopup? _popup;
-    private Backgammon.Client.Framework.Views.UIView? _confirmation;
+    private UIView? _confirmation;
     private bool _answered;
 
     public RequestBidApprovalMessageHandler()
@@ -84,7 +84,7 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
     {
         var confirmation = _confirmation;
         _confirmation = null;
-        if (confirmation is Backgammon.Client.Framework.Views.Popups.PopupView { IsDestroyed: false, Active: true } popup)
+        if (confirmation is PopupView { IsDestroyed: false, Active: true } popup)
         {
             popup.CloseNow();
         }

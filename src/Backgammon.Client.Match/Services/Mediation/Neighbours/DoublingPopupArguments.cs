@@ -4,7 +4,7 @@ namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 /// Arguments of the doubling popup; the keys of its texts follow from its kind and the game type. Callers add
 /// their actions to the callbacks after showing the popup: the popup reads them when a button is pressed.
 /// </summary>
-public sealed class DoublingPopupArguments : Backgammon.Client.Framework.Views.Popups.BasePopupArguments
+public sealed class DoublingPopupArguments : BasePopupArguments
 {
     public DoublingPopupArguments(
         DoublingPopupType popupType,
@@ -14,7 +14,7 @@ public sealed class DoublingPopupArguments : Backgammon.Client.Framework.Views.P
         bool showTimer,
         bool canRedouble,
         float timeLimit,
-        System.Numerics.Vector2? showPosition)
+        Vector2? showPosition)
         : base(activateBackgroundExitButton, showPosition, withAnimation: true, soundKey: null, withVibration: false, onHide: null)
     {
         Type = popupType;
@@ -50,9 +50,9 @@ public sealed class DoublingPopupArguments : Backgammon.Client.Framework.Views.P
 
     public float TimeLimit { get; }
 
-    public Action<System.Numerics.Vector2>? FirstButtonCallback { get; set; }
+    public Action<Vector2>? FirstButtonCallback { get; set; }
 
-    public Action<System.Numerics.Vector2>? SecondButtonCallback { get; set; }
+    public Action<Vector2>? SecondButtonCallback { get; set; }
 
     public Action? TimeoutCallback { get; set; }
 

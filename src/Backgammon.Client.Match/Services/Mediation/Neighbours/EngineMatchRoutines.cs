@@ -19,7 +19,7 @@ public sealed class EngineMatchRoutines : IMatchRoutines
     public MatchRoutineHandle EveryFrame(Action step)
     {
         ArgumentNullException.ThrowIfNull(step);
-        Engine.Core.Routines.RoutineHandle? running = null;
+        RoutineHandle? running = null;
         var handle = new MatchRoutineHandle(() => _routines.StopRoutine(running));
         running = _routines.StartRoutine(Loop(step));
         if (running == null)
@@ -33,7 +33,7 @@ public sealed class EngineMatchRoutines : IMatchRoutines
     public MatchRoutineHandle WaitFor(float seconds, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Engine.Core.Routines.RoutineHandle? running = null;
+        RoutineHandle? running = null;
         var handle = new MatchRoutineHandle(() => _routines.StopRoutine(running));
         running = _routines.WaitFor(seconds, () =>
         {

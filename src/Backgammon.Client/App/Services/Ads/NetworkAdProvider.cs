@@ -18,7 +18,7 @@ public sealed class NetworkAdProvider : IAdProvider
     private readonly IRoutinesService _routines;
     private readonly IAdNetworkAnalyticsAdapter _analytics;
     private readonly DiagnosticsService _diagnostics;
-    private System.Collections.IEnumerator? _bannerRoutine;
+    private IEnumerator? _bannerRoutine;
 
     public NetworkAdProvider(IAdNetworkSdk sdk, IRoutinesService routines, IAdNetworkAnalyticsAdapter analytics, AdsSettings settings, DiagnosticsService? diagnostics = null)
     {
@@ -88,11 +88,11 @@ public sealed class NetworkAdProvider : IAdProvider
         _bannerRoutine = _routines.StartWithNewSceneObject(TickBanner());
     }
 
-    private System.Collections.IEnumerator TickBanner()
+    private IEnumerator TickBanner()
     {
         while (!_sdk.IsReady(BannerPlacementId))
         {
-            yield return new Engine.Core.Routines.WaitForSeconds(BannerPollSeconds);
+            yield return new WaitForSeconds(BannerPollSeconds);
         }
 
         _sdk.ShowBanner(

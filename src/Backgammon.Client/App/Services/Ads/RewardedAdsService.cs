@@ -8,6 +8,7 @@ using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Common.Extensions;
 using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.App.Services.Ads;
@@ -93,7 +94,7 @@ public sealed class RewardedAdsService : DisposableService, IRewardedAdsService
             return TimeSpan.MaxValue;
         }
 
-        return Platform.Shared.Common.Extensions.SaturatingMath.Seconds(Math.Max(0, Platform.Shared.Common.Extensions.SaturatingMath.Subtract(timestamp, _serverTime.CurrentTimestamp)));
+        return SaturatingMath.Seconds(Math.Max(0, SaturatingMath.Subtract(timestamp, _serverTime.CurrentTimestamp)));
     }
 
     private void ShowRewardPopup()

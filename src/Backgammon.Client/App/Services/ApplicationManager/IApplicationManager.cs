@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Framework.Services.Neighbours;
@@ -8,7 +9,7 @@ using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
-public interface IApplicationManager : Backgammon.Client.Match.Services.Server.IApplicationReloader
+public interface IApplicationManager : IApplicationReloader
 {
     ApplicationStatus Status { get; }
 

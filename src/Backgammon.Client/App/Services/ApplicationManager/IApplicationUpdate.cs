@@ -6,13 +6,13 @@ namespace Backgammon.Client.App.Services.ApplicationManager;
 
 public interface IApplicationUpdate
 {
-    Backgammon.Client.Framework.Promises.IPromise InformForceUpdate();
+    IPromise InformForceUpdate();
 
-    Backgammon.Client.Framework.Promises.IPromise<bool> AskForUpdate();
+    IPromise<bool> AskForUpdate();
 
-    Backgammon.Client.Framework.Promises.IPromise<bool> AskForMinorUpdate();
+    IPromise<bool> AskForMinorUpdate();
 
-    Backgammon.Client.Framework.Promises.IPromise InformMaintenance();
+    IPromise InformMaintenance();
 
     bool UpdatePending { get; }
 

@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
 using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Services;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Backgammon.Client.Framework.Services.Storage;
 
@@ -16,7 +17,7 @@ public sealed class DebugMatchesStorage : IDebugMatchesStorage
     private readonly PrefsStringContainer _ids;
     private readonly ILocalStorageService _storage;
 
-    public DebugMatchesStorage(ILocalStorageService storage, Engine.Core.Services.IPreferenceStore store)
+    public DebugMatchesStorage(ILocalStorageService storage, IPreferenceStore store)
     {
         _storage = storage;
         _ids = new PrefsStringContainer(ListKey, Limit, store);
@@ -33,8 +34,8 @@ public sealed class DebugMatchesStorage : IDebugMatchesStorage
     public void Add<T>(T obj)
     {
         var last = _ids.Ids.Count == 0 ? string.Empty : _ids.Ids[^1];
-        var next = int.TryParse(last, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n + 1 : 0;
-        var id = next.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var next = int.TryParse(last, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n + 1 : 0;
+        var id = next.ToString(CultureInfo.InvariantCulture);
         if (_ids.TryAdd(id))
         {
             _storage.Save(ListKey + "_" + id, obj, false);

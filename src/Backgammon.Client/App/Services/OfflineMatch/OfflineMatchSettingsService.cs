@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;
@@ -25,7 +26,7 @@ public sealed class OfflineMatchSettingsService : IOfflineMatchSettingsService
         _randoms = randoms;
     }
 
-    public static UserListInfo LocalBotInfo => Backgammon.Client.Match.Services.Server.LocalMatchBot.Info;
+    public static UserListInfo LocalBotInfo => LocalMatchBot.Info;
 
     public string GetOpponentType(GameType type, BotDifficulty difficulty)
     {

@@ -8,6 +8,6 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.App.Services.Purchases;
 
 /// <summary>Dispatches <see cref="Backgammon.Client.Framework.Views.IPurchaseFinishedSource.PurchaseFinished"/> for every purchase result, successful or not.</summary>
-public interface IPurchaseCompletionEventSender : IPurchaseListener, Backgammon.Client.Framework.Views.IPurchaseFinishedSource
+public interface IPurchaseCompletionEventSender : IPurchaseListener, IPurchaseFinishedSource
 {
 }

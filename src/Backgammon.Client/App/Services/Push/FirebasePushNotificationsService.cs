@@ -92,7 +92,7 @@ public sealed class FirebasePushNotificationsService : IPushNotificationsService
         }
         catch (Exception e)
         {
-            FLog.Error(LogTag + string.Format(System.Globalization.CultureInfo.InvariantCulture, "Error deserialized custom data {0}. ", Convert.ToHexString(bytes)) + "Exception: " + e.Message, e);
+            FLog.Error(LogTag + string.Format(CultureInfo.InvariantCulture, "Error deserialized custom data {0}. ", Convert.ToHexString(bytes)) + "Exception: " + e.Message, e);
             return;
         }
 

@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Match.Services.Server;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
@@ -16,11 +17,11 @@ namespace Backgammon.Client.App.Services.Server;
 /// time-out means the messenger's default of 6000 ms; <c>isInitializedByUser</c> marks a request the
 /// player started by a tap and only changes how its failures are reported.
 /// </summary>
-public interface IServer : ICommunicator, Backgammon.Client.Match.Services.Server.IMatchServer, ILoggableCommunicator, IDisposable, IAppService
+public interface IServer : ICommunicator, IMatchServer, ILoggableCommunicator, IDisposable, IAppService
 {
     ServerConnectStatus ConnectStatus { get; }
 
-    bool Backgammon.Client.Match.Services.Server.IMatchServer.IsConnected => ConnectStatus == ServerConnectStatus.Connected;
+    bool IMatchServer.IsConnected => ConnectStatus == ServerConnectStatus.Connected;
 
     Maybe<AuthenticationToken> AuthenticationToken { get; set; }
 

@@ -17,8 +17,10 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Messenger.Communicator;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Shared.Messenger.Subscription.ResultHandler;
@@ -78,7 +80,7 @@ public sealed class LocalSimulationServer : IServer
 
     public IResponder? Responder => null;
 
-    IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder =>
+    IResponder ICommunicator.Responder =>
         throw new InvalidOperationException("The simulation server has no responder");
 
     public string CommunicatorId => string.Empty;
@@ -224,7 +226,7 @@ public sealed class LocalSimulationServer : IServer
     {
         public static readonly NoResultHandler Instance = new();
 
-        public Task HandleSuccess<TResponse>(TResponse result, Platform.Shared.Contracts.Envelopes.Request.IRequestEnvelope requestEnvelope) =>
+        public Task HandleSuccess<TResponse>(TResponse result, IRequestEnvelope requestEnvelope) =>
             Task.CompletedTask;
 
         public Task HandleError(Exception exception, IEnvelope envelope) => Task.CompletedTask;

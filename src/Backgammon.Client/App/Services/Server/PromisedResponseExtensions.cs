@@ -89,7 +89,7 @@ public static class PromisedResponseExtensions
         string debugDescription,
         bool isInitializedByUser,
         string suffix)
-        where TPromise : IRejectable, Backgammon.Client.Framework.Disposables.ICancelable
+        where TPromise : IRejectable, ICancelable
     {
         switch (deliveryResult.Status)
         {

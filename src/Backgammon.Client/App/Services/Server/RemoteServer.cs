@@ -17,6 +17,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Envelopes;
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Messenger.Communicator;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Delivery.Runner;
 using Platform.Shared.Messenger.Subscription;
@@ -131,7 +132,7 @@ public sealed class RemoteServer : IServer, IServerSessionReset
 
     public IResponder? Responder => _messenger?.Responder;
 
-    IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder =>
+    IResponder ICommunicator.Responder =>
         Responder ?? throw new InvalidOperationException("The remote server has no messenger");
 
     public string CommunicatorId => Id;
@@ -301,7 +302,7 @@ public sealed class RemoteServer : IServer, IServerSessionReset
             {
                 if (completed.IsCanceled)
                 {
-                    if (promise is Backgammon.Client.Framework.Disposables.ICancelable cancelable)
+                    if (promise is ICancelable cancelable)
                     {
                         cancelable.Cancel();
                     }

@@ -10,7 +10,7 @@ namespace Backgammon.Client.App.Services.Server;
 public sealed class RequestTimedOutException : Exception, IRequestErrorException
 {
     public RequestTimedOutException(uint millisecondsPassed, string description)
-        : base(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Request timed out after {0} ms\n{1}", millisecondsPassed, description))
+        : base(string.Format(CultureInfo.InvariantCulture, "Request timed out after {0} ms\n{1}", millisecondsPassed, description))
     {
         MillisecondsPassed = millisecondsPassed;
     }

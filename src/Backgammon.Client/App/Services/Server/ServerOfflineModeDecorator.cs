@@ -10,6 +10,7 @@ using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
 using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Messenger.Communicator;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Subscription;
 
@@ -103,7 +104,7 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
         }
     }
 
-    IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder =>
+    IResponder ICommunicator.Responder =>
         Responder ?? throw new InvalidOperationException("No active server");
 
     /// <summary>Replaces the active server by one for the present address (none while the address is empty).</summary>

@@ -22,7 +22,7 @@ public sealed class ServerUrlResolver : IServerUrlResolver
     private readonly IServerLookupSettings _settings;
     private readonly IRoutinesService _routines;
     private readonly IServerAddressHttp _http;
-    private Engine.Core.Routines.RoutineHandle? _lastRoutine;
+    private RoutineHandle? _lastRoutine;
     private CancellationTokenSource? _lastCancellation;
     private readonly LastingFailure _failures = new();
 

@@ -7,6 +7,7 @@ using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Messages.Service;
@@ -55,7 +56,7 @@ public sealed class MaintenanceService : DisposableService, IMaintenanceService
     public void OnFinalize() => Dispose();
 
     private void Subscribe<T>(IEnvelopeSubscription subscription, Action<T> handler)
-        where T : Platform.Shared.Common.Contracts.Messages.IMessage =>
+        where T : IMessage =>
         subscription.SubscribeForMessage<T>((_, message) =>
         {
             handler(message);

@@ -7,6 +7,7 @@ using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.App.Services.ServerTime;
@@ -41,7 +42,7 @@ public sealed class ServerTimeProvider : IServerTimeProvider, IServerTimeManager
             // Saturated, not wrapped: a server that claimed a time at the end of the range stays there.
             var sync = _point.Value;
             var elapsed = Math.Floor(_clock.RealTimeSinceStartup - sync.LocalTime);
-            return Platform.Shared.Common.Extensions.SaturatingMath.Add(
+            return SaturatingMath.Add(
                 sync.ServerTimestamp, elapsed >= long.MaxValue ? long.MaxValue : elapsed <= long.MinValue ? long.MinValue : (long)elapsed);
         }
     }

@@ -42,7 +42,7 @@ public sealed class FacebookSocialService : IFacebookSocialService
 
     public void GetFriends(Action<IFacebookGetFriendsResult> callback) => callback(new FacebookGetFiendsResult(false, null, NotLoggedInError));
 
-    public void TrackPurchase(float purchase, string currency) => _calls.Add("TrackPurchase " + purchase.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + currency);
+    public void TrackPurchase(float purchase, string currency) => _calls.Add("TrackPurchase " + purchase.ToString(CultureInfo.InvariantCulture) + " " + currency);
 
     public void Logout() => _calls.Add("Logout");
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Neighbours;
@@ -56,7 +57,7 @@ public static class DesktopDeviceIdentifierFile
         try
         {
             var bytes = DataFiles.ReadBounded(path, MaxBytes);
-            var text = bytes == null ? string.Empty : System.Text.Encoding.UTF8.GetString(bytes).Trim().TrimStart('\uFEFF');
+            var text = bytes == null ? string.Empty : Encoding.UTF8.GetString(bytes).Trim().TrimStart('\uFEFF');
             return Guid.TryParseExact(text, "N", out _) ? text : null;
         }
         catch (InvalidDataException)

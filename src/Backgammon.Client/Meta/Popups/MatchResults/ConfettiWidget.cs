@@ -10,7 +10,7 @@ public sealed class ConfettiWidget : BaseWidget
     private readonly Random _random = new(11);
     private GameObject? _instance;
     private MatchResultConfetti? _confetti;
-    private Engine.Core.Routines.RoutineHandle? _loop;
+    private RoutineHandle? _loop;
 
     /// <summary>Makes the confetti's object tree at the scene's root.</summary>
     public Func<World, MatchResultConfetti>? ConfettiTemplate { get; set; }
@@ -130,7 +130,7 @@ public sealed class ConfettiWidget : BaseWidget
     {
         while (true)
         {
-            yield return new Engine.Core.Routines.WaitForSeconds(CreateDelay);
+            yield return new WaitForSeconds(CreateDelay);
             if (!IsReady() || _confetti == null || _confetti.IsDestroyed)
             {
                 _loop = null;

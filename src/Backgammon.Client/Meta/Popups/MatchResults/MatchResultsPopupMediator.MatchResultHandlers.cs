@@ -1,6 +1,7 @@
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Shared.Contracts.Mailbox;
+using Platform.Shared.Common.Extensions;
 using Platform.Shared.Contracts.Mailbox;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
@@ -154,7 +155,7 @@ public sealed partial class MatchResultsPopupMediator
                 otherwise();
             });
 
-    private void Start(IMatchmakingIdentifier id, Platform.Shared.Contracts.Dtos.Game.IGameRestrictions? restrictions, string? desk, string? dice, bool playAgain = true)
+    private void Start(IMatchmakingIdentifier id, IGameRestrictions? restrictions, string? desk, string? dice, bool playAgain = true)
     {
         HideForNext();
         if (playAgain)
@@ -346,7 +347,7 @@ public sealed partial class MatchResultsPopupMediator
             var played = letter.UserState.PlayedGamesCount;
             if (played >= letter.MaxAvailableGamesCount)
             {
-                m._view.GamesOverWidget.SetVisibility(m.SetTimeToUpdate(Platform.Shared.Common.Extensions.SaturatingMath.Subtract(letter.NextAvailableGamesCountResetTimestamp, m._serverTime.CurrentTimestamp)));
+                m._view.GamesOverWidget.SetVisibility(m.SetTimeToUpdate(SaturatingMath.Subtract(letter.NextAvailableGamesCountResetTimestamp, m._serverTime.CurrentTimestamp)));
                 return;
             }
 

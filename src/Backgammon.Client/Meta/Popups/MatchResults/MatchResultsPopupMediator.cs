@@ -4,6 +4,7 @@ using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Authentication;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
@@ -62,7 +63,7 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
     [Inject] private IServerTimeProvider _serverTime = null!;
     [Inject] private IForcedBannerAdsService _forcedBanner = null!;
     [Inject] private IAdditionalRewardService _additionalReward = null!;
-    [Inject] private Backgammon.Client.Meta.Screens.PopupShortcuts _popupShortcuts = null!;
+    [Inject] private PopupShortcuts _popupShortcuts = null!;
     [Inject] private IRemoteProfileService _profile = null!;
     [Inject] private IRewardedAdsService _rewardedAds = null!;
     [Inject] private IMaintenanceService _maintenance = null!;
@@ -257,7 +258,7 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
         {
             _notifications.Show(
                 UINotificationsType.UniversalNotification,
-                new UniversalNotificationArguments(_localization.Get(UserIdSentKey), null, 0, 3f, Engine.Core.Mathematics.Color.White));
+                new UniversalNotificationArguments(_localization.Get(UserIdSentKey), null, 0, 3f, Color.White));
             button.Active = false;
             if (!isBot)
             {
@@ -320,7 +321,7 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
     /// <summary>Writes the hours and minutes to the games-over timer; true when there is any time left to show.</summary>
     public bool SetTimeToUpdate(long seconds)
     {
-        var span = Backgammon.Client.Meta.Common.CountdownFormat.Shown(seconds);
+        var span = CountdownFormat.Shown(seconds);
         var hours = (long)span.TotalHours;
         var minutes = span.Minutes;
         if (hours < 1)

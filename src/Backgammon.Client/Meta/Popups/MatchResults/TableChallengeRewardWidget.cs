@@ -1,10 +1,12 @@
+using Backgammon.Client.Framework.Services.Sprites;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>The prizes of a won table challenge: one picture per reward item, then the table's cup.</summary>
 public sealed class TableChallengeRewardWidget : BaseWidget
 {
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Views.IViewSprites? _sprites = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Sprites.ITableChallengeCupSpriteService? _cups = null;
+    [Inject(Optional = true)] private IViewSprites? _sprites = null;
+    [Inject(Optional = true)] private ITableChallengeCupSpriteService? _cups = null;
 
     public RectTransform? Rect { get; set; }
 

@@ -64,7 +64,7 @@ public sealed class TournamentProgressAnimation : BaseAnimation
         sequence.OnComplete(AnimationCompleted);
     }
 
-    private Tween Row(Backgammon.Client.Framework.Views.Widgets.CounterProgressWidget? counter, bool highlight)
+    private Tween Row(CounterProgressWidget? counter, bool highlight)
     {
         var row = World.Tweens.Sequence();
         row.Pause();

@@ -1,4 +1,6 @@
+using Backgammon.Client.Match.Hud;
 using Backgammon.Shared.Contracts.Match.Players;
+using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
@@ -17,7 +19,7 @@ public sealed class VersusWidget : BaseWidget
 
     public Label? OpponentNameShadow { get; set; }
 
-    public Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter? OpponentAvatar { get; set; }
+    public DefaultAvatarSetter? OpponentAvatar { get; set; }
 
     public UIButton? AddFriendButton { get; set; }
 
@@ -51,11 +53,11 @@ public sealed class VersusWidget : BaseWidget
         Score?.SetOpponentScore(OpponentScore);
     }
 
-    public void SetRandomOpponentAvatar(PlayerInfoDto? opponent, Platform.Shared.Contracts.Dtos.Match.MatchId? matchId, bool showRobot)
+    public void SetRandomOpponentAvatar(PlayerInfoDto? opponent, MatchId? matchId, bool showRobot)
     {
         if (opponent != null && OpponentAvatar != null)
         {
-            Backgammon.Client.Match.Hud.DefaultAvatarSetterExtensions.SetAvatar(OpponentAvatar, opponent, matchId?.Id ?? Guid.Empty, showRobot);
+            DefaultAvatarSetterExtensions.SetAvatar(OpponentAvatar, opponent, matchId?.Id ?? Guid.Empty, showRobot);
         }
     }
 

@@ -9,9 +9,9 @@ public sealed class VictoryTypeWidget : BaseWidget
 
     public Image? Background { get; set; }
 
-    public Engine.Core.Rendering.Sprite? VictorySprite { get; set; }
+    public Sprite? VictorySprite { get; set; }
 
-    public Engine.Core.Rendering.Sprite? DefeatSprite { get; set; }
+    public Sprite? DefeatSprite { get; set; }
 
     public GameObject? VictoryLine { get; set; }
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Analytics;
@@ -29,7 +30,7 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
     public const string UnknownIdentifierError = "Unknown MM identifier type ";
 
     private readonly IScenesService _scenes;
-    private readonly Backgammon.Client.Framework.Views.Screens.IUIScreensService _screens;
+    private readonly IUIScreensService _screens;
     private readonly ILocalGameMatchmakingService _localGames;
     private readonly ILeaguesMatchmakingService _leagues;
     private readonly IRushTournamentMatchmakingService _rush;
@@ -49,7 +50,7 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
 
     public MatchStarterService(
         IScenesService scenes,
-        Backgammon.Client.Framework.Views.Screens.IUIScreensService screens,
+        IUIScreensService screens,
         ILocalGameMatchmakingService localGames,
         ILeaguesMatchmakingService leagues,
         IRushTournamentMatchmakingService rush,
@@ -206,7 +207,7 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
         // A message held from a search the player gave up on would start the wrong match.
         if (MatchMessage.HasResult && _messageArrivedAt is { } arrived && _routines.RealTimeSinceStartup - arrived > HeldMessageLifetimeSeconds)
         {
-            FLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, StaleMessageWarning, _routines.RealTimeSinceStartup - arrived));
+            FLog.Warning(string.Format(CultureInfo.InvariantCulture, StaleMessageWarning, _routines.RealTimeSinceStartup - arrived));
             ForgetMatchMessage();
         }
 

@@ -14,6 +14,8 @@ using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Match;
+using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -47,7 +49,7 @@ public sealed class LeagueResultOnlineTests(ITestOutputHelper output)
         (string? Name, string? Avatar) card = default;
         meta.RunUntil(() =>
         {
-            if (Backgammon.Testing.Match.LoadedMatchScene.Current?.Screen.MatchUIScreenView.OpponentProfileWidget is { NameText.Text: { Length: > 0 } name } widget)
+            if (LoadedMatchScene.Current?.Screen.MatchUIScreenView.OpponentProfileWidget is { NameText.Text: { Length: > 0 } name } widget)
             {
                 card = (name, widget.AvatarSetter?.AvaImages.FirstOrDefault()?.Sprite?.Name);
             }
@@ -73,13 +75,13 @@ public sealed class LeagueResultOnlineTests(ITestOutputHelper output)
         }
 
         Assert.Equal(before + match.WalletModification, meta.Profile.GetCurrentCoins());
-        Assert.Equal(typeof(FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(FinishedMatchState), LoadedMatchScene.Current!.Service.CurrentState);
 
         // Play again, priced at the league's buy-in; a winner first declines the extra reward.
         var next = view.NextButtonWithPrice;
         Assert.Equal(("Play again", "100"), (next.Title, next.Price));
         // The coin stands before the price, clear of its first digit.
-        var coin = (next.TitleWithPriceGroup!.Transform.Find("Coin") as Engine.Core.UI.RectTransform)!.WorldRect;
+        var coin = (next.TitleWithPriceGroup!.Transform.Find("Coin") as RectTransform)!.WorldRect;
         var price = next.PriceText!.RectTransform!.WorldRect;
         Assert.True(coin.XMax <= price.XMin, $"the coin {coin} covers the price {price}");
         Assert.True(ResultsRig.Tap(next.Button!));

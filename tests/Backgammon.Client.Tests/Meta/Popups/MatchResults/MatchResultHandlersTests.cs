@@ -1,3 +1,5 @@
+using System.Globalization;
+using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Popups.MatchResults;
@@ -10,7 +12,9 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Mailbox;
+using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Gate;
+using Engine.Core.Rendering;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
@@ -99,11 +103,11 @@ public sealed class MatchResultHandlersTests
         };
     }
 
-    private static HypergammonTournamentMatchResultLetterContent Hyper(Backgammon.Shared.Contracts.Match.Players.PlayerInfoDto[] players, BackgammonPlayerMatchOutcome outcome, uint played, long reset) =>
+    private static HypergammonTournamentMatchResultLetterContent Hyper(PlayerInfoDto[] players, BackgammonPlayerMatchOutcome outcome, uint played, long reset) =>
         new(new HypergammonTournamentId(3), players, 5, outcome, NoResult, new HypergammonTournamentUserStateDto(played), 5, reset);
 
     private static TableChallengeMatchResultLetterContent Table(
-        Backgammon.Shared.Contracts.Match.Players.PlayerInfoDto[] players, BackgammonPlayerMatchOutcome outcome, Maybe<IChallengeResultLetterContent> result, uint wins) =>
+        PlayerInfoDto[] players, BackgammonPlayerMatchOutcome outcome, Maybe<IChallengeResultLetterContent> result, uint wins) =>
         new(new TableChallengeId(7), players, 5, outcome, result, TableChallengeMemberStatus.InGame, 3, 1, Maybe<IDictionary<string, string>>.None,
             new TableChallengeUserPositionDto(wins, 0, 0));
 
@@ -143,7 +147,7 @@ public sealed class MatchResultHandlersTests
         if (shown)
         {
             Assert.Equal(title, next.Title);
-            Assert.Equal(price == "league" ? LeagueBuyIn(rig).ToString(System.Globalization.CultureInfo.InvariantCulture) : price, next.Price);
+            Assert.Equal(price == "league" ? LeagueBuyIn(rig).ToString(CultureInfo.InvariantCulture) : price, next.Price);
             Assert.Equal(next.Price.Length == 0, next.SingleTitleGroup!.ActiveSelf);
             Assert.Equal(next.Price.Length > 0, next.TitleWithPriceGroup!.ActiveSelf);
         }
@@ -203,7 +207,7 @@ public sealed class MatchResultHandlersTests
 
         Assert.Equal(0, rig.PopupsOf<AdditionalRewardOfferPopupView>());
         Assert.False(rig.Meta.Resolve<IMatchAnalyticsCollector>().PlayAgain);
-        Assert.Contains(rig.Calls.PopupsShown, p => p.Arguments is Backgammon.Client.Framework.Views.Popups.UniversalPopupArguments { TitleText: "Something went wrong" });
+        Assert.Contains(rig.Calls.PopupsShown, p => p.Arguments is UniversalPopupArguments { TitleText: "Something went wrong" });
         Assert.True(view.IsDestroyed || !view.Active);
     }
 
@@ -249,7 +253,7 @@ public sealed class MatchResultHandlersTests
         using var rig = Rig(tableScore: score);
         rig.Meta.RunUntil(() => rig.Meta.Resolve<IRemoteProfileService>().GetTableChallengeScore(TableId) == score, 60 * 5);
         rig.InMatchScene = true;
-        var cup = new Engine.Core.Rendering.Sprite(TableChallengeCupSpriteStorage.SpritePrefix + TableId, default, default);
+        var cup = new Sprite(TableChallengeCupSpriteStorage.SpritePrefix + TableId, default, default);
         rig.Meta.Shell.Host.Sprites.Add(cup);
         var won = Result(new TableChallengeResultLetterContent(new TableChallengeId(7), true, Coins(500), 40));
         var (view, mediator) = rig.Show(Table(rig.Players(), Outcome(true), won, 3));

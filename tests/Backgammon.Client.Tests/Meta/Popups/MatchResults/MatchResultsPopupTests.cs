@@ -1,5 +1,9 @@
+using System.Globalization;
+using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Meta.Rewards;
@@ -11,6 +15,10 @@ using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Testing.Gate;
+using Backgammon.Testing.Meta;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
@@ -18,6 +26,8 @@ using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Profile.Commands;
+using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Contracts.Users;
 using static Backgammon.Client.Tests.Meta.Popups.MatchResults.ResultsRig;
 using static Backgammon.Testing.Gate.TournamentDtos;
@@ -151,7 +161,7 @@ public sealed class MatchResultsPopupTests
         Assert.StartsWith("league", (string)bot["game_name"], StringComparison.Ordinal);
         if (type == GameResultType.DaveReject)
         {
-            Assert.Equal(3d, Convert.ToDouble(logged.Single(e => e.Name == "bet_rejected").Parameters["bet_size"], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(3d, Convert.ToDouble(logged.Single(e => e.Name == "bet_rejected").Parameters["bet_size"], CultureInfo.InvariantCulture));
         }
 
         if (win)
@@ -165,15 +175,15 @@ public sealed class MatchResultsPopupTests
     {
         using var rig = Start();
         Assert.NotEqual(UserId.Anonymous.Id, rig.Me.Id);
-        rig.Meta.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.RobotSpriteName, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8)));
+        rig.Meta.Shell.Host.Sprites.Add(new Sprite(DefaultAvatarSetter.RobotSpriteName, default, new Rect(0, 0, 8, 8)));
         var (view, mediator) = rig.Show(rig.Local(Outcome(true)));
         rig.Meta.RunSeconds(1);
 
         Assert.Equal(("Player", "Bot"), (view.Versus.UserName!.Text, view.Versus.OpponentName!.Text));
         Assert.Equal(UserId.Anonymous.Id, mediator.LocalPlayer!.UserInfo.UserId.Id);
-        Assert.Equal(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.RobotSpriteName, view.Versus.OpponentAvatar!.AvaImages[0].Sprite?.Name);
-        Assert.Single(rig.Server.Received<Platform.Shared.Contracts.Profile.Messages.SendProfileCommandsRequest>()
-            .SelectMany(r => r.Commands).OfType<Platform.Shared.Contracts.Profile.Commands.NotifyOfflineMatchWonCommand>());
+        Assert.Equal(DefaultAvatarSetter.RobotSpriteName, view.Versus.OpponentAvatar!.AvaImages[0].Sprite?.Name);
+        Assert.Single(rig.Server.Received<SendProfileCommandsRequest>()
+            .SelectMany(r => r.Commands).OfType<NotifyOfflineMatchWonCommand>());
     }
 
     public enum Opponent
@@ -195,10 +205,10 @@ public sealed class MatchResultsPopupTests
     {
         const long friendId = 501;
         using var rig = Start(server => server.Edit(s => s.Social(s.Accounts[0]).Friends.Add(
-            new FriendListInfo(Backgammon.Testing.Gate.ScriptedGameServer.Player(friendId, "Pal"), UserOnlineStatus.Online, Maybe<UserAliasType>.None))));
+            new FriendListInfo(ScriptedGameServer.Player(friendId, "Pal"), UserOnlineStatus.Online, Maybe<UserAliasType>.None))));
         var league = new LeagueId(rig.Meta.Resolve<ILeaguesService>().LeagueInfos[0].LeagueId!.Id);
-        rig.Meta.RunUntil(() => rig.Meta.Resolve<Backgammon.Client.Meta.Friends.IFriendsService>().Friends.Count.Value == 1, 60 * 10);
-        var botId = Backgammon.Client.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo.UserId.Id;
+        rig.Meta.RunUntil(() => rig.Meta.Resolve<IFriendsService>().Friends.Count.Value == 1, 60 * 10);
+        var botId = OfflineMatchSettingsService.LocalBotInfo.UserId.Id;
         IMatchResultLetterContent letter = opponent switch
         {
             Opponent.DeviceBot => rig.Local(Outcome(true)),
@@ -216,7 +226,7 @@ public sealed class MatchResultsPopupTests
             return;
         }
 
-        var notifications = rig.Meta.Resolve<Backgammon.Testing.Meta.RecordingUINotifications>();
+        var notifications = rig.Meta.Resolve<RecordingUINotifications>();
         Assert.True(ResultsRig.Tap(button));
         rig.Meta.RunSeconds(1);
         Assert.False(button.Active);

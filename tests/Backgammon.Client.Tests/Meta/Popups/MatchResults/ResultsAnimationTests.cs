@@ -1,23 +1,28 @@
 using System.Numerics;
+using Autofac;
+using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Meta.Common;
 using Engine.Core;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Tests.Meta.Popups.MatchResults;
 
 /// <summary>The results window's appearance on a headless engine: its groups of animations, the confetti and the particles animator.</summary>
-[Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
+[Collection(MatchClientCollection.Name)]
 public sealed class ResultsAnimationTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless(1280, 720, 60);
-    private readonly Backgammon.Client.Tests.Meta.Common.InstalledContainer _container;
+    private readonly InstalledContainer _container;
 
     public ResultsAnimationTests() =>
-        _container = new(_host.World, builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>());
+        _container = new(_host.World, builder => RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<ICachedUserId>());
 
     public void Dispose()
     {
@@ -25,9 +30,9 @@ public sealed class ResultsAnimationTests : IDisposable
         _host.Dispose();
     }
 
-    private sealed class AnonymousUser : Backgammon.Client.Framework.Services.Storage.ICachedUserId
+    private sealed class AnonymousUser : ICachedUserId
     {
-        public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId UserId => Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous;
+        public UserId UserId => Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous;
     }
 
     /// <summary>An animation that reports when the test says, or after its own seconds.</summary>
@@ -234,7 +239,7 @@ public sealed class ResultsAnimationTests : IDisposable
     [Fact]
     public void Without_an_image_the_particles_animator_warns_and_animates_nothing()
     {
-        var log = new Backgammon.Client.Tests.Match.Mediation.LogCapture();
+        var log = new LogCapture();
         var animator = _host.World.CreateObject("NoImage").AddComponent<UIParticlesAnimator>();
         Run(0.1);
 

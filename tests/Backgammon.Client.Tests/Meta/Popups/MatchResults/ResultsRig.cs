@@ -1,4 +1,5 @@
 using Autofac;
+using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Services;
@@ -18,7 +19,9 @@ using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
+using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -27,6 +30,7 @@ using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Users;
 using Backgammon.Client.Framework.Services.Scenes;
+using Xunit.Sdk;
 
 namespace Backgammon.Client.Tests.Meta.Popups.MatchResults;
 
@@ -46,12 +50,12 @@ public sealed class ResultsRig : IDisposable
         Meta = MetaFixture.Online(script, builder =>
         {
             builder.RegisterDecorator<IScenesService>((_, _, inner) => new ForcedScene(inner, _scene));
-            Backgammon.Testing.Meta.RecordingAdNetworkSdk.Register(builder);
+            RecordingAdNetworkSdk.Register(builder);
         }, playMatches: playMatches);
         try
         {
             Meta.RunUntil(() => Meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)) && Meta.Profile.Initialized, 60 * 30);
-            Meta.RunUntil(() => Meta.Resolve<Backgammon.Client.Meta.Leagues.ILeaguesService>().LeagueInfos.Count.Value > 0, 60 * 10);
+            Meta.RunUntil(() => Meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value > 0, 60 * 10);
             Meta.RunSeconds(2);
         }
         catch
@@ -85,7 +89,7 @@ public sealed class ResultsRig : IDisposable
             {
                 return new ResultsRig(script, playMatches);
             }
-            catch (Xunit.Sdk.XunitException e) when (attempt < 3 && e.Message.EndsWith("the server received: ", StringComparison.Ordinal))
+            catch (XunitException e) when (attempt < 3 && e.Message.EndsWith("the server received: ", StringComparison.Ordinal))
             {
             }
         }
@@ -123,7 +127,7 @@ public sealed class ResultsRig : IDisposable
     public void Settle(MatchResultsPopupView view) => Meta.RunUntil(() => view.IsDestroyed || view.AnimationsFinished, 60 * 20);
 
     /// <summary>Taps a button as the pointer does: only an interactable one answers. True when it did.</summary>
-    public static bool Tap(Engine.Core.UI.Button button)
+    public static bool Tap(Button button)
     {
         if (!button.IsInteractable())
         {
@@ -162,7 +166,7 @@ public sealed class ResultsRig : IDisposable
         new(id, players ?? Players(), experience, outcome, NoResult, new Dictionary<PlatformCurrency, long> { [PlatformCurrency.Coins] = change });
 
     public LocalMatchResultLetterContent Local(BackgammonPlayerMatchOutcome outcome, uint experience = 0) =>
-        new(null, [Player(UserId.Anonymous, "Player"), Player(UserId.Bot, Backgammon.Client.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo.Nickname, PlayerType.BotEasySingleTurn)], experience, outcome, NoResult);
+        new(null, [Player(UserId.Anonymous, "Player"), Player(UserId.Bot, OfflineMatchSettingsService.LocalBotInfo.Nickname, PlayerType.BotEasySingleTurn)], experience, outcome, NoResult);
 
     private sealed class SceneSwitch
     {
