@@ -8,12 +8,28 @@ if (args.Length > 0 && args[0] == "allocations")
     return;
 }
 
-// "frames [N] [FOLDER]" draws the screens a player sees through the renderer's direct and cached paths, N frames each
-// (1000 by default), and prints the table; with a folder it saves each screen drawn both ways there.
+// "frames [N] [FOLDER] [--size WxH]" runs the screens a player sees live and draws their frames through the renderer's
+// direct and cached paths, N frames each (1000 by default), at 1280x720 unless a size is given, and prints the table;
+// with a folder it saves each screen drawn both ways there.
 if (args.Length > 0 && args[0] == "frames")
 {
-    var count = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000;
-    using var bench = new Client.Benchmarks.Frames.ScreenFrames(count, args.Length > 2 ? args[2] : null, Console.Error);
+    var rest = args.Skip(1).ToList();
+    var (width, height) = (1280, 720);
+    var sizeAt = rest.IndexOf("--size");
+    if (sizeAt >= 0)
+    {
+        var size = rest.ElementAtOrDefault(sizeAt + 1)?.Split('x');
+        if (size is not { Length: 2 } || !int.TryParse(size[0], out width) || !int.TryParse(size[1], out height) || width <= 0 || height <= 0)
+        {
+            Console.Error.WriteLine("--size needs a size such as 1920x1080.");
+            Environment.Exit(2);
+        }
+
+        rest.RemoveRange(sizeAt, 2);
+    }
+
+    var count = rest.Count > 0 ? int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 1000;
+    using var bench = new Client.Benchmarks.Frames.ScreenFrames(count, rest.Count > 1 ? rest[1] : null, Console.Error, width, height);
     var results = bench.Run();
     Client.Benchmarks.Frames.ScreenFrames.WriteTable(Console.Out, results);
     return;

@@ -8,6 +8,9 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation;
@@ -18,6 +21,9 @@ using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Match.Rules;
 using Backgammon.Shared.Match.Time;
 using Engine.Core;
 using Engine.Core.Rendering;
@@ -36,20 +42,20 @@ using SkiaSharp;
 namespace Client.Benchmarks.Frames;
 
 /// <summary>
-/// The frames of the screens a player sees, drawn by the desktop renderer offscreen at 1280 × 720: the whole client runs
-/// on an offscreen host with no server (offline, as a player without a connection meets it) and is brought to each
-/// screen; a stretch of that screen's frames is recorded as draw lists, then drawn again and again through the
-/// renderer's direct path (every command every frame, as before its caches) and its cached path, one after the other
-/// in the same run. For each path: milliseconds of drawing per frame, bytes allocated per frame (the runtime's counter
-/// for this thread over the measured frames) and the share of each kind of drawing (a separate profiled pass). With a
-/// folder it also saves the last recorded frame of each screen drawn both ways and counts the pixels that differ.
+/// The frames of the screens a player sees, drawn by the desktop renderer offscreen at a window's size: the whole client
+/// runs on an offscreen host with no server (offline, as a player without a connection meets it), its clocks running as
+/// in the window (the engine's and the match's time both advance a 60th of a second a frame), and is brought to each
+/// screen. There its frames run live, each timed whole (input, update, tweens, layout, drawing) with the bytes the main
+/// thread allocates in it counted; the frames that move (an opponent's whole turn, the versus screen's whole animation)
+/// are all recorded as draw lists, of a resting screen the first sixty. The recorded lists are then drawn again and
+/// again through the renderer's direct path (every command every frame, as before its caches) and its cached path,
+/// one after the other in the same run: milliseconds of drawing per frame, bytes allocated per frame and the share of
+/// each kind of drawing (a separate profiled pass). With a folder it also saves a frame of each screen drawn both ways
+/// and counts the pixels that differ.
 /// </summary>
 public sealed class ScreenFrames : IDisposable
 {
-    public const int Width = 1280;
-    public const int Height = 720;
-
-    /// <summary>Frames recorded per screen and replayed in a cycle.</summary>
+    /// <summary>Frames recorded of a resting screen and replayed in a cycle.</summary>
     private const int Recorded = 60;
 
     private readonly OffscreenPlatformHost _platform;
@@ -62,19 +68,29 @@ public sealed class ScreenFrames : IDisposable
     private readonly string? _shots;
     private readonly TextWriter _log;
 
-    public sealed record Result(string Screen, int Commands, double DirectMs, double CachedMs, double DirectBytes, double CachedBytes,
-        RenderProfile DirectProfile, RenderProfile CachedProfile, int DifferentPixels, int LargestDifference);
+    public int Width { get; }
+    public int Height { get; }
 
-    public ScreenFrames(int frames, string? shots, TextWriter log)
+    /// <summary>
+    /// One screen's figures: the live frames (whole frame and its drawing, bytes of the whole frame, the median frame's
+    /// bytes too) and the replayed draw lists through each path.
+    /// </summary>
+    public sealed record Result(string Screen, int Recorded, int Commands, int LiveFrames, double LiveMs, double LiveDrawMs, double LiveBytes, long LiveMedianBytes,
+        double DirectMs, double CachedMs, double DirectBytes, double CachedBytes, RenderProfile DirectProfile, RenderProfile CachedProfile,
+        int DifferentPixels, int LargestDifference);
+
+    public ScreenFrames(int frames, string? shots, TextWriter log, int width = 1280, int height = 720)
     {
         _frames = frames;
         _shots = shots;
         _log = log;
+        Width = width;
+        Height = height;
         _data = Path.Combine(Path.GetTempPath(), "backgammon-frame-bench-" + Environment.ProcessId);
         Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath = _data;
         ConnectionConfigsService.ResetForTests();
         ConnectionConfigsService.LookupHost = "127.0.0.1:" + ClosedPort();
-        _platform = new OffscreenPlatformHost(Width, Height, sprites: new Backgammon.Assets.Art.SpriteArt());
+        _platform = new OffscreenPlatformHost(width, height, sprites: new Backgammon.Assets.Art.SpriteArt());
         _renderer = (SkiaRenderer)_platform.Renderer;
         _host = new EngineHost(_platform, new ManualClock(60));
         _platform.Attach(_host);
@@ -100,109 +116,238 @@ public sealed class ScreenFrames : IDisposable
         var popups = _client.Container.Resolve<UIPopupsService>();
         Until(() => screens.GetCurrentView<MainScreenView>() != null, 60 * 30, "the main screen");
         Until(() => popups.Popups.OfType<OfflineLeaguesWelcomingPopupView>().Any(v => v.Active), 60 * 5, "the offline popup");
-        _host.RunFrames(90);
-        results.Add(Measure("main screen with the offline popup"));
+        Frames(90);
+        results.Add(MeasureResting("main screen with the offline popup"));
 
         popups.Popups.OfType<OfflineLeaguesWelcomingPopupView>().Single(v => v.Active).OkButton!.OnClick.Invoke();
-        _host.RunFrames(90);
-        results.Add(Measure("main screen"));
+        Frames(90);
+        results.Add(MeasureResting("main screen"));
 
         var main = screens.GetCurrentView<MainScreenView>()!;
         foreach (var tab in new[] { MainTab.Shop, MainTab.Tournaments, MainTab.Leagues, MainTab.Quests, MainTab.Friends })
         {
             main.SetActiveSubView(tab, false);
-            _host.RunFrames(90);
-            results.Add(Measure("tab " + tab));
+            Frames(90);
+            results.Add(MeasureResting("tab " + tab));
         }
 
         main.SetActiveSubView(MainTab.Offline, false);
-        _host.RunFrames(30);
+        Frames(30);
         popups.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(Letter()), true));
-        _host.RunFrames(60 * 6);
-        results.Add(Measure("results popup"));
+        Frames(60 * 6);
+        results.Add(MeasureResting("results popup"));
         popups.HideAll();
-        _host.RunFrames(30);
+        Frames(30);
 
         LocalPlay.Start(_host, _client, GameType.Short, PlayerType.BotEasySingleTurn);
-        Until(() => Backgammon.Client.Match.Scene.MatchScene.CurrentIn(_host.World)?.Screen.MatchmakingScreenView is { Visible: true }, 60 * 20, "the versus screen");
-        _host.RunFrames(45);
-        results.Add(Measure("versus screen"));
+        Until(() => Versus() is { Visible: true }, 60 * 20, "the versus screen");
+        results.Add(MeasureMoving("versus screen, its whole animation", () => Versus() is not { Visible: true }, 60 * 20));
 
-        Until(() => Backgammon.Client.Match.Scene.MatchScene.CurrentIn(_host.World) is { } m && m.Board.Board.TurnInputFSMSequence != null, 60 * 120, "the player's turn", advanceUtc: true);
-        _host.RunFrames(60);
-        results.Add(Measure("match, the player's turn"));
+        Until(PlayerToMove, 60 * 120, "the player's turn");
+        Frames(60);
+        results.Add(MeasureResting("match, the player's turn"));
 
+        // The opponent's turns until one moves two to four checkers and hits one of the player's.
+        Live? opponent = null;
+        for (var turn = 0; turn < 12 && opponent == null; turn++)
+        {
+            PlayPlayerTurn();
+            var before = Checkers();
+            var live = RunLive("match, the opponent's turn", 60 * 60, PlayerToMove, int.MaxValue);
+            var after = Checkers();
+            var moved = Moved(before, after, mine: false);
+            var hit = Moved(before, after, mine: true) > 0;
+            _log.WriteLine($"  the opponent's turn {turn + 1}: {moved} of its checkers moved{(hit ? ", one of the player's was hit" : string.Empty)}, {live.Frames.Length} frames");
+            if (moved is >= 2 and <= 4 && hit) opponent = live;
+        }
+
+        results.Add(Replay(opponent ?? throw new InvalidOperationException("No turn of the opponent moved two to four checkers with a hit.")));
+
+        Until(PlayerToMove, 60 * 60, "the player's turn");
+        Frames(60);
         var board = Backgammon.Client.Match.Scene.MatchScene.CurrentIn(_host.World)!.Board.Board;
-        var move = board.ApplyMove(12, 17, 1f);
-        _host.RunFrames(20);
-        results.Add(Measure("match, a checker moving"));
-        _host.RunFrames(400);
+        var from = board.TurnInputFSMSequence is TurnInputSession session ? FirstMove(session).From : 12;
+        var to = board.TurnInputFSMSequence is TurnInputSession s2 ? FirstMove(s2).To : 17;
+        var move = board.ApplyMove(from, to, 1f);
+        Frames(20);
+        results.Add(MeasureResting("match, a checker moving", live: Recorded));
+        Frames(400);
         if (move.CurState != PromiseState.Pending) ((Promise)move).Release();
+
+        // The results popup over the board, whose turn ring goes on turning behind it.
+        Until(PlayerToMove, 60 * 60, "the player's turn");
+        popups.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(Letter()), true));
+        Frames(60 * 6);
+        results.Add(MeasureResting("results popup over the match"));
+        popups.HideAll();
         return results;
     }
 
-    private void Until(Func<bool> condition, int limit, string what, bool advanceUtc = false)
+    private MatchmakingScreenView? Versus() => Backgammon.Client.Match.Scene.MatchScene.CurrentIn(_host.World)?.Screen.MatchmakingScreenView;
+
+    private MatchMediationService? Mediation() => SceneScopes.WorldScope(_host.World)?.ResolveOptional<MatchMediationService>();
+
+    /// <summary>The player's turn waits for its first move.</summary>
+    private bool PlayerToMove() =>
+        Backgammon.Client.Match.Scene.MatchScene.CurrentIn(_host.World)?.Board.Board.TurnInputFSMSequence is TurnInputSession { Finished: false } session &&
+        (session.CurrentState == typeof(PickSourceColumnState) || session.CurrentState == typeof(PickTargetColumnState)) && session.Context.MovesCommited.Count == 0;
+
+    private List<(bool Mine, int Position)> Checkers()
     {
-        for (var i = 0; i < limit && !condition(); i++)
+        var match = Mediation()!.Match;
+        return match.BoardEntity.Chips.Select(c => (c.OwnerId == match.MyId, c.Position)).ToList();
+    }
+
+    /// <summary>How many of one side's checkers stand elsewhere after than before.</summary>
+    private static int Moved(List<(bool Mine, int Position)> before, List<(bool Mine, int Position)> after, bool mine)
+    {
+        var left = before.Where(c => c.Mine == mine).Select(c => c.Position).GroupBy(p => p).ToDictionary(g => g.Key, g => g.Count());
+        var moved = 0;
+        foreach (var p in after.Where(c => c.Mine == mine).Select(c => c.Position))
         {
-            if (advanceUtc) _utc.AdvanceSeconds(1.0 / 60);
-            _host.RunFrame();
+            if (left.TryGetValue(p, out var n) && n > 0) left[p] = n - 1;
+            else moved++;
         }
 
+        return moved;
+    }
+
+    private static (int From, int To) FirstMove(TurnInputSession session)
+    {
+        var moves = Plan(session);
+        return moves.Count > 0 ? moves[0] : (12, 17);
+    }
+
+    /// <summary>The moves the automatic selection would make of this turn.</summary>
+    private static List<(int From, int To)> Plan(TurnInputSession session)
+    {
+        var t = session.Context.TurnCalculator.Turn;
+        var copy = TurnCalculatorCreator.Create(t.TurnId, BoardEntity.Copy(t.SourceBoard), t.Roll, t.Config, t.CurrentPlayerId, t.OpponentPlayerId, t.WhitePlayerId, true);
+        AutoMoveHelper.PerformTurn(copy, new ValueBasedAutoMoveSelection(0), null);
+        return copy.CommittedMoves.Select(m => (m.Origin, m.Target)).ToList();
+    }
+
+    /// <summary>Plays the player's turn as taps would: each planned checker tapped, then its target; the turn's time runs out if it does not end.</summary>
+    private void PlayPlayerTurn()
+    {
+        Until(PlayerToMove, 60 * 60, "the player's turn");
+        var board = Backgammon.Client.Match.Scene.MatchScene.CurrentIn(_host.World)!.Board.Board;
+        var session = (TurnInputSession)board.TurnInputFSMSequence!;
+        var moves = Plan(session);
+        _log.WriteLine($"  the player plays {string.Join(", ", moves)}");
+        foreach (var (from, to) in moves)
+        {
+            for (var i = 0; i < 120 && !(session.CurrentState == typeof(PickSourceColumnState) || session.CurrentState == typeof(PickTargetColumnState)); i++) Frame();
+            if (session.Finished) break;
+            if (!(session.CurrentState == typeof(PickTargetColumnState) && session.Context.CurrentOrigin != null && board.GetReceiverIndex(session.Context.CurrentOrigin) == from))
+            {
+                session.Context.Input.Click.Dispatch([board.GetReceiverByIndex(from)]);
+                Frames(2);
+            }
+
+            session.Context.Input.Click.Dispatch([board.GetReceiverByIndex(to)]);
+            Frames(2);
+        }
+
+        // The turn ends when its last move is made, or its time runs out.
+        for (var i = 0; i < 60 * 30 && board.TurnInputFSMSequence == session && !session.Finished; i++)
+        {
+            if (i > 120) _utc.AdvanceSeconds(1);
+            Frame();
+        }
+    }
+
+    /// <summary>One frame as the window runs it: the match's clock advances with the engine's.</summary>
+    private void Frame()
+    {
+        _utc.AdvanceSeconds(1.0 / 60);
+        _host.RunFrame();
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    private void Until(Func<bool> condition, int limit, string what)
+    {
+        for (var i = 0; i < limit && !condition(); i++) Frame();
         if (!condition()) throw new InvalidOperationException($"The client did not reach {what} within {limit} frames.");
     }
 
-    /// <summary>Records the screen's next frames, then draws them through both paths.</summary>
-    private Result Measure(string screen)
+    /// <summary>A screen at rest (or looping): its next frames run live, the first sixty recorded, then drawn both ways.</summary>
+    private Result MeasureResting(string screen, int? live = null) => Replay(RunLive(screen, live ?? Math.Max(Recorded, _frames), null, Recorded));
+
+    /// <summary>A stretch that moves: every frame runs live and is recorded until <paramref name="done"/>, then drawn both ways.</summary>
+    private Result MeasureMoving(string screen, Func<bool> done, int limit) => Replay(RunLive(screen, limit, done, int.MaxValue));
+
+    /// <summary>The live frames of a screen: what they cost whole, what their drawing cost, and the lists recorded.</summary>
+    private sealed record Live(string Screen, DrawList[] Frames, int Count, double Ms, double DrawMs, double Bytes, long MedianBytes);
+
+    private Live RunLive(string screen, int live, Func<bool>? done, int record)
     {
-        var frames = new DrawList[Recorded];
+        var frames = new List<DrawList>();
         _renderer.Caching = true;
-        var live = 0L;
+        var bytes = new List<long>();
+        var ticks = 0L;
         var drawing = 0.0;
-        for (var i = 0; i < Recorded; i++)
+        for (var i = 0; i < live && (done == null || !done()); i++)
         {
+            _utc.AdvanceSeconds(1.0 / 60);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             _host.RunFrame();
-            live += Stopwatch.GetTimestamp() - started;
+            ticks += Stopwatch.GetTimestamp() - started;
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
             drawing += _renderer.LastRenderMilliseconds;
-            frames[i] = Copy(_host.DrawList);
+            if (frames.Count < record) frames.Add(Copy(_host.DrawList));
         }
 
-        var liveMs = live * 1000.0 / Stopwatch.Frequency / Recorded;
+        var count = bytes.Count;
+        var sorted = bytes.Order().ToList();
+        var result = new Live(screen, frames.ToArray(), count, ticks * 1000.0 / Stopwatch.Frequency / count, drawing / count, bytes.Sum() / (double)count, sorted[count / 2]);
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {screen}: a whole frame of the client takes {liveMs:F2} ms, of which drawing (cached) {drawing / Recorded:F2} ms"));
+            $"  {screen}: {count} live frames, a whole frame {result.Ms:F2} ms of which drawing {result.DrawMs:F2} ms; {result.Bytes:F0} B a frame (median {result.MedianBytes}, most {sorted[^1]}, {bytes.Count(b => b > 0)} frames allocate)"));
+        return result;
+    }
 
-        var commands = frames[^1].Count;
+    /// <summary>Draws the recorded lists through both paths, taking turns.</summary>
+    private Result Replay(Live live)
+    {
+        var screen = live.Screen;
+        var recorded = live.Frames;
+        var commands = (int)Math.Round(recorded.Average(f => f.Count));
         // Warm-up of each path: textures, fonts, filters, panels and the kept pixels are made here.
         var direct = (Ms: 0.0, Bytes: 0L);
         var cached = (Ms: 0.0, Bytes: 0L);
-        Draw(frames, false, Recorded * 2);
-        Draw(frames, true, Recorded * 2);
+        var count = Math.Max(_frames, recorded.Length);
+        Draw(recorded, false, recorded.Length);
+        Draw(recorded, true, recorded.Length);
         // The paths take turns, so that the load of the machine falls on both alike.
         const int rounds = 4;
         for (var r = 0; r < rounds; r++)
         {
-            var d = Draw(frames, false, _frames / rounds);
-            var c = Draw(frames, true, _frames / rounds);
+            var d = Draw(recorded, false, count / rounds);
+            var c = Draw(recorded, true, count / rounds);
             direct = (direct.Ms + d.Ms, direct.Bytes + d.Bytes);
             cached = (cached.Ms + c.Ms, cached.Bytes + c.Bytes);
         }
 
-        var measured = _frames / rounds * rounds;
-        var directProfile = Profile(frames, false);
-        var cachedProfile = Profile(frames, true);
+        var measured = count / rounds * rounds;
+        var directProfile = Profile(recorded, false);
+        var cachedProfile = Profile(recorded, true);
         var retained = 0L;
-        for (var i = 0; i < Recorded; i++)
+        for (var i = 0; i < recorded.Length; i++)
         {
-            _renderer.Render(frames[i]);
+            _renderer.Render(recorded[i]);
             retained += _renderer.LastRetainedCount;
         }
 
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {screen}: {retained / (double)Recorded:F1} of {commands} commands drawn from kept pixels; cached path's bytes by kind: {string.Join(", ", Enum.GetValues<DrawKind>().Where(k => cachedProfile.Bytes(k) > 0).Select(k => $"{k} {cachedProfile.Bytes(k) / (Recorded * 2.0):F0}"))}"));
-        var (different, largest) = Compare(screen, frames[^1]);
-        var result = new Result(screen, commands, direct.Ms / measured, cached.Ms / measured, direct.Bytes / (double)measured,
-            cached.Bytes / (double)measured, directProfile, cachedProfile, different, largest);
+            $"  {screen}: {retained / (double)recorded.Length:F1} of {commands} commands drawn from kept pixels; cached path's bytes by kind: {string.Join(", ", Enum.GetValues<DrawKind>().Where(k => cachedProfile.Bytes(k) > 0).Select(k => $"{k} {cachedProfile.Bytes(k) / (recorded.Length * 2.0):F0}"))}"));
+        var (different, largest) = Compare(screen, recorded, recorded.Length / 2);
+        var result = new Result(screen, recorded.Length, commands, live.Count, live.Ms, live.DrawMs, live.Bytes, live.MedianBytes,
+            direct.Ms / measured, cached.Ms / measured, direct.Bytes / (double)measured, cached.Bytes / (double)measured, directProfile, cachedProfile, different, largest);
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{screen}: {commands} commands; direct {result.DirectMs:F2} ms {result.DirectBytes:F0} B, cached {result.CachedMs:F2} ms {result.CachedBytes:F0} B per frame; {different} pixels differ, by at most {largest}"));
         return result;
@@ -234,22 +379,26 @@ public sealed class ScreenFrames : IDisposable
     {
         var profile = new RenderProfile();
         _renderer.Caching = caching;
-        for (var i = 0; i < Recorded; i++) _renderer.Render(frames[i]);
+        for (var i = 0; i < frames.Length; i++) _renderer.Render(frames[i]);
         _renderer.Profile = profile;
-        for (var i = 0; i < Recorded * 2; i++) _renderer.Render(frames[i % Recorded]);
+        for (var i = 0; i < frames.Length * 2; i++) _renderer.Render(frames[i % frames.Length]);
         _renderer.Profile = null;
         return profile;
     }
 
-    /// <summary>The last recorded frame drawn both ways (the cached one from warm caches): pixels that differ, and by how much at most.</summary>
-    private (int Different, int Largest) Compare(string screen, DrawList frame)
+    /// <summary>
+    /// One recorded frame drawn both ways, the cached one after the frames before it as in the run (so from what the
+    /// renderer kept of them): pixels that differ, and by how much at most.
+    /// </summary>
+    private (int Different, int Largest) Compare(string screen, DrawList[] frames, int index)
     {
+        var frame = frames[index];
         _renderer.Caching = false;
         _renderer.Render(frame);
         using var direct = Snapshot();
         _renderer.Caching = true;
-        _renderer.Render(frame);
-        _renderer.Render(frame);
+        for (var i = 0; i <= index; i++) _renderer.Render(frames[i]);
+        if (index == 0) _renderer.Render(frame);
         using var cached = Snapshot();
         if (_shots != null)
         {
@@ -334,20 +483,20 @@ public sealed class ScreenFrames : IDisposable
         return port;
     }
 
-    /// <summary>The results as a markdown table: each screen's two paths side by side, then the shares of the kinds.</summary>
+    /// <summary>The results as a markdown table: each screen's live frames and its two paths side by side, then the shares of the kinds.</summary>
     public static void WriteTable(TextWriter output, IReadOnlyList<Result> results)
     {
         var inv = CultureInfo.InvariantCulture;
-        output.WriteLine("| screen | commands | before ms/frame | after ms/frame | before/after | before B/frame | after B/frame | pixels differing (largest step) |");
-        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        output.WriteLine("| screen | frames | commands | whole frame ms | of which drawing | whole frame B (median) | direct ms/frame | cached ms/frame | direct/cached | direct B/frame | cached B/frame | pixels differing (largest step) |");
+        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var r in results)
         {
-            output.WriteLine(string.Format(inv, "| {0} | {1} | {2:F2} | {3:F2} | {4:F1}x | {5:N0} | {6:N0} | {7:N0} ({8}) |", r.Screen, r.Commands, r.DirectMs, r.CachedMs,
-                r.DirectMs / r.CachedMs, r.DirectBytes, r.CachedBytes, r.DifferentPixels, r.LargestDifference));
+            output.WriteLine(string.Format(inv, "| {0} | {1} | {2} | {3:F2} | {4:F2} | {5:N0} ({6:N0}) | {7:F2} | {8:F2} | {9:F1}x | {10:N0} | {11:N0} | {12:N0} ({13}) |", r.Screen, r.LiveFrames, r.Commands,
+                r.LiveMs, r.LiveDrawMs, r.LiveBytes, r.LiveMedianBytes, r.DirectMs, r.CachedMs, r.DirectMs / r.CachedMs, r.DirectBytes, r.CachedBytes, r.DifferentPixels, r.LargestDifference));
         }
 
         output.WriteLine();
-        output.WriteLine("Share of the drawing time by kind (before / after):");
+        output.WriteLine("Share of the drawing time by kind (direct / cached):");
         output.WriteLine();
         output.WriteLine("| screen | " + string.Join(" | ", Enum.GetNames<DrawKind>()) + " |");
         output.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---:|", RenderProfile.KindCount)));
