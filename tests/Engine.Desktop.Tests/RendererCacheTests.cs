@@ -87,8 +87,8 @@ public sealed class RendererCacheTests : IDisposable
         list.Reset(Size, Size);
         if (moving)
         {
-            // Off the frame, and different in every frame: nothing is shared from the list's start.
-            list.SolidQuad(new Rect(-50 - frame, -50, 10, 10), Matrix3x2.Identity, Color.Red);
+            // The whole frame changes in every frame: nothing is shared with the last one.
+            list.Clear(Flicker(frame));
         }
         else
         {
@@ -133,6 +133,9 @@ public sealed class RendererCacheTests : IDisposable
                 break;
         }
     }
+
+    /// <summary>A background that differs from one frame to the next.</summary>
+    private static Color Flicker(int frame) => new(0.1f, 0.1f, frame % 2 == 0 ? 0.15f : 0.2f);
 
     private void Panel(DrawList list, Rect dest, Matrix3x2 transform, Color tint, float grey)
     {
@@ -180,6 +183,12 @@ public sealed class RendererCacheTests : IDisposable
         return pixels;
     }
 
+    /// <summary>
+    /// How far a part of the frame drawn again may differ from the whole frame drawn directly: where its edge cuts the
+    /// antialiased edge of a shape, Skia works out that edge's coverage from the cut, a few units of colour off.
+    /// </summary>
+    private const int PartialTolerance = 6;
+
     private static void AssertSamePixels(SKColor[] expected, SKColor[] actual, string what, int tolerance = 2)
     {
         var worst = 0;
@@ -192,7 +201,14 @@ public sealed class RendererCacheTests : IDisposable
         }
 
         Assert.True(lit > 200, $"{what}: the scene draws almost nothing ({lit} lit pixels)");
-        Assert.True(worst <= tolerance, $"{what}: a pixel differs by {worst} from the direct draw");
+        var at = -1;
+        for (var i = 0; i < expected.Length && at < 0; i++)
+        {
+            var (a, b) = (expected[i], actual[i]);
+            if (Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) == worst) at = i;
+        }
+
+        Assert.True(worst <= tolerance, $"{what}: a pixel differs by {worst} from the direct draw at {at % Size}, {at / Size}: {expected[at]} against {actual[at]}");
     }
 
     [Theory]
@@ -241,8 +257,8 @@ public sealed class RendererCacheTests : IDisposable
         void Frame(Color tint, bool read = true)
         {
             list.Reset(Size, Size);
-            // A change at the start of every frame: the panel is drawn every frame, none of it from kept pixels.
-            list.SolidQuad(new Rect(-50 - count++ % 2, -50, 10, 10), Matrix3x2.Identity, Color.Red);
+            // The whole frame changes in every frame: the panel is drawn every frame, none of it from kept pixels.
+            list.Clear(Flicker(count++));
             Panel(list, new Rect(10, 10, 120, 90), Matrix3x2.Identity, tint, 0);
             if (read) Draw(list);
             else _renderer.Render(list);
@@ -330,7 +346,7 @@ public sealed class RendererCacheTests : IDisposable
         {
             Board(-2 + frame * 0.5f);
             var cached = Draw(list);
-            if (frame >= 2) Assert.Equal(3, _renderer.LastRetainedCount); // the pass's start and the board's two quads
+            if (frame >= 2) Assert.InRange(_renderer.LastRetainedCount, 1, list.Count - 1);
             AssertSamePixels(DrawDirect(list), cached, $"frame {frame}");
         }
 
@@ -340,7 +356,7 @@ public sealed class RendererCacheTests : IDisposable
         wood.MarkChanged();
         Board(0.5f);
         var changed = Draw(list);
-        Assert.Equal(0, _renderer.LastRetainedCount);
+        Assert.True(_renderer.LastRetainedCount <= 1, "the board was taken from the kept pixels"); // at most the pass's end, which draws nothing
         AssertSamePixels(DrawDirect(list), changed, "the changed texture");
 
         // A new window size: the copy is dropped, and the board is drawn for the new size.
@@ -366,8 +382,8 @@ public sealed class RendererCacheTests : IDisposable
         void Frame(int frame)
         {
             list.Reset(Size, Size);
-            // A change at the start of every frame: everything is drawn, none of it from kept pixels.
-            list.SolidQuad(new Rect(-50 - frame % 2, -50, 10, 10), Matrix3x2.Identity, Color.Red);
+            // The whole frame changes in every frame: everything is drawn, none of it from kept pixels.
+            list.Clear(Flicker(frame));
             Panel(list, new Rect(10, 10, 120, 90), Matrix3x2.Identity, new Color(0.9f, 0.7f, 0.7f), 0.2f);
             list.TexturedQuad(new Rect(20, 20, 40, 40), Matrix3x2.Identity, _wood, default, new Color(0.5f, 1, 1, 0.7f));
             list.TextRun("Steady 42", 0, 9, new Vector2(10, 140), Matrix3x2.Identity, default, 20, FontStyle.Bold, Color.White);
@@ -410,8 +426,9 @@ public sealed class RendererCacheTests : IDisposable
 
         bool Repeats() => _renderer.WouldRepeat(list, Size, Size, _frame.ColorType);
         Frame(Color.White, Color.Black);
+        Assert.False(Repeats()); // nothing drawn yet
         Draw(list);
-        Assert.False(Repeats()); // nothing kept yet
+        Assert.True(Repeats()); // the last frame drawn was this one
         Draw(list);
         Assert.True(Repeats());
         Assert.False(_renderer.WouldRepeat(list, Size + 1, Size, _frame.ColorType));
@@ -426,6 +443,83 @@ public sealed class RendererCacheTests : IDisposable
         Assert.True(Repeats());
         Frame(new Color(1, 0.5f, 0.5f), Color.Black);
         Assert.False(Repeats());
+    }
+
+    /// <summary>Frames where one thing changes among others at rest: each must show what the direct path draws.</summary>
+    public static TheoryData<string> Changes => new()
+    {
+        "a checker flies over resting checkers", "two overlapping quads trade places in the order", "a clip grows",
+        "a label's text changes", "a quad leaves the clip it was in", "the camera moves", "a die turns over the board",
+    };
+
+    private void BuildChange(string change, DrawList list, int frame)
+    {
+        list.Reset(Size, Size);
+        list.Clear(new Color(0.1f, 0.1f, 0.15f));
+        // At rest in a corner: never reached by what changes in most of the cases.
+        Panel(list, new Rect(120, 4, 36, 30), Matrix3x2.Identity, Color.White, 0);
+        switch (change)
+        {
+            case "a checker flies over resting checkers":
+            case "a die turns over the board":
+            case "the camera moves":
+            {
+                var camera = Camera();
+                if (change == "the camera moves") camera.View = Matrix4x4.CreateLookAt(new Vector3(frame * 0.1f, 0, -8), Vector3.Zero, Vector3.UnitY);
+                list.Begin3D(camera);
+                list.Quad3D(Matrix4x4.CreateScale(6f, 4f, 1f) * Matrix4x4.CreateRotationX(1.1f), _wood, default, new Color(0.8f, 0.7f, 0.6f));
+                // Far to near, as the engine sorts them: the flying one finds a new place in the order as it goes.
+                var flying = -2.5f + frame * 0.7f;
+                var xs = new List<(float X, bool Flying)> { (-2f, false), (-1f, false), (0f, false), (1f, false), (2f, false) };
+                if (change == "a checker flies over resting checkers") xs.Add((flying, true));
+                foreach (var (x, fly) in xs.OrderBy(p => p.X))
+                    list.Quad3D(Matrix4x4.CreateScale(0.9f) * Matrix4x4.CreateRotationX(1.1f) * Matrix4x4.CreateTranslation(x, fly ? 0.6f : 0.3f, fly ? -0.5f : -0.2f), _panel,
+                        default, fly ? new Color(1f, 0.6f, 0.6f) : Color.White);
+                if (change == "a die turns over the board")
+                    list.Mesh3D(Matrix4x4.CreateFromYawPitchRoll(frame * 0.4f, 0.4f, 0.2f) * Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateTranslation(-1, 0, -1), _die, _wood, Color.White);
+                list.End3D();
+                break;
+            }
+            case "two overlapping quads trade places in the order":
+                for (var k = 0; k < 2; k++)
+                {
+                    var first = (k == 0) == (frame % 2 == 0);
+                    list.SolidQuad(first ? new Rect(20, 40, 60, 60) : new Rect(50, 60, 60, 60), Matrix3x2.Identity, first ? new Color(0.9f, 0.3f, 0.2f) : new Color(0.2f, 0.8f, 0.3f, 0.8f));
+                }
+
+                break;
+            case "a clip grows":
+                list.PushClip(new Rect(20, 20, 30 + frame * 10, 80), Matrix3x2.Identity);
+                list.TexturedQuad(new Rect(10, 10, 140, 100), Matrix3x2.Identity, _wood, default, Color.White);
+                list.PopClip();
+                list.SolidQuad(new Rect(10, 120, 40, 30), Matrix3x2.Identity, Color.Red);
+                break;
+            case "a label's text changes":
+                var text = "Count " + (frame * 7);
+                list.TextRun(text, 0, text.Length, new Vector2(10, 80), Matrix3x2.CreateRotation(0.2f), default, 24, FontStyle.Normal, Color.White);
+                list.SolidQuad(new Rect(10, 120, 40, 30), Matrix3x2.Identity, Color.Red);
+                break;
+            case "a quad leaves the clip it was in":
+                list.PushClip(new Rect(20, 20, 50, 50), Matrix3x2.Identity);
+                if (frame % 2 == 0) list.TexturedQuad(new Rect(10, 10, 100, 80), Matrix3x2.Identity, _wood, default, Color.White);
+                list.PopClip();
+                if (frame % 2 == 1) list.TexturedQuad(new Rect(10, 10, 100, 80), Matrix3x2.Identity, _wood, default, Color.White);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_frame_that_changes_in_places_shows_the_direct_paths_pixels_and_keeps_what_it_does_not_reach(string change)
+    {
+        var list = new DrawList();
+        for (var frame = 0; frame < 24; frame++)
+        {
+            BuildChange(change, list, frame);
+            AssertSamePixels(DrawDirect(list), Draw(list), $"{change}, frame {frame}", PartialTolerance);
+            // The panel in the corner is left as it was, unless the whole view changes.
+            if (frame > 0 && change != "the camera moves") Assert.True(_renderer.LastRetainedCount > 0, $"{change}, frame {frame}: everything was drawn again");
+        }
     }
 
     [Fact]

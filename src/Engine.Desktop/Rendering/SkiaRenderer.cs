@@ -16,6 +16,9 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     private readonly TextPainter _text;
     private readonly ScenePainter _scene;
     private readonly RetainedFrame _retained = new();
+    private readonly ChangedArea _changes;
+    private readonly LastFrame _last = new();
+    private readonly SKRegion _region = new();
     private long _frames;
 
     public SkiaRenderer(FontCache fonts, TextureCache textures)
@@ -25,6 +28,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _images = new ImagePainter(_context);
         _text = new TextPainter(_context, fonts);
         _scene = new ScenePainter(_context, _images);
+        _changes = new ChangedArea(_context, _text);
     }
 
     /// <summary>Where the next frame is drawn.</summary>
@@ -53,7 +57,10 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     /// <summary>When set, each command's time is added to it by the kind of its drawing (benchmarks).</summary>
     public RenderProfile? Profile { get; set; }
 
-    /// <summary>Leading commands of the last frame drawn from kept pixels (diagnostics and tests).</summary>
+    /// <summary>
+    /// Commands of the last frame drawn from kept pixels (diagnostics and tests): its leading commands shared with the
+    /// frames before, or, when the frame changed only in places, those that do not reach them.
+    /// </summary>
     public int LastRetainedCount { get; private set; }
 
     /// <summary>
@@ -61,7 +68,8 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     /// drawn: its commands are those of the kept pixels, all of them. A window may then leave the last frame on show.
     /// </summary>
     public bool WouldRepeat(DrawList frame, int width, int height, SKColorType colorType) =>
-        _context.Caching && _retained.Holds(frame.Commands, width, height, colorType, Background, _context.TextureRegistry);
+        _context.Caching && (_retained.Holds(frame.Commands, width, height, colorType, Background, _context.TextureRegistry) ||
+                             (_context.TargetShape == (width, height, colorType) && _changes.Compare(frame.Commands, width, height, Background) && _changes.RectCount == 0));
 
     /// <summary>
     /// Whether the frame, on a target of that size and format, differs from the last frame drawn only by the alpha of
@@ -81,6 +89,8 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     public void ClearCaches()
     {
         _retained.Clear();
+        _changes.Clear();
+        _last.Clear();
         _images.ClearCaches();
         _scene.ClearCaches();
     }
@@ -120,7 +130,16 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var profile = Profile;
         var start = 0;
         var keepAt = -1;
-        if (_context.Caching)
+        // A frame that changes in places starts from the last frame's pixels and is drawn again only there.
+        var partial = _context.Caching && _changes.Compare(commands, target.Width, target.Height, Background) && _last.Available(target) &&
+                      _changes.Area * 2 <= (long)target.Width * target.Height;
+        if (partial)
+        {
+            var restoreStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+            _last.Restore(target);
+            profile?.Add(DrawKind.Clear, System.Diagnostics.Stopwatch.GetTimestamp() - restoreStarted, 0);
+        }
+        else if (_context.Caching)
         {
             var clearStarted = System.Diagnostics.Stopwatch.GetTimestamp();
             var clearBytes = profile != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
@@ -138,6 +157,13 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
         LastRetainedCount = start;
         var saveCount = canvas.Save();
+        if (partial && _changes.RectCount > 0)
+        {
+            _region.SetEmpty();
+            for (var k = 0; k < _changes.RectCount; k++) _region.Op(_changes.Rects[k], SKRegionOperation.Union);
+            canvas.ClipRegion(_region);
+            canvas.Clear(Background);
+        }
         _context.Triangles = 0;
         _scene.BeginFrame();
 
@@ -147,7 +173,8 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            var draw = i >= start;
+            var draw = partial ? _changes.Reaches(i) : i >= start;
+            if (partial && !draw) LastRetainedCount++;
             var commandStarted = profile != null && draw ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             var commandBytes = commandStarted != 0 ? GC.GetAllocatedBytesForCurrentThread() : 0;
             _context.Kind = DrawKind.State;
@@ -218,7 +245,9 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         if (_context.Caching)
         {
             _retained.EndFrame(commands, _context.TextureRegistry);
-            _retained.LastWasWhole = commands.Length > 0 && (start == commands.Length || keepAt == commands.Length);
+            _retained.LastWasWhole = !partial && commands.Length > 0 && (start == commands.Length || keepAt == commands.Length);
+            _changes.Keep(commands, Background);
+            _last.Remember(target, _changes.Rects.AsSpan(0, partial ? _changes.RectCount : 0), whole: !partial);
         }
         _images.EndFrame();
         _scene.EndFrame();
@@ -248,6 +277,8 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     {
         _images.Dispose();
         _retained.Dispose();
+        _last.Dispose();
+        _region.Dispose();
         _scene.Dispose();
         _text.Dispose();
         _context.Dispose();
