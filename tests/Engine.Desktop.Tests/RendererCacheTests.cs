@@ -28,6 +28,7 @@ public sealed class RendererCacheTests : IDisposable
     private FrameBuffer _directFrame = new(Size, Size);
     private readonly TextureHandle _panel;
     private readonly TextureHandle _wood;
+    private readonly TextureHandle _white;
     private readonly MeshHandle _die;
     private int _frameNumber;
 
@@ -40,6 +41,7 @@ public sealed class RendererCacheTests : IDisposable
         _fonts.Bind(_fontRegistry);
         _panel = _textures.Add(Panel());
         _wood = _textures.Add(Wood());
+        _white = _textures.Add(White());
         _die = _meshes.Add(DieMesh.Create());
     }
 
@@ -66,6 +68,16 @@ public sealed class RendererCacheTests : IDisposable
             p.SetPixel(x, y, corner ? new Color(1, 1, 1, 0.4f) : edge < 8 ? new Color(0.9f, 0.8f, 0.3f) : new Color(0.2f, 0.3f, 0.6f, 0.9f));
         }
 
+        return p;
+    }
+
+    /// <summary>An opaque texture of one colour, as a white sprite is.</summary>
+    private static PixelBuffer White()
+    {
+        var p = new PixelBuffer(8, 8);
+        for (var y = 0; y < 8; y++)
+        for (var x = 0; x < 8; x++)
+            p.SetPixel(x, y, Color.White);
         return p;
     }
 
@@ -450,6 +462,7 @@ public sealed class RendererCacheTests : IDisposable
     {
         "a checker flies over resting checkers", "two overlapping quads trade places in the order", "a clip grows",
         "a label's text changes", "a quad leaves the clip it was in", "the camera moves", "a die turns over the board",
+        "a curtain of one colour slides over the board",
     };
 
     private void BuildChange(string change, DrawList list, int frame)
@@ -462,6 +475,7 @@ public sealed class RendererCacheTests : IDisposable
         {
             case "a checker flies over resting checkers":
             case "a die turns over the board":
+            case "a curtain of one colour slides over the board":
             case "the camera moves":
             {
                 var camera = Camera();
@@ -478,6 +492,14 @@ public sealed class RendererCacheTests : IDisposable
                 if (change == "a die turns over the board")
                     list.Mesh3D(Matrix4x4.CreateFromYawPitchRoll(frame * 0.4f, 0.4f, 0.2f) * Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateTranslation(-1, 0, -1), _die, _wood, Color.White);
                 list.End3D();
+                if (change == "a curtain of one colour slides over the board")
+                {
+                    // Large steps first (the whole frame is drawn and its board kept), then small ones (drawn again in
+                    // places, over the kept board).
+                    var y = frame < 4 ? -100 + frame * 60 : 80 + (frame - 4) * 3;
+                    list.TexturedQuad(new Rect(0, y, Size, 60), Matrix3x2.Identity, _white, default, new Color(0.2f, 0.23f, 0.26f));
+                }
+
                 break;
             }
             case "two overlapping quads trade places in the order":
@@ -517,8 +539,8 @@ public sealed class RendererCacheTests : IDisposable
         {
             BuildChange(change, list, frame);
             AssertSamePixels(DrawDirect(list), Draw(list), $"{change}, frame {frame}", PartialTolerance);
-            // The panel in the corner is left as it was, unless the whole view changes.
-            if (frame > 0 && change != "the camera moves") Assert.True(_renderer.LastRetainedCount > 0, $"{change}, frame {frame}: everything was drawn again");
+            // The panel in the corner is left as it was, unless the whole view changes (the camera, the curtain's large steps).
+            if (frame > 0 && change != "the camera moves" && !(change.StartsWith("a curtain", StringComparison.Ordinal) && frame < 4)) Assert.True(_renderer.LastRetainedCount > 0, $"{change}, frame {frame}: everything was drawn again");
         }
     }
 

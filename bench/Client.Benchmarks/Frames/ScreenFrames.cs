@@ -284,8 +284,12 @@ public sealed class ScreenFrames : IDisposable
     /// <summary>The live frames of a screen: what they cost whole, what their drawing cost, and the lists recorded.</summary>
     private sealed record Live(string Screen, DrawList[] Frames, int Count, double Ms, double DrawMs, double Bytes, long MedianBytes);
 
+    /// <summary>When set, the types the live frames allocate are sampled and logged by screen.</summary>
+    public AllocationSampler? Sampler { get; init; }
+
     private Live RunLive(string screen, int live, Func<bool>? done, int record)
     {
+        Sampler?.Start();
         var frames = new List<DrawList>();
         _renderer.Caching = true;
         var bytes = new List<long>();
@@ -303,6 +307,8 @@ public sealed class ScreenFrames : IDisposable
             if (frames.Count < record) frames.Add(Copy(_host.DrawList));
         }
 
+        if (Sampler?.Stop() is { Count: > 0 } types)
+            _log.WriteLine($"  {screen}: sampled allocations: {string.Join(", ", types.Take(12).Select(t => $"{t.Type} {t.Bytes / 1024} KB"))}");
         var count = bytes.Count;
         var sorted = bytes.Order().ToList();
         var result = new Live(screen, frames.ToArray(), count, ticks * 1000.0 / Stopwatch.Frequency / count, drawing / count, bytes.Sum() / (double)count, sorted[count / 2]);
@@ -311,9 +317,15 @@ public sealed class ScreenFrames : IDisposable
         return result;
     }
 
+    /// <summary>When set, only the live frames are measured (no drawing through both paths), for a quicker look.</summary>
+    public bool LiveOnly { get; init; }
+
     /// <summary>Draws the recorded lists through both paths, taking turns.</summary>
     private Result Replay(Live live)
     {
+        if (LiveOnly)
+            return new Result(live.Screen, live.Frames.Length, live.Frames[^1].Count, live.Count, live.Ms, live.DrawMs, live.Bytes, live.MedianBytes, double.NaN, double.NaN,
+                double.NaN, double.NaN, new RenderProfile(), new RenderProfile(), 0, 0);
         var screen = live.Screen;
         var recorded = live.Frames;
         var commands = (int)Math.Round(recorded.Average(f => f.Count));

@@ -15,7 +15,7 @@ internal sealed class ImagePainter : IDisposable
     private readonly SKPath _path;
     private readonly float[] _matrix = new float[20];
     private readonly VariantCache<(int Texture, int Version, Rect Source, int W, int H)> _pixelated = new();
-    private readonly VariantCache<(int Texture, int Version, SKColor Tint)> _tinted = new();
+    private readonly VariantCache<(int Texture, int Version, SKColor Tint)> _tinted = new(TintedTextureKeepFrames, MaximumTintedImages);
     private readonly VariantCache<(int Texture, int Version, SKColor Tint)> _tintedTextures = new(TintedTextureKeepFrames, MaximumTintedTextures);
     private readonly ColorFilterCache _filters = new();
     private readonly PanelCache _panels = new();
@@ -37,6 +37,7 @@ internal sealed class ImagePainter : IDisposable
     /// <summary>Drops the panel images and colour filters.</summary>
     public void ClearCaches()
     {
+        _uniform.Clear();
         _panels.Clear();
         _filters.Clear();
     }
@@ -93,6 +94,16 @@ internal sealed class ImagePainter : IDisposable
                     PrepareImagePaint(c.Color, c.Grey);
                     DrawNineSlice(canvas, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
                 }
+            }
+            else if (_context.Caching && c.Grey <= 0 && UniformTexel(c.Texture) is { } texel)
+            {
+                // A texture of one colour (a white sprite stretched into a curtain) draws what a rectangle of that
+                // colour draws: filling it costs a fraction of sampling the texture over a large area.
+                _context.Kind = DrawKind.Solid;
+                _paint.Reset();
+                _paint.IsAntialias = true;
+                _paint.Color = ToSk(new Color(c.Color.R * texel.Red / 255f, c.Color.G * texel.Green / 255f, c.Color.B * texel.Blue / 255f, c.Color.A * texel.Alpha / 255f));
+                canvas.DrawRect(dest, _paint);
             }
             else
             {
@@ -349,10 +360,40 @@ internal sealed class ImagePainter : IDisposable
     internal const int MaximumTintedTextures = 32;
 
     /// <summary>
+    /// The most tinted images kept past a frame that did not draw them: a frame drawn again only in places leaves the
+    /// rest undrawn, and what it reaches next should find its image.
+    /// </summary>
+    internal const int MaximumTintedImages = 64;
+
+    /// <summary>
     /// The texture's pixels multiplied by a colour's red, green and blue, kept as straight alpha like the texture, so
     /// that drawing it scaled filters the same colours the texture and its colour filter would; null when the
     /// texture has no pixels.
     /// </summary>
+    private readonly Dictionary<int, (PixelBuffer Pixels, int Version, SKColor? Texel)> _uniform = [];
+
+    /// <summary>The colour of every pixel of the texture when they are all the same (looked at once for each version), else null.</summary>
+    private SKColor? UniformTexel(TextureHandle texture)
+    {
+        var pixels = _context.TextureRegistry?.Get(texture);
+        if (pixels == null) return null;
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_uniform, texture.Id, out var known);
+        if (known && ReferenceEquals(entry.Pixels, pixels) && entry.Version == pixels.Version) return entry.Texel;
+        if (!known && _uniform.Count >= 4096)
+        {
+            // Textures come and go: forget those looked at before rather than hold them all.
+            _uniform.Clear();
+            entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_uniform, texture.Id, out _);
+        }
+
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.Pixels.AsSpan(0, pixels.Width * pixels.Height * 4));
+        SKColor? texel = words.Length > 0 && !words.ContainsAnyExcept(words[0])
+            ? new SKColor(pixels.Pixels[0], pixels.Pixels[1], pixels.Pixels[2], pixels.Pixels[3])
+            : null;
+        entry = (pixels, pixels.Version, texel);
+        return texel;
+    }
+
     private SKImage? TintedTexture(TextureHandle texture, Color tint)
     {
         var pixels = _context.TextureRegistry?.Get(texture);

@@ -66,13 +66,21 @@ internal sealed class MeshVertexCache : IDisposable
             return slot.Vertices;
 
         slot.Vertices?.Dispose();
-        slot.Positions = positions.ToArray();
-        slot.Colors = colors.ToArray();
-        slot.Uvs = textured ? uvs.ToArray() : [];
+        // The slot's arrays are filled in place while the number of vertices stays (a die turning shows as many faces).
+        CopyInto(ref slot.Positions, positions);
+        CopyInto(ref slot.Colors, colors);
+        if (textured) CopyInto(ref slot.Uvs, uvs);
+        else slot.Uvs = [];
         slot.Textured = textured;
         slot.Vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, slot.Positions, textured ? slot.Uvs : null, slot.Colors);
         Made++;
         return slot.Vertices;
+    }
+
+    private static void CopyInto<T>(ref T[] array, ReadOnlySpan<T> values)
+    {
+        if (array.Length != values.Length) array = new T[values.Length];
+        values.CopyTo(array);
     }
 
     /// <summary>Releases the buffers of mesh draws this frame did not reach.</summary>

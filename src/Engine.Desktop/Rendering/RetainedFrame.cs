@@ -58,6 +58,29 @@ internal sealed unsafe class RetainedFrame : IDisposable
         return count;
     }
 
+    /// <summary>
+    /// Like <see cref="Restore"/>, but copies the kept pixels only within the rectangles (the parts of a frame drawn
+    /// again): what lies there under the rest of the frame's commands.
+    /// </summary>
+    public int RestoreWithin(FrameBuffer target, ReadOnlySpan<DrawCommand> commands, SKColor background, TextureRegistry? textures, ReadOnlySpan<SKRectI> rects)
+    {
+        if (_pixels == null || target.Width != _width || target.Height != _height || target.ColorType != _colorType || background != _background) return 0;
+        var count = _kept.Count;
+        if (commands.Length < count || _kept.CommonPrefix(commands, textures, count) < count) return 0;
+        var row = _width * 4;
+        var to = (byte*)target.Pixels;
+        foreach (var rect in rects)
+        {
+            var r = SKRectI.Intersect(rect, new SKRectI(0, 0, _width, _height));
+            if (r.IsEmpty) continue;
+            var bytes = r.Width * 4;
+            for (var y = r.Top; y < r.Bottom; y++)
+                Buffer.MemoryCopy(_pixels + (long)y * row + r.Left * 4, to + (long)y * target.RowBytes + r.Left * 4, bytes, bytes);
+        }
+
+        return count;
+    }
+
     /// <summary>Whether the kept pixels are the whole of this frame on a target of that size and format.</summary>
     public bool Holds(ReadOnlySpan<DrawCommand> commands, int width, int height, SKColorType colorType, SKColor background,
         TextureRegistry? textures) =>

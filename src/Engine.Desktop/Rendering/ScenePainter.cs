@@ -10,6 +10,9 @@ internal sealed class ScenePainter : IDisposable
 {
     private static readonly Vector3 LightDirection = Engine.Core.Scene3D.SceneLight.Direction;
 
+    /// <summary>Steps of the light on a 3D quad (under a unit of colour from the exact light).</summary>
+    private const float LightSteps = 64f;
+
     private readonly RenderContext _context;
     private readonly ImagePainter _images;
     private readonly TextureCache _textures;
@@ -88,7 +91,8 @@ internal sealed class ScenePainter : IDisposable
         var matrix = homography.PreConcat(toUnit);
 
         var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, c.World));
-        var shaded = Shade(c.Color, MathF.Abs(Vector3.Dot(normal, LightDirection)));
+        // The light in steps of 1/64: a quad that turns as it flies goes through a few tinted images, kept, not a new one every frame.
+        var shaded = Shade(c.Color, MathF.Round(MathF.Abs(Vector3.Dot(normal, LightDirection)) * LightSteps) / LightSteps);
         canvas.Save();
         canvas.SetMatrix(matrix);
         if (image == null)

@@ -159,10 +159,13 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var saveCount = canvas.Save();
         if (partial && _changes.RectCount > 0)
         {
+            // Within the changed area the frame starts from the kept pixels of its leading commands when it opens
+            // with them, else from the background.
             _region.SetEmpty();
             for (var k = 0; k < _changes.RectCount; k++) _region.Op(_changes.Rects[k], SKRegionOperation.Union);
+            start = _retained.RestoreWithin(target, commands, Background, _context.TextureRegistry, _changes.Rects.AsSpan(0, _changes.RectCount));
             canvas.ClipRegion(_region);
-            canvas.Clear(Background);
+            if (start == 0) canvas.Clear(Background);
         }
         _context.Triangles = 0;
         _scene.BeginFrame();
@@ -173,7 +176,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            var draw = partial ? _changes.Reaches(i) : i >= start;
+            var draw = i >= start && (!partial || _changes.Reaches(i));
             if (partial && !draw) LastRetainedCount++;
             var commandStarted = profile != null && draw ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             var commandBytes = commandStarted != 0 ? GC.GetAllocatedBytesForCurrentThread() : 0;
