@@ -92,7 +92,7 @@ public sealed class RendererCacheTests : IDisposable
     }
 
     /// <summary>The scenes, each a list of commands; the frame number moves what moves.</summary>
-    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "growing tinted image", "board", "die", "text" };
+    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "growing tinted image", "magnified plain image", "board", "die", "text" };
 
     private void Build(string scene, DrawList list, int frame, bool moving)
     {
@@ -123,6 +123,10 @@ public sealed class RendererCacheTests : IDisposable
                 break;
             case "tinted image":
                 list.TexturedQuad(new Rect(15.5f, 20.25f, 120, 100), Matrix3x2.Identity, _wood, new Rect(4, 4, 24, 20), new Color(0.6f, 1f, 0.8f, 0.85f)).Grey = 0.25f;
+                break;
+            case "magnified plain image":
+                // A faint glow smoothed up from a small texture over much of the frame.
+                list.TexturedQuad(new Rect(4.5f, 6.25f, 150, 140), Matrix3x2.Identity, _panel, default, Color.White with { A = 0.6f });
                 break;
             case "growing tinted image":
                 // A glow that grows while it fades: at a new size in every moving frame, never made into a panel.
@@ -239,7 +243,7 @@ public sealed class RendererCacheTests : IDisposable
 
             if (!moving) Assert.Equal(list.Count, _renderer.LastRetainedCount);
             // A turned panel is drawn slice by slice.
-            if (moving && (scene.Contains("panel", StringComparison.Ordinal) || scene == "tinted image"))
+            if (moving && (scene.Contains("panel", StringComparison.Ordinal) || scene is "tinted image" or "magnified plain image"))
                 Assert.Equal(scene.StartsWith("turned", StringComparison.Ordinal) ? 0 : 1, _renderer.CachedPanelCount);
         }
     }
@@ -541,6 +545,37 @@ public sealed class RendererCacheTests : IDisposable
             AssertSamePixels(DrawDirect(list), Draw(list), $"{change}, frame {frame}", PartialTolerance);
             // The panel in the corner is left as it was, unless the whole view changes (the camera, the curtain's large steps).
             if (frame > 0 && change != "the camera moves" && !(change.StartsWith("a curtain", StringComparison.Ordinal) && frame < 4)) Assert.True(_renderer.LastRetainedCount > 0, $"{change}, frame {frame}: everything was drawn again");
+        }
+    }
+
+    [Fact]
+    public void The_first_3D_pass_comes_from_its_kept_pixels_when_the_longer_shared_start_no_longer_holds()
+    {
+        var list = new DrawList();
+        void Frame(float x, float haze)
+        {
+            list.Reset(Size, Size);
+            list.Begin3D(Camera());
+            list.Quad3D(Matrix4x4.CreateScale(6f, 4f, 1f) * Matrix4x4.CreateRotationX(1.1f), _wood, default, new Color(0.8f, 0.7f, 0.6f));
+            list.Quad3D(Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationX(1.1f) * Matrix4x4.CreateTranslation(0.5f, 0.05f, 0), _wood, default, Color.White);
+            list.End3D();
+            list.SolidQuad(new Rect(x, 60, 30, 30), Matrix3x2.Identity, new Color(0.2f, 0.4f, 1f, 0.8f));
+            list.SolidQuad(new Rect(0, 0, Size, Size), Matrix3x2.Identity, new Color(1f, 1f, 1f, haze));
+        }
+
+        // A haze over the whole frame flickers: each frame is drawn whole, over the kept pass and the square on it.
+        for (var i = 0; i < 4; i++)
+        {
+            Frame(60, i % 2 == 0 ? 0.2f : 0.25f);
+            Draw(list);
+        }
+
+        // Then the haze rests and the square over the board moves: the longer shared start no longer holds, the pass does.
+        for (var i = 1; i <= 4; i++)
+        {
+            Frame(60 + i * 3, 0.25f);
+            AssertSamePixels(DrawDirect(list), Draw(list), $"step {i}", PartialTolerance);
+            Assert.True(_renderer.LastRetainedCount >= 4, $"step {i}: the pass was drawn again ({_renderer.LastRetainedCount} kept)");
         }
     }
 

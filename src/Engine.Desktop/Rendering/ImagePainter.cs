@@ -112,10 +112,13 @@ internal sealed class ImagePainter : IDisposable
                 // that changes its size or place within a pixel every frame (it grows, it pulses) is not made at each
                 // size: its texture is tinted once instead and drawn with the alpha, where tinting the texture costs
                 // less than one draw through the filter (a texture no larger than what it covers).
+                // So is a plain image magnified over a large area (a glow over the screen): smoothing it up from a small
+                // texture every frame costs many times a copy of the pixels it covers.
                 var plain = c.Grey <= 0 && Opaque(c.Color) == Color.White;
-                if (!_context.Caching || plain || !DrawPanel(canvas, image, in c, source, dest))
+                var covered = MathF.Abs((c.Transform.M11 * c.Transform.M22) - (c.Transform.M12 * c.Transform.M21)) * dest.Width * dest.Height;
+                var magnified = covered >= MagnifiedPixels && covered >= 4f * source.Width * source.Height;
+                if (!_context.Caching || (plain && !magnified) || !DrawPanel(canvas, image, in c, source, dest))
                 {
-                    var covered = MathF.Abs((c.Transform.M11 * c.Transform.M22) - (c.Transform.M12 * c.Transform.M21)) * dest.Width * dest.Height;
                     if (_context.Caching && !plain && c.Grey <= 0 && (float)image.Width * image.Height <= covered &&
                         TintedTexture(c.Texture, c.Color) is { } tinted)
                     {
@@ -197,6 +200,9 @@ internal sealed class ImagePainter : IDisposable
         ColorFilterCache.Fill(_matrix, tint, g);
         _paint.ColorFilter = SKColorFilter.CreateColorMatrix(_matrix);
     }
+
+    /// <summary>Fewest window pixels a plain magnified image covers for it to be made into an image at its size.</summary>
+    private const float MagnifiedPixels = 128f * 128f;
 
     /// <summary>Largest panel made into an image, in pixels (a panel over the whole of a large window is drawn directly).</summary>
     private const long MaximumPanelPixels = 4096L * 2160;

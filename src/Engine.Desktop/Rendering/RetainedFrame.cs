@@ -81,6 +81,10 @@ internal sealed unsafe class RetainedFrame : IDisposable
         return count;
     }
 
+    /// <summary>Whether the frame, on that background, opens with the commands the kept pixels hold.</summary>
+    public bool Covers(ReadOnlySpan<DrawCommand> commands, SKColor background, TextureRegistry? textures) =>
+        _pixels != null && background == _background && commands.Length >= _kept.Count && _kept.CommonPrefix(commands, textures, _kept.Count) == _kept.Count;
+
     /// <summary>Whether the kept pixels are the whole of this frame on a target of that size and format.</summary>
     public bool Holds(ReadOnlySpan<DrawCommand> commands, int width, int height, SKColorType colorType, SKColor background,
         TextureRegistry? textures) =>

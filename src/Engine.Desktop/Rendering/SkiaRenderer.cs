@@ -16,6 +16,9 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     private readonly TextPainter _text;
     private readonly ScenePainter _scene;
     private readonly RetainedFrame _retained = new();
+    // The pixels of the frame's first 3D pass, kept apart: the longest shared start changes as the screen over the
+    // pass animates, and when it no longer holds, the pass (a board, costly to draw) still comes from here.
+    private readonly RetainedFrame _firstPass = new();
     private readonly ChangedArea _changes;
     private readonly LastFrame _last = new();
     private readonly SKRegion _region = new();
@@ -89,6 +92,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     public void ClearCaches()
     {
         _retained.Clear();
+        _firstPass.Clear();
         _changes.Clear();
         _last.Clear();
         _images.ClearCaches();
@@ -106,6 +110,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _context.TextureRegistry = textures;
         _context.Meshes = meshes;
         _retained.Meshes = meshes;
+        _firstPass.Meshes = meshes;
         _textures.Bind(textures);
     }
 
@@ -130,6 +135,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var profile = Profile;
         var start = 0;
         var keepAt = -1;
+        var keepPassAt = -1;
         // A frame that changes in places starts from the last frame's pixels and is drawn again only there.
         var partial = _context.Caching && _changes.Compare(commands, target.Width, target.Height, Background) && _last.Available(target) &&
                       _changes.Area * 2 <= (long)target.Width * target.Height;
@@ -144,8 +150,13 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             var clearStarted = System.Diagnostics.Stopwatch.GetTimestamp();
             var clearBytes = profile != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             start = _retained.Restore(target, commands, Background, _context.TextureRegistry);
+            if (start == 0) start = _firstPass.Restore(target, commands, Background, _context.TextureRegistry);
             var stable = _retained.Stable(commands, _context.TextureRegistry);
             if (stable > start && stable >= RetainedFrame.MinimumCommands) keepAt = stable;
+            var pass = FirstPassLength(commands);
+            if (pass >= RetainedFrame.MinimumCommands && pass <= stable && start <= pass && pass != keepAt &&
+                !_firstPass.Covers(commands, Background, _context.TextureRegistry))
+                keepPassAt = pass;
             if (start == 0) canvas.Clear(Background);
             profile?.Add(DrawKind.Clear, System.Diagnostics.Stopwatch.GetTimestamp() - clearStarted,
                 GC.GetAllocatedBytesForCurrentThread() - clearBytes);
@@ -163,7 +174,9 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             // with them, else from the background.
             _region.SetEmpty();
             for (var k = 0; k < _changes.RectCount; k++) _region.Op(_changes.Rects[k], SKRegionOperation.Union);
-            start = _retained.RestoreWithin(target, commands, Background, _context.TextureRegistry, _changes.Rects.AsSpan(0, _changes.RectCount));
+            var rects = _changes.Rects.AsSpan(0, _changes.RectCount);
+            start = _retained.RestoreWithin(target, commands, Background, _context.TextureRegistry, rects);
+            if (start == 0) start = _firstPass.RestoreWithin(target, commands, Background, _context.TextureRegistry, rects);
             canvas.ClipRegion(_region);
             if (start == 0) canvas.Clear(Background);
         }
@@ -233,10 +246,10 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             if (commandStarted != 0)
                 profile!.Add(_context.Kind, System.Diagnostics.Stopwatch.GetTimestamp() - commandStarted,
                     GC.GetAllocatedBytesForCurrentThread() - commandBytes);
-            if (i + 1 == keepAt)
+            if (i + 1 == keepAt || i + 1 == keepPassAt)
             {
                 var keepStarted = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-                _retained.Keep(target, commands, keepAt, Background, _context.TextureRegistry);
+                (i + 1 == keepAt ? _retained : _firstPass).Keep(target, commands, i + 1, Background, _context.TextureRegistry);
                 if (keepStarted != 0) profile!.Add(DrawKind.Clear, System.Diagnostics.Stopwatch.GetTimestamp() - keepStarted, 0);
             }
         }
@@ -257,6 +270,15 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _text.ReleaseUnusedBlobs();
         if (++_frames % 600 == 0) _textures.Sweep();
         LastRenderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    /// <summary>Commands up to the end of the frame's first 3D pass; 0 when it has none.</summary>
+    private static int FirstPassLength(ReadOnlySpan<DrawCommand> commands)
+    {
+        for (var i = 0; i < commands.Length; i++)
+            if (commands[i].Kind == DrawCommandKind.End3D)
+                return i + 1;
+        return 0;
     }
 
     /// <summary>Frames a shaped run is kept after it was last drawn (a label that blinks or fades out comes back).</summary>
@@ -280,6 +302,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     {
         _images.Dispose();
         _retained.Dispose();
+        _firstPass.Dispose();
         _last.Dispose();
         _region.Dispose();
         _scene.Dispose();
