@@ -3,19 +3,42 @@ using System.Diagnostics.Tracing;
 namespace Client.Benchmarks.Frames;
 
 /// <summary>
-/// The runtime's allocation samples (one about every 100 KB allocated) by the type allocated, while switched on: what
-/// the frames of a screen allocate, for finding it.
+/// What the frames of a screen allocate, for finding it: the bytes of each phase of the frame loop (the main thread's
+/// counter at each phase's start and end), and the runtime's allocation samples (one about every 100 KB allocated) by
+/// the type allocated, while switched on.
 /// </summary>
 public sealed class AllocationSampler : EventListener
 {
     private readonly Dictionary<string, long> _types = [];
+    private readonly long[] _phases = new long[Engine.Core.Loop.FrameLoop.PhaseCount];
+    private long _mark;
     private volatile bool _on;
+
+    /// <summary>Counts the bytes of each phase of the loop from now on (while switched on).</summary>
+    public void Attach(Engine.Core.Loop.FrameLoop loop)
+    {
+        for (var p = 0; p < Engine.Core.Loop.FrameLoop.PhaseCount; p++)
+        {
+            var phase = p;
+            loop.Register((Engine.Core.Loop.FramePhase)phase, () => _mark = GC.GetAllocatedBytesForCurrentThread(), int.MinValue);
+            loop.Register((Engine.Core.Loop.FramePhase)phase, () =>
+            {
+                if (_on) _phases[phase] += GC.GetAllocatedBytesForCurrentThread() - _mark;
+            }, int.MaxValue);
+        }
+    }
 
     public void Start()
     {
         lock (_types) _types.Clear();
+        Array.Clear(_phases);
         _on = true;
     }
+
+    /// <summary>The bytes of each phase since <see cref="Start"/>, by name, the most first.</summary>
+    public string Phases(int frames) =>
+        string.Join(", ", _phases.Select((b, p) => (Phase: (Engine.Core.Loop.FramePhase)p, Bytes: b)).Where(x => x.Bytes > 0).OrderByDescending(x => x.Bytes)
+            .Select(x => $"{x.Phase} {x.Bytes / (double)frames:F0} B"));
 
     /// <summary>The types sampled since <see cref="Start"/>, most bytes first.</summary>
     public List<(string Type, long Bytes)> Stop()

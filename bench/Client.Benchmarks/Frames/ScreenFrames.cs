@@ -111,6 +111,7 @@ public sealed class ScreenFrames : IDisposable
     /// <summary>Brings the client to each screen in turn and measures it there.</summary>
     public List<Result> Run()
     {
+        Sampler?.Attach(_host.Loop);
         var results = new List<Result>();
         var screens = _client.Container.Resolve<IUIScreensService>();
         var popups = _client.Container.Resolve<UIPopupsService>();
@@ -304,11 +305,11 @@ public sealed class ScreenFrames : IDisposable
             ticks += Stopwatch.GetTimestamp() - started;
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
             drawing += _renderer.LastRenderMilliseconds;
-            if (frames.Count < record) frames.Add(Copy(_host.DrawList));
+            if (frames.Count < record && !(LiveOnly && frames.Count > 0)) frames.Add(Copy(_host.DrawList));
         }
 
-        if (Sampler?.Stop() is { Count: > 0 } types)
-            _log.WriteLine($"  {screen}: sampled allocations: {string.Join(", ", types.Take(12).Select(t => $"{t.Type} {t.Bytes / 1024} KB"))}");
+        if (Sampler?.Stop() is { } types)
+            _log.WriteLine($"  {screen}: bytes a frame by phase: {Sampler.Phases(bytes.Count)}; sampled: {string.Join(", ", types.Take(12).Select(t => $"{t.Type} {t.Bytes / 1024} KB"))}");
         var count = bytes.Count;
         var sorted = bytes.Order().ToList();
         var result = new Live(screen, frames.ToArray(), count, ticks * 1000.0 / Stopwatch.Frequency / count, drawing / count, bytes.Sum() / (double)count, sorted[count / 2]);

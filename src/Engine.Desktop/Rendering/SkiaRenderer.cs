@@ -138,7 +138,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var keepPassAt = -1;
         // A frame that changes in places starts from the last frame's pixels and is drawn again only there.
         var partial = _context.Caching && _changes.Compare(commands, target.Width, target.Height, Background) && _last.Available(target) &&
-                      _changes.Area * 2 <= (long)target.Width * target.Height;
+                      _changes.Area * 10 <= (long)target.Width * target.Height * 9;
         if (partial)
         {
             var restoreStarted = System.Diagnostics.Stopwatch.GetTimestamp();
