@@ -161,24 +161,8 @@ internal sealed unsafe class RetainedFrame : IDisposable
 
         public MeshRegistry? Meshes { get; set; }
 
-        /// <summary>A 64-bit digest of a mesh's contents (FNV-1a over its arrays); 0 for no mesh.</summary>
-        private ulong MeshDigest(MeshHandle handle)
-        {
-            if (handle.Id == 0 || Meshes?.Get(handle) is not { } mesh) return 0;
-            var hash = 14695981039346656037UL;
-            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Positions.AsSpan()));
-            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Normals.AsSpan()));
-            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Uvs.AsSpan()));
-            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Indices.AsSpan()));
-            if (mesh.Colors is { } colors) hash = Digest(hash, MemoryMarshal.AsBytes(colors.AsSpan()));
-            return hash == 0 ? 1 : hash;
-        }
-
-        private static ulong Digest(ulong hash, ReadOnlySpan<byte> bytes)
-        {
-            foreach (var b in bytes) hash = (hash ^ b) * 1099511628211UL;
-            return hash;
-        }
+        /// <summary>A 64-bit digest of a mesh's contents; 0 for no mesh.</summary>
+        private ulong MeshDigest(MeshHandle handle) => handle.Id == 0 ? 0 : ChangedArea.Digest(Meshes?.Get(handle));
 
         public void Set(ReadOnlySpan<DrawCommand> commands, TextureRegistry? textures)
         {
