@@ -549,6 +549,27 @@ public sealed class RendererCacheTests : IDisposable
     }
 
     [Fact]
+    public void Frames_drawn_again_in_places_allocate_nothing()
+    {
+        // The checker flies to and fro over the others and a label changes: each frame changes in places. The lists are
+        // made first: only the drawing is counted.
+        var lists = new DrawList[6];
+        for (var frame = 0; frame < lists.Length; frame++)
+        {
+            lists[frame] = new DrawList();
+            BuildChange("a checker flies over resting checkers", lists[frame], frame);
+            lists[frame].TextRun("Count", 0, 5 - frame % 2, new Vector2(10, 150), Matrix3x2.Identity, default, 14, FontStyle.Normal, Color.White);
+        }
+
+        for (var i = 0; i < 30; i++) _renderer.Render(lists[i % lists.Length]);
+        Assert.Equal(0, QuietestWindow(() =>
+        {
+            for (var i = 0; i < 120; i++) _renderer.Render(lists[i % lists.Length]);
+        }));
+        Assert.True(_renderer.LastRetainedCount > 0, "the frames were drawn whole");
+    }
+
+    [Fact]
     public void The_first_3D_pass_comes_from_its_kept_pixels_when_the_longer_shared_start_no_longer_holds()
     {
         var list = new DrawList();
