@@ -97,6 +97,28 @@ public sealed record AppOptions
         return options;
     }
 
+    /// <summary>Names as the usage lists them: comma-separated, wrapped under the option descriptions.</summary>
+    public static string Listed(IEnumerable<string> names)
+    {
+        const string indent = "                       ";
+        const int width = 110;
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder(indent);
+        foreach (var name in names)
+        {
+            if (line.Length > indent.Length && line.Length + name.Length + 2 > width)
+            {
+                lines.Add(line.ToString().TrimEnd());
+                line.Clear().Append(indent);
+            }
+
+            line.Append(name).Append(", ");
+        }
+
+        if (line.Length > indent.Length) lines.Add(line.ToString(0, line.Length - 2) + ".");
+        return string.Join(Environment.NewLine, lines);
+    }
+
     private static bool TryCount(IReadOnlyList<string> args, ref int i, out int value, out string? error)
     {
         var name = args[i];

@@ -13,11 +13,19 @@ namespace Backgammon.App;
 public sealed record PlayRequest(GameType Variant, string Bot)
 {
     public const string DefaultBot = PlayerType.BotEasySingleTurn;
-    public const string Usage =
-        """
-          --play VARIANT       play a local game of VARIANT (Short, Long, Hypergammon, ...) against a bot
-          --bot TYPE           the bot of --play (default BotEasySingleTurn)
-        """;
+    /// <summary>The bot types that --bot takes, in their declared order.</summary>
+    public static readonly IReadOnlyList<string> Bots = typeof(PlayerType)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .Where(name => name != PlayerType.Human)
+        .ToList();
+
+    public static readonly string Usage =
+        "  --play VARIANT       play a local game of VARIANT against a bot; the variants:" + Environment.NewLine +
+        AppOptions.Listed(Enum.GetNames<GameType>()) + Environment.NewLine +
+        "  --bot TYPE           the bot of --play (default " + DefaultBot + "); the bots:" + Environment.NewLine +
+        AppOptions.Listed(Bots);
 
     /// <summary>Takes "--play" and "--bot" out of the arguments; a wrong value gives an error and no request.</summary>
     public static IReadOnlyList<string> Extract(IReadOnlyList<string> args, out PlayRequest? request, out string? error)
@@ -68,22 +76,15 @@ public sealed record PlayRequest(GameType Variant, string Bot)
             return rest;
         }
 
-        if (bot != null && !KnownBots.Contains(bot))
+        if (bot != null && !Bots.Contains(bot, StringComparer.Ordinal))
         {
-            error = $"Unknown bot \"{bot}\".";
+            error = $"Unknown bot \"{bot}\"; the bots are {string.Join(", ", Bots)}.";
             return rest;
         }
 
         request = new PlayRequest(type, bot ?? DefaultBot);
         return rest;
     }
-
-    private static readonly HashSet<string> KnownBots = typeof(PlayerType)
-        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
-        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
-        .Select(f => (string)f.GetRawConstantValue()!)
-        .Where(name => name != PlayerType.Human)
-        .ToHashSet(StringComparer.Ordinal);
 
     /// <summary>The local game's rules.</summary>
     public BackgammonGameRestrictions Restrictions() => LocalPlay.Restrictions(Variant);

@@ -4,7 +4,9 @@ using Backgammon.Assets.Art;
 using Backgammon.Assets.Sounds;
 using Backgammon.Client.App;
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Utilities;
 using Engine.Core;
+using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Host;
@@ -15,6 +17,7 @@ public static class Program
 {
     private const int ExitUsage = 64;
     private const int ExitNoDisplay = 2;
+    private const int ExitFolderInUse = 75;
 
     /// <summary>The whole option list: the game's own options, then the local-match ones, a line each.</summary>
     private static readonly string FullUsage = AppOptions.Usage + Environment.NewLine + PlayRequest.Usage;
@@ -41,12 +44,29 @@ public static class Program
         if (!string.IsNullOrWhiteSpace(connection))
         {
             var name = connection.Split('=', 2)[0].Trim();
-            if (ConnectionConfigsService.Connections.All(c => c.Name != name))
+            var choice = ConnectionConfigsService.Connections.FirstOrDefault(c => c.Name == name);
+            var problem = choice == null
+                ? $"Unknown connection \"{name}\"; the choices are {string.Join(", ", ConnectionConfigsService.Connections.Select(c => c.Name))}."
+                : choice.Type != ConnectionConfigType.Common && string.IsNullOrWhiteSpace(connection.Split('=', 2).ElementAtOrDefault(1))
+                    ? $"The connection \"{name}\" needs an address: --connection {name}=HOST:PORT."
+                    : null;
+            if (problem != null)
             {
-                Console.Error.WriteLine($"Unknown connection \"{name}\"; the choices are {string.Join(", ", ConnectionConfigsService.Connections.Select(c => c.Name))}.");
+                Console.Error.WriteLine(problem);
                 Console.Error.WriteLine(FullUsage);
                 return ExitUsage;
             }
+        }
+
+        // One game to a data folder, held for the process's life: two would save over each other's data.
+        var runsGame = options.BenchFrames == 0 && !options.TestScene;
+        // A folder that cannot hold the lock at all (a file in its place, no rights) is the game's storage to report.
+        var inUse = false;
+        using var folder = runsGame ? DataFolderLock.TryAcquire(ApplicationPaths.PersistentDataPath, out inUse, out _) : null;
+        if (inUse)
+        {
+            Console.Error.WriteLine($"Another Backgammon is already running on the data folder \"{ApplicationPaths.PersistentDataPath}\". Close it, or use that window.");
+            return ExitFolderInUse;
         }
 
         DesktopPlatformHost platform;
@@ -61,6 +81,9 @@ public static class Program
                 // The game's pictures and sounds, made in code by name.
                 Sprites = new SpriteArt(),
                 Sounds = new GameSounds(),
+                Icon = SpriteArt.AppIcon(),
+                // The name of the desktop entry in assets/linux, so that the desktop matches the window with it.
+                AppId = "backgammon",
             });
         }
         catch (DisplayUnavailableException e)
@@ -77,7 +100,8 @@ public static class Program
 
     private static int Run(EngineHost host, DesktopPlatformHost platform, AppOptions options, PlayRequest? play = null)
     {
-        // The window paces the frames: vsync, or where that has no effect a rest to the display's refresh rate.
+        // The window paces the frames (vsync, or where that has no effect a rest to the display's refresh rate) until the
+        // client's performance modes cap the rate of the screen they run on.
         host.Loop.TargetFrameRate = 0;
         IDisposable scene;
         if (options.TestScene)

@@ -166,7 +166,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserAccount is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write401(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -182,7 +182,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write401(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -196,14 +196,14 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.AuthenticationToken is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write400(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -237,7 +237,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write406(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -251,7 +251,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Leaderboard is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write404(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -267,7 +267,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write407(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -314,7 +314,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write408(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -343,7 +343,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write411(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -372,7 +372,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write418(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -419,7 +419,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write419(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -466,7 +466,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write422(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -513,7 +513,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write425(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -567,7 +567,7 @@ public sealed partial class BackgammonTypeModel
         if (value.DuelInvitationSendingResult is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write431(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -592,7 +592,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Snapshot is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write470(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -608,7 +608,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write467(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -649,14 +649,14 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.Token is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write400(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -670,7 +670,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -689,7 +689,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -708,7 +708,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -748,7 +748,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write485(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -766,7 +766,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write471(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -784,7 +784,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write402(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -819,7 +819,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserInfo is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write326(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -845,7 +845,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Quests is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write483(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -857,7 +857,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -877,7 +877,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -888,7 +888,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Bid is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write311(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -904,7 +904,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write438(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -920,7 +920,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -938,7 +938,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -954,7 +954,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -965,7 +965,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Bid is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write311(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -983,7 +983,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write438(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -999,7 +999,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1024,7 +1024,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1041,7 +1041,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e5)
                 {
                     state.WriteFieldHeader(5, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e5);
                     Write306(ref state, e5);
                     state.EndSubItem(token);
                 }
@@ -1055,7 +1055,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1076,7 +1076,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1096,7 +1096,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1111,14 +1111,14 @@ public sealed partial class BackgammonTypeModel
         if (value.World is { } m6)
         {
             state.WriteFieldHeader(6, WireType.String);
-            var token6 = state.StartSubItem();
+            var token6 = state.StartSubItem(m6);
             Write315(ref state, m6);
             state.EndSubItem(token6);
         }
         if (value.Config is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write305(ref state, m7);
             state.EndSubItem(token7);
         }
@@ -1129,7 +1129,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e8)
                 {
                     state.WriteFieldHeader(8, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e8);
                     Write439(ref state, e8);
                     state.EndSubItem(token);
                 }
@@ -1143,7 +1143,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1156,7 +1156,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Roll is { } m5)
         {
             state.WriteFieldHeader(5, WireType.String);
-            var token5 = state.StartSubItem();
+            var token5 = state.StartSubItem(m5);
             Write310(ref state, m5);
             state.EndSubItem(token5);
         }
@@ -1168,7 +1168,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1184,7 +1184,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1195,7 +1195,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Turn is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write321(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -1211,7 +1211,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1222,7 +1222,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Turn is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write321(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -1233,7 +1233,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e5)
                 {
                     state.WriteFieldHeader(5, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e5);
                     Write306(ref state, e5);
                     state.EndSubItem(token);
                 }
@@ -1249,7 +1249,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1260,7 +1260,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Turn is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write321(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -1272,7 +1272,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1292,7 +1292,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write438(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -1308,7 +1308,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1324,7 +1324,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1335,7 +1335,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Turn is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write321(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -1349,7 +1349,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1360,7 +1360,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Turn is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write321(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -1372,7 +1372,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1383,7 +1383,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Turn is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write321(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -1396,7 +1396,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1789,7 +1789,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1803,7 +1803,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1819,7 +1819,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write438(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -1831,7 +1831,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1850,7 +1850,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1862,7 +1862,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1875,7 +1875,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1891,7 +1891,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1908,7 +1908,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1920,7 +1920,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1932,7 +1932,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1944,7 +1944,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1956,7 +1956,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1970,7 +1970,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1984,7 +1984,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -1998,14 +1998,14 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.Input is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write322(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -2017,14 +2017,14 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.Input is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write322(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -2425,7 +2425,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -2726,14 +2726,14 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.OpponentInfo is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write440(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -3757,7 +3757,7 @@ public sealed partial class BackgammonTypeModel
         if (value.RematchData is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write443(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -3784,7 +3784,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Alias is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write398(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -3796,7 +3796,7 @@ public sealed partial class BackgammonTypeModel
         if (value.AuthenticationCredentials is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write396(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -3808,7 +3808,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -3820,14 +3820,14 @@ public sealed partial class BackgammonTypeModel
         if (value.LeagueId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.MatchSearchId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write444(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -3839,7 +3839,7 @@ public sealed partial class BackgammonTypeModel
         if (value.LeagueId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -3857,7 +3857,7 @@ public sealed partial class BackgammonTypeModel
         if (value.LeagueId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -3875,7 +3875,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -3887,14 +3887,14 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.MatchSearchId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write444(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -3906,7 +3906,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -3924,7 +3924,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -3942,7 +3942,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -3960,7 +3960,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -3972,14 +3972,14 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.MatchSearchId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write444(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -3991,7 +3991,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4009,7 +4009,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4021,14 +4021,14 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.MatchSearchId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write444(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -4040,7 +4040,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4058,7 +4058,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4070,14 +4070,14 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.MatchSearchId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write444(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -4089,7 +4089,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4107,7 +4107,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4119,7 +4119,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4153,7 +4153,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write433(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -4174,7 +4174,7 @@ public sealed partial class BackgammonTypeModel
         if (value.GameRestrictions is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write441(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -4188,7 +4188,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Notification is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write489(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4235,7 +4235,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write484(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -4256,7 +4256,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchSearchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write444(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4268,7 +4268,7 @@ public sealed partial class BackgammonTypeModel
         if (value.DuelDecision is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write427(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4280,7 +4280,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchSearchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write444(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4292,7 +4292,7 @@ public sealed partial class BackgammonTypeModel
         if (value.DuelStartData is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write432(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4304,7 +4304,7 @@ public sealed partial class BackgammonTypeModel
         if (value.DuelInvitationData is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write430(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4316,7 +4316,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchSearchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write444(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4328,14 +4328,14 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchSearchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write444(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.MatchContext is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write442(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -4349,7 +4349,7 @@ public sealed partial class BackgammonTypeModel
         if (value.LetterId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write436(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -4361,7 +4361,7 @@ public sealed partial class BackgammonTypeModel
         if (value.LetterDto is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write435(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5075,7 +5075,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5097,7 +5097,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write467(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -5115,7 +5115,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write448(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -5146,7 +5146,7 @@ public sealed partial class BackgammonTypeModel
         if (value.EnvelopeIds is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write364(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5197,7 +5197,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5227,7 +5227,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Target is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5239,7 +5239,7 @@ public sealed partial class BackgammonTypeModel
         if (value.With is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5269,7 +5269,7 @@ public sealed partial class BackgammonTypeModel
         if (value.With is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5281,7 +5281,7 @@ public sealed partial class BackgammonTypeModel
         if (value.To is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5293,7 +5293,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Friend is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write485(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5313,7 +5313,7 @@ public sealed partial class BackgammonTypeModel
         if (value.User is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5327,7 +5327,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Friend is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5339,7 +5339,7 @@ public sealed partial class BackgammonTypeModel
         if (value.With is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5357,7 +5357,7 @@ public sealed partial class BackgammonTypeModel
         if (value.From is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write485(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5369,7 +5369,7 @@ public sealed partial class BackgammonTypeModel
         if (value.From is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5381,7 +5381,7 @@ public sealed partial class BackgammonTypeModel
         if (value.To is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5393,7 +5393,7 @@ public sealed partial class BackgammonTypeModel
         if (value.To is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5405,7 +5405,7 @@ public sealed partial class BackgammonTypeModel
         if (value.With is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5435,7 +5435,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5473,7 +5473,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write481(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -5487,7 +5487,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Quests is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write483(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5568,7 +5568,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5579,7 +5579,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write440(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -5590,7 +5590,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchOutcome is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write437(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -5608,7 +5608,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5619,7 +5619,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write440(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -5630,7 +5630,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchOutcome is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write437(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -5649,7 +5649,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserPosition is { } m9)
         {
             state.WriteFieldHeader(9, WireType.String);
-            var token9 = state.StartSubItem();
+            var token9 = state.StartSubItem(m9);
             Write410(ref state, m9);
             state.EndSubItem(token9);
         }
@@ -5661,7 +5661,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5672,7 +5672,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write440(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -5683,7 +5683,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchOutcome is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write437(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -5696,7 +5696,7 @@ public sealed partial class BackgammonTypeModel
         if (value.WalletModification is { } m6)
         {
             state.WriteFieldHeader(6, WireType.String);
-            var token6 = state.StartSubItem();
+            var token6 = state.StartSubItem(m6);
             Write515(ref state, m6);
             state.EndSubItem(token6);
         }
@@ -5708,7 +5708,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5719,7 +5719,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write440(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -5730,7 +5730,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchOutcome is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write437(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -5743,7 +5743,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserState is { } m6)
         {
             state.WriteFieldHeader(6, WireType.String);
-            var token6 = state.StartSubItem();
+            var token6 = state.StartSubItem(m6);
             Write412(ref state, m6);
             state.EndSubItem(token6);
         }
@@ -5759,7 +5759,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5770,7 +5770,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write440(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -5781,7 +5781,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchOutcome is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write437(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -5794,7 +5794,7 @@ public sealed partial class BackgammonTypeModel
         if (value.WalletModification is { } m6)
         {
             state.WriteFieldHeader(6, WireType.String);
-            var token6 = state.StartSubItem();
+            var token6 = state.StartSubItem(m6);
             Write515(ref state, m6);
             state.EndSubItem(token6);
         }
@@ -5806,7 +5806,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5817,7 +5817,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write440(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -5828,7 +5828,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchOutcome is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write437(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -5848,7 +5848,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5859,7 +5859,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write440(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -5870,7 +5870,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchOutcome is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write437(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -5889,7 +5889,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserPosition is { } m9)
         {
             state.WriteFieldHeader(9, WireType.String);
-            var token9 = state.StartSubItem();
+            var token9 = state.StartSubItem(m9);
             Write421(ref state, m9);
             state.EndSubItem(token9);
         }
@@ -5901,7 +5901,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5912,7 +5912,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write440(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -5923,7 +5923,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchOutcome is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write437(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -5945,7 +5945,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -5956,7 +5956,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write440(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -5967,7 +5967,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchOutcome is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write437(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -5992,7 +5992,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserPosition is { } m10)
         {
             state.WriteFieldHeader(10, WireType.String);
-            var token10 = state.StartSubItem();
+            var token10 = state.StartSubItem(m10);
             Write426(ref state, m10);
             state.EndSubItem(token10);
         }
@@ -6004,7 +6004,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -6013,7 +6013,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MoneyGained is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write516(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -6027,7 +6027,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -6036,7 +6036,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MoneyGained is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write516(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -6050,7 +6050,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -6059,7 +6059,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MoneyGained is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write516(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -6073,7 +6073,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -6082,7 +6082,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MoneyGained is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write516(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -6096,7 +6096,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -6105,7 +6105,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MoneyGained is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write516(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -6121,7 +6121,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -6130,7 +6130,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MoneyGained is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write516(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -6146,7 +6146,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -6155,7 +6155,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MoneyGained is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write516(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -6325,7 +6325,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Reward is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write516(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -6466,14 +6466,14 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.MatchId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write438(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -6482,7 +6482,7 @@ public sealed partial class BackgammonTypeModel
         if (value.GameRestrictions is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write441(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -6534,35 +6534,35 @@ public sealed partial class BackgammonTypeModel
         if (value.DuelId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write428(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.CallerData is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write429(ref state, m2);
             state.EndSubItem(token2);
         }
         if (value.CalleeData is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write429(ref state, m3);
             state.EndSubItem(token3);
         }
         if (value.GameRestrictions is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write441(ref state, m4);
             state.EndSubItem(token4);
         }
         if (value.Bet is { } m5)
         {
             state.WriteFieldHeader(5, WireType.String);
-            var token5 = state.StartSubItem();
+            var token5 = state.StartSubItem(m5);
             Write516(ref state, m5);
             state.EndSubItem(token5);
         }
@@ -6574,7 +6574,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TournamentId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -6653,7 +6653,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write466(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -6872,7 +6872,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Item is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write450(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -6947,7 +6947,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write452(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -6984,7 +6984,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Info is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write461(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -7017,7 +7017,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Products is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write458(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -7041,7 +7041,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Currency is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write469(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -7132,7 +7132,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write451(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -7145,7 +7145,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write450(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -7159,7 +7159,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Shop is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write458(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -7170,7 +7170,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write452(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -7185,7 +7185,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e4)
                 {
                     state.WriteFieldHeader(4, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e4);
                     Write459(ref state, e4);
                     state.EndSubItem(token);
                 }
@@ -7198,7 +7198,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e5)
                 {
                     state.WriteFieldHeader(5, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e5);
                     Write455(ref state, e5);
                     state.EndSubItem(token);
                 }
@@ -7212,7 +7212,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Info is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write461(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -7244,7 +7244,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write465(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -7269,7 +7269,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Score is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write519(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -7306,7 +7306,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Currencies is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write516(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -7320,7 +7320,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Message is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write362(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -7334,7 +7334,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Message is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write362(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -7348,21 +7348,21 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write402(ref state, m2);
             state.EndSubItem(token2);
         }
         if (value.AuthenticationToken is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write400(ref state, m3);
             state.EndSubItem(token3);
         }
         if (value.Message is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write362(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -7378,14 +7378,14 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write402(ref state, m2);
             state.EndSubItem(token2);
         }
         if (value.AuthenticationToken is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write400(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -7397,7 +7397,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Message is { } m5)
         {
             state.WriteFieldHeader(5, WireType.String);
-            var token5 = state.StartSubItem();
+            var token5 = state.StartSubItem(m5);
             Write362(ref state, m5);
             state.EndSubItem(token5);
         }
@@ -7413,14 +7413,14 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write402(ref state, m2);
             state.EndSubItem(token2);
         }
         if (value.AuthenticationToken is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write400(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -7432,7 +7432,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Message is { } m5)
         {
             state.WriteFieldHeader(5, WireType.String);
-            var token5 = state.StartSubItem();
+            var token5 = state.StartSubItem(m5);
             Write362(ref state, m5);
             state.EndSubItem(token5);
         }
@@ -7495,7 +7495,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Message is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write362(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -7514,7 +7514,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Message is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write362(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -7701,7 +7701,7 @@ public sealed partial class BackgammonTypeModel
         if (value.BlackFirstQuarter is { } m5)
         {
             state.WriteFieldHeader(5, WireType.String);
-            var token5 = state.StartSubItem();
+            var token5 = state.StartSubItem(m5);
             Write393(ref state, m5);
             state.EndSubItem(token5);
         }
@@ -7710,7 +7710,7 @@ public sealed partial class BackgammonTypeModel
         if (value.BlackHomeQuarter is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write393(ref state, m7);
             state.EndSubItem(token7);
         }
@@ -7723,14 +7723,14 @@ public sealed partial class BackgammonTypeModel
         if (value.BlackSecondQuarter is { } m11)
         {
             state.WriteFieldHeader(11, WireType.String);
-            var token11 = state.StartSubItem();
+            var token11 = state.StartSubItem(m11);
             Write393(ref state, m11);
             state.EndSubItem(token11);
         }
         if (value.BlackThirdQuarter is { } m12)
         {
             state.WriteFieldHeader(12, WireType.String);
-            var token12 = state.StartSubItem();
+            var token12 = state.StartSubItem(m12);
             Write393(ref state, m12);
             state.EndSubItem(token12);
         }
@@ -7749,7 +7749,7 @@ public sealed partial class BackgammonTypeModel
         if (value.GameRestrictions is { } m19)
         {
             state.WriteFieldHeader(19, WireType.String);
-            var token19 = state.StartSubItem();
+            var token19 = state.StartSubItem(m19);
             Write441(ref state, m19);
             state.EndSubItem(token19);
         }
@@ -7762,7 +7762,7 @@ public sealed partial class BackgammonTypeModel
         if (value.StartLayout is { } m23)
         {
             state.WriteFieldHeader(23, WireType.String);
-            var token23 = state.StartSubItem();
+            var token23 = state.StartSubItem(m23);
             Write304(ref state, m23);
             state.EndSubItem(token23);
         }
@@ -7777,7 +7777,7 @@ public sealed partial class BackgammonTypeModel
         if (value.WhiteFirstQuarter is { } m28)
         {
             state.WriteFieldHeader(28, WireType.String);
-            var token28 = state.StartSubItem();
+            var token28 = state.StartSubItem(m28);
             Write393(ref state, m28);
             state.EndSubItem(token28);
         }
@@ -7786,7 +7786,7 @@ public sealed partial class BackgammonTypeModel
         if (value.WhiteHomeQuarter is { } m30)
         {
             state.WriteFieldHeader(30, WireType.String);
-            var token30 = state.StartSubItem();
+            var token30 = state.StartSubItem(m30);
             Write393(ref state, m30);
             state.EndSubItem(token30);
         }
@@ -7799,14 +7799,14 @@ public sealed partial class BackgammonTypeModel
         if (value.WhiteSecondQuarter is { } m34)
         {
             state.WriteFieldHeader(34, WireType.String);
-            var token34 = state.StartSubItem();
+            var token34 = state.StartSubItem(m34);
             Write393(ref state, m34);
             state.EndSubItem(token34);
         }
         if (value.WhiteThirdQuarter is { } m35)
         {
             state.WriteFieldHeader(35, WireType.String);
-            var token35 = state.StartSubItem();
+            var token35 = state.StartSubItem(m35);
             Write393(ref state, m35);
             state.EndSubItem(token35);
         }
@@ -7822,7 +7822,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write391(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -7835,7 +7835,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write391(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -7849,14 +7849,14 @@ public sealed partial class BackgammonTypeModel
         if (value.GameRestrictions is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write441(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.Board is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write303(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -7892,7 +7892,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write309(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -7908,7 +7908,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Roll is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write310(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -7936,7 +7936,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Bid is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write311(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -7952,21 +7952,21 @@ public sealed partial class BackgammonTypeModel
         if (value.Current is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write311(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.AwaitingApproval is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write311(ref state, m2);
             state.EndSubItem(token2);
         }
         if (value.History is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write520(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -7987,49 +7987,49 @@ public sealed partial class BackgammonTypeModel
         if (value.GameRestrictions is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write441(ref state, m2);
             state.EndSubItem(token2);
         }
         if (value.Id is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write438(ref state, m3);
             state.EndSubItem(token3);
         }
         if (value.Time is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write317(ref state, m4);
             state.EndSubItem(token4);
         }
         if (value.InputId is { } m5)
         {
             state.WriteFieldHeader(5, WireType.String);
-            var token5 = state.StartSubItem();
+            var token5 = state.StartSubItem(m5);
             Write314(ref state, m5);
             state.EndSubItem(token5);
         }
         if (value.PreTurnId is { } m6)
         {
             state.WriteFieldHeader(6, WireType.String);
-            var token6 = state.StartSubItem();
+            var token6 = state.StartSubItem(m6);
             Write314(ref state, m6);
             state.EndSubItem(token6);
         }
         if (value.TurnId is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write314(ref state, m7);
             state.EndSubItem(token7);
         }
         if (value.MessageId is { } m8)
         {
             state.WriteFieldHeader(8, WireType.String);
-            var token8 = state.StartSubItem();
+            var token8 = state.StartSubItem(m8);
             Write314(ref state, m8);
             state.EndSubItem(token8);
         }
@@ -8040,7 +8040,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e9)
                 {
                     state.WriteFieldHeader(9, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e9);
                     Write306(ref state, e9);
                     state.EndSubItem(token);
                 }
@@ -8049,28 +8049,28 @@ public sealed partial class BackgammonTypeModel
         if (value.Win is { } m10)
         {
             state.WriteFieldHeader(10, WireType.String);
-            var token10 = state.StartSubItem();
+            var token10 = state.StartSubItem(m10);
             Write319(ref state, m10);
             state.EndSubItem(token10);
         }
         if (value.Turns is { } m11)
         {
             state.WriteFieldHeader(11, WireType.String);
-            var token11 = state.StartSubItem();
+            var token11 = state.StartSubItem(m11);
             Write318(ref state, m11);
             state.EndSubItem(token11);
         }
         if (value.PreTurns is { } m12)
         {
             state.WriteFieldHeader(12, WireType.String);
-            var token12 = state.StartSubItem();
+            var token12 = state.StartSubItem(m12);
             Write316(ref state, m12);
             state.EndSubItem(token12);
         }
         if (value.Bids is { } m13)
         {
             state.WriteFieldHeader(13, WireType.String);
-            var token13 = state.StartSubItem();
+            var token13 = state.StartSubItem(m13);
             Write313(ref state, m13);
             state.EndSubItem(token13);
         }
@@ -8081,7 +8081,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e14)
                 {
                     state.WriteFieldHeader(14, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e14);
                     Write439(ref state, e14);
                     state.EndSubItem(token);
                 }
@@ -8101,7 +8101,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write308(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -8124,7 +8124,7 @@ public sealed partial class BackgammonTypeModel
         if (value.CurrentTurn is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write321(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -8135,7 +8135,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write321(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -8177,14 +8177,14 @@ public sealed partial class BackgammonTypeModel
         if (value.Movements is { } m6)
         {
             state.WriteFieldHeader(6, WireType.String);
-            var token6 = state.StartSubItem();
+            var token6 = state.StartSubItem(m6);
             Write521(ref state, m6);
             state.EndSubItem(token6);
         }
         if (value.Roll is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write307(ref state, m7);
             state.EndSubItem(token7);
         }
@@ -8204,7 +8204,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write320(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -8241,7 +8241,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -8270,7 +8270,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Statistics is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write327(ref state, m7);
             state.EndSubItem(token7);
         }
@@ -8302,7 +8302,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write312(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -8321,7 +8321,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write320(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -8348,7 +8348,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write469(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -8375,7 +8375,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write469(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -11966,7 +11966,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write395(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -11991,7 +11991,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write407(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12006,7 +12006,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write408(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12021,7 +12021,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write410(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12036,7 +12036,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write411(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12051,7 +12051,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write415(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12066,7 +12066,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write418(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12081,7 +12081,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write419(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12096,7 +12096,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write421(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12111,7 +12111,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write422(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12126,7 +12126,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write423(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12141,7 +12141,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write425(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12156,7 +12156,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write426(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12171,7 +12171,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write433(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12186,7 +12186,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write434(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12201,7 +12201,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write444(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12216,7 +12216,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write446(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12231,7 +12231,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write516(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12246,7 +12246,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write517(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12261,7 +12261,7 @@ public sealed partial class BackgammonTypeModel
         if (v is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write518(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12352,14 +12352,14 @@ public sealed partial class BackgammonTypeModel
         if (value.AuthenticationToken is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write400(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.UserId is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write402(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12371,7 +12371,7 @@ public sealed partial class BackgammonTypeModel
         if (value.DeviceId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write397(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -12382,7 +12382,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write398(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -12437,7 +12437,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -12598,7 +12598,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write405(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -12611,7 +12611,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write405(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -12625,7 +12625,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -12646,14 +12646,14 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.GameRestrictions is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write441(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12677,14 +12677,14 @@ public sealed partial class BackgammonTypeModel
         if (value.BuyIn is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write516(ref state, m7);
             state.EndSubItem(token7);
         }
         if (value.Prize is { } m8)
         {
             state.WriteFieldHeader(8, WireType.String);
-            var token8 = state.StartSubItem();
+            var token8 = state.StartSubItem(m8);
             Write516(ref state, m8);
             state.EndSubItem(token8);
         }
@@ -12706,14 +12706,14 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.GameRestrictions is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write441(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12737,7 +12737,7 @@ public sealed partial class BackgammonTypeModel
         if (value.ActiveRoundBoundaries is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write364(ref state, m7);
             state.EndSubItem(token7);
         }
@@ -12746,7 +12746,7 @@ public sealed partial class BackgammonTypeModel
         if (value.CurrencyJackpot is { } m9)
         {
             state.WriteFieldHeader(9, WireType.String);
-            var token9 = state.StartSubItem();
+            var token9 = state.StartSubItem(m9);
             Write516(ref state, m9);
             state.EndSubItem(token9);
         }
@@ -12757,7 +12757,7 @@ public sealed partial class BackgammonTypeModel
         if (value.BuyIn is { } m12)
         {
             state.WriteFieldHeader(12, WireType.String);
-            var token12 = state.StartSubItem();
+            var token12 = state.StartSubItem(m12);
             Write516(ref state, m12);
             state.EndSubItem(token12);
         }
@@ -12769,14 +12769,14 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.GameRestrictions is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write441(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12800,7 +12800,7 @@ public sealed partial class BackgammonTypeModel
         if (value.CurrencyJackpot is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write516(ref state, m7);
             state.EndSubItem(token7);
         }
@@ -12811,7 +12811,7 @@ public sealed partial class BackgammonTypeModel
         if (value.BuyIn is { } m10)
         {
             state.WriteFieldHeader(10, WireType.String);
-            var token10 = state.StartSubItem();
+            var token10 = state.StartSubItem(m10);
             Write516(ref state, m10);
             state.EndSubItem(token10);
         }
@@ -12849,14 +12849,14 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.GameRestrictions is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write441(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -12880,7 +12880,7 @@ public sealed partial class BackgammonTypeModel
         if (value.ActiveRoundBoundaries is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write364(ref state, m7);
             state.EndSubItem(token7);
         }
@@ -12889,7 +12889,7 @@ public sealed partial class BackgammonTypeModel
         if (value.CurrencyJackpot is { } m9)
         {
             state.WriteFieldHeader(9, WireType.String);
-            var token9 = state.StartSubItem();
+            var token9 = state.StartSubItem(m9);
             Write516(ref state, m9);
             state.EndSubItem(token9);
         }
@@ -12900,14 +12900,14 @@ public sealed partial class BackgammonTypeModel
         if (value.BuyIn is { } m12)
         {
             state.WriteFieldHeader(12, WireType.String);
-            var token12 = state.StartSubItem();
+            var token12 = state.StartSubItem(m12);
             Write516(ref state, m12);
             state.EndSubItem(token12);
         }
         if (value.UserState is { } m13)
         {
             state.WriteFieldHeader(13, WireType.String);
-            var token13 = state.StartSubItem();
+            var token13 = state.StartSubItem(m13);
             Write412(ref state, m13);
             state.EndSubItem(token13);
         }
@@ -12938,7 +12938,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e3)
                 {
                     state.WriteFieldHeader(3, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e3);
                     Write414(ref state, e3);
                     state.EndSubItem(token);
                 }
@@ -12952,7 +12952,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -12977,7 +12977,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write416(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -12995,7 +12995,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write413(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -13016,14 +13016,14 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.GameRestrictions is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write441(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -13047,7 +13047,7 @@ public sealed partial class BackgammonTypeModel
         if (value.CurrencyJackpot is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write516(ref state, m7);
             state.EndSubItem(token7);
         }
@@ -13058,7 +13058,7 @@ public sealed partial class BackgammonTypeModel
         if (value.BuyIn is { } m10)
         {
             state.WriteFieldHeader(10, WireType.String);
-            var token10 = state.StartSubItem();
+            var token10 = state.StartSubItem(m10);
             Write516(ref state, m10);
             state.EndSubItem(token10);
         }
@@ -13078,14 +13078,14 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.GameRestrictions is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write441(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -13109,7 +13109,7 @@ public sealed partial class BackgammonTypeModel
         if (value.ActiveRoundBoundaries is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write364(ref state, m7);
             state.EndSubItem(token7);
         }
@@ -13118,7 +13118,7 @@ public sealed partial class BackgammonTypeModel
         if (value.CurrencyJackpot is { } m9)
         {
             state.WriteFieldHeader(9, WireType.String);
-            var token9 = state.StartSubItem();
+            var token9 = state.StartSubItem(m9);
             Write516(ref state, m9);
             state.EndSubItem(token9);
         }
@@ -13134,7 +13134,7 @@ public sealed partial class BackgammonTypeModel
         if (value.BuyIn is { } m15)
         {
             state.WriteFieldHeader(15, WireType.String);
-            var token15 = state.StartSubItem();
+            var token15 = state.StartSubItem(m15);
             Write516(ref state, m15);
             state.EndSubItem(token15);
         }
@@ -13170,14 +13170,14 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.GameRestrictions is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write441(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -13201,14 +13201,14 @@ public sealed partial class BackgammonTypeModel
         if (value.BuyIn is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write516(ref state, m7);
             state.EndSubItem(token7);
         }
         if (value.PrizeFund is { } m8)
         {
             state.WriteFieldHeader(8, WireType.String);
-            var token8 = state.StartSubItem();
+            var token8 = state.StartSubItem(m8);
             Write516(ref state, m8);
             state.EndSubItem(token8);
         }
@@ -13238,7 +13238,7 @@ public sealed partial class BackgammonTypeModel
         if (value.ExpectedPrize is { } m7)
         {
             state.WriteFieldHeader(7, WireType.String);
-            var token7 = state.StartSubItem();
+            var token7 = state.StartSubItem(m7);
             Write516(ref state, m7);
             state.EndSubItem(token7);
         }
@@ -13261,7 +13261,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write403(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -13274,7 +13274,7 @@ public sealed partial class BackgammonTypeModel
         if (value.GameRestrictions is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write441(ref state, m3);
             state.EndSubItem(token3);
         }
@@ -13298,7 +13298,7 @@ public sealed partial class BackgammonTypeModel
         if (value.CurrencyJackpot is { } m8)
         {
             state.WriteFieldHeader(8, WireType.String);
-            var token8 = state.StartSubItem();
+            var token8 = state.StartSubItem(m8);
             Write516(ref state, m8);
             state.EndSubItem(token8);
         }
@@ -13309,7 +13309,7 @@ public sealed partial class BackgammonTypeModel
         if (value.BuyIn is { } m11)
         {
             state.WriteFieldHeader(11, WireType.String);
-            var token11 = state.StartSubItem();
+            var token11 = state.StartSubItem(m11);
             Write516(ref state, m11);
             state.EndSubItem(token11);
         }
@@ -13346,7 +13346,7 @@ public sealed partial class BackgammonTypeModel
         if (value.MatchSearchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write444(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -13366,7 +13366,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -13388,28 +13388,28 @@ public sealed partial class BackgammonTypeModel
         if (value.Caller is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.Callee is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write402(ref state, m2);
             state.EndSubItem(token2);
         }
         if (value.GameRestrictions is { } m3)
         {
             state.WriteFieldHeader(3, WireType.String);
-            var token3 = state.StartSubItem();
+            var token3 = state.StartSubItem(m3);
             Write441(ref state, m3);
             state.EndSubItem(token3);
         }
         if (value.Bet is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write516(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -13434,7 +13434,7 @@ public sealed partial class BackgammonTypeModel
         if (value.DuelId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write428(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -13783,14 +13783,14 @@ public sealed partial class BackgammonTypeModel
         if (value.Id is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write436(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.Content is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write433(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -13842,7 +13842,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Info is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write440(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -13866,14 +13866,14 @@ public sealed partial class BackgammonTypeModel
         if (value.UserInfo is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write485(ref state, m4);
             state.EndSubItem(token4);
         }
         if (value.MatchStatistics is { } m5)
         {
             state.WriteFieldHeader(5, WireType.String);
-            var token5 = state.StartSubItem();
+            var token5 = state.StartSubItem(m5);
             Write468(ref state, m5);
             state.EndSubItem(token5);
         }
@@ -13937,14 +13937,14 @@ public sealed partial class BackgammonTypeModel
         if (value.PreviousMatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.RematchContext is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write442(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -14358,7 +14358,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write453(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -14374,7 +14374,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Purchase is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write455(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -14400,7 +14400,7 @@ public sealed partial class BackgammonTypeModel
         if (value.StoreIds is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write459(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -14411,7 +14411,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e3)
                 {
                     state.WriteFieldHeader(3, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e3);
                     Write456(ref state, e3);
                     state.EndSubItem(token);
                 }
@@ -14424,7 +14424,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e4)
                 {
                     state.WriteFieldHeader(4, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e4);
                     Write450(ref state, e4);
                     state.EndSubItem(token);
                 }
@@ -14438,7 +14438,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Currency is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write469(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -14452,7 +14452,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Purchasable is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write455(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -14470,7 +14470,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write457(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -14512,7 +14512,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write462(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -14532,7 +14532,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Reward is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write516(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -14571,7 +14571,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Currency is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write469(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -15231,7 +15231,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -15242,7 +15242,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e2)
                 {
                     state.WriteFieldHeader(2, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e2);
                     Write468(ref state, e2);
                     state.EndSubItem(token);
                 }
@@ -15256,7 +15256,7 @@ public sealed partial class BackgammonTypeModel
         if (value.User is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write485(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -15345,7 +15345,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Reward is { } m6)
         {
             state.WriteFieldHeader(6, WireType.String);
-            var token6 = state.StartSubItem();
+            var token6 = state.StartSubItem(m6);
             Write482(ref state, m6);
             state.EndSubItem(token6);
         }
@@ -15388,7 +15388,7 @@ public sealed partial class BackgammonTypeModel
                 if (element is { } e1)
                 {
                     state.WriteFieldHeader(1, WireType.String);
-                    var token = state.StartSubItem();
+                    var token = state.StartSubItem(e1);
                     Write480(ref state, e1);
                     state.EndSubItem(token);
                 }
@@ -15403,7 +15403,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Jackpot is { } m5)
         {
             state.WriteFieldHeader(5, WireType.String);
-            var token5 = state.StartSubItem();
+            var token5 = state.StartSubItem(m5);
             Write482(ref state, m5);
             state.EndSubItem(token5);
         }
@@ -15427,7 +15427,7 @@ public sealed partial class BackgammonTypeModel
         if (value.UserId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write402(ref state, m1);
             state.EndSubItem(token1);
         }
@@ -15455,7 +15455,7 @@ public sealed partial class BackgammonTypeModel
         if (value.TableChallengeScore is { } m8)
         {
             state.WriteFieldHeader(8, WireType.String);
-            var token8 = state.StartSubItem();
+            var token8 = state.StartSubItem(m8);
             Write519(ref state, m8);
             state.EndSubItem(token8);
         }
@@ -15667,14 +15667,14 @@ public sealed partial class BackgammonTypeModel
         if (value.Title is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
-            var token1 = state.StartSubItem();
+            var token1 = state.StartSubItem(m1);
             Write434(ref state, m1);
             state.EndSubItem(token1);
         }
         if (value.Body is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write434(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15687,7 +15687,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Data is { } m4)
         {
             state.WriteFieldHeader(4, WireType.String);
-            var token4 = state.StartSubItem();
+            var token4 = state.StartSubItem(m4);
             Write488(ref state, m4);
             state.EndSubItem(token4);
         }
@@ -15702,7 +15702,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write395(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15727,7 +15727,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write407(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15742,7 +15742,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write408(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15757,7 +15757,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write410(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15772,7 +15772,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write411(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15787,7 +15787,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write415(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15802,7 +15802,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write418(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15817,7 +15817,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write419(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15832,7 +15832,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write421(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15847,7 +15847,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write422(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15862,7 +15862,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write423(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15877,7 +15877,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write425(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15892,7 +15892,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write426(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15907,7 +15907,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write433(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15922,7 +15922,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write434(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15937,7 +15937,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write444(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15952,7 +15952,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write446(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15967,7 +15967,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write516(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15982,7 +15982,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write517(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -15997,7 +15997,7 @@ public sealed partial class BackgammonTypeModel
         if (value.Value is { } m2)
         {
             state.WriteFieldHeader(2, WireType.String);
-            var token2 = state.StartSubItem();
+            var token2 = state.StartSubItem(m2);
             Write518(ref state, m2);
             state.EndSubItem(token2);
         }
@@ -16054,7 +16054,7 @@ public sealed partial class BackgammonTypeModel
             if (entry.Key is { } e1)
             {
                 state.WriteFieldHeader(1, WireType.String);
-                var token = state.StartSubItem();
+                var token = state.StartSubItem(e1);
                 Write469(ref state, e1);
                 state.EndSubItem(token);
             }
@@ -16075,7 +16075,7 @@ public sealed partial class BackgammonTypeModel
             if (entry.Key is { } e1)
             {
                 state.WriteFieldHeader(1, WireType.String);
-                var token = state.StartSubItem();
+                var token = state.StartSubItem(e1);
                 Write469(ref state, e1);
                 state.EndSubItem(token);
             }
@@ -16156,7 +16156,7 @@ public sealed partial class BackgammonTypeModel
         {
             if (element is null) continue;
             state.WriteFieldHeader(1, WireType.String);
-            var token = state.StartSubItem();
+            var token = state.StartSubItem(element);
             Write312(ref state, element);
             state.EndSubItem(token);
         }
@@ -16169,7 +16169,7 @@ public sealed partial class BackgammonTypeModel
         {
             if (element is null) continue;
             state.WriteFieldHeader(1, WireType.String);
-            var token = state.StartSubItem();
+            var token = state.StartSubItem(element);
             Write320(ref state, element);
             state.EndSubItem(token);
         }

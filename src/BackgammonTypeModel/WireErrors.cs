@@ -40,6 +40,9 @@ public static class WireErrors
     public static ProtoException TimeSpanOverflow(long value, int unit) =>
         new(FormattableString.Invariant($"Time span out of range: {value} in unit {unit}"));
 
+    public static ProtoException PossibleRecursion(int levels, object value) =>
+        new("Possible recursion detected (offset: " + levels.ToString(System.Globalization.CultureInfo.InvariantCulture) + " level(s)): " + value);
+
     public static InvalidOperationException NullDictionaryValue(object key) =>
         new("A dictionary value is null and cannot be written (key " + key + "); the reader would pair later values with the wrong keys");
 }

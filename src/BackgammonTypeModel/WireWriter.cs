@@ -15,9 +15,20 @@ public ref struct WireWriter
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
+    /// <summary>Sub-messages nested this deep or less are not checked for recursion.</summary>
+    public const int RecursionCheckDepth = 25;
+
     private readonly PooledBuffer output;
     private byte[] buffer;
     private int position;
+    // One list a thread, emptied when a write first needs it: checking allocates nothing once it has grown.
+    [ThreadStatic]
+    private static List<(object Instance, int Depth)>? cachedOpen;
+
+    private int depth;
+
+    // The objects of the sub-messages open deeper than the check depth, outermost first, with their depths.
+    private List<(object Instance, int Depth)>? open;
 
     /// <summary>Writes after the content <paramref name="output"/> already holds.</summary>
     public WireWriter(PooledBuffer output)
@@ -114,10 +125,26 @@ public ref struct WireWriter
         position += Utf8.GetBytes(value, buffer.AsSpan(position));
     }
 
-    /// <summary>Opens a length-delimited body (after its field header); the token goes to <see cref="EndSubItem"/>.</summary>
+    /// <summary>
+    /// Opens a length-delimited body without an object of its own (a sub-type body, a value's body); the token goes
+    /// to <see cref="EndSubItem"/>.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int StartSubItem()
+    public int StartSubItem() => StartSubItem<object?>(null);
+
+    /// <summary>
+    /// Opens the body of a member sub-message together with its object. Deeper than <see cref="RecursionCheckDepth"/>,
+    /// an object that is already open there fails with the recursion error, so a cyclic graph cannot nest forever. A
+    /// value (a struct member) has no identity to meet again: it is never checked, and never boxed.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int StartSubItem<T>(T instance)
     {
+        if (++depth > RecursionCheckDepth && !typeof(T).IsValueType)
+        {
+            PushChecked(instance);
+        }
+
         Ensure(1);
         return position++;
     }
@@ -126,6 +153,11 @@ public ref struct WireWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void EndSubItem(int token)
     {
+        if (depth-- > RecursionCheckDepth && open is { Count: > 0 } opened && opened[^1].Depth == depth + 1)
+        {
+            opened.RemoveAt(opened.Count - 1);
+        }
+
         var length = position - token - 1;
         if (length < 0x80)
         {
@@ -134,6 +166,30 @@ public ref struct WireWriter
         }
 
         MoveAndWriteLength(token, length);
+    }
+
+    private void PushChecked(object? instance)
+    {
+        if (instance == null)
+        {
+            return;
+        }
+
+        if (open == null)
+        {
+            open = cachedOpen ??= new List<(object Instance, int Depth)>();
+            open.Clear();
+        }
+
+        foreach (var (opened, at) in open)
+        {
+            if (ReferenceEquals(opened, instance))
+            {
+                throw WireErrors.PossibleRecursion(depth - at, instance);
+            }
+        }
+
+        open.Add((instance, depth));
     }
 
     private void MoveAndWriteLength(int token, int length)

@@ -5,13 +5,27 @@ namespace Backgammon.Client.Window.Tests;
 /// <summary>A test that needs a real X display; it skips itself when none is reachable.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    private static readonly Lazy<bool> Available = new(() => XTestDisplay.IsAvailable());
+    internal const string NoDisplay = "No X display (set DISPLAY, e.g. under Xvfb).";
+
+    internal static readonly Lazy<bool> Available = new(() => XTestDisplay.IsAvailable());
 
     public DisplayFactAttribute()
     {
         if (!Available.Value)
         {
-            Skip = "No X display (set DISPLAY, e.g. under Xvfb).";
+            Skip = NoDisplay;
+        }
+    }
+}
+
+/// <summary>A theory that needs a real X display; it skips itself when none is reachable.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!DisplayFactAttribute.Available.Value)
+        {
+            Skip = DisplayFactAttribute.NoDisplay;
         }
     }
 }

@@ -242,6 +242,12 @@ public static class WindowAudit
         var alpha = label.Color.A;
         for (var t = label.Transform; t != null; t = t.Parent)
         {
+            // A switched-off control is drawn faded on purpose, its label with it: it is not read as text to read.
+            if (t.GameObject.GetComponent<Selectable>() is { } control)
+            {
+                alpha *= control.DrawAlpha;
+            }
+
             if (t.GameObject.GetComponent<CanvasGroup>() is { Enabled: true } group)
             {
                 alpha *= group.Alpha;

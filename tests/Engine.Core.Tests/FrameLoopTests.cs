@@ -22,7 +22,7 @@ public class FrameLoopTests
         log.Clear();
         loop.RunFrame(); // 0.02 s: exactly one physics step
         Assert.Equal(
-            ["Input", "NetworkPoll", "MainThreadQueue", "TimersAndRoutines", "Update-early", "Update", "LateUpdate", "Tweens", "Physics", "Render", "DeferredDestruction"],
+            ["Input", "NetworkPoll", "TimersAndRoutines", "Update-early", "Update", "MainThreadQueue", "LateUpdate", "Tweens", "Physics", "Render", "DeferredDestruction"],
             log);
     }
 

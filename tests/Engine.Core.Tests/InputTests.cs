@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core.Input;
+using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Physics;
 using Engine.Core.Scene3D;
@@ -170,10 +171,88 @@ public class InputTests
         group.GameObject.AddComponent(new CanvasGroup { Interactable = false });
         var button = Box(group, "btn", 0, 0, 100, 100).GameObject.AddComponent<Button>();
         var clicks = 0;
+        var blocked = 0;
         button.OnClick.AddListener(() => clicks++);
+        button.OnBlockedClick.AddListener(() => blocked++);
         host2.Events.Handle(InputEvent.PointerDown(new Vector2(10, 490)));
         host2.Events.Handle(InputEvent.PointerUp(new Vector2(10, 490)));
-        Assert.Equal(0, clicks);
+        Assert.Equal((0, 1), (clicks, blocked));
+
+        // A blocked click is told apart from a click: an interactable button raises only the click, a right press neither.
+        group.GameObject.GetComponent<CanvasGroup>()!.Interactable = true;
+        host2.Events.Handle(InputEvent.PointerDown(new Vector2(10, 490)));
+        host2.Events.Handle(InputEvent.PointerUp(new Vector2(10, 490)));
+        button.Interactable = false;
+        host2.Events.Handle(InputEvent.PointerDown(new Vector2(10, 490), PointerButton.Right));
+        host2.Events.Handle(InputEvent.PointerUp(new Vector2(10, 490), PointerButton.Right));
+        Assert.Equal((1, 1), (clicks, blocked));
+    }
+
+    [Fact]
+    public void A_button_is_lit_while_the_pointer_is_over_it_and_it_can_be_pressed()
+    {
+        var (host, canvas) = Setup();
+        var rect = Box(canvas.Transform, "btn", 0, 0, 100, 100);
+        var image = rect.GameObject.GetComponent<Image>()!;
+        var green = new Color(0.2f, 0.6f, 0.3f);
+        image.Color = green;
+        var button = rect.GameObject.AddComponent<Button>();
+        var ev = host.Events;
+
+        ev.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        Assert.True(button.IsHovered);
+        Assert.True(image.Color.G > green.G && image.Color.R > green.R, $"not lit: {image.Color}");
+        ev.Handle(InputEvent.PointerMove(new Vector2(300, 200)));
+        Assert.Equal(green, image.Color);
+
+        // A white one darkens a little; a button that cannot be pressed is not lit, and a click that switches it off puts it out.
+        image.Color = Color.White;
+        ev.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        Assert.True(image.Color.R < 1f);
+        button.OnClick.AddListener(() => button.Interactable = false);
+        ev.Handle(InputEvent.PointerDown(new Vector2(50, 450)));
+        ev.Handle(InputEvent.PointerUp(new Vector2(50, 450)));
+        Assert.Equal(Color.White, image.Color);
+        ev.Handle(InputEvent.PointerMove(new Vector2(300, 200)));
+        ev.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        Assert.Equal(Color.White, image.Color);
+    }
+
+    [Fact]
+    public void A_button_switched_off_is_drawn_faded_with_its_label_and_comes_back_whole_lit_under_the_pointer()
+    {
+        var (host, canvas) = Setup();
+        var rect = Box(canvas.Transform, "btn", 0, 0, 100, 100);
+        var image = rect.GameObject.GetComponent<Image>()!;
+        var green = new Color(0.2f, 0.6f, 0.3f);
+        image.Color = green;
+        var label = Box(rect, "label", 0, 0, 100, 40, image: false).GameObject.AddComponent<Label>();
+        label.Text = "Save";
+        var button = rect.GameObject.AddComponent<Button>();
+        (float Quad, float Text) Drawn()
+        {
+            host.RunFrame();
+            var cmds = host.Headless!.Recorder.Last.ToArray();
+            return (cmds.Single(c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad).Color.A, cmds.First(c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Text).Color.A);
+        }
+
+        Assert.Equal((1f, 1f), Drawn());
+        button.Interactable = false;
+        Assert.Equal((Selectable.DefaultDisabledAlpha, Selectable.DefaultDisabledAlpha), Drawn());
+        // Switched off by a group above, it is not faded twice: the group's own look is the screen's to choose.
+        button.Interactable = true;
+        rect.GameObject.AddComponent(new CanvasGroup { Interactable = false });
+        Assert.Equal((1f, 1f), Drawn());
+        rect.GameObject.GetComponent<CanvasGroup>()!.Interactable = true;
+
+        // Switched off under the pointer it goes out; switched on again there, it is lit at once.
+        host.Events.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        Assert.NotEqual(green, image.Color);
+        button.Interactable = false;
+        Assert.Equal(green, image.Color);
+        button.Interactable = true;
+        Assert.Equal(Button.Lit(green), image.Color);
+        Assert.Equal((1f, 1f), Drawn());
     }
 
     [Fact]
@@ -297,6 +376,43 @@ public class InputTests
         content.AnchoredPosition = new Vector2(0, 240);
         host.RunFrames(120);
         Assert.Equal(200, content.AnchoredPosition.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dragged_scroll_view_follows_the_pointer_in_canvas_units_also_under_a_nested_canvas(bool nested)
+    {
+        // A screen of half the reference width: one canvas unit is half a pixel, here and under a canvas nested
+        // for its drawing order (which the screen does not scale itself).
+        var (host, canvas) = Ui.Canvas(width: 500, height: 250);
+        var parent = canvas.Transform;
+        if (nested)
+        {
+            var layer = Ui.Node(parent, "layer", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            layer.GameObject.AddComponent<Canvas>();
+            parent = layer;
+        }
+
+        var view = Box(parent, "view", 0, 0, 400, 400);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        scroll.MovementType = ScrollMovement.Unrestricted;
+        var content = Ui.Node(view, "content", new(0, 1), new(0, 1), new(0, 1), Vector2.Zero, new(2000, 400));
+        scroll.Content = content;
+        host.RunFrame();
+
+        host.Headless!.Enqueue(InputEvent.PointerDown(new Vector2(150, 200)));
+        host.RunFrame();
+        for (var i = 1; i <= 5; i++)
+        {
+            host.Headless.Enqueue(InputEvent.PointerMove(new Vector2(150 - (20 * i), 200)));
+            host.RunFrame();
+        }
+
+        // From where the threshold was crossed (20 px in), 80 px: 160 canvas units.
+        Assert.Equal(-160, content.AnchoredPosition.X, 2);
     }
 
     [Fact]

@@ -199,4 +199,67 @@ public class RichTextTests
         plain.Text = "+5<sprite index=0>";
         Assert.Equal("coin", Assert.Single(plain.CurrentLayout.Sprites).Sprite?.Name);
     }
+
+    private static Label Kept(EngineHost host, string text, float width, float height = 40, bool autoSize = false)
+    {
+        var label = host.World.CreateObject("Kept", null, rect: true).AddComponent<Label>();
+        label.RectTransform!.SizeDelta = new Vector2(width, height);
+        label.FontSize = 30;
+        label.WordWrap = false;
+        label.AutoSize = autoSize;
+        label.FontSizeMin = 20;
+        label.FontSizeMax = 30;
+        label.Overflow = TextOverflow.Ellipsis;
+        label.Text = text;
+        return label;
+    }
+
+    [Theory]
+    [InlineData("Ann", false, "Ann", 30f)] // fits: as it is
+    [InlineData("Annabel-Lee", false, "Annabel-Lee", 21f)] // shrinks to fit, not below 70 % of its size
+    [InlineData("Annabel-Lee", true, "Annabel-Lee", 20f)] // auto-size: to its own floor
+    public void A_label_that_keeps_its_bounds_first_shrinks_to_its_floor(string text, bool autoSize, string drawn, float size)
+    {
+        using var host = EngineHost.CreateHeadless();
+        var width = autoSize ? 110f : 115.5f;
+        var label = Kept(host, text, width, autoSize: autoSize);
+        Assert.Equal(drawn, label.DrawnText);
+        Assert.InRange(label.RenderedFontSize, size - 0.2f, size + 0.01f);
+        Assert.True(label.RenderedWidth <= width + 0.01f);
+    }
+
+    [Fact]
+    public void A_text_too_long_at_the_floor_is_cut_with_an_ellipsis_and_a_long_number_takes_its_short_form_first()
+    {
+        using var host = EngineHost.CreateHeadless();
+        var name = Kept(host, new string('W', 10_000), 300);
+        Assert.EndsWith(Label.EllipsisText, name.DrawnText);
+        Assert.True(name.DrawnText.Length > 5 && name.DrawnText.Length < 100, name.DrawnText);
+        Assert.True(name.RenderedWidth <= 300.01f && name.IsShortened);
+
+        var coins = Kept(host, "<sprite name=coin> 9,223,372,036,854,775,807", 200);
+        Assert.Equal(" 9223.3Q", coins.DrawnText);
+        Assert.True(coins.RenderedWidth <= 200.01f);
+        Assert.Equal("<sprite name=coin> 12.3K", ShortNumbers.Shorten("<sprite name=coin> 12,345"));
+        Assert.Same("<size=53%>9999 of 1.25", ShortNumbers.Shorten("<size=53%>9999 of 1.25"));
+
+        // Without a rectangle there are no bounds to keep: the text is whole.
+        var free = Kept(host, new string('W', 50), 0, 0);
+        Assert.Equal(50, free.DrawnText.Length);
+    }
+
+    [Theory]
+    [InlineData("Ann\r\nLevel 99", "AnnLevel 99")]
+    [InlineData("\tAnn\u0000\u2028Lee\u202E ", "AnnLee")]
+    [InlineData(null, "")]
+    public void A_name_from_outside_is_one_line_without_controls_or_reordering_marks(string? name, string expected) =>
+        Assert.Equal(expected, DisplayText.OneLine(name));
+
+    [Fact]
+    public void A_very_long_name_is_cut_at_the_limit_but_never_inside_a_surrogate_pair()
+    {
+        Assert.Equal(DisplayText.MaxOneLineLength, DisplayText.OneLine(new string('x', 10_000)).Length);
+        var emoji = new string('x', DisplayText.MaxOneLineLength - 1) + "\U0001F600";
+        Assert.Equal(DisplayText.MaxOneLineLength - 1, DisplayText.OneLine(emoji).Length);
+    }
 }

@@ -62,6 +62,30 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_group_nobody_added_is_made_by_the_fallback_once_and_a_refused_name_stays_missing()
+    {
+        var host = EngineHost.CreateHeadless(framesPerSecond: 50);
+        var audio = host.Audio;
+        var asked = new List<string>();
+        Assert.False(audio.GroupExists("made"));
+        audio.Fallback = name =>
+        {
+            asked.Add(name);
+            return name == "refused" ? null : Clip("clip of " + name);
+        };
+
+        Assert.True(audio.GroupExists("made"));
+        var played = audio.Play("made");
+        Assert.False(played.IsNone);
+        Assert.Equal("clip of made", host.Headless!.MemoryAudio.Voices.Values.Single().Clip.Name);
+        Assert.True(audio.Play("refused").IsNone);
+        Assert.False(audio.GroupExists("refused"));
+        audio.AddGroup("own", Clip("own clip"));
+        Assert.True(audio.GroupExists("own"));
+        Assert.Equal(["made", "refused"], asked);
+    }
+
+    [Fact]
     public void Json_preferences_round_trip_and_replace_the_file_whole()
     {
         var path = Path.Combine(_dir, "sub", "prefs.json");
@@ -177,6 +201,14 @@ public sealed class ServicesTests : IDisposable
         Assert.True(Directory.Exists(path + ".corrupt"));
         Assert.Equal("{ first", File.ReadAllText(path + ".corrupt.2"));
         Assert.Equal("{ second", File.ReadAllText(path + ".corrupt.3"));
+    }
+
+    [Fact]
+    public void A_folder_syncs_to_the_disk_and_one_that_is_not_there_says_so()
+    {
+        Directory.CreateDirectory(_dir);
+        Assert.True(DataFiles.SyncFolder(_dir));
+        Assert.False(DataFiles.SyncFolder(Path.Combine(_dir, "not there")));
     }
 
     [Theory]

@@ -150,4 +150,67 @@ public class ArtTests
             if (!layout.Contains((u, v)))
                 Assert.True(At(image, (int)(u * 128), (int)(v * 128)).Red > 200, $"no pip at {u},{v}");
     }
+
+    /// <summary>
+    /// The icon that the repository carries for Linux desktops is the game's own icon as the window shows it
+    /// (BG_WRITE_ICON=1 writes it anew after the art changed).
+    /// </summary>
+    [Fact]
+    public void The_desktop_entrys_icon_is_the_games_icon_and_the_entry_names_it()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Backgammon.slnx"))) root = root.Parent;
+        Assert.NotNull(root);
+        var folder = Path.Combine(root!.FullName, "assets", "linux");
+        var file = Path.Combine(folder, "backgammon.png");
+        using var icon = Backgammon.Assets.Art.SpriteArt.AppIcon();
+        if (Environment.GetEnvironmentVariable("BG_WRITE_ICON") == "1")
+        {
+            using var png = icon.Encode(SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(file, png.ToArray());
+        }
+
+        using var stored = SKBitmap.Decode(file);
+        using var drawn = SKBitmap.FromImage(icon);
+        Assert.Equal((256, 256), (stored.Width, stored.Height));
+        var off = 0;
+        for (var y = 0; y < 256; y += 4)
+        for (var x = 0; x < 256; x += 4)
+        {
+            var (a, b) = (stored.GetPixel(x, y), drawn.GetPixel(x, y));
+            if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) + Math.Abs(a.Alpha - b.Alpha) > 24) off++;
+        }
+
+        Assert.True(off < 40, $"{off} of 4096 probes differ from the game's icon");
+        var entry = File.ReadAllLines(Path.Combine(folder, "backgammon.desktop"));
+        Assert.Equal("[Desktop Entry]", entry[0]);
+        Assert.Contains("Type=Application", entry);
+        Assert.Contains("Icon=backgammon", entry);
+        Assert.Contains("StartupWMClass=backgammon", entry);
+        Assert.Contains(entry, l => l.StartsWith("Exec=", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_dice_skin_looks_like_itself()
+    {
+        var art = new SpriteArt();
+        string[] skins = ["dice_default", "dice_gold", "dice_ruby", "dice_emerald", "dice_Russia"];
+        var looks = new List<(SKColor Body, SKColor Low)>();
+        foreach (var skin in skins)
+        {
+            Assert.True(art.TryCreate(skin, out var image), skin);
+            using (image)
+            using (var bitmap = SKBitmap.FromImage(image))
+            {
+                // The body between the pips near the top, and near the foot.
+                looks.Add((bitmap.GetPixel(64, 14), bitmap.GetPixel(64, 114)));
+            }
+        }
+
+        for (var a = 0; a < looks.Count; a++)
+        for (var b = a + 1; b < looks.Count; b++)
+        {
+            Assert.True(looks[a] != looks[b], $"{skins[a]} and {skins[b]} look the same");
+        }
+    }
 }

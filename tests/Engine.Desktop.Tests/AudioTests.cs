@@ -22,6 +22,53 @@ public class AudioTests
         Assert.True(first.Max(MathF.Abs) > 0.05f);
     }
 
+    // The keys the game plays, each with the sound of its kind: the name's words choose it.
+    public static TheoryData<string, string> KeysAndKinds => new()
+    {
+        { "loc_tab", "click" },
+        { "settings_toggle", "click" },
+        { "window_open", "popup" },
+        { "rush_popup", "popup" },
+        { "amb_tournament", "ambient" },
+        { "ambient_Wood", "ambient" },
+        { "ambient_", "ambient" },
+        { "coin_count", "chime" },
+        { "cash_register", "chime" },
+        { "reward_small", "chime" },
+        { "tournament_win", "chime" },
+        { "tournament_lose", "fall" },
+        { "default_lose", "fall" },
+        { "next_move", "cue" },
+        { "game_start", "cue" },
+        { "dice_shake_weak", "dice" },
+        { "dice_drop_heavy", "dice" },
+        { "dice_first", "dice" },
+        { "chip_knock_out", "knock" },
+        { "chip_allocation", "knock" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeysAndKinds))]
+    public void A_game_key_sounds_as_its_kind(string key, string kind)
+    {
+        var samples = GameSounds.Samples(key);
+        var expected = kind switch
+        {
+            "click" => GameSounds.Click(),
+            "popup" => GameSounds.Pop(),
+            "ambient" => GameSounds.Ambient(),
+            "chime" => GameSounds.Chime(),
+            "fall" => GameSounds.Fall(),
+            "cue" => GameSounds.Cue(key.Trim().ToLowerInvariant()),
+            "dice" => GameSounds.DiceRoll(key.Trim().ToLowerInvariant()),
+            "knock" => GameSounds.WoodKnock(key.Trim().ToLowerInvariant()),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        };
+        Assert.Equal(expected, samples);
+        Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
+        Assert.True(samples.Max(MathF.Abs) > 0.05f, key + " is near silence");
+    }
+
     [Fact]
     public void The_ambient_loop_joins_without_a_click()
     {

@@ -1,16 +1,24 @@
 using System.Diagnostics;
 using Backgammon.Testing.Desktop;
+using Engine.Core.Services;
 using SkiaSharp;
 
 namespace Engine.Desktop.Tests;
 
 /// <summary>The game executable as a player (or CI) starts it.</summary>
 [Collection(DisplayCollection.Name)]
-public class ExecutableTests
+public sealed class ExecutableTests : IDisposable
 {
-    private static Process Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+    /// <summary>The data home of this test's games: never the user's own, and one no other game on the machine holds.</summary>
+    private readonly string _dataHome = Directory.CreateTempSubdirectory("backgammon-exe-").FullName;
 
-    private static Process Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public void Dispose() => Directory.Delete(_dataHome, recursive: true);
+
+    private string DataFolder => Path.Combine(_dataHome, "Backgammon");
+
+    private Process Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+
+    private Process Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Backgammon.dll");
         var info = new ProcessStartInfo("dotnet")
@@ -23,6 +31,7 @@ public class ExecutableTests
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.Environment["DISPLAY"] = display ?? "";
         info.Environment["WAYLAND_DISPLAY"] = "";
+        info.Environment["XDG_DATA_HOME"] = _dataHome;
         foreach (var (name, value) in environment) info.Environment[name] = value;
         return Process.Start(info)!;
     }
@@ -40,7 +49,7 @@ public class ExecutableTests
         return (process.ExitCode, output.Result, error.Result);
     }
 
-    private static (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
+    private (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
     {
         using var process = Start(display, args);
         return Finish(process);
@@ -58,6 +67,33 @@ public class ExecutableTests
         Assert.Contains("Backgammon needs a graphical desktop. ", error);
         Assert.Contains(reason, error);
         Assert.DoesNotContain("Unhandled exception", error);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_says_so_and_leaves_the_folder_alone_until_the_first_is_gone()
+    {
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(Path.Combine(DataFolder, "preferences.json"), "{}");
+        // The first game, as the operating system sees it: a process that holds the folder's lock.
+        using var first = Process.Start(new ProcessStartInfo("flock", ["--exclusive", "--no-fork", Path.Combine(DataFolder, DataFolderLock.FileName), "sleep", "120"]))!;
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (DataFolderLock.TryAcquire(DataFolder, out _, out _) is { } probe && DateTime.UtcNow < until)
+        {
+            probe.Dispose();
+            Thread.Sleep(20);
+        }
+
+        var before = Directory.GetFiles(DataFolder).Select(f => (f, File.GetLastWriteTimeUtc(f), new FileInfo(f).Length)).ToList();
+        var (code, _, error) = Run(display: null, "--frames", "5");
+        Assert.Equal(75, code);
+        Assert.Contains("Another Backgammon is already running on the data folder", error);
+        Assert.Equal(before, Directory.GetFiles(DataFolder).Select(f => (f, File.GetLastWriteTimeUtc(f), new FileInfo(f).Length)).ToList());
+
+        // Killed, its lock goes with it and the next game takes the folder (and goes on to look for a display).
+        first.Kill();
+        first.WaitForExit();
+        (code, _, error) = Run(display: null, "--frames", "5");
+        Assert.True(code == 2, error);
     }
 
     [Theory]
@@ -79,6 +115,38 @@ public class ExecutableTests
         var (code, output, _) = Run(display: null, "--help");
         Assert.Equal(0, code);
         AssertWholeUsage(output);
+    }
+
+    [Fact]
+    public void Help_lists_the_game_variants_and_the_bot_types()
+    {
+        var (_, output, _) = Run(display: null, "--help");
+        foreach (var name in new[] { "Long", "ShortNackgammon", "Misere", "BotEasySingleTurn", "BotNeuralNetworkShortTDWMiniMax", "ShortPreset39B" })
+        {
+            Assert.Matches($@"[\s,]{name}(,|\.|\s)", output);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--play", "Short", "--bot", "Nope" }, "Unknown bot \"Nope\"; the bots are ", "BotEasyMiniMax")]
+    [InlineData(new[] { "--play", "Shrt" }, "Unknown game variant \"Shrt\"; the variants are ", "Hypergammon")]
+    [InlineData(new[] { "--connection", "direct" }, "The connection \"direct\" needs an address: --connection direct=HOST:PORT", "direct=HOST:PORT")]
+    [InlineData(new[] { "--connection", "direct=" }, "The connection \"direct\" needs an address: --connection direct=HOST:PORT", "direct=HOST:PORT")]
+    public void A_wrong_value_is_refused_with_the_valid_ones(string[] args, string message, string listed)
+    {
+        var (code, _, error) = Run(display: null, args);
+        Assert.Equal(64, code);
+        var first = error.Split('\n')[0];
+        Assert.StartsWith(message, first);
+        Assert.Contains(listed, first);
+    }
+
+    [Fact]
+    public void A_direct_connection_with_an_address_passes_the_command_line()
+    {
+        // Without a display the game stops at the window, after the command line was taken.
+        var (code, _, error) = Run(display: null, "--connection", "direct=127.0.0.1:7777", "--frames", "1");
+        Assert.True(code == 2, error);
     }
 
     private static void AssertWholeUsage(string text)
@@ -148,7 +216,7 @@ public class ExecutableTests
     }
 
     [DisplayFact]
-    public void Closing_the_window_quits_the_game_cleanly()
+    public void The_window_shows_the_games_icon_and_closing_it_quits_the_game_cleanly()
     {
         using var game = Start(Display, "--test-scene");
         using var tools = new XTestDisplay();
@@ -161,8 +229,13 @@ public class ExecutableTests
         }
 
         Assert.True(window != null, "the game showed no window");
+        var icon = tools.IconOf(window.Value);
+        var wmClass = tools.ClassOf(window.Value);
         tools.RequestClose(window.Value);
         var (code, _, error) = Finish(game);
+        Assert.Equal((256, 256), icon);
+        // The desktop entry names the window's class, so that the desktop shows the window under the entry's icon.
+        Assert.Equal("backgammon", wmClass);
         Assert.True(code == 0, error);
         Assert.DoesNotContain("Unhandled", error);
     }

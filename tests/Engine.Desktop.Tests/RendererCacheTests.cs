@@ -227,6 +227,43 @@ public sealed class RendererCacheTests : IDisposable
         Assert.True(worst <= tolerance, $"{what}: a pixel differs by {worst} from the direct draw at {at % Size}, {at / Size}: {expected[at]} against {actual[at]}");
     }
 
+    /// <summary>
+    /// An opaque nine-slice panel shows no seam where its slices meet, at any scale and place within a pixel: every
+    /// pixel inside its outer edge is the panel's colour, through the caches and drawn directly.
+    /// </summary>
+    [Theory]
+    [InlineData(0.8f, 10.3f, 12.7f)]
+    [InlineData(0.625f, 7.45f, 3.1f)]
+    [InlineData(1.25f, 0.5f, 0.5f)]
+    [InlineData(0.9375f, 21.9f, 8.35f)]
+    public void A_panel_has_no_seams_between_its_slices(float scale, float x, float y)
+    {
+        var white = new PixelBuffer(24, 24);
+        for (var py = 0; py < 24; py++)
+        for (var px = 0; px < 24; px++)
+            white.SetPixel(px, py, Color.White);
+        var texture = _textures.Add(white);
+        var list = new DrawList();
+        list.Reset(Size, Size);
+        list.Clear(new Color(0, 0, 0));
+        var transform = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(x, y);
+        var dest = new Rect(0, 0, 150, 110);
+        ref var c = ref list.TexturedQuad(dest, transform, texture, new Rect(0, 0, 24, 24), Color.White);
+        c.Slice = new Vector4(8, 8, 8, 8);
+        c.SliceScale = 1.37f;
+        foreach (var (pixels, path) in new[] { (Draw(list), "cached"), (DrawDirect(list), "direct") })
+        {
+            var (x0, y0) = ((int)MathF.Ceiling(x) + 1, (int)MathF.Ceiling(y) + 1);
+            var (x1, y1) = (Math.Min(Size - 1, (int)MathF.Floor(x + dest.Width * scale) - 2), Math.Min(Size - 1, (int)MathF.Floor(y + dest.Height * scale) - 2));
+            for (var py = y0; py <= y1; py++)
+            for (var px = x0; px <= x1; px++)
+            {
+                var p = pixels[py * Size + px];
+                Assert.True(p.Red >= 254 && p.Green >= 254 && p.Blue >= 254, $"{path} at scale {scale}: a seam at ({px}, {py}): {p}");
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Each_kind_of_drawing_shows_the_same_pixels_through_the_caches_as_drawn_directly(string scene)

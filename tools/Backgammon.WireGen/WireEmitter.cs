@@ -347,7 +347,7 @@ public static class WireEmitter
             var target = Target(field);
             sb.Append("        foreach (var element in value)\n        {\n            if (element is null) continue;\n");
             sb.Append("            state.WriteFieldHeader(").Append(I(field.Number)).Append(", WireType.String);\n");
-            sb.Append("            var token = state.StartSubItem();\n");
+            sb.Append("            var token = state.StartSubItem(element);\n");
             sb.Append("            Write").Append(I(target.Key)).Append("(ref state, element);\n");
             sb.Append("            state.EndSubItem(token);\n        }\n");
         }
@@ -403,7 +403,7 @@ public static class WireEmitter
                 case FieldEncoding.Dictionary:
                     sb.Append("        if (").Append(expr).Append(" is { } ").Append(local).Append(")\n        {\n");
                     sb.Append("            state.WriteFieldHeader(").Append(n).Append(", WireType.String);\n");
-                    sb.Append("            var token").Append(n).Append(" = state.StartSubItem();\n");
+                    sb.Append("            var token").Append(n).Append(" = state.StartSubItem(").Append(local).Append(");\n");
                     sb.Append("            Write").Append(I(Target(f).Key)).Append("(ref state, ").Append(local).Append(");\n");
                     sb.Append("            state.EndSubItem(token").Append(n).Append(");\n        }\n");
                     break;
@@ -443,7 +443,7 @@ public static class WireEmitter
                 case FieldEncoding.Repeated:
                     sb.Append(indent).Append("if (").Append(expr).Append(" is { } e").Append(n).Append(")\n").Append(indent).Append("{\n");
                     sb.Append(indent).Append("    state.WriteFieldHeader(").Append(n).Append(", WireType.String);\n");
-                    sb.Append(indent).Append("    var token = state.StartSubItem();\n");
+                    sb.Append(indent).Append("    var token = state.StartSubItem(e").Append(n).Append(");\n");
                     sb.Append(indent).Append("    Write").Append(I(Target(f).Key)).Append("(ref state, e").Append(n).Append(");\n");
                     sb.Append(indent).Append("    state.EndSubItem(token);\n").Append(indent).Append("}\n");
                     break;

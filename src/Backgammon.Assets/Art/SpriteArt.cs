@@ -78,7 +78,7 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
         else if (Has(words, "cube")) made = Cube(words);
         else if ((Has(words, "dice") || Has(words, "die")) && LastNumber(words) is >= 1 and <= 6 and var pips)
             made = DieFace(pips, Has(words, "black") || Has(words, "dark"));
-        else if (Has(words, "dice") && LastNumber(words) == null) made = DieFace(5, Has(words, "black") || Has(words, "dark")); // a dice skin by its name
+        else if (Has(words, "dice") && LastNumber(words) == null) made = DiceSkin(key, words); // a dice skin by its name
         else if (Has(words, "coin") || Has(words, "coins")) made = Coin(Has(words, "gray") || Has(words, "grey"));
         else if (Has(words, "flag")) made = Flag(key);
         else if (Has(words, "avatar") || Has(words, "identicon")) made = Identicon(key);
@@ -117,6 +117,44 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
             canvas.DrawImage(face, (value - 1) % 3 * cell, (value - 1) / 3 * cell);
         }
     });
+
+    /// <summary>
+    /// The game's icon: a quarter of the board's wood and points on a rounded square, a light checker on it, and two
+    /// dice, a six and a five, in front. The window shows it, and the desktop entry's picture is made from it.
+    /// </summary>
+    public static SKImage AppIcon(int size = 256) => Draw(size, size, canvas =>
+    {
+        var radius = size * 0.2f;
+        using var clip = new SKPath();
+        clip.AddRoundRect(new SKRect(0, 0, size, size), radius, radius);
+        canvas.ClipPath(clip, antialias: true);
+        using (var board = Board("board"))
+        {
+            canvas.DrawImage(board, new SKRect(0, 0, board.Width * 0.5f, board.Height * 0.7f), new SKRect(0, 0, size, size),
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        }
+
+        using (var checker = Checker("checker", ["checker"]))
+        {
+            canvas.DrawImage(checker, SKRect.Create(size * 0.08f, size * 0.08f, size * 0.42f, size * 0.42f),
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        }
+
+        using var shade = Fill(new SKColor(0, 0, 0, 90));
+        shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.02f);
+        DrawDie(canvas, 6, size * 0.2f, size * 0.5f, size * 0.36f, -12f, shade);
+        DrawDie(canvas, 5, size * 0.55f, size * 0.42f, size * 0.36f, 10f, shade);
+    });
+
+    private static void DrawDie(SKCanvas canvas, int pips, float x, float y, float side, float degrees, SKPaint shade)
+    {
+        using var face = DieFace(pips, size: (int)side);
+        canvas.Save();
+        canvas.RotateDegrees(degrees, x + side / 2, y + side / 2);
+        canvas.DrawRoundRect(x + side * 0.04f, y + side * 0.06f, side, side, side * 0.14f, side * 0.14f, shade);
+        canvas.DrawImage(face, x, y);
+        canvas.Restore();
+    }
 
     private static SKPaint Fill(SKColor color) => new() { IsAntialias = true, Color = color, Style = SKPaintStyle.Fill };
 
@@ -271,13 +309,59 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
     }
 
     /// <summary>A white die face with <paramref name="pips"/> pips in the usual layout.</summary>
-    public static SKImage DieFace(int pips, bool dark = false, int size = DefaultSize)
+    public static SKImage DieFace(int pips, bool dark = false, int size = DefaultSize) =>
+        DieFace(pips, dark ? new SKColor(0x22, 0x22, 0x22) : new SKColor(0xFA, 0xF7, 0xF0), dark ? SKColors.White : new SKColor(0x11, 0x11, 0x11), size);
+
+    /// <summary>
+    /// A dice skin's picture: a five in the skin's own colours, so that each skin looks like itself. The plain skin is
+    /// ivory with black pips, the gems and gold their colours, a country's skin its flag's colours; another name
+    /// takes a colour of its own from its letters.
+    /// </summary>
+    private static SKImage DiceSkin(string key, string[] words)
+    {
+        var skin = words.FirstOrDefault(w => w is not "dice" and not "die" and not "skin") ?? "default";
+        var (body, ink) = skin switch
+        {
+            "default" or "classic" or "white" => (new SKColor(0xFA, 0xF7, 0xF0), new SKColor(0x11, 0x11, 0x11)),
+            "black" or "dark" => (new SKColor(0x22, 0x22, 0x22), SKColors.White),
+            "gold" => (new SKColor(0xF2, 0xBE, 0x2E), new SKColor(0x5A, 0x3A, 0x00)),
+            "silver" => (new SKColor(0xC8, 0xCC, 0xD2), new SKColor(0x25, 0x2A, 0x33)),
+            "ruby" => (new SKColor(0xB0, 0x12, 0x2E), SKColors.White),
+            "emerald" => (new SKColor(0x12, 0x8A, 0x4E), SKColors.White),
+            "sapphire" => (new SKColor(0x1F, 0x4F, 0xB8), SKColors.White),
+            "russia" => (SKColors.White, new SKColor(0xD5, 0x2B, 0x1E)),
+            _ => (SKColor.FromHsl((float)(new StableRandom(key).NextDouble() * 360), 55, 45), SKColors.White),
+        };
+        if (skin != "russia") return DieFace(5, body, ink, DefaultSize);
+        // The flag's three bands under the pips: white, blue, red.
+        return Draw(DefaultSize, DefaultSize, canvas =>
+        {
+            const float size = DefaultSize;
+            using var clip = new SKPath();
+            clip.AddRoundRect(new SKRect(0, 0, size, size), size * 0.14f, size * 0.14f);
+            canvas.ClipPath(clip, antialias: true);
+            SKColor[] bands = [SKColors.White, new(0x00, 0x39, 0xA6), new(0xD5, 0x2B, 0x1E)];
+            for (var i = 0; i < 3; i++)
+            {
+                using var band = Fill(bands[i]);
+                canvas.DrawRect(0, i * size / 3, size, size / 3 + 1, band);
+            }
+
+            using var pip = Fill(new SKColor(0x11, 0x11, 0x11));
+            using var rim = Stroke(SKColors.White, size * 0.025f);
+            foreach (var (u, v) in PipLayout(5))
+            {
+                canvas.DrawCircle(u * size, v * size, size * 0.09f, pip);
+                canvas.DrawCircle(u * size, v * size, size * 0.09f, rim);
+            }
+        });
+    }
+
+    private static SKImage DieFace(int pips, SKColor body, SKColor ink, int size)
     {
         if (pips is < 1 or > 6) throw new ArgumentOutOfRangeException(nameof(pips));
         return Draw(size, size, canvas =>
         {
-            var body = dark ? new SKColor(0x22, 0x22, 0x22) : new SKColor(0xFA, 0xF7, 0xF0);
-            var ink = dark ? SKColors.White : new SKColor(0x11, 0x11, 0x11);
             using var face = Fill(body);
             canvas.DrawRoundRect(0, 0, size, size, size * 0.14f, size * 0.14f, face);
             using var pip = Fill(ink);

@@ -24,11 +24,16 @@ public sealed class GameSounds : ISoundSource
     {
         ArgumentNullException.ThrowIfNull(name);
         var key = name.Trim().ToLowerInvariant();
-        if (key.Contains("ambient") || key.Contains("music") || key.Contains("loop")) return Ambient();
+        var words = key.Split('_', '-', ' ', '.');
+        bool Word(params string[] any) => words.Any(any.Contains);
+        if (key.Contains("ambient") || key.Contains("music") || key.Contains("loop") || Word("amb")) return Ambient();
         if (key.Contains("dice") || key.Contains("roll")) return DiceRoll(key);
-        if (key.Contains("click") || key.Contains("button") || key.Contains("tap")) return Click();
+        if (key.Contains("click") || key.Contains("button") || key.Contains("tap") || Word("tab", "toggle")) return Click();
+        if (Word("next", "turn", "start", "timer")) return Cue(key);
         if (key.Contains("checker") || key.Contains("move") || key.Contains("chip")) return WoodKnock(key);
-        if (key.Contains("win") || key.Contains("reward") || key.Contains("coin") || key.Contains("level"))
+        if (Word("lose", "lost")) return Fall();
+        if (Word("window", "popup", "open")) return Pop();
+        if (key.Contains("win") || key.Contains("reward") || key.Contains("coin") || key.Contains("level") || Word("cash"))
             return Chime();
         return Blip(key);
     }
@@ -94,23 +99,63 @@ public sealed class GameSounds : ISoundSource
     }
 
     /// <summary>Three rising bell tones.</summary>
-    public static float[] Chime()
+    public static float[] Chime() => Bells([659.25f, 783.99f, 1046.5f], 0.8f, 0.12f, 5, 0.3f, 0.7f);
+
+    /// <summary>Bell tones one after another, each decaying, with an inharmonic overtone of the given gain.</summary>
+    private static float[] Bells(float[] notes, float seconds, float spacing, float decay, float overtone, float peak)
     {
-        var samples = Buffer(0.8f);
-        float[] notes = [659.25f, 783.99f, 1046.5f];
+        var samples = Buffer(seconds);
         for (var n = 0; n < notes.Length; n++)
         {
-            var start = (int)(n * 0.12f * SampleRate);
+            var start = (int)(n * spacing * SampleRate);
             for (var i = start; i < samples.Length; i++)
             {
                 var t = (i - start) / (float)SampleRate;
-                var envelope = MathF.Exp(-t * 5);
+                var envelope = MathF.Exp(-t * decay);
                 samples[i] += 0.3f * envelope * (MathF.Sin(2 * MathF.PI * notes[n] * t) +
-                                                 0.3f * MathF.Sin(2 * MathF.PI * notes[n] * 2.76f * t));
+                                                 overtone * MathF.Sin(2 * MathF.PI * notes[n] * 2.76f * t));
             }
         }
 
-        Normalise(samples, 0.7f);
+        Normalise(samples, peak);
+        return samples;
+    }
+
+    /// <summary>A turn's cue: two soft rising notes, a fifth apart, pitched by the name.</summary>
+    public static float[] Cue(string seed = "turn")
+    {
+        var samples = Buffer(0.35f);
+        var root = 520 + new StableRandom(seed).Range(0, 120);
+        for (var n = 0; n < 2; n++)
+        {
+            var start = (int)(n * 0.11f * SampleRate);
+            var pitch = n == 0 ? root : root * 1.5f;
+            for (var i = start; i < samples.Length; i++)
+            {
+                var t = (i - start) / (float)SampleRate;
+                samples[i] += 0.3f * MathF.Min(1, t * 300) * MathF.Exp(-t * 14) * MathF.Sin(2 * MathF.PI * pitch * t);
+            }
+        }
+
+        Normalise(samples, 0.6f);
+        return samples;
+    }
+
+    /// <summary>A lost game: three bell tones falling.</summary>
+    public static float[] Fall() => Bells([523.25f, 415.3f, 311.13f], 0.9f, 0.16f, 4, 0f, 0.6f);
+
+    /// <summary>A window opening: a short upward sweep with a soft attack.</summary>
+    public static float[] Pop()
+    {
+        var samples = Buffer(0.16f);
+        var phase = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            phase += 2 * MathF.PI * (300 + 2400 * t) / SampleRate;
+            samples[i] = 0.45f * MathF.Min(1, t * 250) * MathF.Exp(-t * 22) * MathF.Sin(phase);
+        }
+
         return samples;
     }
 

@@ -38,9 +38,10 @@ public static class NumberShortenerExtensions
         for (var i = start; i < units.Length; i++)
         {
             var (size, suffix) = units[i];
-            text = (input / size).ToString(format, CultureInfo.InvariantCulture);
+            // The device's number format: "12.5K" or "12,5K" as its decimal separator has it.
+            text = (input / size).ToString(format, CultureInfo.CurrentCulture);
             if (i == units.Length - 1
-                || !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var rounded)
+                || !double.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var rounded)
                 || Math.Abs(rounded) < Thousand)
             {
                 return text + suffix;

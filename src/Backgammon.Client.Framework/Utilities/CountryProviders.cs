@@ -70,3 +70,9 @@ public class LocaleCountryProvider : ICountryProvider
         return new RegionInfo(culture.Name).TwoLetterISORegionName;
     }
 }
+
+/// <summary>A stand-in that always answers "International".</summary>
+public sealed class MockCountryProvider : ICountryProvider
+{
+    public string GetUserCountryCode() => LocaleCountryProvider.International;
+}

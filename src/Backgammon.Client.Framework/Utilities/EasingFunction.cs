@@ -51,10 +51,10 @@ public static class EasingFunction
     /// <summary>Overshoots and settles back; the one curve the engine's easings do not have.</summary>
     public static float Spring(float start, float end, float value)
     {
-        value = Math.Clamp(value, 0f, 1f);
-        value = (MathF.Sin(value * Pi * (0.2f + (2.5f * value * value * value))) * MathF.Pow(1f - value, 2.2f)) + value;
-        value *= 1f + (1.2f * (1f - value));
-        return start + ((end - start) * value);
+        var v = Math.Clamp(value, 0f, 1f);
+        // Both factors are of the clamped value itself: the overshoot's size shrinks as v runs to 1.
+        var eased = ((MathF.Sin(v * Pi * (0.2f + (2.5f * v * v * v))) * MathF.Pow(1f - v, 2.2f)) + v) * (1f + (1.2f * (1f - v)));
+        return start + ((end - start) * eased);
     }
 
     public static float EaseInQuad(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InQuad, value);

@@ -70,6 +70,7 @@ public static class MeshUtility
 
     public static void UpdateTriangle(Mesh mesh, float angle, float distance)
     {
+        SetIndices(mesh, 3);
         var w = HalfWidth(angle, distance);
         mesh.Positions[0] = new Vector3(-w, 0, distance);
         mesh.Positions[1] = new Vector3(w, 0, distance);
@@ -89,6 +90,7 @@ public static class MeshUtility
 
     public static void Update3DTriangle(Mesh mesh, float angle, float distance, float height)
     {
+        SetIndices(mesh, 6);
         var w = HalfWidth(angle, distance);
         mesh.Positions[0] = new Vector3(-w, 0, distance);
         mesh.Positions[1] = new Vector3(w, 0, distance);
@@ -103,4 +105,20 @@ public static class MeshUtility
     }
 
     private static float HalfWidth(float angle, float distance) => MathF.Tan(angle * MathF.PI / 360f) * distance;
+
+    /// <summary>The triangles in vertex order, 0 to count − 1; a mesh of another size cannot hold the shape.</summary>
+    private static void SetIndices(Mesh mesh, int count)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (mesh.Positions.Length != count || mesh.Indices.Length != count)
+        {
+            throw new ArgumentException(
+                $"This triangle needs a mesh of {count} vertices and {count} indices, not {mesh.Positions.Length} and {mesh.Indices.Length}.", nameof(mesh));
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            mesh.Indices[i] = i;
+        }
+    }
 }

@@ -102,12 +102,15 @@ public class UIView : ViewBase, IView
         {
             FLog.Warning(NoBinderWarning + GetType().Name);
             _mediator?.OnRemove();
+            _mediator = null;
             return;
         }
 
+        // Removed once: a view its owner removed before destroying it has no mediator left to remove.
         if (_mediator != null)
         {
             _mediationBinder.OnRemoved(this);
+            _mediator = null;
         }
     }
 

@@ -64,6 +64,8 @@ public sealed class ClientApplication : IDisposable
     public static ClientApplication Start(EngineHost host, ClientStartOptions options)
     {
         LogInitializer.Init();
+        // A routine or a component callback that throws reaches the error log (a silent error), not only the console.
+        EngineConsole.ReportFrameErrors(host);
         var store = options.Preferences ?? OpenPreferences();
         PreferenceStores.Current = store;
         DeviceIdentifier.AdminDevices = options.AdminDevices;

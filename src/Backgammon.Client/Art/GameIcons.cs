@@ -40,6 +40,18 @@ public static class GameIcons
     public const string TutorialDrag = "tutorial_drag_icon";
     public const string TutorialDoubleTap = "tutorial_double_tap_icon";
 
+    // The information popup's lines: a league's table, entry, prize and doubling limit; a table challenge's steps.
+    public const string InfoTable = "info_table_icon";
+    public const string InfoEntry = "info_entry_icon";
+    public const string InfoPrize = "info_prize_icon";
+    public const string InfoDoubling = "info_doubling_icon";
+    public const string InfoStep1 = "info_step_1_icon";
+    public const string InfoStep2 = "info_step_2_icon";
+    public const string InfoStep3 = "info_step_3_icon";
+
+    /// <summary>The information lines' discs, in the popup's dark ink so that they read on its light window.</summary>
+    public static readonly Color InfoDisc = Hex(0x3B4650);
+
     /// <summary>The help tips' disc.</summary>
     public static readonly Color HelpDisc = Hex(0xA0D22C);
 
@@ -62,7 +74,8 @@ public static class GameIcons
     private const int IconPixels = 128;
 
     /// <summary>Every name this table draws.</summary>
-    public static IEnumerable<string> Names => Tabs.Keys.Concat([BalancePlus, Video, Settings, Emotions, Close, Help, TutorialTap, TutorialDrag, TutorialDoubleTap]);
+    public static IEnumerable<string> Names => Tabs.Keys.Concat([BalancePlus, Video, Settings, Emotions, Close, Help, TutorialTap, TutorialDrag, TutorialDoubleTap,
+        InfoTable, InfoEntry, InfoPrize, InfoDoubling, InfoStep1, InfoStep2, InfoStep3]);
 
     /// <summary>The sprites the game's texts name by index (&lt;sprite index=0&gt;) where a label has no set of its own: the coin first.</summary>
     public static readonly IReadOnlyList<string> TextSprites = ["coin"];
@@ -94,6 +107,13 @@ public static class GameIcons
             TutorialTap => TutorialBoard.Tap(),
             TutorialDrag => TutorialBoard.Drag(),
             TutorialDoubleTap => TutorialBoard.DoubleTap(),
+            InfoTable => SignOnDisc(MaterialIconKind.TableFurniture, InfoDisc, 0.62f),
+            InfoEntry => SignOnDisc(MaterialIconKind.Ticket, InfoDisc, 0.62f),
+            InfoPrize => SignOnDisc(MaterialIconKind.Trophy, InfoDisc, 0.62f),
+            InfoDoubling => SignOnDisc(MaterialIconKind.DiceMultiple, InfoDisc, 0.62f),
+            InfoStep1 => SignOnDisc(MaterialIconKind.Numeric1, InfoDisc, 0.8f),
+            InfoStep2 => SignOnDisc(MaterialIconKind.Numeric2, InfoDisc, 0.8f),
+            InfoStep3 => SignOnDisc(MaterialIconKind.Numeric3, InfoDisc, 0.8f),
             _ => null,
         };
     }

@@ -157,6 +157,7 @@ public static class MetaFlowComposition
     {
         builder.RegisterType<AuthenticationService>().As<Backgammon.Client.Meta.Authentication.IAuthenticationService>()
             .As<Backgammon.Client.App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance();
+        builder.RegisterType<SessionRenewal>().As<ISessionRenewal>().AsSelf().SingleInstance();
 #if CHEATS
         builder.RegisterType<MailboxService>().As<IMailboxService>().As<ICheatMailboxService>().AsSelf().SingleInstance();
 #else
@@ -167,6 +168,7 @@ public static class MetaFlowComposition
 
         // Matchmaking: the starter, the matchmaking service of each kind and the two match message informers.
         builder.RegisterType<MatchStarterService>().As<IMatchStarterService>().AsSelf().SingleInstance();
+        builder.RegisterType<MatchStartFailure>().AsSelf().SingleInstance();
         builder.RegisterType<LocalGameMatchmakingService>().As<ILocalGameMatchmakingService>().SingleInstance();
         builder.RegisterType<LeaguesMatchmakingService>().As<ILeaguesMatchmakingService>().SingleInstance();
         builder.RegisterType<RushTournamentMatchmakingService>().As<IRushTournamentMatchmakingService>().SingleInstance();

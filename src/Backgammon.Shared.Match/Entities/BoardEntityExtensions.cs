@@ -255,6 +255,33 @@ public static class BoardEntityExtensions
         return null;
     }
 
+    /// <summary>
+    /// The points a side bears off from: the last six of its route. That is its home quarter in every variant but
+    /// Chase, whose configured home quarters lie off its routes.
+    /// </summary>
+    public static SharedIntRange BearOffRange(BoardConfiguration config, bool isWhitePlayer)
+    {
+        var quarter = isWhitePlayer ? config.WhiteHomeQuarter : config.BlackHomeQuarter;
+        if (config.GameRestrictions?.GameType != GameType.Chase)
+        {
+            return quarter;
+        }
+
+        int? from = null;
+        var to = 0;
+        for (var p = 0; p < config.ColumnsCount; p++)
+        {
+            var distance = CalculateDistanceFromOutInHomeRange(p, config, isWhitePlayer);
+            if (distance >= 1 && distance <= 6)
+            {
+                from ??= p;
+                to = p;
+            }
+        }
+
+        return from.HasValue ? new SharedIntRange(from.Value, to) : quarter;
+    }
+
     public static int CalculateDistanceFromOutInHomeRange(int position, BoardConfiguration config, bool isWhitePlayer)
     {
         if (IsOut(position, config))

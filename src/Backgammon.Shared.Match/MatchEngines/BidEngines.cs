@@ -14,7 +14,8 @@ public sealed class GameAwaitPreTurnBidDecisionEngine : SharedEngineBase<ServerM
         var opponent = match.GetOpponent(_player.Id)!;
         this.Listen<ResponsePreTurnRollChosenClientMessage>(_player, _ => Roll(), TimeLimit, Roll);
         this.Listen<ResponsePreTurnDoubleChosenClientMessage>(_player, _ => Double());
-        var tip = MatchEnginesState.For(match).DoublingTip?.Invoke(match, _player) ?? false;
+        var state = MatchEnginesState.For(match);
+        var tip = state.DoublingTip?.Invoke(match, _player) ?? state.NetworkTip.Advise(match, _player);
         _player.Push(new RequestPreTurnBidDecisionServerMessage(TimeLimit, tip, match.MatchId, match.NextMessageId(), Sequence.Id));
         opponent.Push(new WaitingOpponentDecisionServerMessage(TimeLimit, match.MatchId, match.NextMessageId(), Sequence.Id));
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using Backgammon.Shared.Match.Client.Bot.Network;
 
 namespace Backgammon.Shared.Match.MatchEngines;
 
@@ -6,12 +7,19 @@ namespace Backgammon.Shared.Match.MatchEngines;
 public sealed class MatchEnginesState
 {
     private static readonly ConditionalWeakTable<ServerMatchEntity, MatchEnginesState> States = new();
+    private ShortDoublingTip? _networkTip;
 
     /// <summary>Only a match started as a cheat match honours cheat requests.</summary>
     public bool CheatMatch { get; set; }
 
-    /// <summary>The doubling tip shown before a roll in <c>Short</c>; none shows no tip.</summary>
+    /// <summary>
+    /// Replaces the doubling tip shown before a roll in <c>Short</c>; none gives the short-board network's own
+    /// doubling decision (<see cref="ShortDoublingTip"/>).
+    /// </summary>
     public Func<ServerMatchEntity, PlayerEntity, bool>? DoublingTip { get; set; }
+
+    /// <summary>The network behind the default tip, built on the first pre-turn choice of the match.</summary>
+    public ShortDoublingTip NetworkTip => _networkTip ??= new ShortDoublingTip();
 
     /// <summary>Seeds the engines' own draws (throw strength, roll control), so a restored match draws the same.</summary>
     public int? RandomSeed { get; set; }
@@ -20,6 +28,24 @@ public sealed class MatchEnginesState
     public int LastRegisteredDouble { get; set; }
 
     public static MatchEnginesState For(ServerMatchEntity match) => States.GetValue(match, _ => new MatchEnginesState());
+}
+
+/// <summary>
+/// The tip of the pre-turn choice: whether the short-board network would double in the mover's position, read
+/// from the mover's side. One match's engines run on one thread, so the module is the match's own.
+/// </summary>
+public sealed class ShortDoublingTip
+{
+    private readonly NeuralNetworkShortTDWDecisionModule _module = new(NNDataSource.Memory);
+
+    public bool Advise(ServerMatchEntity match, PlayerEntity mover)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        ArgumentNullException.ThrowIfNull(mover);
+        var opponent = match.GetOpponentId(mover.Id);
+        var view = new NNBoardRepresentation(new NNBoardProvider(match.Board, match.Config.Board, mover.Id, opponent, match.PreTurns.WinnerId));
+        return _module.Double(view);
+    }
 }
 
 /// <summary>Helpers every match engine uses.</summary>

@@ -9,14 +9,17 @@ public enum FramePhase
     /// <summary>The network client polls its socket and hands received messages over.</summary>
     NetworkPoll,
 
-    /// <summary>Actions queued from other threads run on the main thread.</summary>
-    MainThreadQueue,
-
     /// <summary>Timers and frame-stepped routines.</summary>
     TimersAndRoutines,
 
     /// <summary>Per-frame component callbacks (start callbacks run first).</summary>
     Update,
+
+    /// <summary>
+    /// Actions queued from other threads run on the main thread, after the frame's per-frame callbacks, so an
+    /// action queued in an update runs in the same frame.
+    /// </summary>
+    MainThreadQueue,
 
     /// <summary>Late per-frame component callbacks.</summary>
     LateUpdate,

@@ -64,6 +64,14 @@ public sealed class AudioService : IAudioService
     private int _nextId;
     private float _master = 1f;
 
+    /// <summary>
+    /// Makes the clip of a group nobody added, by the group's name, the first time the group is asked for
+    /// (exists or play); a null clip leaves the group missing, and the name is not asked again.
+    /// </summary>
+    public Func<string, AudioClip?>? Fallback { get; set; }
+
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
+
     public AudioService(IAudioDevice device, FrameLoop? loop = null)
     {
         _device = device ?? throw new ArgumentNullException(nameof(device));
@@ -106,11 +114,11 @@ public sealed class AudioService : IAudioService
         }
     }
 
-    public bool GroupExists(string group) => _groups.ContainsKey(group);
+    public bool GroupExists(string group) => Find(group) != null;
 
     public SoundHandle Play(string group, bool loop = false)
     {
-        if (!_groups.TryGetValue(group, out var g))
+        if (Find(group) is not { } g)
         {
             return SoundHandle.None;
         }
@@ -222,6 +230,28 @@ public sealed class AudioService : IAudioService
                 }
             }
         }
+    }
+
+    private Group? Find(string name)
+    {
+        if (_groups.TryGetValue(name, out var g))
+        {
+            return g;
+        }
+
+        if (Fallback == null || _refused.Contains(name))
+        {
+            return null;
+        }
+
+        if (Fallback(name) is not { } clip)
+        {
+            _refused.Add(name);
+            return null;
+        }
+
+        AddGroup(name, clip);
+        return _groups[name];
     }
 
     private void ApplyVolume(Group g)

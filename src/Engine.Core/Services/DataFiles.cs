@@ -89,4 +89,43 @@ public static class DataFiles
 
         return null;
     }
+
+    /// <summary>
+    /// Makes the renames and new files of a folder durable: its list of entries is flushed to the disk (on Unix; the
+    /// file systems of Windows keep their own journal of it). False when the folder could not be synced.
+    /// </summary>
+    public static bool SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return true;
+        }
+
+        var fd = Native.open(System.Text.Encoding.UTF8.GetBytes(folder + "\0"), 0);
+        if (fd < 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            return Native.fsync(fd) == 0;
+        }
+        finally
+        {
+            _ = Native.close(fd);
+        }
+    }
+
+    private static class Native
+    {
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        public static extern int open(byte[] path, int flags);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        public static extern int close(int fd);
+    }
 }

@@ -73,8 +73,8 @@ public class InMemoryPreferenceStore : IPreferenceStore
 
 /// <summary>
 /// Preferences in a JSON file: an object of key to {"type": "int"|"float"|"string", "value": ...}.
-/// Saving writes a temporary file next to it and then replaces the old file, so a crash mid-write never
-/// leaves a half file. The store never throws to its callers, whatever the data folder holds:
+/// Saving writes a temporary file next to it, flushed to the disk, then replaces the old file and syncs the
+/// folder, so a crash or a power cut mid-write never leaves a half file and a finished save stays. The store never throws to its callers, whatever the data folder holds:
 /// <list type="bullet">
 /// <item>a file that is too large, unreadable or not a JSON object is set aside (numbered, never overwriting an
 /// earlier copy) and the store starts empty, with one warning;</item>
@@ -249,6 +249,13 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore, IStorageW
 
             var left = Write(temp);
             File.Move(temp, _path, overwrite: true);
+            // The rename is only kept once the folder's entries reach the disk: without this a power cut can bring
+            // back the old file, or none, though the new one was written whole.
+            if (!DataFiles.SyncFolder(dir ?? "."))
+            {
+                Warn("Preferences were saved, but their folder could not be synced to the disk.");
+            }
+
             base.Save();
             if (_saveFailing)
             {

@@ -160,6 +160,9 @@ public sealed class EventSystem
     /// <summary>Input off: pointer events are dropped (not queued).</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>True while <see cref="KeyPressed"/> runs for a key that the selected object (a focused text input) had first.</summary>
+    public bool KeyTakenBySelection { get; private set; }
+
     /// <summary>Every key press, for global handling (a back key). Raised after the selected object had it.</summary>
     public event Action<InputEvent>? KeyPressed;
 
@@ -226,10 +229,11 @@ public sealed class EventSystem
                 Scroll(e);
                 break;
             case InputEventKind.KeyDown:
+                KeyTakenBySelection = false;
                 if (Selected != null && Selected.ActiveInHierarchy)
                 {
                     var ev = e;
-                    ExecuteKey(Selected, ev);
+                    KeyTakenBySelection = ExecuteKey(Selected, ev);
                 }
 
                 KeyPressed?.Invoke(e);
@@ -248,10 +252,11 @@ public sealed class EventSystem
         }
     }
 
-    private void ExecuteKey(GameObject go, InputEvent e)
+    private static bool ExecuteKey(GameObject go, InputEvent e)
     {
         var handler = FindHandler<IKeyboardHandler>(go);
         handler?.OnKey(e);
+        return handler != null;
     }
 
     private bool HitTest(PointerEventData p, Vector2 position, out GameObject? hit)

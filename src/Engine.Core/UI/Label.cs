@@ -21,6 +21,13 @@ public enum TextOverflow
 
     /// <summary>Lines whose bottom falls outside the rectangle are dropped.</summary>
     Truncate,
+
+    /// <summary>
+    /// The text keeps its rectangle: it shrinks down to a floor, then long numbers take their short form
+    /// (12,345,678 as 12.3M), then the text is cut with an ellipsis. For texts that come from outside
+    /// (names, amounts), whose length nobody chose. A rectangle without width or height keeps the text whole.
+    /// </summary>
+    Ellipsis,
 }
 
 /// <summary>A laid-out run of characters of one style on one line (local y-down, relative to the rectangle's top-left).</summary>
@@ -268,12 +275,17 @@ public sealed class TextLayout
 public sealed class Label : Graphic
 {
     private readonly List<RichElement> _elements = [];
+    private readonly List<RichElement> _fitElements = [];
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
     private string _text = "";
 
     /// <summary>The text as drawn: the source, with the characters outside tags upper-cased when asked.</summary>
     private string _shown = "";
+
+    /// <summary>What the layout and the drawing index: the shown text, or its shortened or cut form that fits.</summary>
+    private string _drawn = "";
+    private List<RichElement> _drawnElements = null!;
     private bool _parsed;
     private int _layoutStamp = -1;
     private int _stamp;
@@ -384,7 +396,13 @@ public sealed class Label : Graphic
         set => Set(ref _lineSpacing, value);
     }
 
-    public TextOverflow Overflow { get; set; }
+    public TextOverflow Overflow
+    {
+        get => _overflow;
+        set => Set(ref _overflow, value);
+    }
+
+    private TextOverflow _overflow;
 
     /// <summary>Shows the text in capitals (tags and sprite names untouched).</summary>
     public bool UpperCase
@@ -514,6 +532,27 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>
+    /// Sets the label up for a text from outside (a name, an amount): one line that keeps its rectangle
+    /// (<see cref="TextOverflow.Ellipsis"/>); a plain one shows tags as written, so a name cannot restyle itself.
+    /// </summary>
+    public Label ForOutsideText(bool plain = true)
+    {
+        WordWrap = false;
+        Overflow = TextOverflow.Ellipsis;
+        if (plain)
+        {
+            RichText = false;
+        }
+
+        return this;
+    }
+
+    /// <summary>How far a label that keeps its rectangle without auto-size may shrink, as a share of its size.</summary>
+    public const float EllipsisShrinkFloor = 0.7f;
+
+    public const string EllipsisText = "…";
+
     private void EnsureLayout()
     {
         var size = RectTransform?.Size ?? Vector2.Zero;
@@ -525,44 +564,180 @@ public sealed class Label : Graphic
         EnsureParsed();
         _layoutStamp = _stamp;
         _layoutSize = size;
+        _drawn = _shown;
+        _drawnElements = _elements;
         var wrap = WordWrap ? size.X : float.PositiveInfinity;
-        if (!AutoSize)
+        var keep = Overflow == TextOverflow.Ellipsis && size.X > 0 && size.Y > 0;
+        if (!AutoSize && !keep)
         {
             RenderedFontSize = _fontSize;
             _layout.Layout(_shown, _elements, Measurer, Sprites, Font, _fontSize, FontStyle, wrap, LineSpacing);
             return;
         }
 
-        // Largest size that fits, to a tenth of a unit.
-        var lo = FontSizeMin;
-        var hi = MathF.Max(FontSizeMin, FontSizeMax);
+        var floor = AutoSize ? FontSizeMin : MathF.Min(_fontSize, MathF.Max(FontSizeMin, _fontSize * EllipsisShrinkFloor));
+        var top = AutoSize ? MathF.Max(FontSizeMin, FontSizeMax) : _fontSize;
+        var fontSize = LargestFitting(floor, top, size, wrap);
+        if (keep && !Fits(fontSize, size, wrap))
+        {
+            KeepInside(floor, top, size, wrap, ref fontSize);
+        }
+
+        RenderedFontSize = fontSize;
+        _layout.Layout(_drawn, _drawnElements, Measurer, Sprites, Font, fontSize, FontStyle, wrap, LineSpacing);
+    }
+
+    /// <summary>The largest size between the two that fits, to a tenth of a unit; the floor when none does.</summary>
+    private float LargestFitting(float lo, float hi, Vector2 size, float wrap)
+    {
         if (Fits(hi, size, wrap))
         {
-            lo = hi;
+            return hi;
         }
-        else
+
+        for (var i = 0; i < 12 && hi - lo > 0.1f; i++)
         {
-            for (var i = 0; i < 12 && hi - lo > 0.1f; i++)
+            var mid = (lo + hi) * 0.5f;
+            if (Fits(mid, size, wrap))
             {
-                var mid = (lo + hi) * 0.5f;
-                if (Fits(mid, size, wrap))
-                {
-                    lo = mid;
-                }
-                else
-                {
-                    hi = mid;
-                }
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
             }
         }
 
-        RenderedFontSize = lo;
-        _layout.Layout(_shown, _elements, Measurer, Sprites, Font, lo, FontStyle, wrap, LineSpacing);
+        return lo;
+    }
+
+    /// <summary>At the floor the text is still too big: long numbers take their short form, and then the text is cut with an ellipsis.</summary>
+    private void KeepInside(float floor, float top, Vector2 size, float wrap, ref float fontSize)
+    {
+        var shortened = ShortNumbers.Shorten(_shown);
+        if (!ReferenceEquals(shortened, _shown))
+        {
+            var elements = new List<RichElement>();
+            RichTextParser.Parse(shortened, elements, _richText);
+            _drawn = shortened;
+            _drawnElements = elements;
+            fontSize = LargestFitting(floor, top, size, wrap);
+            if (Fits(fontSize, size, wrap))
+            {
+                return;
+            }
+        }
+
+        // The longest head of the text that fits with the ellipsis after it, found by halving.
+        var source = _drawn;
+        var whole = _drawnElements;
+        var visible = 0;
+        foreach (var e in whole)
+        {
+            visible += e.Kind == RichElementKind.Text ? e.Length : 1;
+        }
+
+        _drawn = source + EllipsisText;
+        _drawnElements = _fitElements;
+        fontSize = floor;
+        int lo = 0, hi = visible;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            Cut(whole, source.Length, mid);
+            if (Fits(floor, size, wrap))
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        Cut(whole, source.Length, lo);
+    }
+
+    /// <summary>The elements of the first <paramref name="keep"/> visible characters (a sprite, space or break counts one), then the ellipsis.</summary>
+    private void Cut(List<RichElement> whole, int ellipsisAt, int keep)
+    {
+        _fitElements.Clear();
+        var style = default(RichStyle);
+        foreach (var e in whole)
+        {
+            if (keep <= 0)
+            {
+                break;
+            }
+
+            style = e.Style;
+            if (e.Kind != RichElementKind.Text)
+            {
+                _fitElements.Add(e);
+                keep--;
+                continue;
+            }
+
+            var length = Math.Min(e.Length, keep);
+            // Never between the two halves of a surrogate pair.
+            if (length < e.Length && length > 0 && char.IsHighSurrogate(_drawn[e.Start + length - 1]))
+            {
+                length--;
+            }
+
+            if (length > 0)
+            {
+                _fitElements.Add(e with { Length = length });
+            }
+
+            keep -= e.Length;
+        }
+
+        // Trailing spaces before the ellipsis only take room.
+        while (_fitElements.Count > 0 && _fitElements[^1] is { Kind: RichElementKind.Text } last && char.IsWhiteSpace(_drawn[last.Start + last.Length - 1]))
+        {
+            _fitElements[^1] = last with { Length = last.Length - 1 };
+            if (_fitElements[^1].Length == 0)
+            {
+                _fitElements.RemoveAt(_fitElements.Count - 1);
+            }
+        }
+
+        _fitElements.Add(new RichElement(RichElementKind.Text, ellipsisAt, EllipsisText.Length, style));
+    }
+
+    /// <summary>Whether the text as it will be drawn is cut with an ellipsis or shortened to keep its rectangle.</summary>
+    public bool IsShortened
+    {
+        get
+        {
+            EnsureLayout();
+            return !ReferenceEquals(_drawn, _shown);
+        }
+    }
+
+    /// <summary>The visible text as drawn (tags left out): the text itself, or its shortened or cut form.</summary>
+    public string DrawnText
+    {
+        get
+        {
+            EnsureLayout();
+            var b = new System.Text.StringBuilder();
+            foreach (var e in _drawnElements)
+            {
+                if (e.Kind == RichElementKind.Text)
+                {
+                    b.Append(_drawn, e.Start, e.Length);
+                }
+            }
+
+            return b.ToString();
+        }
     }
 
     private bool Fits(float fontSize, Vector2 size, float wrap)
     {
-        _layout.Layout(_shown, _elements, Measurer, Sprites, Font, fontSize, FontStyle, wrap, LineSpacing);
+        _layout.Layout(_drawn, _drawnElements, Measurer, Sprites, Font, fontSize, FontStyle, wrap, LineSpacing);
         return _layout.Width <= size.X + 0.01f && _layout.Height <= size.Y + 0.01f;
     }
 
@@ -599,7 +774,7 @@ public sealed class Label : Graphic
                 c = c.WithAlpha(c.A * Color.A);
             }
 
-            ctx.List.TextRun(_shown, run.Start, run.Length, new Vector2(x, y), toScreen, Font, run.Size, run.Style, c.WithAlpha(c.A * alpha), ctx.SortOrder);
+            ctx.List.TextRun(_drawn, run.Start, run.Length, new Vector2(x, y), toScreen, Font, run.Size, run.Style, c.WithAlpha(c.A * alpha), ctx.SortOrder);
         }
 
         var sprites = layout.Sprites;

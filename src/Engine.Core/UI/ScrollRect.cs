@@ -84,11 +84,20 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     private RectTransform View => Viewport ?? RectTransform!;
 
+    /// <summary>
+    /// Screen pixels per canvas unit: the root canvas's, which the screen scales; a canvas nested for its drawing
+    /// order keeps a factor of 1 while it is drawn at its root's scale.
+    /// </summary>
     private float Scale
     {
         get
         {
             var canvas = GetComponentInParent<Canvas>();
+            while (canvas is { IsRoot: false })
+            {
+                canvas = canvas.Transform.Parent!.GameObject.GetComponentInParent<Canvas>();
+            }
+
             return canvas?.ScaleFactor ?? 1f;
         }
     }

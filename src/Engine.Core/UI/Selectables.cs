@@ -91,10 +91,42 @@ public sealed class UIEvent<T>
     }
 }
 
-/// <summary>Base of the controls: interactable unless switched off here or by a canvas group above.</summary>
+/// <summary>
+/// Base of the controls: interactable unless switched off here or by a canvas group above. One switched off here
+/// looks it: its object and everything under it are drawn faded to <see cref="DisabledAlpha"/>.
+/// </summary>
 public abstract class Selectable : Component
 {
-    public bool Interactable { get; set; } = true;
+    /// <summary>How opaque a control switched off by its own <see cref="Interactable"/> is drawn, with all it holds.</summary>
+    public const float DefaultDisabledAlpha = 0.45f;
+
+    private bool _interactable = true;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value)
+            {
+                return;
+            }
+
+            _interactable = value;
+            OnInteractableChanged();
+        }
+    }
+
+    /// <summary>The opacity the control is drawn with while switched off (1 keeps its look; a screen that shows it otherwise says so).</summary>
+    public float DisabledAlpha { get; set; } = DefaultDisabledAlpha;
+
+    /// <summary>The factor the control's subtree is drawn with now: 1 while it is on, <see cref="DisabledAlpha"/> while switched off here.</summary>
+    public float DrawAlpha => _interactable || !Enabled ? 1f : DisabledAlpha;
+
+    /// <summary>Called when <see cref="Interactable"/> changes.</summary>
+    protected virtual void OnInteractableChanged()
+    {
+    }
 
     /// <summary>The graphic that shows the control (informative; styling is up to the screen).</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -105,22 +137,115 @@ public abstract class Selectable : Component
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
 }
 
-/// <summary>Raises <see cref="OnClick"/> when clicked (down and up on it without dragging).</summary>
-public class Button : Selectable, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerCancelHandler
+/// <summary>
+/// Raises <see cref="OnClick"/> when clicked (down and up on it without dragging). While the pointer is over it and
+/// it can be pressed, its <see cref="Selectable.TargetGraphic"/> (else the graphic on its own object) is lit, as desktop
+/// buttons show that they can be pressed.
+/// </summary>
+public class Button : Selectable, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerCancelHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    /// <summary>How far the lit colour goes from the resting one towards white (or, for a white one, towards black).</summary>
+    public const float HoverLight = 0.22f;
+
+    private Graphic? _lit;
+    private Color _restColor;
+    private Color _litColor;
+
     public UIEvent OnClick { get; } = new();
+
+    /// <summary>A left click on the button while it cannot be pressed, so that the screen can tell why.</summary>
+    public UIEvent OnBlockedClick { get; } = new();
+
+    /// <summary>True while the pointer is over the button.</summary>
+    public bool IsHovered { get; private set; }
 
     public virtual void OnPointerClick(PointerEventData e)
     {
-        if (e.Button == PointerButton.Left && IsInteractable())
+        if (e.Button != PointerButton.Left)
+        {
+            return;
+        }
+
+        if (IsInteractable())
         {
             OnClick.Invoke();
         }
+        else if (IsActiveAndEnabled)
+        {
+            OnBlockedClick.Invoke();
+        }
+
+        // The click may have switched the button off: it is lit only while it can be pressed.
+        RefreshHover();
     }
 
-    public void OnPointerDown(PointerEventData e) => IsPressed = IsInteractable();
-    public void OnPointerUp(PointerEventData e) => IsPressed = false;
-    public void OnPointerCancel(PointerEventData e) => IsPressed = false;
+    /// <summary>Each change of <see cref="Selectable.IsPressed"/>, as it happens (a press and its release in one frame raise both).</summary>
+    public event Action<bool>? PressedChanged;
+
+    public void OnPointerDown(PointerEventData e) => SetPressed(IsInteractable());
+    public void OnPointerUp(PointerEventData e) => SetPressed(false);
+    public void OnPointerCancel(PointerEventData e) => SetPressed(false);
+
+    private void SetPressed(bool pressed)
+    {
+        if (IsPressed == pressed)
+        {
+            return;
+        }
+
+        IsPressed = pressed;
+        PressedChanged?.Invoke(pressed);
+    }
+
+    public void OnPointerEnter(PointerEventData e)
+    {
+        IsHovered = true;
+        RefreshHover();
+    }
+
+    public void OnPointerExit(PointerEventData e)
+    {
+        IsHovered = false;
+        RefreshHover();
+    }
+
+    /// <summary>A button switched off under the pointer is lit no more; switched on again, it is lit at once.</summary>
+    protected override void OnInteractableChanged() => RefreshHover();
+
+    /// <summary>The lit colour of a resting one: lighter, or darker where it is white already.</summary>
+    public static Color Lit(Color rest)
+    {
+        var white = new Color(1f, 1f, 1f, rest.A);
+        return Math.Min(rest.R, Math.Min(rest.G, rest.B)) > 0.9f
+            ? Color.Lerp(rest, new Color(0f, 0f, 0f, rest.A), HoverLight / 2f)
+            : Color.Lerp(rest, white, HoverLight);
+    }
+
+    private void RefreshHover()
+    {
+        var graphic = TargetGraphic ?? GetComponent<Graphic>();
+        var light = IsHovered && IsInteractable() && graphic is { IsDestroyed: false };
+        if (_lit != null && (!light || _lit != graphic))
+        {
+            // Back to the resting colour, unless someone gave the graphic another colour meanwhile.
+            if (!_lit.IsDestroyed && _lit.Color == _litColor) _lit.Color = _restColor;
+            _lit = null;
+        }
+
+        if (light && _lit == null)
+        {
+            _lit = graphic!;
+            _restColor = _lit.Color;
+            _litColor = Lit(_restColor);
+            _lit.Color = _litColor;
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        IsHovered = false;
+        RefreshHover();
+    }
 }
 
 /// <summary>Only one toggle of a group is on; <see cref="AllowSwitchOff"/> lets the last one go off too.</summary>
@@ -527,8 +652,9 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardHandl
                 CaretPosition = _text.Length;
                 break;
             case Key.Enter:
-                OnSubmit.Invoke(_cached);
+                // The field lets go first, so that a submit that cannot be taken may give it the keyboard again.
                 Unfocus();
+                OnSubmit.Invoke(_cached);
                 break;
             case Key.Escape:
                 Unfocus();

@@ -215,6 +215,12 @@ public sealed class UISystem
             blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         }
 
+        // A control switched off looks it, with everything it holds (its label, its icon).
+        if (go.GetComponent<Selectable>() is { } selectable)
+        {
+            alpha *= selectable.DrawAlpha;
+        }
+
         var layout = go.GetComponent<LayoutGroup>();
         if (layout is { Enabled: true })
         {

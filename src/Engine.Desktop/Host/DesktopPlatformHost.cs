@@ -36,6 +36,12 @@ public sealed record DesktopOptions
 
     /// <summary>Makes the sounds <see cref="DesktopPlatformHost.GetSound"/> hands out, by name; null: every sound is silence.</summary>
     public ISoundSource? Sounds { get; init; }
+
+    /// <summary>The window's icon, as the desktop shows it in its task bar and window list; null: the desktop's default.</summary>
+    public SKImage? Icon { get; init; }
+
+    /// <summary>The name the desktop knows the application by (the base name of its desktop entry); null: SDL's default.</summary>
+    public string? AppId { get; init; }
 }
 
 /// <summary>
@@ -89,7 +95,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
         options ??= new DesktopOptions();
         var log = options.Log ?? (line => Console.Error.WriteLine(line));
         var calls = new SdlCallLog(log);
-        var window = SdlWindow.Open(options.Title, options.Width, options.Height, options.VSync, calls);
+        var window = SdlWindow.Open(options.Title, options.Width, options.Height, options.VSync, calls, options.Icon, options.AppId);
         try
         {
             return new DesktopPlatformHost(window, calls, options, log);
@@ -134,8 +140,8 @@ public sealed class DesktopPlatformHost : IPlatformHost
 
     /// <summary>
     /// Connects the engine's registries: the renderer draws their textures, meshes and fonts, sprites described
-    /// as outlines are drawn from their paths, and sprite names nobody registered are drawn by the sprite source
-    /// of the options.
+    /// as outlines are drawn from their paths, sprite names nobody registered are drawn by the sprite source
+    /// of the options, and sound groups nobody added are made by its sound source the first time they are played.
     /// </summary>
     public void Attach(EngineHost host)
     {
@@ -146,6 +152,10 @@ public sealed class DesktopPlatformHost : IPlatformHost
         var art = new GeneratedArt(_spriteSource, host.Textures, _log);
         host.Sprites.Fallback = art.Create;
         host.Sprites.PictureRasterizer = art.CreatePicture;
+        if (_soundSource is { } sounds)
+        {
+            host.Audio.Fallback = sounds.Create;
+        }
     }
 
     /// <summary>A sound by name from the sound source of the options (made once); a name it has no sound for is a moment of silence, with one log line.</summary>

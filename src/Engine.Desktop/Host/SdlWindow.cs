@@ -23,7 +23,7 @@ internal sealed unsafe class SdlWindow : IDisposable
     private FrameBuffer? _frame;
     private bool _locked;
 
-    private SdlWindow(string title, int width, int height, bool vsync, SdlCallLog calls)
+    private SdlWindow(string title, int width, int height, bool vsync, SdlCallLog calls, SkiaSharp.SKImage? icon)
     {
         _calls = calls;
         const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE |
@@ -48,6 +48,8 @@ internal sealed unsafe class SdlWindow : IDisposable
                 _ => SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888,
             };
             IsBgra = _format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+            // The icon before the window shows, so the desktop has it from the first moment.
+            if (icon != null) SetIcon(icon);
             _calls.Check(SDL_ShowWindow(_window), "SDL_ShowWindow");
             // Wait until the desktop shows it, so the first frame lands in a visible window.
             _calls.Check(SDL_SyncWindow(_window), "SDL_SyncWindow");
@@ -61,14 +63,39 @@ internal sealed unsafe class SdlWindow : IDisposable
         }
     }
 
+    /// <summary>Gives the window its icon (straight RGBA pixels, as SDL takes them); a desktop that refuses it keeps its default.</summary>
+    private void SetIcon(SkiaSharp.SKImage icon)
+    {
+        using var pixels = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(icon.Width, icon.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        if (!icon.ReadPixels(pixels.Info, pixels.GetPixels(), pixels.RowBytes, 0, 0)) return;
+        var surface = SDL_CreateSurface(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
+        if (surface == null) return;
+        try
+        {
+            var rowBytes = pixels.RowBytes;
+            for (var y = 0; y < icon.Height; y++)
+            {
+                Buffer.MemoryCopy((byte*)pixels.GetPixels() + y * rowBytes, (byte*)surface->pixels + y * surface->pitch, surface->pitch, rowBytes);
+            }
+
+            _calls.Check(SDL_SetWindowIcon(_window, surface), "SDL_SetWindowIcon");
+        }
+        finally
+        {
+            SDL_DestroySurface(surface);
+        }
+    }
+
     /// <summary>Opens a window of <paramref name="width"/> × <paramref name="height"/> at the display's scale.</summary>
     /// <exception cref="DisplayUnavailableException">There is no desktop to open it on.</exception>
-    public static SdlWindow Open(string title, int width, int height, bool vsync, SdlCallLog calls)
+    public static SdlWindow Open(string title, int width, int height, bool vsync, SdlCallLog calls, SkiaSharp.SKImage? icon = null, string? appId = null)
     {
         bool started;
         string error;
         try
         {
+            // The desktop groups the windows and finds their desktop entry and icon by this name (X11's WM_CLASS, Wayland's app id).
+            if (!string.IsNullOrEmpty(appId)) SDL_SetHint(SDL_HINT_APP_ID, appId);
             started = SdlRuntime.TryStart(SDL_InitFlags.SDL_INIT_VIDEO, out error);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -79,7 +106,7 @@ internal sealed unsafe class SdlWindow : IDisposable
         if (!started) throw new DisplayUnavailableException(NoDesktop(error));
         try
         {
-            return new SdlWindow(title, Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), vsync, calls);
+            return new SdlWindow(title, Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), vsync, calls, icon);
         }
         catch
         {

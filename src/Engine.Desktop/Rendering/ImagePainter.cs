@@ -301,6 +301,18 @@ internal sealed class ImagePainter : IDisposable
         Span<float> sy = [source.Top, source.Top + st, source.Bottom - sb, source.Bottom];
         Span<float> dx = [dest.Left, dest.Left + dl, dest.Right - dr, dest.Right];
         Span<float> dy = [dest.Top, dest.Top + dt, dest.Bottom - db, dest.Bottom];
+        // The inner edges on whole pixels of the target: two slices that meet inside a pixel each cover it only partly,
+        // and the panel shows a faint seam there at most scales.
+        var m = canvas.TotalMatrix;
+        if (m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.ScaleX > 0 && m.ScaleY > 0)
+        {
+            for (var i = 1; i <= 2; i++)
+            {
+                dx[i] = Math.Clamp((MathF.Round(dx[i] * m.ScaleX + m.TransX) - m.TransX) / m.ScaleX, dx[0], dx[3]);
+                dy[i] = Math.Clamp((MathF.Round(dy[i] * m.ScaleY + m.TransY) - m.TransY) / m.ScaleY, dy[0], dy[3]);
+            }
+        }
+
         for (var y = 0; y < 3; y++)
         for (var x = 0; x < 3; x++)
         {

@@ -160,6 +160,24 @@ public class ButtonTests : EngineFixture
     }
 
     [Fact]
+    public void A_tap_of_a_plain_engine_button_is_relayed_whole_even_within_one_frame()
+    {
+        var button = NewButton<Button>();
+        var relayed = new List<string>();
+        var handler = button.GameObject.AddComponent<PointerActionsHandler>();
+        handler.PointerDown += () => relayed.Add("down");
+        handler.PointerUp += () => relayed.Add("up");
+        Frames(1);
+        button.OnPointerDown(new PointerEventData());
+        button.OnPointerUp(new PointerEventData());
+        Frames(2);
+        button.OnPointerDown(new PointerEventData());
+        Frames(2);
+        button.OnPointerCancel(new PointerEventData());
+        Assert.Equal(new[] { "down", "up", "down", "up" }, relayed);
+    }
+
+    [Fact]
     public void A_restriction_follows_the_connection_mode()
     {
         var button = NewButton<Button>();

@@ -21,16 +21,23 @@ public class NumberShortenerTests
     [InlineData(1000000L, "1M")]
     [InlineData(2500000000L, "2.5B")]
     [InlineData(-50000L, "-50000")]
-    public void Large_amounts_get_the_short_form(long input, string expected) => Assert.Equal(expected, input.FormatNumber());
+    public void Large_amounts_get_the_short_form(long input, string expected) => Assert.Equal(expected, InCulture("en-US", () => input.FormatNumber()));
 
-    [Fact]
-    public void The_short_form_does_not_follow_the_device_culture()
+    [Theory]
+    [InlineData("de-DE", 12500L, "12,5K")]
+    [InlineData("de-DE", 999995L, "1M")]
+    [InlineData("fr-FR", 2500000000L, "2,5B")]
+    [InlineData("en-GB", 12500L, "12.5K")]
+    public void The_short_form_follows_the_devices_number_format(string culture, long input, string expected) =>
+        Assert.Equal(expected, InCulture(culture, () => input.FormatNumber()));
+
+    private static string InCulture(string name, Func<string> format)
     {
         var previous = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-            Assert.Equal("12.5K", 12500.FormatNumber());
+            CultureInfo.CurrentCulture = new CultureInfo(name);
+            return format();
         }
         finally
         {
@@ -41,9 +48,9 @@ public class NumberShortenerTests
     [Fact]
     public void Unsigned_values_above_the_signed_maximum_stay_positive()
     {
-        Assert.Equal("18446744073.71B", ulong.MaxValue.FormatNumber());
-        Assert.Equal("4.29B", uint.MaxValue.FormatNumber());
-        Assert.Equal("12.5K", 12500UL.FormatNumber());
+        Assert.Equal("18446744073.71B", InCulture("en-US", () => ulong.MaxValue.FormatNumber()));
+        Assert.Equal("4.29B", InCulture("en-US", () => uint.MaxValue.FormatNumber()));
+        Assert.Equal("12.5K", InCulture("en-US", () => 12500UL.FormatNumber()));
     }
 }
 
@@ -307,6 +314,7 @@ public class ValueTypesTests
         Assert.Equal(1, asked);
         Assert.Equal("DE", new LocaleCountryProvider(() => new CultureInfo("de-DE")).GetUserCountryCode());
         Assert.Equal("International", new LocaleCountryProvider(() => null).GetUserCountryCode());
+        Assert.Equal("International", new CountryProvider(new MockCountryProvider()).GetUserCountryCode());
     }
 
     [Fact]
@@ -357,5 +365,15 @@ public class EasingTests
         Assert.Equal(0.5f, EasingFunction.EaseInOutSine(0, 1, 0.5f), 5);
         Assert.Equal(0.25f, EasingFunction.Linear(0, 1, 0.25f));
         Assert.Equal(1f, EasingFunction.Spring(0, 1, 2f), 5); // value is clamped to 1
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1.0510158f)] // overshoots past the end in the middle of the curve
+    [InlineData(0.25f, 0.6633367f)]
+    [InlineData(0f, 0f)]
+    public void Spring_follows_its_formula_across_the_curve(float value, float expected)
+    {
+        Assert.Equal(expected, EasingFunction.Spring(0, 1, value), 5);
+        Assert.Equal(10 + (4 * expected), EasingFunction.Spring(10, 14, value), 4);
     }
 }

@@ -120,14 +120,19 @@ public class MainThreadTests
     }
 
     [Fact]
-    public void The_drain_runs_in_the_frame_loops_main_thread_phase()
+    public void The_drain_runs_after_the_updates_so_what_an_update_queues_runs_in_the_same_frame()
     {
         var loop = new FrameLoop(new ManualClock(60));
         _mainThread.Attach(loop);
-        loop.Register(FramePhase.Update, () => _ran.Add("update"));
-        _mainThread.Queue(() => _ran.Add("queued"));
+        loop.Register(FramePhase.Update, () =>
+        {
+            _ran.Add("update");
+            _mainThread.Queue(() => _ran.Add("queued in update"));
+        });
+        loop.Register(FramePhase.LateUpdate, () => _ran.Add("late update"));
+        _mainThread.Queue(() => _ran.Add("queued before"));
         loop.RunFrame();
-        Assert.Equal(new[] { "queued", "update" }, _ran);
+        Assert.Equal(new[] { "update", "queued before", "queued in update", "late update" }, _ran);
         _mainThread.Dispose();
         _mainThread.Queue(() => _ran.Add("never"));
         loop.RunFrame();

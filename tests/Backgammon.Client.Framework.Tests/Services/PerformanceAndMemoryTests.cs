@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Preferences;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Framework.Services.Neighbours;
@@ -155,10 +156,62 @@ public class LowMemoryTests
         Assert.Equal(2, _memory.Cleanups);
     }
 
+    /// <summary>The local storage as the watcher sees it; a login of another account drops what was bound to the account.</summary>
+    private sealed class AccountStorage : IAccountBoundStorage
+    {
+        private readonly Dictionary<string, string> _values = new();
+        private readonly HashSet<string> _bound = new();
+
+        public IReadOnlyCollection<string> Unbound => _values.Keys.Where(k => !_bound.Contains(k)).ToList();
+
+        public void Reset(string key) => _values.Remove(key);
+
+        public bool Has(string key) => _values.ContainsKey(key);
+
+        public string LoadRaw(string key, string defaultValue) => _values.GetValueOrDefault(key, defaultValue);
+
+        public void SaveRaw(string key, string contents, bool bindToAccount)
+        {
+            _values[key] = contents;
+            if (bindToAccount)
+            {
+                _bound.Add(key);
+            }
+        }
+
+        public void AnotherAccountLogsIn()
+        {
+            foreach (var key in _bound)
+            {
+                _values.Remove(key);
+            }
+
+            _bound.Clear();
+        }
+    }
+
+    [Fact]
+    public void The_watchers_flags_and_report_are_bound_to_the_account()
+    {
+        var store = new AccountStorage();
+        var decorator = new LowMemoryEventDecorator(_memory);
+        decorator.AppEnter();
+        new LowMemoryWatcher(store, new RecordingCrashReports(), decorator, new FSignal(), _memory, _diagnostics).Initialize();
+        _memory.Warn();
+        Assert.True(store.Has(LowMemoryWatcher.ReportKey));
+        Assert.Empty(store.Unbound);
+
+        // A run killed after a warning, then another account on the device: nothing of the first account's run is reported.
+        store.AnotherAccountLogsIn();
+        var next = new RecordingCrashReports();
+        new LowMemoryWatcher(store, next, new LowMemoryEventDecorator(_memory), new FSignal(), _memory, _diagnostics).Initialize();
+        Assert.Equal(0, next.Reports);
+    }
+
     [Fact]
     public void A_run_killed_after_a_warning_is_reported_once_on_the_next_start()
     {
-        var store = new InMemoryPreferenceStore();
+        var store = new AccountStorage();
         var crash = new RecordingCrashReports();
         var decorator = new LowMemoryEventDecorator(_memory);
         decorator.AppEnter();
@@ -184,5 +237,39 @@ public class LowMemoryTests
         var fourth = new RecordingCrashReports();
         new LowMemoryWatcher(store, fourth, new LowMemoryEventDecorator(_memory), new FSignal(), _memory, _diagnostics).Initialize();
         Assert.Equal(0, fourth.Reports);
+    }
+}
+
+public class RuntimeMemoryLoadWarningsTests
+{
+    [Fact]
+    public void The_load_is_sampled_once_a_second_and_each_high_sample_warns_while_none_before_the_first_collection_does()
+    {
+        using var host = global::Engine.Core.EngineHost.CreateHeadless();
+        var load = new MemoryLoad(0, 0);
+        var reads = 0;
+        using var source = new RuntimeMemoryLoadWarnings(host, () =>
+        {
+            reads++;
+            return load;
+        });
+        var warnings = 0;
+        source.LowMemoryWarning += () => warnings++;
+
+        host.RunFrames(61);
+        Assert.Equal((1, 0), (reads, warnings));
+
+        load = new MemoryLoad(95, 90);
+        host.RunFrames(120);
+        Assert.Equal((3, 2), (reads, warnings));
+
+        load = new MemoryLoad(80, 90);
+        host.RunFrames(60);
+        Assert.Equal((4, 2), (reads, warnings));
+
+        source.Dispose();
+        load = new MemoryLoad(95, 90);
+        host.RunFrames(120);
+        Assert.Equal(2, warnings);
     }
 }

@@ -32,6 +32,22 @@ public class MeshAndShadowSettingsTests : EngineFixture
     }
 
     [Fact]
+    public void Updating_a_triangle_sets_its_indices_and_a_mesh_of_another_size_is_refused()
+    {
+        var flat = new global::Engine.Core.Rendering.Mesh("flat", new Vector3[3], new Vector3[3], new Vector2[3], [2, 2, 2]);
+        MeshUtility.UpdateTriangle(flat, 60, 1);
+        Assert.Equal([0, 1, 2], flat.Indices);
+
+        var prism = new global::Engine.Core.Rendering.Mesh("prism", new Vector3[6], new Vector3[6], new Vector2[6], new int[6]);
+        MeshUtility.Update3DTriangle(prism, 60, 1, 0.5f);
+        Assert.Equal([0, 1, 2, 3, 4, 5], prism.Indices);
+        Assert.Equal(new Vector3(0, 0.5f, 0), prism.Positions[5]);
+
+        Assert.Throws<ArgumentException>(() => MeshUtility.Update3DTriangle(flat, 60, 1, 1));
+        Assert.Throws<ArgumentException>(() => MeshUtility.UpdateTriangle(prism, 60, 1));
+    }
+
+    [Fact]
     public void Colours_must_match_the_vertices()
     {
         Assert.Throws<ArgumentNullException>(() => MeshUtility.CreateTriangle(60, 1, null!));

@@ -120,6 +120,22 @@ public class MediationTests : IDisposable
     }
 
     [Fact]
+    public void A_view_its_owner_removed_before_destroying_it_is_removed_once_and_reports_nothing()
+    {
+        var view = NewView<PlainView>();
+        view.Init(null);
+        Assert.Equal(1, _f.Binder.ActiveCount);
+
+        view.OnRemove();
+        Assert.Null(view.Mediator);
+        view.GameObject.Destroy();
+        _f.Frames(1);
+
+        Assert.Equal(0, _f.Binder.ActiveCount);
+        Assert.Empty(_f.ViewErrors.Messages);
+    }
+
+    [Fact]
     public void Removing_an_unknown_view_is_reported()
     {
         var view = NewView<OtherView>();

@@ -121,6 +121,37 @@ public class PopupFrameworkTests : IDisposable
     }
 
     [Theory]
+    [InlineData("background", 1)]
+    [InlineData("hide all", 0)]
+    [InlineData("system hide all", 0)]
+    public void Inform_settles_by_the_players_answer_and_never_when_the_popups_are_taken_away(string how, int settled)
+    {
+        var resolved = 0;
+        var system = how.StartsWith("system", StringComparison.Ordinal);
+        UniversalPopupShortcutsBase shortcuts = system ? new SystemUniversalPopupShortcuts(_f.Ui.SystemPopups) : new UniversalPopupShortcuts(_f.Popups);
+        shortcuts.Inform("Title", "Text", "OK", activateBackgroundExitButton: true).Then(() => resolved++);
+        var view = system ? _f.Ui.SystemPopups.Popups.OfType<UniversalPopupView>().Single() : Universal();
+        _f.AnimationFrames();
+
+        switch (how)
+        {
+            case "background":
+                view.BackgroundExitButton!.OnClick.Invoke();
+                break;
+            case "hide all":
+                _f.Popups.HideAll();
+                break;
+            default:
+                _f.Ui.SystemPopups.HideAll();
+                break;
+        }
+
+        _f.AnimationFrames();
+        _f.Frames(2);
+        Assert.Equal(settled, resolved);
+    }
+
+    [Theory]
     [InlineData("left", false, "left")]
     [InlineData("right", true, "right")]
     [InlineData("background", false, "left")]
@@ -175,13 +206,14 @@ public class PopupFrameworkTests : IDisposable
         (BlockingPopupView)_f.Ui.SystemPopups.Show(typeof(BlockingPopupView), watcher == null ? new BlockingPopupArguments() : new BlockingPopupArguments(watcher))!;
 
     [Fact]
-    public void A_blocking_popup_without_a_watcher_still_ends_after_the_time_out()
+    public void A_blocking_popup_without_a_watcher_has_no_time_limit_and_ends_when_its_opener_hides_it()
     {
         var view = Block(null);
-        _f.Frames(355); // just under 6 s
+        _f.Frames(60 * 30); // far past the 6 s of a time-out watcher
         Assert.True(view.Active);
 
-        _f.Frames(10);
+        view.Hide();
+        _f.Frames(1);
         Assert.True(view.IsDestroyed);
     }
 

@@ -197,6 +197,23 @@ public sealed class LifecycleTests
         Assert.Equal(ApplicationStatus.InGame, manager.Status);
     }
 
+    [Fact]
+    public void Coming_back_from_the_background_and_gaining_focus_leave_breadcrumbs_in_the_trail_the_reports_carry()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var platform = (Engine.Core.Host.HeadlessPlatformHost)shell.Host.Platform;
+        platform.EnqueuePause(true);
+        platform.EnqueueFocus(false);
+        platform.EnqueuePause(false);
+        platform.EnqueueFocus(true);
+        shell.RunFrames(1);
+
+        var trail = shell.Resolve<Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService>().Actions.Select(a => a.Title)
+            .Where(t => t.StartsWith("Application", StringComparison.Ordinal));
+        Assert.Equal(new[] { "Application Pause: False", "Application Focus: True" }, trail);
+    }
+
     private sealed class CountingManager : IApplicationManager
     {
         public List<string> Reloads { get; } = new();

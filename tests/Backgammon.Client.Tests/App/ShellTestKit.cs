@@ -60,8 +60,26 @@ public sealed class ShellFixture : IDisposable
                     overrides?.Invoke(b);
                 },
             });
+            // The running client logs what a frame throws and goes on; a test still fails on it, unless it expects it.
+            var loopReport = Host.Loop.UnhandledException;
+            var routineReport = Host.World.Routines.UnhandledException;
+            Host.Loop.UnhandledException = e =>
+            {
+                FrameErrors.Add(e);
+                loopReport?.Invoke(e);
+            };
+            Host.World.Routines.UnhandledException = e =>
+            {
+                FrameErrors.Add(e);
+                routineReport?.Invoke(e);
+            };
         }
     }
+
+    /// <summary>What the frames threw since start; <see cref="Dispose"/> fails the test on any unless <see cref="ExpectsFrameErrors"/>.</summary>
+    public List<Exception> FrameErrors { get; } = new();
+
+    public bool ExpectsFrameErrors { get; set; }
 
     public LogCapture Log { get; }
 
@@ -112,6 +130,10 @@ public sealed class ShellFixture : IDisposable
         }
 
         ResetProcess();
+        if (FrameErrors.Count > 0 && !ExpectsFrameErrors)
+        {
+            throw new AggregateException("A frame threw while the client ran", FrameErrors);
+        }
     }
 
     public static void ResetProcess()

@@ -23,6 +23,8 @@ public sealed class RecordingBoardServices : IBoardHaptics, IBoardSounds, IChips
     public void VibrateStrong() => Calls.Add("VibrateStrong");
 
     public void PlaySound(string key) => Calls.Add("sound " + key);
+
+    public void StartAmbient(string key, string? defaultKey) => Calls.Add("ambient " + key + " " + defaultKey);
 }
 
 public sealed class RecordingSilentErrors : Backgammon.Client.Match.Services.Mediation.Neighbours.ISilentErrorHandler

@@ -28,6 +28,22 @@ public class BoardSceneTests
         Assert.Equal((0.5f, 0.4f, 0.4f), (a.DragDropDuration, a.DragDropJumpHeight, a.DragDropSideOffset));
     }
 
+    /// <summary>
+    /// The spawn's timeline: the trays come up (0.3 s), 1 s, one checker of each side every 0.2 s with none waited
+    /// after the last, 1 s in which the last flights (0.5 s) land: the Short opening is laid out in 5.1 s.
+    /// </summary>
+    [Fact]
+    public void The_pretty_set_up_of_the_opening_ends_one_second_after_the_last_checker_set_off_with_every_checker_landed()
+    {
+        using var rig = new BoardRig();
+        var chips = BoardRig.Opening(BoardRig.Config(GameType.Short));
+        var started = rig.Now;
+        rig.Setup(chips, pretty: true);
+        var took = rig.Now - started;
+        Assert.InRange(took, 5.1 - 0.05, 5.1 + 0.05);
+        rig.AssertViewShows(chips);
+    }
+
     [Theory]
     [InlineData(false, 0, 0)]
     [InlineData(false, 12, 12)]
@@ -350,10 +366,12 @@ public class BoardSceneTests
         empty.HighlightAsTarget(RollType.First);
         rig.Frames(40);
 
-        // Where the moved checker would land, measured from the mark of an empty point.
+        // Where the moved checker would land once the point has taken its new spacing, measured from the mark of an
+        // empty point.
         var mark = column.TargetHighlight!.BaseRenderer.Transform.Position - column.Transform.Position;
         var emptyMark = empty.TargetHighlight!.BaseRenderer.Transform.Position - empty.Transform.Position;
-        var landing = column.Sockets[held].Position - column.Sockets[0].Position;
+        var spacing = column.PickSpacing(held + 1);
+        var landing = column.Transform.TransformDirection(column.GetSocketPosition(held, spacing) - column.GetSocketPosition(0, spacing));
         var offset = mark - emptyMark;
         Assert.True(Vector2.Distance(new Vector2(offset.X, offset.Z), new Vector2(landing.X, landing.Z)) < 1e-3f, "the mark is " + offset + " from an empty point's, the landing socket " + landing + " from the base");
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Match.View.Config;
 using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Client.Tests.Board;
@@ -104,6 +105,81 @@ public class ChipsAndReceiversTests
         var error = Assert.Single(rig.Silent.Errors);
         Assert.Equal("Cannot perform HighlightAsOrigin method with selected set to True" +
             "Socket index -1 does not support the range of _chipSockets. _chips length: 0. _chipSockets length 15", error.Description);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(23)]
+    public void A_checker_that_cannot_move_shakes_along_its_point_and_comes_back_to_rest(int index)
+    {
+        using var rig = new BoardRig();
+        rig.Setup(BoardRig.Opening(BoardRig.Config(Backgammon.Shared.Contracts.Match.Config.GameType.Short)));
+        var column = (ColumnSceneView)rig.Board.GetReceiverByIndex(index);
+        Assert.True(column.Held.Count >= 2);
+        var top = column.Held.First();
+        var rest = top.Transform.Position;
+        var along = System.Numerics.Vector3.Normalize(column.Sockets[1].Position - column.Sockets[0].Position);
+        column.Shake();
+        Assert.Contains("sound chip_cant_move", rig.Services.Calls);
+        var furthest = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            rig.Frames(1);
+            var offset = top.Transform.Position - rest;
+            var lengthwise = System.Numerics.Vector3.Dot(offset, along);
+            Assert.True((offset - along * lengthwise).Length() < 1e-3f, "the checker moved off its point's line by " + offset);
+            furthest = Math.Max(furthest, Math.Abs(lengthwise));
+        }
+
+        Assert.True(furthest > 0.01f, "the checker did not shake");
+        Assert.True(System.Numerics.Vector3.Distance(rest, top.Transform.Position) < 1e-4f, "the checker did not come back to rest");
+    }
+
+    [Fact]
+    public void The_board_makes_its_points_checkers_marks_and_targets_from_the_configurations_templates()
+    {
+        using var rig = new BoardRig();
+        var config = rig.Scene.Config;
+        var made = new List<string>();
+        var objects = new List<object>();
+        BoardTemplate<T> Counted<T>(BoardTemplate<T> inner)
+            where T : class =>
+            new(inner.Name, (world, parent) =>
+            {
+                made.Add(inner.Name);
+                var component = inner.Instantiate(world, parent);
+                objects.Add(component);
+                return component;
+            });
+
+        config.Column = Counted(config.Column);
+        config.Chip = Counted(config.Chip);
+        config.ColumnSourceSelection = Counted(config.ColumnSourceSelection);
+        config.ColumnSourceSelectionSelected = Counted(config.ColumnSourceSelectionSelected);
+        // A template of the world's registry, by its name.
+        rig.Host.World.Templates.Register("SceneTarget", (world, parent) =>
+        {
+            made.Add("SceneTarget");
+            var go = world.CreateObject("SceneTarget", parent);
+            go.AddComponent<ColumnSceneViewHighlight>();
+            return go;
+        });
+        config.ColumnTarget = BoardTemplate<ColumnSceneViewHighlight>.Registered("SceneTarget");
+
+        rig.Setup(BoardRig.Opening(BoardRig.Config(Backgammon.Shared.Contracts.Match.Config.GameType.Short)));
+        Assert.Equal(24, made.Count(n => n == "Column"));
+        Assert.Equal(24, made.Count(n => n == "SceneTarget"));
+        Assert.Equal(30, made.Count(n => n == "Chip"));
+        Assert.All(rig.Board.Columns, c => Assert.Contains(c, objects));
+        Assert.All(rig.Board.Columns, c => Assert.Equal("SceneTarget", c.TargetHighlight!.GameObject.Name));
+        Assert.All(rig.Board.Columns, c => Assert.Contains(c.Transform.Parent!, config.ColumnPivots));
+        Assert.All(rig.Board.Columns.SelectMany(c => c.Held), chip => Assert.Contains(chip, objects));
+
+        var column = (ColumnSceneView)rig.Board.GetReceiverByIndex(0);
+        column.HighlightAsOrigin(false);
+        column.HighlightAsOrigin(true);
+        Assert.Equal(new[] { "ColumnSourceSelection", "ColumnSourceSelectionSelected" }, made.Where(n => n.StartsWith("ColumnSource", StringComparison.Ordinal)));
+        Assert.Throws<InvalidOperationException>(() => new BoardTemplate<ColumnSceneView>("Nothing", (_, _) => null!).Instantiate(rig.Host.World, null));
     }
 
     private sealed class Animator : IDiceHighlightAnimator

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Autofac;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View;
 using Backgammon.Testing.Match;
 using Engine.Core.Services;
@@ -35,7 +37,7 @@ public class SettingsAndCameraTests
         Assert.Equal("Gold", service.FindDiceSkin("Gold")!.Name);
         Assert.Null(new MatchCustomizationService(Array.Empty<DeskSkin>(), Array.Empty<DiceSkin>()).FindDiceSkin("x"));
 
-        var dice = new MatchDiceSelectionService(service);
+        var dice = new MatchDiceSelectionService(service, new DiceAnimationTagProvider(), new SelectedDiceAnimationProvider());
         Assert.Equal("Classic", dice.SelectedOpponentDiceSkin!.Name);
         var desk = new MatchDeskSelectionService(service);
         Assert.Same(wood, desk.SelectedDeskSkin);
@@ -43,6 +45,51 @@ public class SettingsAndCameraTests
         Assert.Same(marble, desk.SelectedDeskSkin);
         desk.SelectDeskSkin(new DeskSkin("Gone"));
         Assert.Same(wood, desk.SelectedDeskSkin);
+    }
+
+    [Theory]
+    [InlineData(DicesThrowBehaviour.PreferTweening, 0)]
+    [InlineData(DicesThrowBehaviour.PreferRecordedPhysics, 1)]
+    public void The_dice_throw_behaviours_keep_their_numbers(DicesThrowBehaviour behaviour, int number) => Assert.Equal(number, (int)behaviour);
+
+    [Fact]
+    public void The_dice_selection_passes_the_animation_tag_and_the_chosen_throw_set_through()
+    {
+        var tag = new DiceAnimationTagProvider();
+        var chosen = new SelectedDiceAnimationProvider();
+        var dice = new MatchDiceSelectionService(new MatchCustomizationService(Array.Empty<DeskSkin>(), Array.Empty<DiceSkin>()), tag, chosen);
+        Assert.Equal((DiceAnimationTag.All, (DiceAnimationSet?)null), (dice.DiceAnimationTag, dice.SelectedDiceAnimation));
+        var set = new DiceAnimationSet(Backgammon.Shared.Contracts.Match.State.ThrowStrength.Normal, new List<DiceRecordedAnimation>(), RollSceneView.ThrowType.DoubleFromSpace);
+        tag.SetTag(DiceAnimationTag.Anim112019);
+        chosen.SetSelectedAnimationSet(set);
+        Assert.Equal(DiceAnimationTag.Anim112019, dice.DiceAnimationTag);
+        Assert.Same(set, dice.SelectedDiceAnimation);
+    }
+
+    [Fact]
+    public void The_application_holds_one_dice_animation_tag_and_one_chosen_throw_set_nobody_sets()
+    {
+        using var shell = new Backgammon.Client.Tests.App.ShellFixture();
+        Assert.Same(shell.Resolve<IDiceAnimationTagProvider>(), shell.Resolve<IDiceAnimationTagProvider>());
+        Assert.Equal(DiceAnimationTag.All, shell.Resolve<IDiceAnimationTagProvider>().DiceAnimationTag);
+        Assert.Null(shell.Resolve<ISelectedDiceAnimationProvider>().SelectedDiceAnimationSet);
+    }
+
+    [Fact]
+    public void A_match_scene_prefers_recorded_physics_throws_and_reads_the_applications_dice_animation_choices()
+    {
+        var tag = new DiceAnimationTagProvider();
+        tag.SetTag(DiceAnimationTag.Anim112019);
+        using var rig = new Backgammon.Client.Tests.MatchScene.MatchSceneRig(overrides: b => b.RegisterInstance(tag).As<IDiceAnimationTagProvider>());
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn");
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Service.FindScope() != null, 30), "the match scene did not load");
+        var scope = rig.Contents!.Service.FindScope()!;
+        Assert.Equal(DicesThrowBehaviour.PreferRecordedPhysics, scope.Resolve<IMatchQualityService>().ThrowBehaviour);
+        Assert.Same(rig.Contents.Quality, scope.Resolve<IMatchQualityService>());
+        var selection = scope.Resolve<IMatchDiceSelectionService>();
+        Assert.Equal(DiceAnimationTag.Anim112019, selection.DiceAnimationTag);
+        Assert.Null(selection.SelectedDiceAnimation);
     }
 
     [Fact]

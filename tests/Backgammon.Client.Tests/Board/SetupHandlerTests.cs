@@ -54,7 +54,7 @@ public class SetupHandlerTests
 
         var reported = h.Rig.Now;
         Assert.IsType<BoardSetupPerformedClientMessage>(Assert.Single(h.Context.Sent));
-        Assert.Contains("sound ambient_Wood", h.Rig.Services.Calls);
+        Assert.Contains("ambient ambient_Wood amb_tournament", h.Rig.Services.Calls);
         h.RunUntil(done, 5);
         // The match routines read the frame's time before the engine runs the frame: one frame of slack.
         Assert.InRange(h.Rig.Now - reported, 1.5 - 1 / 60.0, 1.55);

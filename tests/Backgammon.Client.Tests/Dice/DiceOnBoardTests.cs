@@ -3,6 +3,7 @@ using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
+using Backgammon.Shared.Match.Entities;
 using Engine.Core;
 using Xunit.Abstractions;
 
@@ -73,11 +74,7 @@ public class DiceOnBoardTests(ITestOutputHelper output)
             chips.AddRange(Enumerable.Range(0, pair.SecondValue).Select(_ => new ChipDto(1, pair.FirstValue)));
         }
 
-        board.SetupGameType(gameType);
-        board.Configure();
-        board.OpenView();
-        board.Setup(new BoardViewSetup(chips, false, 0, 0, config, prettySpawn: false));
-        host.RunFrames(3);
+        LayOut(host, board, gameType, chips, config);
         var dice = RollSceneTemplate.Build(host.World, scene.Root.Transform, new RollSceneDependencies
         {
             ForbiddenZones = new BoardForbiddenZones(() => board.ForbiddenZones),
@@ -99,5 +96,59 @@ public class DiceOnBoardTests(ITestOutputHelper output)
             Assert.NotNull(dice.GetRandomRecordedAnimation(RollSceneView.ThrowType.SingleFromSpace, ThrowStrength.Normal, 0));
             Assert.NotNull(dice.GetRandomRecordedAnimation(RollSceneView.ThrowType.SingleFromSpace, ThrowStrength.Normal, 1));
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Thrown_dice_come_to_rest_on_free_board_never_on_a_checker_nor_on_each_other(int side)
+    {
+        using var host = EngineHost.CreateHeadless();
+        using var scene = BoardSceneBuilder.Build(host.World);
+        var board = scene.Board;
+        var config = new MatchConfigFactory().CreateConfig(BackgammonGameRestrictions.Short(30, 2), null).Board;
+        // Tall stacks reaching the middle of the board under both sides' landing zones.
+        var chips = new[] { 2, 3, 2, 3, 2, 3, 2, 3, 2, 3, 2, 3, 2, 3, 1 }.Select(p => new ChipDto(0, p))
+            .Concat(new[] { 21, 20, 21, 20, 21, 20, 21, 20, 21, 20, 21, 20, 21, 20, 22 }.Select(p => new ChipDto(1, p))).ToList();
+        LayOut(host, board, GameType.Short, chips, config);
+        var dice = RollSceneTemplate.Build(host.World, scene.Root.Transform, new RollSceneDependencies
+        {
+            ForbiddenZones = new BoardForbiddenZones(() => board.ForbiddenZones),
+            Occupied = new BoardCheckerPlaces(() => board.CheckerFootprints),
+            Random = new Random(3),
+        });
+        var checkers = board.CheckerFootprints;
+        for (var throwNumber = 0; throwNumber < 12; throwNumber++)
+        {
+            var done = dice.Roll(new DoubleRollResult(1 + throwNumber % 6, 1 + (throwNumber + 2) % 6), side, recordedSet: null, ThrowStrength.Normal);
+            for (var i = 0; i < 600 && done.CurState == Backgammon.Client.Framework.Promises.PromiseState.Pending; i++)
+            {
+                host.RunFrame();
+            }
+
+            var footprints = dice.Dices.Select(d => (d.Transform.Position, Half: d.Size.X * dice.Config.DiceScale * 0.5f)).ToList();
+            foreach (var (at, half) in footprints)
+            {
+                foreach (var c in checkers)
+                {
+                    var apart = MathF.Abs(at.X - c.Center.X) >= half + c.Size.X / 2 || MathF.Abs(at.Z - c.Center.Z) >= half + c.Size.Z / 2;
+                    Assert.True(apart, $"throw {throwNumber}: a die rests at {at} on the checker at {c.Center}");
+                }
+            }
+
+            var (a, ha) = footprints[0];
+            var (b, hb) = footprints[1];
+            Assert.True(MathF.Abs(a.X - b.X) >= ha + hb || MathF.Abs(a.Z - b.Z) >= ha + hb, $"throw {throwNumber}: the dice rest on each other at {a} and {b}");
+        }
+    }
+
+    /// <summary>Lays the checkers out at once on the board of the game type, the board fitted to its camera.</summary>
+    private static void LayOut(EngineHost host, BoardSceneView board, GameType gameType, List<ChipDto> chips, BoardConfiguration config)
+    {
+        board.SetupGameType(gameType);
+        board.Configure();
+        board.OpenView();
+        board.Setup(new BoardViewSetup(chips, false, 0, 0, config, prettySpawn: false));
+        host.RunFrames(3);
     }
 }

@@ -97,6 +97,7 @@ public class HubBindingsTests
             b.RegisterInstance(server).As<Backgammon.Client.App.Services.Server.IServer>();
             b.RegisterInstance(new FakeMailbox()).As<IHubMailbox>();
             b.RegisterInstance(world).As<IUINotificationsService>().As<ILocalizationService>().As<IApplicationManager>().As<IViewIndicatorsService>();
+            b.RegisterInstance(new Backgammon.Client.Tests.Meta.HeldPopups()).As<Backgammon.Client.App.Neighbours.ISystemUniversalPopups>();
         });
 
         var hub = Assert.IsType<RemoteMatchHub>(container.Resolve<IMatchHub>());

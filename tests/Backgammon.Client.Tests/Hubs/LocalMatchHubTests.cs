@@ -28,6 +28,15 @@ public sealed class CopyableStore : InMemoryPreferenceStore
 
         return copy;
     }
+
+    /// <summary>When set, a copy of the store as each write leaves it: what a kill right after that write would find.</summary>
+    public List<CopyableStore>? Writes { get; set; }
+
+    public override void Save()
+    {
+        base.Save();
+        Writes?.Add(Copy());
+    }
 }
 
 [Collection(MatchClientCollection.Name)]
@@ -102,6 +111,7 @@ public class LocalMatchSaveTests
 {
     private const string Bot = PlayerType.BotEasySingleTurn;
     private const string Key = "saved_matchstartshort";
+    private const string SaveId = "startshort";
 
     private static LocalMatchHub Start(HubHarness h, int seed, ILocalMatchIdentifier? identifier = null, GameType type = GameType.Short)
     {
@@ -133,7 +143,8 @@ public class LocalMatchSaveTests
     {
         var store = PlayBotTurns(seed, botTurns, out var matchId);
         Assert.True(store.HasKey(Key));
-        Assert.True(store.HasKey(Key + LocalMatchSaves.ExtrasSuffix));
+        // The dice and statistics are in the match's own record, not beside it.
+        Assert.False(store.HasKey(Key + LocalMatchSaves.ExtrasSuffix));
 
         using var h = new HubHarness(store);
         var resumedAt = h.Utc.UtcNow;
@@ -156,6 +167,51 @@ public class LocalMatchSaveTests
         Assert.Empty(h.Fatal.Errors);
     }
 
+    [Fact]
+    public void Every_write_of_a_save_holds_the_board_and_the_dice_of_one_moment()
+    {
+        MatchSnapshot Saved(CopyableStore store)
+        {
+            using var reader = new HubHarness(store);
+            return reader.Saves.Load(SaveId)!;
+        }
+
+        var early = Saved(PlayBotTurns(4, 2, out _));
+        var later = Saved(PlayBotTurns(4, 5, out _));
+        using var h = new HubHarness();
+        h.Store.Writes = [];
+        h.Saves.Save(SaveId, early);
+        h.Saves.Save(SaveId, later);
+
+        var serializer = new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
+        string Whole(MatchSnapshot s) => Convert.ToBase64String(serializer.Serialize(s.World)) + " " + s.ExtrasToJson();
+        Assert.NotEqual(Whole(early), Whole(later));
+        var kept = h.Store.Writes.Select(w => Whole(Saved(w))).ToList();
+        Assert.All(kept, k => Assert.Contains(k, new[] { Whole(early), Whole(later) }));
+        Assert.Equal(Whole(later), kept[^1]);
+    }
+
+    [Fact]
+    public void A_save_of_an_earlier_build_with_its_dice_beside_it_resumes_and_is_saved_whole_again()
+    {
+        var store = PlayBotTurns(4, 3, out _);
+        MatchSnapshot saved;
+        using (var reader = new HubHarness(store.Copy()))
+        {
+            saved = reader.Saves.Load(SaveId)!;
+        }
+
+        var serializer = new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
+        store.SetString(Key, Convert.ToBase64String(serializer.Serialize(saved.World)));
+        store.SetString(Key + LocalMatchSaves.ExtrasSuffix, saved.ExtrasToJson());
+        using var h = new HubHarness(store);
+        var loaded = h.Saves.Load(SaveId)!;
+        Assert.Equal(saved.ExtrasToJson(), loaded.ExtrasToJson());
+        h.Saves.Save(SaveId, loaded);
+        Assert.False(h.Store.HasKey(Key + LocalMatchSaves.ExtrasSuffix));
+        Assert.Equal(saved.ExtrasToJson(), h.Saves.Load(SaveId)!.ExtrasToJson());
+    }
+
     [Theory]
     [InlineData("world")]
     [InlineData("extras")]
@@ -168,7 +224,7 @@ public class LocalMatchSaveTests
         }
         else
         {
-            store.SetString(Key + LocalMatchSaves.ExtrasSuffix, "{ not json");
+            store.SetString(Key, store.GetString(Key).Split(OfflineMatchStatusService.CompanionSeparator)[0] + OfflineMatchStatusService.CompanionSeparator + "{ not json");
         }
 
         using var h = new HubHarness(store);
@@ -203,7 +259,7 @@ public class LocalMatchSaveTests
     {
         var store = PlayBotTurns(4, 3, out var savedId);
         var serializer = new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
-        var w = serializer.Deserialize<MatchWorldDto>(Convert.FromBase64String(store.GetString(Key)))!;
+        var w = serializer.Deserialize<MatchWorldDto>(Convert.FromBase64String(store.GetString(Key).Split(OfflineMatchStatusService.CompanionSeparator)[0]))!;
         var r = w.GameRestrictions;
         MatchWorldDto World(BackgammonGameRestrictions? restrictions = null, ChipDto[]? chips = null, WinStateDto? win = null,
             TurnsStateDto? turns = null, PlayerDto[]? players = null, bool noTurns = false) =>
@@ -235,7 +291,6 @@ public class LocalMatchSaveTests
         Assert.False(hub.Task!.Resumed);
         Assert.Single(h.Silent.Errors);
         Assert.Equal(saved, h.Store.GetString(Key + ".corrupt"));
-        Assert.True(h.Store.HasKey(Key + LocalMatchSaves.ExtrasSuffix + ".corrupt"));
         Assert.Contains(h.Log.Lines, l => l.StartsWith("WARN The saved match could not be", StringComparison.Ordinal));
         Assert.False(string.IsNullOrEmpty(h.Store.GetString(Key + ".corrupt" + LocalMatchSaves.ReasonSuffix)));
         Assert.True(h.RunUntil(() => h.Results.Count > 0, 20_000));

@@ -172,6 +172,30 @@ public sealed class InputRig : IDisposable
         Frames(1);
     }
 
+    /// <summary>A press and a release on the window point under a world point, one frame apart.</summary>
+    public void TapAt(Vector3 world)
+    {
+        var screen = Handlers.Rig.Scene.Camera.WorldToScreenPoint(world);
+        var p = new Vector2(screen.X, screen.Y);
+        Send(InputEvent.PointerDown(p));
+        Frames(1);
+        Send(InputEvent.PointerUp(p));
+        Frames(1);
+    }
+
+    /// <summary>The corners of a flat sprite of the board (its x-z extent) as drawn now.</summary>
+    public static Vector3[] Corners(Engine.Core.Scene3D.QuadRenderer sprite)
+    {
+        var centre = sprite.Transform.Position;
+        var half = new Vector3(sprite.Size.X, 0, sprite.Size.Y) * 0.5f;
+        return [centre - half, centre + half];
+    }
+
+    /// <summary>Whether a world point lies in a box of the board, seen from above (y left out).</summary>
+    public static bool Within(BoardBox area, Vector3 point, bool strict = false) => strict
+        ? area.Min.X < point.X && point.X < area.Max.X && area.Min.Z < point.Z && point.Z < area.Max.Z
+        : area.Min.X <= point.X && point.X <= area.Max.X && area.Min.Z <= point.Z && point.Z <= area.Max.Z;
+
     /// <summary>Presses on one place and drags part of the way to another, without letting go.</summary>
     public void Grab(int from, int to)
     {

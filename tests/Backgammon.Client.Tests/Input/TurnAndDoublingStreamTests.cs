@@ -164,14 +164,15 @@ public class TurnAndDoublingStreamTests
     }
 
     [Fact]
-    public void A_decline_that_loses_the_game_asks_first_and_only_the_left_button_sends_it()
+    public void A_decline_that_loses_the_game_asks_first_and_only_the_left_button_or_a_tap_beside_sends_it()
     {
         using var s = Offered(loseOnReject: true);
         var popup = s.Sources.LastPopup!;
         popup.FirstButtonCallback!(new System.Numerics.Vector2(3, 4));
         Assert.Equal("bid_reject_popup_title", s.Confirmations.Last!.TitleText);
         Assert.Equal(new System.Numerics.Vector2(3, 4), s.Confirmations.Last.ShowPosition);
-        Assert.False(s.Confirmations.Last.ActivateBackgroundExitButton, "a tap beside the confirmation would lose the game");
+        // A tap beside the confirmation closes it through its left button (the confirmation's two-button rule).
+        Assert.True(s.Confirmations.Last.ActivateBackgroundExitButton, "a tap beside the confirmation does not close it");
         s.Confirmations.Last.SecondButtonCallback!();
         Assert.Empty(s.Sent);
 

@@ -19,12 +19,7 @@ public class MatchHudAndScreenTests
     public void The_player_cards_cover_no_checker_whatever_the_window_shape(int width, int height)
     {
         using var rig = new MatchSceneRig(width: width, height: height);
-        var earlier = rig.Contents;
-        rig.StartLocal("BotEasySingleTurn");
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
-            "the board was not laid out");
-        rig.Frame();
-        var contents = rig.Contents!;
+        var contents = LaidOut(rig);
         var hud = contents.Screen.MatchUIScreenView;
         foreach (var card in new[] { hud.UserProfileWidget, hud.OpponentProfileWidget })
         {
@@ -45,7 +40,7 @@ public class MatchHudAndScreenTests
     }
 
     [Fact]
-    public void Each_card_shows_its_players_picture_as_the_versus_screen_does()
+    public void Each_card_shows_its_players_picture_as_the_versus_screen_does_and_a_bots_card_the_robot_flag_and_a_lowered_hat()
     {
         using var rig = new MatchSceneRig();
         // Headless, no art is drawn: every picture the scene asks for is a named stand-in.
@@ -72,6 +67,13 @@ public class MatchHudAndScreenTests
             Assert.False(rect.Overlaps(card.NameText!.RectTransform!.WorldRect), "the " + who + "'s picture lies under the name");
             Assert.False(rect.Overlaps(card.TurnTimer!.RectTransform!.WorldRect), "the " + who + "'s picture lies under the timer");
         }
+
+        var opponent = hud.OpponentProfileWidget;
+        Assert.True(opponent.FlagImage!.GameObject.ActiveInHierarchy, "the bot's card shows no flag");
+        Assert.Equal(Backgammon.Client.Meta.Components.CountryFlags.SpritePrefix + Backgammon.Client.Meta.Components.CountryFlags.Robot, opponent.FlagImage.Sprite?.Name);
+        Assert.False(hud.UserProfileWidget.FlagImage!.GameObject.ActiveSelf, "the player's own card shows a flag");
+        var userHat = hud.UserProfileWidget.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y;
+        Assert.Equal(userHat - Backgammon.Client.Meta.Services.Common.SantaHatWidget.RobotOffsetY, opponent.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y, 3);
     }
 
     /// <summary>
@@ -89,12 +91,7 @@ public class MatchHudAndScreenTests
     public void The_corner_buttons_and_player_cards_hide_no_tray_bar_or_point_whatever_the_window_shape(int width, int height, GameType gameType)
     {
         using var rig = new MatchSceneRig(width: width, height: height);
-        var earlier = rig.Contents;
-        rig.StartLocal("BotEasySingleTurn", gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100));
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
-            "the board was not laid out");
-        rig.Frame();
-        var contents = rig.Contents!;
+        var contents = LaidOut(rig, gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100));
         var board = contents.Board.Board;
         var camera = contents.Board.Camera;
         var hud = contents.Screen.MatchUIScreenView;
@@ -124,6 +121,46 @@ public class MatchHudAndScreenTests
                 Assert.False(rect.Overlaps(at), $"{name} {rect} lies over {place} {at}");
             }
         }
+    }
+
+    /// <summary>The Roll and Double buttons, shown over the laid-out opening, cover no checker and no other control.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    public void The_roll_and_double_buttons_cover_no_checker_whatever_the_window_shape(int width, int height)
+    {
+        using var rig = new MatchSceneRig(width: width, height: height);
+        var contents = LaidOut(rig, BackgammonGameRestrictions.Short(60, 3, 100));
+        var board = contents.Board.Board;
+        var hud = contents.Screen.MatchUIScreenView;
+        var widget = hud.RollOrDoubleWidget;
+        widget.Show(10, () => { }, () => { }, false);
+        rig.Frame();
+        var checkers = board.CheckerFootprints.Select(b => Projected(contents.Board.Camera, b, width, height)).ToList();
+        Assert.NotEmpty(checkers);
+        foreach (var button in new[] { widget.RollButton!, widget.DoubleButton! })
+        {
+            var rect = button.GameObject.RectTransform!.WorldRect;
+            Assert.True(rect.XMin >= 0 && rect.YMin >= 0 && rect.XMax <= width && rect.YMax <= height, $"the {button.GameObject.Name} button {rect} leaves the window");
+            Assert.DoesNotContain(checkers, c => c.Overlaps(rect));
+            foreach (var other in new[] { hud.UserProfileWidget.Profile!, hud.OpponentProfileWidget.Profile!, hud.ButtonMenu!.GameObject.RectTransform!, hud.EmodjiButton!.GameObject.RectTransform! })
+            {
+                Assert.False(other.WorldRect.Overlaps(rect), $"the {button.GameObject.Name} button {rect} lies over {other.GameObject.Name}");
+            }
+        }
+    }
+
+    /// <summary>Starts a local game against the easy bot and runs until its board is laid out; the scene's contents.</summary>
+    private static MatchSceneContents LaidOut(MatchSceneRig rig, BackgammonGameRestrictions? restrictions = null)
+    {
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn", restrictions);
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
+            "the board was not laid out");
+        rig.Frame();
+        return rig.Contents!;
     }
 
     /// <summary>The canvas rectangle (y upwards) that a box of the board covers on the window.</summary>
@@ -260,6 +297,29 @@ public class MatchHudAndScreenTests
         host.RunFrames(12);
         Assert.False(go.ActiveSelf);
         Assert.Equal("75 01:15", "75 " + OpponentDecisionWidget.Format(75));
+    }
+
+    [Fact]
+    public void The_roll_or_double_choice_shows_the_doubling_tip_over_the_double_button_only_when_advised()
+    {
+        using var host = EngineHost.CreateHeadless(width: 1280, height: 720);
+        var canvas = host.World.CreateObject("Canvas", null, rect: true);
+        canvas.AddComponent<Engine.Core.UI.Canvas>();
+        var hud = MatchUIScreenView.Build(host.World, canvas.Transform);
+        hud.GameObject.SetActive(true);
+        var widget = hud.RollOrDoubleWidget;
+        foreach (var advised in new[] { true, false, true })
+        {
+            widget.Show(15, () => { }, () => { }, advised);
+            host.RunFrames(1);
+            Assert.Equal(advised, widget.Tip?.ActiveInHierarchy == true);
+        }
+
+        var tip = widget.Tip!.RectTransform!.WorldRect;
+        var button = widget.DoubleButton!.GameObject.RectTransform!.WorldRect;
+        Assert.False(tip.Overlaps(button) || tip.Overlaps(widget.RollButton!.GameObject.RectTransform!.WorldRect), "the tip covers a button");
+        Assert.True(tip.YMin >= button.YMax && tip.XMin < button.XMax && tip.XMax > button.XMin, "the tip " + tip + " does not stand over the double button " + button);
+        Assert.Equal(RollOrDoubleWidget.TipText, widget.Tip.GetComponentInChildren<Engine.Core.UI.Label>()?.Text);
     }
 
     [Theory]

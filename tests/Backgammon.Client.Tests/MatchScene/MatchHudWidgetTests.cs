@@ -233,4 +233,109 @@ public class MatchHudWidgetTests
         bare.UserProfileActive();
         bare.OpponentProfileActive();
     }
+
+    [Fact]
+    public void An_inactive_card_eases_to_0_9_over_0_3_s_and_greys_every_picture_not_only_its_frame()
+    {
+        var (host, view) = Hud();
+        using var _ = host;
+        var card = view.OpponentProfileWidget;
+        card.Setup(1, "Ann", "3", new Engine.Core.Rendering.Sprite("flag_de", default, new Rect(0, 0, 8, 8)), new[] { "t1", "t2" }, explicitBot: false);
+        card.Active(true);
+        Seconds(host, 0.5);
+        Assert.Equal(1f, card.Profile!.LocalScale.X, 3);
+        var pictures = new List<Image> { card.FrameImage!, card.AvatarImage!, card.FlagImage! };
+        pictures.AddRange(card.Cups!.Cups.Select(c => c.GetComponent<Image>()!));
+        pictures.AddRange(new[] { card.SantaHat!.LeftSidedHat!, card.SantaHat.RightSidedHat! }.Select(h => h.GetComponent<Image>()!));
+        Assert.All(pictures, p => Assert.Equal(0f, p.GreyFactor));
+
+        card.Active(false);
+        Assert.All(pictures, p => Assert.Equal(1f, p.GreyFactor));
+        Seconds(host, 0.15);
+        Assert.InRange(card.Profile.LocalScale.X, 0.905f, 0.995f);
+        Seconds(host, 0.2);
+        Assert.Equal(MatchProfileWidget.InactiveScale, card.Profile.LocalScale.X, 3);
+
+        // Turned back halfway, it eases from where it stands, never jumping to either end.
+        card.Active(true);
+        host.RunFrame();
+        Assert.InRange(card.Profile.LocalScale.X, 0.9f, 0.95f);
+        Assert.All(pictures, p => Assert.Equal(0f, p.GreyFactor));
+        card.Active(false);
+        Seconds(host, 0.4);
+        Assert.Equal(MatchProfileWidget.InactiveScale, card.Profile.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_opponents_card_shows_the_flag_the_won_cups_in_a_row_and_a_bots_hat_lowered_once()
+    {
+        var (host, view) = Hud();
+        using var _ = host;
+        // Headless, no art is drawn: every picture asked for is a named stand-in.
+        host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Rect(0, 0, 8, 8));
+        var card = view.OpponentProfileWidget;
+        Assert.False(card.FlagImage!.GameObject.ActiveSelf);
+        var flag = host.World.Host.Sprites.Get("flag_robot");
+        var hatY = card.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y;
+        card.Setup(7, "Bot", "5", flag, new[] { "table_b", "table_a" }, explicitBot: true);
+        Seconds(host, 0.1);
+        Assert.True(card.FlagImage.GameObject.ActiveInHierarchy);
+        Assert.Same(flag, card.FlagImage.Sprite);
+        var shown = card.Cups!.Cups.Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(new[] { "table_b", "table_a" }, shown.Select(c => c.Name));
+        Assert.Equal("table_challenge_cup_table_a", shown[1].GetComponent<Image>()!.Sprite?.Name);
+        var first = shown[0].RectTransform!.WorldRect;
+        var second = shown[1].RectTransform!.WorldRect;
+        Assert.True(second.XMin >= first.XMax, "the cups overlap: " + first + " " + second);
+        Assert.False(first.Overlaps(card.Profile!.WorldRect), "a cup covers the card");
+        Assert.Equal(hatY - Backgammon.Client.Meta.Services.Common.SantaHatWidget.RobotOffsetY, card.SantaHat.LeftSidedHat.Transform.LocalPosition.Y, 3);
+
+        // A second set-up (a resumed match): the cups follow the new score, the hat stays where it is, and a
+        // missing flag leaves the flag shown.
+        card.Setup(7, "Bot", "5", null, new[] { "table_a" }, explicitBot: true);
+        Assert.Equal(new[] { "table_a" }, card.Cups.Cups.Where(c => c.ActiveSelf).Select(c => c.Name));
+        Assert.Equal(2, card.Cups.Cups.Length);
+        Assert.Same(flag, card.FlagImage.Sprite);
+        Assert.Equal(hatY - Backgammon.Client.Meta.Services.Common.SantaHatWidget.RobotOffsetY, card.SantaHat.LeftSidedHat.Transform.LocalPosition.Y, 3);
+
+        // The hat steps aside while the last 15 s count down and comes back when the turn ends.
+        card.StartTimer(16, 0);
+        Assert.Equal(1f, card.SantaHat.CanvasGroup!.Alpha);
+        Seconds(host, 1.5);
+        Assert.Equal(0f, card.SantaHat.CanvasGroup.Alpha);
+        card.StopTimer();
+        Assert.Equal(1f, card.SantaHat.CanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void The_hat_and_a_robots_lower_hat_sit_on_the_small_cards_picture_as_on_the_versus_screens_scaled_to_it()
+    {
+        var (host, view) = Hud();
+        using var _ = host;
+        var canvas = view.Transform.Parent!;
+        // The versus screen as built, at rest (not run: only its layout is read).
+        var versus = MatchmakingScreenTemplate.Build(host.World, canvas);
+        versus.GameObject.SetActive(false);
+
+        // Where a hat lies on its picture, in the picture's sides from its centre: centre x, centre y and side.
+        static (float X, float Y, float Side) OnPicture(Engine.Core.Objects.GameObject hat, Image picture)
+        {
+            var p = picture.RectTransform!.WorldRect;
+            var h = hat.RectTransform!.WorldRect;
+            return ((h.Center.X - p.Center.X) / p.Width, (h.Center.Y - p.Center.Y) / p.Height, h.Width / p.Width);
+        }
+
+        static void Same((float X, float Y, float Side) expected, (float X, float Y, float Side) actual, string what)
+        {
+            Assert.True(MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Y - actual.Y) < 0.01f && MathF.Abs(expected.Side - actual.Side) < 0.01f,
+                $"{what}: {actual} on the small picture, {expected} on the large one");
+        }
+
+        var large = OnPicture(versus.User.SantaHat!.LeftSidedHat!, versus.User.AvatarImage!);
+        var card = view.OpponentProfileWidget;
+        Same(large, OnPicture(card.SantaHat!.LeftSidedHat!, card.AvatarImage!), "the hat");
+        versus.User.SantaHat.AdjustSettingsForRobot();
+        card.Setup(7, "Bot", "5", null, null, explicitBot: true);
+        Same(OnPicture(versus.User.SantaHat.LeftSidedHat!, versus.User.AvatarImage!), OnPicture(card.SantaHat.LeftSidedHat!, card.AvatarImage!), "the robot's hat");
+    }
 }

@@ -55,7 +55,8 @@ public class MatchSceneTests(ITestOutputHelper output)
         Assert.Equal(result.ResultType.ToString(), end["match_result"]);
         Assert.Equal(result.IsWinner ? "player" : "opponent", end["winner"]);
         Assert.Equal(result.IsWinner ? "false" : "true", end["is_bot_winner"]);
-        Assert.Contains("PlaySound Wood_" + (result.IsWinner ? "win" : "lose") + " tournament_" + (result.IsWinner ? "win" : "lose"), rig.FeedbackCalls);
+        // No desk skin asked for: the default skin, whose name the end sound carries.
+        Assert.Contains("PlaySound default_" + (result.IsWinner ? "win" : "lose") + " tournament_" + (result.IsWinner ? "win" : "lose"), rig.FeedbackCalls);
         Assert.Empty(rig.Silent.Errors);
     }
 }

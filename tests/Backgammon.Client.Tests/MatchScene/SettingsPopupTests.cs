@@ -110,6 +110,9 @@ public sealed class SettingsPopupTests
     public static TheoryData<string, Func<IMatchmakingIdentifier?>, uint, uint, string?> Descriptions => new()
     {
         { "bot game", () => FoundMatchStarter.LocalGame("offline_game", BackgammonGameRestrictions.Short(60, 3), "BotEasySingleTurn"), 0, 100, "surrender_popup_description_offline" },
+        // No offline card plays these variants, so no card's Continue finds the save: starting the variant again does.
+        { "bot game no card plays", () => FoundMatchStarter.LocalGame("offline_game_tawla31", LocalPlay.Restrictions(GameType.Tawla31), "BotEasySingleTurn"), 0, 100,
+            "The match is saved: start --play Tawla31 again to continue it." },
         { "league after two doublings", () => new LeagueId(1), 2, 500, "lose 2000 <sprite name=coin>" },
         { "league, 5,000 doubled once", () => new LeagueId(1), 1, 5_000, "lose 10K <sprite name=coin>" },
         { "incoming duel", () => new Backgammon.Client.Meta.Services.Duels.IncomingDuelData(new MatchSearchId(Guid.Empty)), 0, 300, "lose 300 <sprite name=coin>" },

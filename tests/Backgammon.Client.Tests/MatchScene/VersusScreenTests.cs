@@ -210,6 +210,20 @@ public sealed class VersusScreenTests
         Assert.False(cancel.Interactable);
     }
 
+    [Theory]
+    [MemberData(nameof(Cancellable))]
+    public void Escape_cancels_a_search_that_may_be_cancelled_once(string kind, IMatchmakingIdentifier? identifier, bool shown)
+    {
+        using var rig = new Rig(identifier);
+        for (var i = 0; i < 2; i++)
+        {
+            rig.Host.Events.Handle(Engine.Core.Input.InputEvent.KeyPressed(Engine.Core.Input.Key.Escape));
+            rig.Host.Events.Handle(Engine.Core.Input.InputEvent.KeyReleased(Engine.Core.Input.Key.Escape));
+        }
+
+        Assert.True((shown ? 1 : 0) == rig.Starter.Cancels, kind);
+    }
+
     public static TheoryData<string?, string?, string> Skins => new()
     {
         { "RushTournament", "Offline", "RushTournament" }, // the requested matchmaking skin first

@@ -1,6 +1,8 @@
 using Autofac;
+using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Neighbours;
@@ -14,6 +16,7 @@ using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
+using Engine.Core.Input;
 
 namespace Backgammon.Client.Tests.Meta;
 
@@ -109,6 +112,116 @@ public sealed class MetaFlowTests
             manager.UserServices.Take(5).Select(s => s.GetType().Name));
         // The local-currency converter comes last, where the shell binds it.
         Assert.All(manager.UserServices.Skip(5), s => Assert.Equal("LocalCurrenciesConverter", s.GetType().Name));
+    }
+
+    [Fact]
+    public void The_application_services_are_listed_in_their_order_and_performance_and_low_memory_are_entered_and_work()
+    {
+        Assert.Equal(
+            new[]
+            {
+                "ICachedUserId", "ISessionTracker", "IMatchEventsTrackerService", "GameConfigurationSceneProvider`1", "GameConfigurationSceneProvider`1",
+                "IUIErrorPopupsService", "IUIScreensService", "IUIPopupsService", "IViewIndicatorsService", "IUISystemPopupsService",
+                "IUINotificationsService", "IAllTournamentsService", "ILeaguesService", "IOfflineLeaguesService", "IServer",
+                "IConnectionStatusService", "IAuthenticationService", "ISessionRenewal", "IRemoteProfileService", "IMatchStarterService", "IAdsMatchStarterService",
+                "IMailboxService", "IBannersService", "IPerformanceService", "ILowMemoryEventDecorator", "ILowMemoryHandler",
+                "ITournamentsButtonNotificationService", "ILeagueMatchesCounter", "IForcedBannerAdsService", "IRecentEmotionsService",
+                "IDebugPanelContainersService", "IMatchAnalyticsCollector", "ILocalCurrenciesConverter", "IChipsSettings",
+            },
+            Backgammon.Client.Meta.SceneStates.MetaServiceLists.AppServices.Select(c => c.Name));
+
+        var warnings = new ManualLowMemoryWarnings();
+        using var meta = new MetaFixture(
+            overrides: b => b.RegisterInstance(warnings).As<ILowMemoryWarningSource>(),
+            beforeStart: () => ConnectionConfigsService.Select("Simulation"));
+        meta.RunUntil(() => meta.Resolve<IApplicationManager>().Status == ApplicationStatus.InGame);
+        // Loading runs at 30 frames a second, the main screen (a dynamic meta screen) at 60.
+        Assert.Equal(30, meta.Shell.Host.Loop.TargetFrameRate);
+        meta.RunUntil(() => MainShown(meta) == 1);
+        Assert.Equal(60, meta.Shell.Host.Loop.TargetFrameRate);
+
+        var names = ((ApplicationManager)meta.Resolve<IApplicationManager>()).AppServices.Select(s => s.GetType().Name).ToList();
+        var performance = names.IndexOf("PerformanceService");
+        Assert.True(names.IndexOf("MailboxService") < performance);
+        Assert.Equal(new[] { "PerformanceService", "LowMemoryEventDecorator", "LowMemoryHandler" }, names.Skip(performance).Take(3));
+
+        // The handler leaves the first 15 s of a run alone.
+        meta.RunUntil(() => meta.Now > 15.5);
+        warnings.Raise();
+        Assert.Contains(meta.Resolve<Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService>().Actions, a => a.Title == "LowMemory");
+    }
+
+    [Fact]
+    public void The_game_services_of_each_user_service_are_registered_in_their_order_and_amplitude_gets_the_server_id()
+    {
+        using var meta = MetaFixture.Online();
+        var manager = (ApplicationManager)meta.Resolve<IApplicationManager>();
+        meta.RunUntil(() => manager.GameServices.Any(s => s.GetType().Name == "BannersService"), 60 * 30);
+        // The groups come as their user services load; within a group, the services come in its order (the
+        // push and local notification services behind the test's recorders).
+        var registered = manager.GameServices.Select(s => s.GetType().Name).ToList();
+        string[][] groups =
+        {
+            new[]
+            {
+                "MaintenanceService", "MaintenanceNotificationService", "MailboxService", "RewardedAdsService", "MatchStarterService", "AuthStateWatcher",
+                "ShopButtonNotificationService", "RecordingPushRegistrar", "RecordingPushHandler", "RecordingLocalNotifications",
+                "MockItemSelectionNotifier", "ItemAddingNotifier", "TournamentsPushRedirectionService",
+            },
+            new[] { "FriendsButtonNotificationService", "SocialService" },
+            new[] { "QuestsButtonNotificationService" },
+            new[] { "TournamentsButtonNotificationService", "BlitzTournamentService", "RushTournamentService", "HypergammonTournamentService" },
+            new[] { "BannersService" },
+        };
+        Assert.Equal(string.Join(",", groups.SelectMany(g => g).Order()), string.Join(",", registered.Order()));
+        Assert.All(groups, group => Assert.Equal(group, registered.Where(group.Contains)));
+
+        var serverId = Assert.Single(meta.Resolve<AnalyticsRecorder>().Of(AmplitudeAnalyticsService.ProviderName), c => c.Name == "user_server_id");
+        Assert.Equal(("SetUserProperty", (object)meta.Resolve<IAuthenticationService>().UserId.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)), (serverId.Operation, serverId.Parameters[0].Value));
+    }
+
+    [Fact]
+    public void The_developer_keys_disconnect_and_connect_the_simulation_server_while_S_is_held_and_only_developer_builds_bind_them()
+    {
+        using var meta = new MetaFixture(
+            overrides: Backgammon.Client.App.Installers.ServerBindings.BindDeveloperKeys,
+            beforeStart: () => ConnectionConfigsService.Select("Simulation"));
+        meta.RunUntil(() => MainShown(meta) == 1);
+        var server = meta.Resolve<IServer>();
+        var signals = new List<string>();
+        server.OnConnected.AddListener(() => signals.Add("connected"));
+        server.OnDisconnected.AddListener(() => signals.Add("disconnected"));
+        var platform = (Engine.Core.Host.HeadlessPlatformHost)meta.Shell.Host.Platform;
+        void Keys(params InputEvent[] events)
+        {
+            foreach (var e in events)
+            {
+                platform.Enqueue(e);
+            }
+
+            meta.RunFrames(2);
+        }
+
+        // D alone does nothing; with S held, each release of D or C is one disconnect or connect.
+        Keys(InputEvent.KeyPressed(Key.D), InputEvent.KeyReleased(Key.D));
+        Assert.Empty(signals);
+        Keys(InputEvent.KeyPressed(Key.S), InputEvent.KeyPressed(Key.D), InputEvent.KeyReleased(Key.D));
+        Assert.Equal(new[] { "disconnected" }, signals);
+        Assert.Equal(ServerConnectStatus.Disconnected, server.ConnectStatus);
+        Keys(InputEvent.KeyPressed(Key.D), InputEvent.KeyReleased(Key.D));
+        Assert.Equal(new[] { "disconnected" }, signals);
+        Keys(InputEvent.KeyPressed(Key.C), InputEvent.KeyReleased(Key.C));
+        Assert.Equal(new[] { "disconnected", "connected" }, signals);
+        Assert.Equal(ServerConnectStatus.Connected, server.ConnectStatus);
+        Keys(InputEvent.KeyReleased(Key.S), InputEvent.KeyPressed(Key.D), InputEvent.KeyReleased(Key.D));
+        Assert.Equal(new[] { "disconnected", "connected" }, signals);
+
+        using var shipped = new MetaFixture();
+#if CHEATS
+        Assert.True(shipped.Shell.WorldScope!.IsRegistered<IDeveloperKeys>());
+#else
+        Assert.False(shipped.Shell.WorldScope!.IsRegistered<IDeveloperKeys>());
+#endif
     }
 
     [Fact]

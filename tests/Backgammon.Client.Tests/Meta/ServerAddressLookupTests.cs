@@ -21,6 +21,8 @@ public sealed class ServerAddressLookupTests
     [InlineData("{\"Code\":1}", ReturnCode.UpdateRequired, null)]
     [InlineData("{\"Code\":\"UpdateRequiredOfflineAllowed\",\"ServerAddress\":\"\"}", ReturnCode.UpdateRequiredOfflineAllowed, null)]
     [InlineData("{\"Code\":7,\"ServerAddress\":null}", ReturnCode.Maintenance, null)]
+    [InlineData("{\"code\":\"ok\",\"serveraddress\":\"gate:2\"}", ReturnCode.Ok, "gate:2")] // names in any letter case
+    [InlineData("{\"CODE\":\"updateRECOMMENDED\",\"serverAddress\":\"gate:3\",\"Other\":1}", ReturnCode.UpdateRecommended, "gate:3")]
     // An address the update and maintenance answers do not use is dropped rather than kept malformed.
     [InlineData("{\"Code\":7,\"ServerAddress\":\"http://evil/\"}", ReturnCode.Maintenance, null)]
     public void Answers_that_may_be_acted_on_are_kept(string text, ReturnCode code, string? address)

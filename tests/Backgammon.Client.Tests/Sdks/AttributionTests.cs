@@ -158,6 +158,31 @@ public sealed class AttributionTests
     }
 
     [Theory]
+    [InlineData("", "", 42L, "")]
+    [InlineData("  ", "abc", 42L, "")]
+    [InlineData("https://invite.example", "", 42L, "")]
+    [InlineData("invite.example/", "/abc/", 42L, "https://invite.example/abc/friendship?inviter=42")]
+    [InlineData("invite.example", "", 42L, "https://invite.example/friendship?inviter=42")]
+    [InlineData("invite.example", "", 0L, "")]
+    public void An_invite_link_is_made_only_from_a_configured_host_for_a_logged_in_player(string host, string template, long user, string expected)
+    {
+        var authentication = new NoAuthentication();
+        if (user != 0) authentication.LogIn(new UserId(user));
+
+        var links = new DynamicLinks(authentication, new InviteLinkSettings { LinkHost = host, LinkTemplate = template });
+
+        Assert.Equal(expected, links.GenerateInviteLink());
+        Assert.Equal(host.Trim().Length > 0 && !host.Contains(':', StringComparison.Ordinal), links.HasLinkHost);
+    }
+
+    [Fact]
+    public void The_invite_link_host_is_read_from_the_environment()
+    {
+        Assert.Equal("", InviteLinkSettings.FromEnvironment(_ => null).LinkHost);
+        Assert.Equal("bg.example", InviteLinkSettings.FromEnvironment(name => name == InviteLinkSettings.HostEnvironmentVariable ? " bg.example " : null).LinkHost);
+    }
+
+    [Theory]
     [InlineData("https://play.google.com/store/apps/details?id=x", true)]
     [InlineData("https://APPS.apple.com/app/id1", true)]
     [InlineData("http://play.google.com/store", false)]

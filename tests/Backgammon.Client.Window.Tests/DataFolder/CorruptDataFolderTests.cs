@@ -21,7 +21,7 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 [Collection(DisplayCollection.Name)]
 public sealed class CorruptDataFolderTests : IDisposable
 {
-    private const string SavedMatchKey = "saved_matchoffline_game_shortshort";
+    private const string SavedMatchKey = "saved_matchoffline_game_easyshort";
 
     private readonly string _home = Path.Combine(Path.GetTempPath(), "bg-data-" + Guid.NewGuid().ToString("N"));
 

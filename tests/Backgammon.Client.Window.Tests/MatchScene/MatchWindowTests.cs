@@ -61,10 +61,32 @@ public class MatchWindowTests(ITestOutputHelper output)
         Play(rig.Host, rig.Platform, rig.Utc, new MouseTurns(rig.Mouse), rig.FatalErrors, rig.Popups);
     }
 
-    private void Play(EngineHost host, DesktopPlatformHost platform, ManualUtcClock utc, MouseTurns mouse, WindowMatchRig.Fatal fatal, RecordedPopups popups)
+    /// <summary>
+    /// A Chase match (no stake, no cube) and a Long one (with a stake) played to the end by tapping each origin and
+    /// then the drawn target's mark, bearing-off trays included: the trays fill with exactly the checkers borne off.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(GameType.Chase, 11)]
+    [InlineData(GameType.Long, 11)]
+    public void A_scripted_mouse_plays_a_whole_match_tapping_the_drawn_targets(GameType variant, int seed)
+    {
+        using var rig = new WindowMatchRig(seed);
+        var restrictions = variant == GameType.Long
+            ? BackgammonGameRestrictions.Long(60, 3, Stake)
+            : new BackgammonGameRestrictions(variant, TimeSpan.FromSeconds(60), 3, Platform.Shared.Common.Monads.Maybe.Maybe<IDictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong>>.None,
+                Platform.Shared.Common.Monads.Maybe.Maybe<uint>.None);
+        var identifier = FoundMatchStarter.LocalGame("offline_game_" + variant.ToString().ToLowerInvariant(), restrictions, PlayerType.BotEasySingleTurn);
+        rig.Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 2, (short)variant, new byte[8])));
+        rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
+        Play(rig.Host, rig.Platform, rig.Utc, new MouseTurns(rig.Mouse) { TapTargets = true }, rig.FatalErrors, rig.Popups, variant.ToString().ToLowerInvariant() + "-");
+    }
+
+    private void Play(EngineHost host, DesktopPlatformHost platform, ManualUtcClock utc, MouseTurns mouse, WindowMatchRig.Fatal fatal, RecordedPopups popups,
+        string prefix = "")
     {
         var shots = new HashSet<string>();
         var offered = false;
+        var rollOrDoubleShot = false;
         var bidsAccepted = 0;
 
         void Frame()
@@ -77,8 +99,12 @@ public class MatchWindowTests(ITestOutputHelper output)
         {
             if (mouse.Turns == 1 && shots.Add("opening"))
             {
-                using var png = Shot(platform, "match-1-opening.png");
-                AssertOpening(png, contents);
+                using var png = Shot(platform, prefix + "match-1-opening.png");
+                if (prefix.Length == 0)
+                {
+                    // The pixels probed are those of the Short opening.
+                    AssertOpening(png, contents);
+                }
             }
         };
         // The X server hands the pointer's moves to the window when it gets to them: the drag is shot once the
@@ -108,7 +134,7 @@ public class MatchWindowTests(ITestOutputHelper output)
                     Frame();
                 }
 
-                using var png = Shot(platform, "match-2-drag.png");
+                using var png = Shot(platform, prefix + "match-2-drag.png");
                 AssertDragged(png, contents, p);
             }
         };
@@ -132,12 +158,27 @@ public class MatchWindowTests(ITestOutputHelper output)
 
                 var outcome = Assert.IsType<BackgammonPlayerMatchOutcome>(popups.Result.Message.MatchOutcome);
                 output.WriteLine($"the match ended after {host.Time.Time:F0} s: the player {(outcome.IsWinner ? "won" : "lost")} ({outcome.ResultType}); " +
-                                 $"{mouse.Turns} turns played by the mouse, {mouse.Dragged} checkers dragged, {bidsAccepted} doubles accepted");
-                using var end = Shot(platform, "match-4-end.png");
+                                 $"{mouse.Turns} turns played by the mouse, {mouse.Dragged} checkers dragged, {mouse.Tapped} tapped on drawn targets, {bidsAccepted} doubles accepted");
+                using var end = Shot(platform, prefix + "match-4-end.png");
                 Assert.Single(popups.Shown);
                 Assert.Equal(typeof(FinishedMatchState), contents.Service.CurrentState);
-                Assert.True(mouse.Turns > 5 && mouse.Dragged > mouse.Turns && shots.Count == 4, "turns " + mouse.Turns + ", drags " + mouse.Dragged + ", shots " + string.Join(",", shots));
+                AssertTrays(contents);
+                if (mouse.TapTargets)
+                {
+                    Assert.True(mouse.Turns > 5 && mouse.Tapped > mouse.Turns && shots.Contains("opening"), "turns " + mouse.Turns + ", taps " + mouse.Tapped + ", shots " + string.Join(",", shots));
+                }
+                else
+                {
+                    Assert.True(mouse.Turns > 5 && mouse.Dragged > mouse.Turns && shots.Count == 4, "turns " + mouse.Turns + ", drags " + mouse.Dragged + ", shots " + string.Join(",", shots));
+                }
+
                 return;
+            }
+
+            if (!rollOrDoubleShot && contents.Screen.MatchUIScreenView.RollOrDoubleWidget is { } rollOrDouble && rollOrDouble.GameObject.ActiveInHierarchy)
+            {
+                rollOrDoubleShot = true;
+                using var png = Shot(platform, prefix + "match-0-roll-or-double.png");
             }
 
             var cubes = contents.Board.Board;
@@ -151,7 +192,7 @@ public class MatchWindowTests(ITestOutputHelper output)
                 }
 
                 shots.Add("cube");
-                using var png = Shot(platform, "match-3b-cube-after-double.png");
+                using var png = Shot(platform, prefix + "match-3b-cube-after-double.png");
                 AssertCubes(png, contents);
                 continue;
             }
@@ -166,7 +207,7 @@ public class MatchWindowTests(ITestOutputHelper output)
                 var title = popup.Labels[nameof(DoublingPopupView.TitleText)];
                 if (shots.Add("doubling"))
                 {
-                    using var png = Shot(platform, "match-3-doubling-offer.png");
+                    using var png = Shot(platform, prefix + "match-3-doubling-offer.png");
                     AssertColor(png, UiCentre(popup.WindowRoot!.WorldRect.Center + new Vector2(0, -10)), c => Near(c, MatchPopupParts.WindowColor), "the doubling window");
                     AssertColor(png, UiCentre(popup.SecondButton.GameObject.RectTransform!.WorldRect.Center + new Vector2(0, 30)), c => Near(c, MatchPopupParts.AcceptColor), "the accept button");
                     Assert.True(DarkPixels(png, title.RectTransform!.WorldRect) > 60, "no offer text drawn");
@@ -197,6 +238,24 @@ public class MatchWindowTests(ITestOutputHelper output)
         }
 
         Assert.Fail($"the match did not end: {mouse.Turns} turns, {mouse.Dragged} drags, state {Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState?.Name}");
+    }
+
+    /// <summary>Each side's checkers are all there: those on the points and bars and those its tray draws.</summary>
+    private void AssertTrays(MatchSceneContents contents)
+    {
+        var board = contents.Board.Board;
+        var inPlay = board.CurrentSetup!.WhiteChips.Count - board.CurrentSetup.WhiteTrayReserve;
+        foreach (var (tray, type) in new[] { (board.DeckWhite, ChipType.White), (board.DeckBlack, ChipType.Black) })
+        {
+            var drawn = tray.ChipRenderers.Count(r => r.Enabled);
+            var standing = board.Columns.Cast<StackReceiverBase>().Append(board.CutWhite).Append(board.CutBlack).SelectMany(r => r.Held).Count(c => c.Type == type);
+            output.WriteLine($"{type}: {standing} on the board, {drawn} drawn in the tray, which reads {tray.ScoreText}");
+            Assert.Equal(inPlay, standing + drawn);
+            // A board rebuilt from the client's (a resync) leaves an empty tray's label empty.
+            Assert.True(tray.ScoreText == drawn.ToString(System.Globalization.CultureInfo.InvariantCulture) || (drawn == 0 && tray.ScoreText.Length == 0),
+                $"the {type} tray draws {drawn} checkers and reads \"{tray.ScoreText}\"");
+            Assert.True(drawn == 0 || tray.Visible, $"the {type} tray holds {drawn} checkers borne off but is hidden");
+        }
     }
 
     /// <summary>The window pixel of a canvas point (canvas y runs upwards).</summary>

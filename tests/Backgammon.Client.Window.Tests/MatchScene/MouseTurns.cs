@@ -46,6 +46,15 @@ public sealed class MouseTurns(WindowMouse mouse)
     /// <summary>Called at the middle of each drag with the pointer's window position.</summary>
     public Action<MatchSceneContents, Vector2>? OnDragMiddle { get; set; }
 
+    /// <summary>
+    /// Tap each origin, then the centre of the target's mark as it is drawn (a point's mark, a tray's selector), in
+    /// place of dragging the checker.
+    /// </summary>
+    public bool TapTargets { get; set; }
+
+    /// <summary>Checkers moved by a tap on a drawn target.</summary>
+    public int Tapped { get; private set; }
+
     /// <summary>Called when a new turn of the player starts.</summary>
     public Action<MatchSceneContents>? OnTurn { get; set; }
 
@@ -73,7 +82,7 @@ public sealed class MouseTurns(WindowMouse mouse)
     public bool PlanMove(MatchSceneContents contents)
     {
         var board = contents.Board.Board;
-        if (board.TurnInputFSMSequence is not TurnInputSession { Finished: false } session || (session.CurrentState != typeof(PickSourceColumnState) && session.CurrentState != typeof(PickTargetColumnState)))
+        if (Backgammon.Testing.Match.TurnPlans.WaitingInput(contents) is not { } session)
         {
             return false;
         }
@@ -82,10 +91,7 @@ public sealed class MouseTurns(WindowMouse mouse)
         if (!ReferenceEquals(planned, context.TurnCalculator))
         {
             planned = context.TurnCalculator;
-            var t = planned.Turn;
-            var copy = TurnCalculatorCreator.Create(t.TurnId, BoardEntity.Copy(t.SourceBoard), t.Roll, t.Config, t.CurrentPlayerId, t.OpponentPlayerId, t.WhitePlayerId, true);
-            AutoMoveHelper.PerformTurn(copy, new ValueBasedAutoMoveSelection(0), null);
-            moves = copy.CommittedMoves.Select(m => (m.Origin, m.Target)).ToList();
+            moves = Backgammon.Testing.Match.TurnPlans.FirstLegalMoves(planned);
             Turns++;
             OnTurn?.Invoke(contents);
         }
@@ -98,6 +104,32 @@ public sealed class MouseTurns(WindowMouse mouse)
 
         var move = moves[index];
         var to = ScreenOf(contents, move.To);
+        if (TapTargets)
+        {
+            var picked = session.CurrentState == typeof(PickTargetColumnState) && context.CurrentOrigin != null && board.GetReceiverIndex(context.CurrentOrigin) == move.From;
+            if (!picked)
+            {
+                // Half a second apart, so that the tap is never taken for the second of a double tap.
+                for (var i = 0; i < 10; i++)
+                {
+                    Plan.Enqueue(() => { });
+                }
+
+                Click(ScreenOf(contents, move.From));
+            }
+
+            Plan.Enqueue(() =>
+            {
+                var (x, y) = DrawnTargetOf(contents, move.To);
+                mouse.MoveTo(x, y);
+            });
+            Plan.Enqueue(mouse.Press);
+            Plan.Enqueue(mouse.Release);
+            Plan.Enqueue(() => { });
+            Tapped++;
+            return true;
+        }
+
         if (session.CurrentState == typeof(PickTargetColumnState) && context.CurrentOrigin != null && board.GetReceiverIndex(context.CurrentOrigin) == move.From)
         {
             // The input picked the only possible origin itself: a tap on the target moves it.
@@ -126,6 +158,20 @@ public sealed class MouseTurns(WindowMouse mouse)
         Plan.Enqueue(mouse.Release);
         Dragged++;
         return true;
+    }
+
+    /// <summary>The window pixel of the centre of a target's mark as drawn now: a point's mark, a tray's selector.</summary>
+    public static (int X, int Y) DrawnTargetOf(MatchSceneContents contents, int index)
+    {
+        var receiver = contents.Board.Board.GetReceiverByIndex(index);
+        var at = receiver switch
+        {
+            Backgammon.Client.Match.View.ColumnSceneView { TargetHighlight: { } mark } => mark.BaseRenderer.Transform.Position,
+            Backgammon.Client.Match.View.DeckSceneView { Selector: { } selector } => selector.Transform.Position,
+            _ => receiver.BoundsClick!.WorldBox.Center,
+        };
+        var p = contents.Board.Camera.WorldToScreenPoint(at);
+        return ((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
     }
 
     /// <summary>The window pixel of a point's click area.</summary>

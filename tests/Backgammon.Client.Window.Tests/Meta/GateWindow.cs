@@ -1,3 +1,4 @@
+using Autofac;
 using Backgammon.Client.App;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.Framework.Components;
@@ -109,6 +110,22 @@ public sealed class GateWindow : IDisposable
 
     /// <summary>Frames until the condition holds, for at most that many seconds of real time (the gate answers in real time).</summary>
     public void RunUntilReal(Func<bool> condition, double seconds) => GateWindowKit.RunUntilReal(Host, _server, condition, seconds);
+
+    /// <summary>
+    /// Runs until the profile has loaded and the main screen is up, lets the start-up popups come, and closes them:
+    /// the main screen as the player has it once settled, with the popups service to open others on.
+    /// </summary>
+    public Backgammon.Client.Framework.Views.Services.UIPopupsService SettleOnMainScreen()
+    {
+        var screens = Client.Container.Resolve<Backgammon.Client.Framework.Views.Screens.IUIScreensService>();
+        var profile = Client.Container.Resolve<Backgammon.Client.Meta.Services.Profile.IRemoteProfileService>();
+        var popups = Client.Container.Resolve<Backgammon.Client.Framework.Views.Services.UIPopupsService>();
+        RunUntilReal(() => profile.Initialized && screens.GetCurrentView<Backgammon.Client.Meta.Screens.MainScreenView>() != null, 40);
+        RunFrames(150);
+        popups.HideAll();
+        RunFrames(30);
+        return popups;
+    }
 
     public void Click(Engine.Core.UI.RectTransform rect) => GateWindowKit.Click(Host, Server, _mouse, rect);
 

@@ -49,7 +49,16 @@ public class SocialFlowsWindowTests
         var rename = s.Popup<ChangeNicknamePopupView>();
         var input = rename.TextFieldWidget!.Input!;
         Assert.True(s.RunUntil(() => input.IsFocused, 5), "the name field did not take the focus");
-        s.Type(new string('\b', input.Text.Length) + "Boris7");
+        // A refused name switches Save off, and it looks it: its green is faded, not there to press.
+        s.Type(new string('\b', input.Text.Length) + "B!");
+        Assert.False(rename.ButtonSave!.Interactable);
+        using (var png = s.Shot("flow-rename-0-refused.png"))
+        {
+            var green = Count(png, Box(rename.ButtonSave.GameObject.RectTransform!.WorldRect), c => Near(c, MetaViewTemplates.PlayColor, 20));
+            Assert.True(green < 200, $"the save button of a refused name is drawn as if it could be pressed ({green} pixels of its green)");
+        }
+
+        s.Type("\boris7");
         Assert.Equal("Boris7", input.Text);
         using (var png = s.Shot("flow-rename-1-typed.png"))
         {
@@ -82,7 +91,28 @@ public class SocialFlowsWindowTests
         s.Click(tab.FindByIdButton!);
         var invite = s.Popup<InviteByIDPopupView>();
         Assert.True(s.RunUntil(() => invite.TextFieldWidget!.Input!.IsFocused, 5), "the id field did not take the focus");
+        // With the field empty there is nothing to send: the button is off and looks it.
+        using (var png = s.Shot("flow-friends-0-empty-id.png"))
+        {
+            Assert.False(invite.InviteButton!.Interactable);
+            var green = Count(png, Box(invite.InviteButton.GameObject.RectTransform!.WorldRect), c => Near(c, MetaViewTemplates.PlayColor, 20));
+            Assert.True(green < 200, $"the send button of an empty id is drawn as if it could be pressed ({green} pixels of its green)");
+            AssertFieldHoldsCaret(png, invite.TextFieldWidget!, "growing at 1280x720");
+        }
+
+        // In a smaller window the grown field still holds the typed id, in the middle of the popup.
+        var xWindow = s.X.FindWindowOf(Environment.ProcessId) ?? throw new InvalidOperationException("no X window of this process");
         s.Type("777");
+        foreach (var (width, height) in new[] { (800, 600), (1280, 720) })
+        {
+            s.X.Resize(xWindow, width, height);
+            Assert.True(s.RunUntil(() => s.PlatformHost.WindowWidth == width && s.PlatformHost.WindowHeight == height, 10), $"the window did not take {width}x{height}");
+            s.Frames(20);
+            using var png = WindowPixels.Shot(s.PlatformHost, $"flow-friends-0-id-{width}x{height}.png", width, height);
+            AssertFieldHoldsCaret(png, invite.TextFieldWidget!, $"{width}x{height}");
+            Assert.Equal(invite.WindowRoot!.WorldRect.Center.X, invite.TextFieldWidget!.Input!.GameObject.RectTransform!.WorldRect.Center.X, 1f);
+        }
+
         s.Click(invite.InviteButton!);
         Assert.True(s.RunUntil(() => s.Server.Social(s.Server.Accounts[0]).Outgoing.Any(u => u.Id == 777) && !invite.Active, 10), "the request by id was not sent");
 
@@ -189,6 +219,17 @@ public class SocialFlowsWindowTests
     }
 
     /// <summary>The client started against the scripted gate, logged in, on its main screen, with the mouse and keyboard of the X server.</summary>
+    /// <summary>The field's dark box is drawn under the caret: around the left edge of its text, and across the text.</summary>
+    private static void AssertFieldHoldsCaret(SKBitmap png, TextFieldWidget field, string when)
+    {
+        var text = field.Input!.TextComponent!.RectTransform!.WorldRect;
+        var (x0, y0, y1) = ((int)text.XMin, png.Height - (int)text.YMax, png.Height - (int)text.YMin);
+        var caret = (Math.Max(0, x0 - 12), x0 + 12, y0, y1);
+        var dark = Count(png, caret, c => Near(c, SocialViewTemplates.FieldColor, 12));
+        Assert.True(dark > (caret.Item2 - caret.Item1) * (y1 - y0) / 2, $"{when}: the field's box is not drawn under its caret ({dark} of its pixels there)");
+        WindowLayout.AssertInside(field.Input.TextComponent.RectTransform, $"{when}: the field's text", field.Input.GameObject.RectTransform!, "its box");
+    }
+
     private sealed class Session : IDisposable
     {
         private readonly GateWindow _window;
@@ -233,6 +274,8 @@ public class SocialFlowsWindowTests
         public ClientApplication Client => _window.Client;
 
         public WindowMouse Mouse => _window.Mouse;
+
+        public Backgammon.Testing.Desktop.XTestDisplay X => _window.X;
 
         public MainScreenView Main { get; }
 

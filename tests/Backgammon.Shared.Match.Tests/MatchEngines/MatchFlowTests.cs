@@ -1,6 +1,8 @@
+using System.Globalization;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.MatchEngines;
 using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Common.Ranges;
 using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Shared.Match.Tests.MatchEngines;
@@ -326,4 +328,30 @@ public class MatchFlowTests
         // Every listener that opened the window closes it again, the last one when the match ends.
         Assert.Equal(allows.Count(m => m.Allow), allows.Count(m => !m.Allow));
     }
+
+    [Theory]
+    [InlineData("", "", false, false)]
+    [InlineData("0:3, 1:3, 2:3", "23:3, 22:3, 21:3, 20:3, 19:3", true, false)]
+    [InlineData("5:3, 4:3, 3:3, 2:3, 1:3", "23:3, 22:3, 21:3", false, true)]
+    public void Short_with_a_stake_the_pre_turn_choice_tips_a_double_where_the_short_network_would_double(string white, string black,
+        bool whiteTips, bool blackTips)
+    {
+        // A race far ahead is a double for the network; the opening position is not.
+        var layout = white.Length == 0 ? null : new LayoutConfiguration(Side(white), Side(black));
+        var harness = MatchHarness.Create(WithStake(GameType.Short, 6), layout: layout).Start();
+        harness.StepUntil(() => harness.Match.Turns.PreviousTurns.Count >= 5);
+        var whiteId = harness.Match.PreTurns.WinnerId;
+        foreach (var player in new[] { harness.First, harness.Second })
+        {
+            var tips = player.Received.OfType<RequestPreTurnBidDecisionServerMessage>().Select(m => m.ShowTip).ToList();
+            Assert.NotEmpty(tips);
+            Assert.All(tips, tip => Assert.Equal(player.Id == whiteId ? whiteTips : blackTips, tip));
+        }
+    }
+
+    private static SharedIntPair[] Side(string text) =>
+        text.Split(',', StringSplitOptions.TrimEntries)
+            .Select(entry => entry.Split(':'))
+            .Select(parts => new SharedIntPair(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture)))
+            .ToArray();
 }

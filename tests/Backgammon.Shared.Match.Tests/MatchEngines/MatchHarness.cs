@@ -89,10 +89,15 @@ public sealed class MatchHarness
 
     public static MatchHarness Create(BackgammonGameRestrictions restrictions, int seed = 1, MatchSnapshot? resume = null,
         Action<ScriptedPlayer>? configureFirst = null, Action<ScriptedPlayer>? configureSecond = null, ulong coins = 10_000,
-        IPreTurnsRollProvider? preTurns = null, bool cheatMatch = false)
+        IPreTurnsRollProvider? preTurns = null, bool cheatMatch = false, LayoutConfiguration? layout = null)
     {
         var clock = new ManualUtcClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         var config = new MatchConfigFactory().CreateConfig(restrictions, null);
+        if (layout != null)
+        {
+            config.Board.StartLayout = layout;
+        }
+
         var world = resume?.World ?? new MatchDtoFactory(clock).CreateDefaultMatchWorldDto(restrictions, DefaultMatchId,
             new[] { Player(FirstId, coins: coins), Player(SecondId, coins: coins) });
         var seats = world.Players.Select(p => new LocalSeat(new PlayerEntryData(p.Info.PlayerType, null, p.Info.UserInfo.UserId,

@@ -255,6 +255,51 @@ public sealed class XTestDisplay : IDisposable
         }
     }
 
+    /// <summary>The width and height of the first icon the window sets (its _NET_WM_ICON); none when it sets none.</summary>
+    public (int Width, int Height)? IconOf(nuint window)
+    {
+        var iconAtom = XInternAtom(_display, "_NET_WM_ICON", 1);
+        if (iconAtom == 0 || XGetWindowProperty(_display, window, iconAtom, 0, 2, 0, 0, out _, out var format, out var items, out _,
+                out var data) != 0 || data == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            // Format 32 items are longs in the client's memory: width, height, then the pixels.
+            return format == 32 && items >= 2 ? ((int)Marshal.ReadIntPtr(data), (int)Marshal.ReadIntPtr(data, IntPtr.Size)) : null;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+
+    /// <summary>The class part of the window's WM_CLASS (the name its desktop entry matches); none when it sets none.</summary>
+    public string? ClassOf(nuint window)
+    {
+        var classAtom = XInternAtom(_display, "WM_CLASS", 1);
+        if (classAtom == 0 || XGetWindowProperty(_display, window, classAtom, 0, 256, 0, 0, out _, out var format, out var items, out _,
+                out var data) != 0 || data == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            // Two texts, each ending in a zero byte: the instance, then the class.
+            var bytes = new byte[(int)items];
+            Marshal.Copy(data, bytes, 0, bytes.Length);
+            var parts = System.Text.Encoding.Latin1.GetString(bytes).Split('\0');
+            return format == 8 && parts.Length >= 2 ? parts[1] : null;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+
     private bool IsViewable(nuint window)
     {
         var attributes = new byte[256];

@@ -19,6 +19,13 @@ namespace Backgammon.Testing.Gate;
 /// </summary>
 public sealed class GateMatchRunner
 {
+    /// <summary>
+    /// The bot as the server tells of it everywhere (the match announcement, the match's players, the result
+    /// letters): one record, so that the client is never told two different things about one player.
+    /// </summary>
+    public static PlayerInfoDto BotInfo => new(PlayerType.BotEasySingleTurn, false, "SeparatePresetShuffleBag",
+        Backgammon.Client.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo, null!);
+
     private readonly LoopbackTestGate _gate;
     private readonly MatchId _matchId;
     private readonly LocalPlayerToServerTransport _person;
@@ -41,7 +48,7 @@ public sealed class GateMatchRunner
         var players = new[]
         {
             new PlayerDto(0, new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag", person, null!)),
-            new PlayerDto(1, new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag", bot, null!)),
+            new PlayerDto(1, BotInfo),
         };
         var world = new MatchDtoFactory(clock.Clock).CreateDefaultMatchWorldDto(restrictions, matchId, players);
         Runner = new LocalMatchRunner(new LocalMatchOptions

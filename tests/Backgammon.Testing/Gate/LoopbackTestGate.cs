@@ -211,6 +211,17 @@ public sealed class LoopbackTestGate : IDisposable
     /// <summary>Closes the connection of every client from the gate's side.</summary>
     public void DropConnections() => server?.DisconnectAll();
 
+    /// <summary>
+    /// As a gate process that died and was started again on its port: every client's connection is closed, the
+    /// envelope ids start again from 0 and nothing sent before can be sent again.
+    /// </summary>
+    public void Restart()
+    {
+        DropConnections();
+        Interlocked.Exchange(ref nextEnvelopeId, 0);
+        sentById.Clear();
+    }
+
     public static byte[] Frame(byte[] block)
     {
         var payload = new byte[4 + block.Length];

@@ -12,6 +12,8 @@ using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 using Platform.Shared.Contracts.Messages.Protocol.Delivery;
 using Platform.Shared.Contracts.Messages.Protocol.Error;
 using Platform.Shared.Contracts.Messages.Service;
@@ -67,6 +69,7 @@ public sealed partial class ScriptedGameServer : IDisposable
     private readonly Dictionary<Type, int> requestsByType = new();
     private readonly Dictionary<LetterId, int> confirmations = new();
     private readonly List<ServerJournalEntry> journal = new();
+    private readonly HashSet<UserId> sessions = new();
     private long serverTime = DefaultServerTime;
     private DateTimeOffset serverTimeSetAt;
     private int requests;
@@ -309,6 +312,44 @@ public sealed partial class ScriptedGameServer : IDisposable
     /// <summary>Closes the client's connection from the server's side.</summary>
     public void DropConnections() => Gate.DropConnections();
 
+    /// <summary>The accounts logged in since the server (re)started: a signed envelope of any other user is of a session it does not know.</summary>
+    public IReadOnlyList<UserId> Sessions
+    {
+        get
+        {
+            lock (sync)
+            {
+                return sessions.ToArray();
+            }
+        }
+    }
+
+    /// <summary>How many times the server was restarted.</summary>
+    public int Restarts { get; private set; }
+
+    /// <summary>
+    /// The server's process dies and a fresh one takes the port: the clients' links drop, the envelope ids start
+    /// again, the sessions are forgotten (a client must log in again) and so are the searches and matches under way
+    /// (the fresh server knows nothing of them; <paramref name="keepMatches"/> keeps them, as a server that stores its
+    /// matches elsewhere would). The accounts, like a database, stay.
+    /// </summary>
+    public void Restart(bool keepMatches = false)
+    {
+        lock (sync)
+        {
+            sessions.Clear();
+            Current = null;
+            delayed.Clear();
+            Restarts++;
+            if (!keepMatches)
+            {
+                Matchmaking.Forget();
+            }
+        }
+
+        Gate.Restart();
+    }
+
     public void Dispose() => Gate.Dispose();
 
     private static bool IsRequest(IMessage message) =>
@@ -448,8 +489,11 @@ public sealed partial class ScriptedGameServer : IDisposable
             }
 
             Current = account;
+            r.Server.sessions.Add(account.UserId);
             return new PickAccountResponse(account.UserId, account.Token);
         });
+        Handle<CheckAuthenticationRequest>(r => new CheckAuthenticationResponse(
+            r.Envelope is not ISignedEnvelope { UserId: { } user } || !r.Server.sessions.Contains(user)));
         Handle<GetServerTimeRequest>(r => new GetServerTimeResponse(Platform.Shared.Common.Extensions.SaturatingMath.Add(r.Server.ServerTime, r.Server.ToldTimeOffset)));
         Handle<GetMaintenanceStatusRequest>(r => r.Server.Maintenance);
         Handle<ConvertCurrencyRequest>(r => new ConvertCurrencyResponse(

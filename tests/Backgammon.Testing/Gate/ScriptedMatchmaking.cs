@@ -113,6 +113,12 @@ public sealed class ScriptedMatch
     public long WalletModification { get; internal set; }
 
     public bool Ended => Letter != null;
+
+    /// <summary>Gone with a restart of the server: it is never played on or settled.</summary>
+    public bool Lost { get; internal set; }
+
+    /// <summary>While set the server neither hears the match's messages nor plays it on: a server that stopped answering it.</summary>
+    public bool Frozen { get; set; }
 }
 
 /// <summary>
@@ -207,8 +213,7 @@ public sealed class ScriptedMatchmaking
             server.Push(search.Announcement);
         }
 
-        var bot = OfflineMatchSettingsService.LocalBotInfo;
-        server.Push(new MatchMessage(id, new PlayerInfoDto(PlayerType.BotEasySingleTurn, false, "SeparatePresetShuffleBag", bot, null!)));
+        server.Push(new MatchMessage(id, GateMatchRunner.BotInfo));
         return match;
     }
 
@@ -247,6 +252,23 @@ public sealed class ScriptedMatchmaking
         }
     }
 
+    /// <summary>A server restarted without its matches: the searches and matches under way are gone, unsettled.</summary>
+    internal void Forget()
+    {
+        lock (sync)
+        {
+            foreach (var search in searches)
+            {
+                search.Cancelled = true;
+            }
+
+            foreach (var match in matches)
+            {
+                match.Lost = true;
+            }
+        }
+    }
+
     /// <summary>Pairs waiting searches, moves the matches' clocks with the server's, hands the engines what arrived and settles ended matches.</summary>
     internal void Pump()
     {
@@ -264,7 +286,7 @@ public sealed class ScriptedMatchmaking
             Pair(search);
         }
 
-        foreach (var match in Matches.Where(m => !m.Ended))
+        foreach (var match in Matches.Where(m => !m.Ended && !m.Lost && !m.Frozen))
         {
             match.Clock.AdvanceSeconds(elapsed);
             match.Runner.Pump();
@@ -304,11 +326,10 @@ public sealed class ScriptedMatchmaking
         var outcome = new BackgammonPlayerMatchOutcome(search.Account.UserId, match.Id, won, search.Restrictions, DateTimeOffset.FromUnixTimeSeconds(server.ServerTime),
             (uint)runner.Match.TurnIdGenerator.Current, runner.Match.Win.ResultType, 0, 0, 0, 0);
         match.WalletModification = modification;
-        var bot = OfflineMatchSettingsService.LocalBotInfo;
         var players = new[]
         {
             new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag", match.Person, null!),
-            new PlayerInfoDto(PlayerType.BotEasySingleTurn, false, "SeparatePresetShuffleBag", bot, null!),
+            GateMatchRunner.BotInfo,
         };
         match.Letter = server.SendLetter(search.Settle(new ScriptedMatchResult(match, won, players, outcome, modification)));
     }

@@ -58,9 +58,10 @@ public sealed class RecordingMetaScreens : Backgammon.Client.Framework.Views.Scr
         FLog.Info("Screen shown: " + type.Name);
     }
 
-    public void HideAll()
-    {
-    }
+    /// <summary>How many times every screen was taken down.</summary>
+    public int Hidden { get; private set; }
+
+    public void HideAll() => Hidden++;
 
     public T? GetCurrentView<T>() where T : Backgammon.Client.Framework.Views.UIView => null;
 

@@ -12,10 +12,13 @@ public interface IPointerRelayTarget
     void RelayPointerUp(PointerEventData? e);
 }
 
-/// <summary>Base of the relay targets: direct pointer events, relayed ones, or a plain button's pressed state.</summary>
+/// <summary>
+/// Base of the relay targets: direct pointer events, relayed ones, or a plain button's pressed state, followed as it
+/// changes, so that a tap whose press and release come in the same frame is relayed too.
+/// </summary>
 public abstract class PointerRelayComponent : Component, IPointerDownHandler, IPointerUpHandler, IPointerRelayTarget
 {
-    private bool _wasPressed;
+    private Button? _followed;
 
     public void OnPointerDown(PointerEventData e) => RelayPointerDown(e);
 
@@ -25,25 +28,44 @@ public abstract class PointerRelayComponent : Component, IPointerDownHandler, IP
 
     public abstract void RelayPointerUp(PointerEventData? e);
 
-    protected override void Update()
+    protected override void OnEnable()
     {
-        var button = GetComponent<Button>();
-        if (button == null || button is UIButton)
+        base.OnEnable();
+        Follow();
+    }
+
+    // A button added to the object after this component is followed from the first frame on.
+    protected override void Start() => Follow();
+
+    private void Follow()
+    {
+        if (_followed == null && GetComponent<Button>() is { } button and not UIButton)
         {
-            return;
+            _followed = button;
+            button.PressedChanged += OnPressedChanged;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_followed != null)
+        {
+            _followed.PressedChanged -= OnPressedChanged;
+            _followed = null;
         }
 
-        if (button.IsPressed != _wasPressed)
+        base.OnDisable();
+    }
+
+    private void OnPressedChanged(bool pressed)
+    {
+        if (pressed)
         {
-            _wasPressed = button.IsPressed;
-            if (_wasPressed)
-            {
-                RelayPointerDown(null);
-            }
-            else
-            {
-                RelayPointerUp(null);
-            }
+            RelayPointerDown(null);
+        }
+        else
+        {
+            RelayPointerUp(null);
         }
     }
 }

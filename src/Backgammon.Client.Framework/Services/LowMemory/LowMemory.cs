@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Preferences;
 using Engine.Core.Services;
 using Newtonsoft.Json;
 
@@ -100,8 +101,8 @@ public sealed class LowMemoryReport
 }
 
 /// <summary>
-/// The full watcher: notes each warning in the preference store and, on the next start, reports a run
-/// that the system ended after a warning without a normal quit.
+/// The full watcher: notes each warning in the local storage, bound to the account, and, on the next start, reports
+/// a run that the system ended after a warning without a normal quit.
 /// </summary>
 public sealed class LowMemoryWatcher : ILowMemoryWatcher
 {
@@ -110,16 +111,19 @@ public sealed class LowMemoryWatcher : ILowMemoryWatcher
     public const string AppExitedSuccessfully = "app_exited_successfully";
     public const string ReportKey = "low_memory_report";
 
-    private readonly IPreferenceStore _store;
+    private const string True = "true";
+    private const string False = "false";
+
+    private readonly IAccountBoundStorage _localStorage;
     private readonly ICrashReportSink _crashlytics;
     private readonly ILowMemoryEventDecorator _lowMemoryEvent;
     private readonly FSignal _quit;
     private readonly IMemoryEnvironment _memory;
     private readonly DiagnosticsService _diagnostics;
 
-    public LowMemoryWatcher(IPreferenceStore store, ICrashReportSink crashlytics, ILowMemoryEventDecorator lowMemoryEvent, FSignal applicationQuit, IMemoryEnvironment memory, DiagnosticsService? diagnostics = null)
+    public LowMemoryWatcher(IAccountBoundStorage localStorage, ICrashReportSink crashlytics, ILowMemoryEventDecorator lowMemoryEvent, FSignal applicationQuit, IMemoryEnvironment memory, DiagnosticsService? diagnostics = null)
     {
-        _store = store;
+        _localStorage = localStorage;
         _crashlytics = crashlytics;
         _lowMemoryEvent = lowMemoryEvent;
         _quit = applicationQuit;
@@ -129,7 +133,7 @@ public sealed class LowMemoryWatcher : ILowMemoryWatcher
 
     public void Initialize()
     {
-        if (_store.HasKey(AppExitedSuccessfully) && _store.GetInt(AppExitedSuccessfully) == 0 && _store.GetInt(LowMemoryKey) == 1)
+        if (_localStorage.Has(AppExitedSuccessfully) && !Flag(AppExitedSuccessfully) && Flag(LowMemoryKey))
         {
             var report = ReadReport();
             _crashlytics.SetCustomKey("LOW_MEM_total_memory", report.totalMemoryInMB.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -138,17 +142,20 @@ public sealed class LowMemoryWatcher : ILowMemoryWatcher
             _crashlytics.LogException(new InvalidOperationException("[" + LogTag + "] Application was shut down due to low memory"));
         }
 
-        _store.SetInt(AppExitedSuccessfully, 0);
-        _store.SetInt(LowMemoryKey, 0);
-        _store.DeleteKey(ReportKey);
-        _store.Save();
+        SetFlag(AppExitedSuccessfully, false);
+        SetFlag(LowMemoryKey, false);
+        _localStorage.Reset(ReportKey);
         _lowMemoryEvent.LowMemory.AddListener(OnLowMemory);
         _quit.AddListener(OnQuit);
     }
 
+    private bool Flag(string key) => string.Equals(_localStorage.LoadRaw(key, False), True, StringComparison.Ordinal);
+
+    private void SetFlag(string key, bool value) => _localStorage.SaveRaw(key, value ? True : False, bindToAccount: true);
+
     private LowMemoryReport ReadReport()
     {
-        var text = _store.GetString(ReportKey);
+        var text = _localStorage.LoadRaw(ReportKey, string.Empty);
         if (string.IsNullOrEmpty(text))
         {
             return new LowMemoryReport();
@@ -167,21 +174,16 @@ public sealed class LowMemoryWatcher : ILowMemoryWatcher
 
     private void OnLowMemory()
     {
-        _store.SetInt(LowMemoryKey, 1);
+        SetFlag(LowMemoryKey, true);
         var report = new LowMemoryReport
         {
             usedMemoryInMB = _memory.TotalReservedMemory / (1L << 20),
             totalMemoryInMB = _memory.SystemMemoryMegabytes,
             lastActions = _diagnostics.GetShortReport(5, ">"),
         };
-        _store.SetString(ReportKey, JsonConvert.SerializeObject(report));
-        _store.Save();
+        _localStorage.SaveRaw(ReportKey, JsonConvert.SerializeObject(report), bindToAccount: true);
         _crashlytics.Log(report.ToString());
     }
 
-    private void OnQuit()
-    {
-        _store.SetInt(AppExitedSuccessfully, 1);
-        _store.Save();
-    }
+    private void OnQuit() => SetFlag(AppExitedSuccessfully, true);
 }

@@ -10,8 +10,8 @@ public interface IMainThread
 }
 
 /// <summary>
-/// The main-thread queue, a scene service. Once per frame, in the frame loop's main-thread phase, the
-/// drain swaps the filled queue for the empty one under the lock and runs what it took outside the
+/// The main-thread queue, a scene service. Once per frame, in the frame loop's main-thread phase (after
+/// every component's update of that frame, so what an update queues runs in the same frame), the drain swaps the filled queue for the empty one under the lock and runs what it took outside the
 /// lock, in order; an action queued meanwhile waits for the next frame. Swapping two queues that keep
 /// their capacity means a frame allocates nothing. Destroying the component stops the draining.
 /// </summary>

@@ -79,11 +79,23 @@ public sealed class EmotionsSpritesService : InjectableSceneServiceBase<Emotions
     }
 }
 
+/// <summary>Fonts by key: the ones set here, else the engine's fonts of that name.</summary>
 public sealed class FontsService : InjectableSceneServiceBase<FontsService>, IFontsService
 {
     public Dictionary<string, FontHandle> Fonts { get; } = new(StringComparer.Ordinal);
 
-    public FontHandle? GetFont(string key) => Fonts.TryGetValue(key, out var font) ? font : null;
+    /// <summary>The engine's fonts, asked for a key that <see cref="Fonts"/> does not hold.</summary>
+    public FontRegistry? EngineFonts { get; set; }
+
+    public FontHandle? GetFont(string key)
+    {
+        if (Fonts.TryGetValue(key, out var font))
+        {
+            return font;
+        }
+
+        return EngineFonts != null && EngineFonts.TryGet(key, out font) ? font : null;
+    }
 }
 
 public sealed class CountryFlagsService : InjectableSceneServiceBase<CountryFlagsService>, ICountryFlagsService

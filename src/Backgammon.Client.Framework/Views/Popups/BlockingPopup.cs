@@ -216,8 +216,13 @@ public sealed class BlockingPopupMediator : ScreenMediatorBase
     public override void OnRegister()
     {
         base.OnRegister();
-        var args = _view.Args as BlockingPopupArguments;
-        _watcher = args?.Watcher ?? new TimeoutBlockingPopupWatcher();
+        // Without a watcher the popup has no time limit: its opener hides it.
+        _watcher = (_view.Args as BlockingPopupArguments)?.Watcher;
+        if (_watcher == null)
+        {
+            return;
+        }
+
         _watcher.Trigger.AddListener(OnTriggered);
         SceneScopes.ScopeOf(_view).InjectInto(_watcher);
         _watcher.Subscribe();

@@ -8,11 +8,14 @@ namespace Backgammon.Client.Framework.Views.Popups;
 /// </summary>
 public abstract class UniversalPopupShortcutsBase
 {
-    /// <summary>Settles when the player has seen the popup: by its button, or by a tap on its background where that closes it.</summary>
+    /// <summary>
+    /// Settles when the player answers: by the button, or by a tap on the background where that closes the popup.
+    /// A popup taken away without an answer (all popups hidden at a reset or an exit) never settles it.
+    /// </summary>
     public IPromise Inform(string title, string description, string button, bool activateBackgroundExitButton, Vector2? showPosition = null)
     {
         var promise = new Promise();
-        void Seen()
+        void Answered()
         {
             if (promise.CurState == PromiseState.Pending)
             {
@@ -20,14 +23,8 @@ public abstract class UniversalPopupShortcutsBase
             }
         }
 
-        var args = new UniversalPopupArguments(title, description, "", button, null, Seen, activateBackgroundExitButton, showPosition);
-        var view = ShowPopup(args);
-        if (view != null)
-        {
-            view.OnHide += _ => Seen();
-        }
-
-        Tie(promise, view);
+        var args = new UniversalPopupArguments(title, description, "", button, null, Answered, activateBackgroundExitButton, showPosition);
+        Tie(promise, ShowPopup(args));
         return promise;
     }
 

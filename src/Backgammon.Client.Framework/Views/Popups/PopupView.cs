@@ -60,6 +60,12 @@ public class PopupView : UIView
 
     public Button? BackgroundExitButton { get; set; }
 
+    /// <summary>The button that Escape presses; none: the popups service looks for a close or back button.</summary>
+    public Button? EscapeButton { get; set; }
+
+    /// <summary>The button that Enter presses; none: the popups service looks for the OK-like button.</summary>
+    public Button? DefaultButton { get; set; }
+
     public Image? BackgroundImage { get; set; }
 
     public RectTransform? WindowRoot { get; set; }
@@ -159,6 +165,23 @@ public class PopupView : UIView
         }
 
         Closed();
+    }
+
+    /// <summary>Shows the popup as it stands when its open animation has ended, without the animation.</summary>
+    protected void ShowAtOnce()
+    {
+        StopAnimations();
+        if (WindowRoot != null)
+        {
+            WindowRoot.LocalScale = Vector3.One;
+        }
+
+        if (BackgroundImage != null)
+        {
+            BackgroundImage.Color = _backgroundColor;
+        }
+
+        Appeared();
     }
 
     /// <summary>Called once the open animation has finished.</summary>

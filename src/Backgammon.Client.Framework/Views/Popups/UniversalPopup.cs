@@ -151,6 +151,10 @@ public sealed class UniversalPopupMediator : PopupMediatorBase
         }
 
         _view.RightButton?.Map(OnRightButtonClick).WithSound().WithAnimation();
+        // On the keyboard: Escape takes the side a tap on the background takes, Enter the right button; an opener
+        // that set other buttons before the popup came up keeps them.
+        _view.EscapeButton ??= TwoButtonsMode ? _view.LeftButton : _view.RightButton;
+        _view.DefaultButton ??= _view.RightButton;
     }
 
     public void OnLeftButtonClick()

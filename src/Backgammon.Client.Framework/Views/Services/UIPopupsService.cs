@@ -65,8 +65,19 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     [Inject] private IViewSounds? _soundService = null;
     [Inject] private IViewVibration? _vibrationService = null;
 
-    /// <summary>The names a popup's close or back button goes by; Escape presses the topmost popup's.</summary>
-    public static readonly string[] CloseButtonNames = ["CloseButton", "ButtonClose", "BackButton", "ButtonBack", "ExitButton", "ButtonExit"];
+    /// <summary>The names a popup's way out goes by, in order; Escape presses the topmost popup's.</summary>
+    public static readonly string[] CloseButtonNames =
+    [
+        nameof(PopupView.EscapeButton), "CloseButton", "ButtonClose", "BackButton", "ButtonBack", "ExitButton", "ButtonExit", "CancelButton",
+        "ButtonCancel", "LaterButton", "DeclineButton", "RefuseButton", "NegativeButton", "NoButton",
+    ];
+
+    /// <summary>The names a popup's default button goes by, in order; Enter presses the topmost popup's.</summary>
+    public static readonly string[] DefaultButtonNames =
+    [
+        nameof(PopupView.DefaultButton), "OkButton", "ButtonOk", "ButtonSave", "SaveButton", "AcceptButton", "PositiveButton", "CollectButton",
+        "NextButton", "StartButton", "InviteButton", "YesButton", "PlayButton",
+    ];
 
     private readonly StackImproved<UIView> _popups = new();
     private readonly StackImproved<PopupQueueItem> _queue = new();
@@ -97,54 +108,89 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     }
 
     /// <summary>
-    /// The Escape key closes the topmost shown popup that has a close or back button, by pressing that button (so
-    /// the popup closes exactly as a tap would close it); a popup without one stays. True when a button was pressed.
+    /// The Escape key closes the topmost shown popup that has a way out (a close, back or cancel button, or its only
+    /// button, as an OK-only popup has), by pressing that button, so the popup closes exactly as a tap would close
+    /// it; a popup without one stays. True when a button was pressed.
     /// </summary>
-    public bool CloseTopmostByEscape()
+    public bool CloseTopmostByEscape() => PressOnTopmost(CloseButtonNames);
+
+    /// <summary>The Enter key presses the topmost shown popup's default button (its OK, save, accept, or only button).</summary>
+    public bool PressDefaultOfTopmost() => PressOnTopmost(DefaultButtonNames);
+
+    /// <summary>Escape while no popup is up, for the screen under it to back out of a sub-screen.</summary>
+    public event Action? EscapeWithoutPopup;
+
+    /// <summary>The topmost popup that is shown, if any.</summary>
+    public UIView? TopmostShown => _popups.Collection.LastOrDefault(v => !v.GameObject.IsDestroyed && v.GameObject.ActiveInHierarchy);
+
+    private bool PressOnTopmost(string[] names)
     {
-        for (var i = _popups.Count - 1; i >= 0; i--)
+        if (TopmostShown is not { } view || FindButton(view, names) is not { } button)
         {
-            var view = _popups.Collection[i];
-            if (view.GameObject.IsDestroyed || !view.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            if (FindCloseButton(view) is not { } button)
-            {
-                return false;
-            }
-
-            button.OnClick.Invoke();
-            return true;
+            return false;
         }
 
-        return false;
+        button.OnClick.Invoke();
+        return true;
     }
 
     /// <summary>The popup's close or back button when it is shown and can be pressed.</summary>
-    public static Engine.Core.UI.Button? FindCloseButton(UIView view)
+    public static Engine.Core.UI.Button? FindCloseButton(UIView view) => FindButton(view, CloseButtonNames);
+
+    /// <summary>
+    /// The first of the named buttons that is shown and can be pressed; else, when the popup shows exactly one button
+    /// that can be pressed (an OK-only popup), that one.
+    /// </summary>
+    public static Engine.Core.UI.Button? FindButton(UIView view, IReadOnlyList<string> names)
     {
-        foreach (var name in CloseButtonNames)
+        var type = view.GetType();
+        foreach (var name in names)
         {
-            var property = view.GetType().GetProperty(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
-            if (property?.GetValue(view) is Engine.Core.UI.Button { Interactable: true } button && button.GameObject.ActiveInHierarchy)
+            if (Pressable(type.GetProperty(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)?.GetValue(view)) is { } button)
             {
                 return button;
             }
         }
 
-        return null;
+        var pressable = type.GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Where(p => typeof(Engine.Core.UI.Button).IsAssignableFrom(p.PropertyType) && p.GetIndexParameters().Length == 0 &&
+                        p.Name is not nameof(PopupView.BackgroundExitButton) and not nameof(PopupView.EscapeButton) and not nameof(PopupView.DefaultButton))
+            .Select(p => Pressable(p.GetValue(view)))
+            .OfType<Engine.Core.UI.Button>()
+            .Distinct()
+            .Take(2)
+            .ToList();
+        return pressable.Count == 1 ? pressable[0] : null;
     }
+
+    private static Engine.Core.UI.Button? Pressable(object? value) =>
+        value is Engine.Core.UI.Button { IsDestroyed: false } button && button.IsInteractable() && button.GameObject.ActiveInHierarchy ? button : null;
 
     protected override void OnInit()
     {
         base.OnInit();
         _keyListener = e =>
         {
-            if (e.Key == Engine.Core.Input.Key.Escape && !e.Repeat)
+            if (e.Repeat)
             {
-                CloseTopmostByEscape();
+                return;
+            }
+
+            if (e.Key == Engine.Core.Input.Key.Escape)
+            {
+                if (TopmostShown == null)
+                {
+                    EscapeWithoutPopup?.Invoke();
+                }
+                else
+                {
+                    CloseTopmostByEscape();
+                }
+            }
+            else if (e.Key == Engine.Core.Input.Key.Enter && !World.Host.Events.KeyTakenBySelection)
+            {
+                // Enter in a text field is the field's (it submits the field); elsewhere it presses the default button.
+                PressDefaultOfTopmost();
             }
         };
         World.Host.Events.KeyPressed += _keyListener;

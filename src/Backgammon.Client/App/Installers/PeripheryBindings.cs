@@ -13,8 +13,9 @@ using Engine.Core;
 namespace Backgammon.Client.App.Installers;
 
 /// <summary>
-/// The meta periphery: banners, offers, informers, the common client services (vibration, checker speed, New-Year
-/// theme, sprites, fonts, language overrides), the common components' services and the debug-panel hook.
+/// The meta periphery: banners, offers, informers, the common client services (vibration, dice animation choices,
+/// checker speed, New-Year theme, sprites, fonts, language overrides), the common components' services and the
+/// debug-panel hook.
 /// </summary>
 public static class PeripheryBindings
 {
@@ -41,6 +42,8 @@ public static class PeripheryBindings
         builder.RegisterType<BackgammonVibrationService>().As<IBackgammonVibrationService>().As<IVibrationService>()
             .As<Backgammon.Client.Framework.Views.IViewVibration>().As<Backgammon.Client.Match.View.IBoardHaptics>().As<Backgammon.Client.Match.Dice.IDiceVibration>()
             .As<Backgammon.Client.Match.Services.Mediation.Neighbours.IMatchVibration>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Match.Dice.DiceAnimationTagProvider>().As<Backgammon.Client.Match.Dice.IDiceAnimationTagProvider>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Match.Dice.SelectedDiceAnimationProvider>().As<Backgammon.Client.Match.Dice.ISelectedDiceAnimationProvider>().SingleInstance();
         builder.RegisterType<ChipsSettings>().As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.View.IChipsSettings>().SingleInstance();
         builder.Register(c => new HappyNewYearThemeService(c.ResolveOptional<IUtcClock>() ?? SystemUtcClock.Instance))
             .As<IHappyNewYearThemeService>().SingleInstance();
@@ -62,6 +65,20 @@ public static class PeripheryBindings
                 return flags;
             })
             .As<ICountryFlagsService>().SingleInstance().ExternallyOwned();
+        builder.Register(c =>
+            {
+                var cups = SceneObjectUtils.CreateAndAdd<TableChallengeCupSpriteService>(nameof(TableChallengeCupSpriteService), servicesRoot);
+                cups.SpriteStorage = new Backgammon.Client.Meta.TableChallenges.TableChallengeCupSpriteStorage(c.Resolve<EngineHost>().Sprites);
+                return cups;
+            })
+            .As<ITableChallengeCupSpriteService>().SingleInstance().ExternallyOwned();
+        builder.Register(c =>
+            {
+                var fonts = SceneObjectUtils.CreateAndAdd<FontsService>(nameof(FontsService), servicesRoot);
+                fonts.EngineFonts = c.Resolve<EngineHost>().Fonts;
+                return fonts;
+            })
+            .As<IFontsService>().SingleInstance().ExternallyOwned();
         builder.RegisterType<NoSpecialSymbolsTextValidator>().As<INoSpecialSymbolsTextValidator>().SingleInstance();
         builder.RegisterType<TrimTextValidator>().As<ITrimTextValidator>().SingleInstance();
     }

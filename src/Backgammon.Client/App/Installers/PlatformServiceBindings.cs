@@ -78,7 +78,7 @@ public static class PlatformServiceBindings
 
     private static void BindDeepLinks(ContainerBuilder builder)
     {
-        builder.RegisterInstance(new InviteLinkSettings());
+        builder.RegisterInstance(InviteLinkSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         builder.RegisterType<AndroidDeeplinkDataExtractor>().As<IDeeplinkDataExtractor>().SingleInstance();
         builder.RegisterType<PopupFriendInviteConsent>().As<IFriendInviteConsent>().SingleInstance();
         builder.RegisterType<FriendInviteDeeplinkHandler>().SingleInstance();

@@ -10,6 +10,7 @@ using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Framework.Services.MainThread;
+using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Profile;
 using Engine.Core;
@@ -220,7 +221,7 @@ public sealed class ProjectInstaller
         builder.RegisterInstance(EngineLogMessagesFor(NLog.LogManager.Configuration)).As<IEngineLogMessages>().ExternallyOwned();
         BindSceneService<LogErrorHandler, LogErrorHandler>(builder);
         ServerBindings.BindAppServices(builder);
-        builder.RegisterType<DummyLowMemoryWatcher>().As<ILowMemoryWatcher>().SingleInstance();
+        InstallPerformanceAndMemory(builder);
 
         builder.RegisterType<SessionTracker>().As<ISessionTracker>().AsSelf().SingleInstance();
         builder.RegisterType<ApplicationUpdate>().As<IApplicationUpdate>().SingleInstance();
@@ -229,6 +230,22 @@ public sealed class ProjectInstaller
         builder.RegisterType<LoadingTracker>().As<ILoadingTracker>().SingleInstance();
         builder.RegisterType<LoadingStagesTracker>().As<ILoadingStagesTracker>().SingleInstance();
         builder.RegisterType<ClientDeferredEventsService>().As<IClientDeferredEventsService>().SingleInstance();
+    }
+
+    /// <summary>
+    /// The frame rate by what is on screen, and low memory: the low-memory warning comes from the runtime's
+    /// memory load, the watcher bound does nothing and the handler answers the warning.
+    /// </summary>
+    private static void InstallPerformanceAndMemory(ContainerBuilder builder)
+    {
+        builder.RegisterType<SceneLoadedSource>().As<ISceneLoadedSource>().SingleInstance();
+        builder.RegisterType<DesktopDeviceState>().As<IDeviceState>().SingleInstance();
+        builder.RegisterType<ProcessMemoryEnvironment>().As<IMemoryEnvironment>().SingleInstance();
+        builder.RegisterType<RuntimeMemoryLoadWarnings>().As<ILowMemoryWarningSource>().SingleInstance().UsingConstructor(typeof(EngineHost));
+        builder.RegisterType<PerformanceService>().As<IPerformanceService>().AsSelf().SingleInstance();
+        builder.RegisterType<LowMemoryEventDecorator>().As<ILowMemoryEventDecorator>().SingleInstance();
+        builder.RegisterType<DummyLowMemoryWatcher>().As<ILowMemoryWatcher>().SingleInstance();
+        builder.RegisterType<LowMemoryHandler>().As<ILowMemoryHandler>().SingleInstance();
     }
 
     /// <summary>

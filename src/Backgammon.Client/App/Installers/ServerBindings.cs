@@ -38,7 +38,14 @@ public static class ServerBindings
         builder.RegisterType<RemoteServer>().AsSelf().InstancePerDependency();
         builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().As<IActiveServerOwner>().AsSelf().SingleInstance();
         builder.Register(c => new SharedLogger(c.Resolve<IMainThread>())).As<ISharedLogger>().SingleInstance();
+#if CHEATS
+        BindDeveloperKeys(builder);
+#endif
     }
+
+    /// <summary>The developer's keys (a developer build's): they connect and disconnect the simulation server.</summary>
+    public static void BindDeveloperKeys(ContainerBuilder builder) =>
+        builder.RegisterType<HostDeveloperKeys>().As<IDeveloperKeys>().SingleInstance();
 
     public static void BindServerTime(ContainerBuilder builder) =>
         builder.RegisterType<ServerTimeProvider>().As<IServerTimeProvider>().As<IServerTimeManager>().As<IServerTimestampSource>().SingleInstance();

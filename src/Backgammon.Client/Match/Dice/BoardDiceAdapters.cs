@@ -24,6 +24,16 @@ public sealed class BoardForbiddenZones : IDiceForbiddenZones
     public IReadOnlyList<Bounds> ForbiddenZones => _boxes().Select(b => new Bounds(b.Center, b.Size)).ToList();
 }
 
+/// <summary>The checkers standing on the board's points and bars, where the dice must not come to rest, read at each throw.</summary>
+public sealed class BoardCheckerPlaces : IDiceOccupiedPlaces
+{
+    private readonly Func<IEnumerable<BoardBox>> _boxes;
+
+    public BoardCheckerPlaces(Func<IEnumerable<BoardBox>> boxes) => _boxes = boxes;
+
+    public IReadOnlyList<Bounds> Occupied => _boxes().Select(b => new Bounds(b.Center, b.Size)).ToList();
+}
+
 /// <summary>The match skins as the dice see them: the selected dice skins of both players and the lookup by id.</summary>
 public sealed class MatchDiceSkins : IDiceSkinSource
 {

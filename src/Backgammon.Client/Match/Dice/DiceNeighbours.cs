@@ -10,8 +10,11 @@ namespace Backgammon.Client.Match.Dice;
 /// <summary>How thrown dice fly outside local matches.</summary>
 public enum DicesThrowBehaviour
 {
-    PreferRecordedPhysics = 0,
-    PreferTweening = 1,
+    /// <summary>A tweened flight.</summary>
+    PreferTweening = 0,
+
+    /// <summary>A recorded physics clip.</summary>
+    PreferRecordedPhysics = 1,
 }
 
 /// <summary>The match quality choices the dice read.</summary>
@@ -80,6 +83,12 @@ public interface IDiceForbiddenZones
     IReadOnlyList<Bounds> ForbiddenZones { get; }
 }
 
+/// <summary>What lies on the board where a die must not come to rest: the checkers, one box each.</summary>
+public interface IDiceOccupiedPlaces
+{
+    IReadOnlyList<Bounds> Occupied { get; }
+}
+
 /// <summary>
 /// Developer switches of the dice: the recording mode and the live-throw numbers it uses. Outside the editor
 /// the switch is off and every number is its default.
@@ -103,6 +112,7 @@ public sealed class RollSceneDependencies
     public IDiceMatchSource Match { get; init; } = DefaultDiceServices.Instance;
     public IDiceCameraMode Camera { get; init; } = DefaultDiceServices.Instance;
     public IDiceForbiddenZones ForbiddenZones { get; init; } = DefaultDiceServices.Instance;
+    public IDiceOccupiedPlaces Occupied { get; init; } = DefaultDiceServices.Instance;
     public IDiceRecordingSettings Recording { get; init; } = DefaultDiceServices.Instance;
 
     /// <summary>Source of the throws' randomness (zones, angles, pushes).</summary>
@@ -114,7 +124,7 @@ public sealed class RollSceneDependencies
 
 /// <summary>The quiet defaults: recorded clips preferred, one plain skin, no haptics, no sound, a remote match.</summary>
 public sealed class DefaultDiceServices : IDiceQualitySource, IDiceSkinSource, IDiceVibration, IDiceSound, IDiceMatchSource,
-    IDiceCameraMode, IDiceForbiddenZones, IDiceRecordingSettings
+    IDiceCameraMode, IDiceForbiddenZones, IDiceOccupiedPlaces, IDiceRecordingSettings
 {
     public static readonly DefaultDiceServices Instance = new();
 
@@ -158,6 +168,7 @@ public sealed class DefaultDiceServices : IDiceQualitySource, IDiceSkinSource, I
     }
 
     public IReadOnlyList<Bounds> ForbiddenZones => [];
+    public IReadOnlyList<Bounds> Occupied => [];
     public bool Recording => false;
     public float GetFloat(string key, float defaultValue) => defaultValue;
     public int GetInt(string key, int defaultValue) => defaultValue;

@@ -53,6 +53,11 @@ public sealed record RollSceneLayout
 
     public Vector3[] SafeZonePivots { get; init; } = [new(3.1f, 0, 0.5f), new(3.1f, 0, -0.5f)];
 
+    /// <summary>The playing field of side 1's half of the board, between the bar and the frame, where dice may rest.</summary>
+    public Vector3 RestAreaCentre { get; init; } = new(2.52f, 0, 0);
+
+    public Vector3 RestAreaSize { get; init; } = new(4.3f, 0.02f, 6.4f);
+
     /// <summary>Builds the invisible floor named "Bounds" and the walls that live throws bounce off.</summary>
     public bool BoardColliders { get; init; }
 }
@@ -123,6 +128,7 @@ public static class RollSceneTemplate
         config.ThrowTargetRight = Box("ThrowTargetRight", layout.AimCentre, layout.AimSize);
         config.ThrowTargetTinRight = Box("ThrowTargetTinRight", layout.TinAimCentre, layout.AimSize);
         config.ZoneButton = Box("ZoneButton", layout.ButtonZoneCentre, layout.ButtonZoneSize);
+        config.RestAreaRight = Box("RestAreaRight", layout.RestAreaCentre, layout.RestAreaSize);
         config.DiceSafeZonePivots = layout.SafeZonePivots.Select((p, i) => Pivot("SafeZone" + i, p)).ToArray();
         config.DicesInitialPivots = layout.InitialPivots.Select((p, i) => Pivot("DiceInitial" + i, p)).ToList();
         config.DicesRightStartThrowPivots = layout.HandStartPivots.Select((p, i) => Pivot("HandStart" + i, p)).ToList();

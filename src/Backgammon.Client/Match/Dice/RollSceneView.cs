@@ -33,6 +33,7 @@ public sealed partial class RollSceneView : Component
     private RollSceneDependencies _deps = new();
     private DiceRecordedAnimation?[] _recordedAnimations = [];
     private Sequence? _diceMovingToSafeZoneSequence;
+    private readonly DiceRestingPlaces _resting = new();
 
     public RollViewConfig Config => _rollViewConfig;
 
@@ -220,8 +221,8 @@ public sealed partial class RollSceneView : Component
         var d = 0.75f * GetAnimationDurationByStrength(strength);
         var o = die.GetOrientation(result);
         var rotation = die.Transform.TweenLocalRotation(new Vector3(o.X, RandomAngle(), o.Z), d);
-        var end = (zone != null ? zone.Bounds.GetRandomPosition(Random) : die.Transform.Position)
-                  + Vector3.UnitY * (die.Size.Y * _rollViewConfig.DiceScale / 2f * 1.1f);
+        var wanted = zone != null ? zone.Bounds.GetRandomPosition(Random) : die.Transform.Position;
+        var end = RestingPlace(index, wanted, DiceRestingPlaces.SideOf(zone, _rollViewConfig)) + Vector3.UnitY * (die.Size.Y * _rollViewConfig.DiceScale / 2f * 1.1f);
         var move = die.Transform.TweenPath([end], d, PathType.Linear);
         yield return move;
         yield return rotation;
@@ -568,6 +569,9 @@ public sealed partial class RollSceneView : Component
         }
     }
 
+    /// <summary>Where die <paramref name="index"/> comes to rest near <paramref name="wanted"/>; kept for the other die.</summary>
+    public Vector3 RestingPlace(int index, Vector3 wanted, int side) => _resting.Place(index, wanted, side, _dices[index].Size, _rollViewConfig, _deps.Occupied);
+
     // ---- Safe zone ----
 
     /// <summary>Moves the dice off the buttons' zone, one after the other; at once when none lies there or a move runs.</summary>
@@ -587,7 +591,9 @@ public sealed partial class RollSceneView : Component
         for (var i = 0; i < dice.Count && i < pivots.Count; i++)
         {
             var die = dice[i];
-            var target = new Vector3(pivots[i].Position.X, die.Transform.Position.Y, pivots[i].Position.Z);
+            var pivot = pivots[i].Position;
+            var rest = RestingPlace(Array.IndexOf(_dices, die), new Vector3(pivot.X, die.Transform.Position.Y, pivot.Z), pivot.X < 0 ? 0 : 1);
+            var target = new Vector3(rest.X, die.Transform.Position.Y, rest.Z);
             sequence.Append(die.Transform.TweenPosition(target, 0.15f).SetEase(Ease.Linear));
         }
 
@@ -607,6 +613,7 @@ public sealed partial class RollSceneView : Component
 
     private IEnumerator HideDice(DiceSceneView die, int index, int side)
     {
+        _resting.Forget(index);
         die.DisableHighlight();
         var target = RollViewConfig.GetPositionBySide(_rollViewConfig.DicesInitialPivots[index], side);
         yield return die.Transform.TweenPosition(target, 0.3f).SetEase(Ease.Linear);

@@ -65,6 +65,9 @@ public sealed class RollViewConfig : Component
     public List<DiceTargetZone> ZonesRight { get; set; } = [];
     public BoundsComponent? ZoneButton { get; set; }
 
+    /// <summary>The open playing field of side 1 where a die may come to rest; side 0's is the same turned.</summary>
+    public BoundsComponent? RestAreaRight { get; set; }
+
     /// <summary>Aim area of a recording-mode throw from the hand (not turned by side).</summary>
     public BoundsComponent? ThrowTargetRight;
 

@@ -1,3 +1,5 @@
+using Backgammon.Client.Meta.Services.Common;
+
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Small makers of the HUD's rectangles, images, texts and buttons.</summary>
@@ -8,6 +10,25 @@ public static class HudBuilder
     public static readonly Color RejectColor = new(0.55f, 0.58f, 0.62f);
     public static readonly Color DoubleColor = new(0.85f, 0.55f, 0.12f);
     public static readonly Color TimerColor = new(0.8f, 0.81f, 0.82f);
+
+    /// <summary>
+    /// The New-Year hat over a picture of the versus screen's size centred at that position, the hat of each side on
+    /// the picture's upper outer corner; a smaller picture scales it to its own side (<see cref="SantaHatWidget.FitTo"/>),
+    /// so that the hat and a robot's lower hat sit on it as on the large picture.
+    /// </summary>
+    public static SantaHatWidget SantaHat(World world, Transform parent, Vector2 position, bool leftSided)
+    {
+        var side = SantaHatWidget.PictureSide;
+        var root = Rect(world, parent, "SantaHat", new Vector2(0.5f, 0.5f), position, new Vector2(side, side));
+        var hat = root.AddComponent<SantaHatWidget>();
+        hat.CanvasGroup = root.AddComponent<CanvasGroup>();
+        hat.CanvasGroup.BlocksRaycasts = false;
+        hat.Root = root;
+        hat.IsLeftSided = leftSided;
+        hat.LeftSidedHat = Panel(world, root.Transform, "LeftSidedHat", new Vector2(0.5f, 0.5f), new Vector2(-96, 104), new Vector2(110, 110), Color.White, "santa_hat").GameObject;
+        hat.RightSidedHat = Panel(world, root.Transform, "RightSidedHat", new Vector2(0.5f, 0.5f), new Vector2(96, 104), new Vector2(110, 110), Color.White, "santa_hat_right").GameObject;
+        return hat;
+    }
 
     public static GameObject Rect(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -23,10 +23,16 @@ internal static class HudMath
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }
 
-/// <summary>One player's card: name, rank, bank and the turn timer with its last-15-seconds counter.</summary>
+/// <summary>
+/// One player's card: name, rank, bank, picture and the turn timer with its last-15-seconds counter; the opponent's
+/// card also shows the country flag and the won table-challenge cups. The card of the player not to move stands a
+/// little smaller and greyed.
+/// </summary>
 public sealed class MatchProfileWidget : Component
 {
     public const float CountDownTime = 15f;
+    public const float InactiveScale = 0.9f;
+    public const float ScaleS = 0.3f;
 
     private Color _activeFrame = new(0.12f, 0.12f, 0.12f, 1f);
     private Color _inactiveFrame = new(0.12f, 0.12f, 0.12f, 1f);
@@ -34,6 +40,8 @@ public sealed class MatchProfileWidget : Component
     private float _timeLimit;
     private float _elapsed;
     private bool _waiting;
+    private bool _hatLowered;
+    private Tween? _scaleTween;
 
     public RectTransform? Profile { get; set; }
 
@@ -62,6 +70,19 @@ public sealed class MatchProfileWidget : Component
 
     public Backgammon.Client.Meta.Components.DefaultAvatarSetter? AvatarSetter { get; set; }
 
+    public Image? FlagImage { get; set; }
+
+    /// <summary>The New-Year hat on the picture; it steps aside while the turn's last seconds count down.</summary>
+    public Backgammon.Client.Meta.Services.Common.SantaHatWidget? SantaHat { get; set; }
+
+    public Backgammon.Client.Meta.TableChallenges.TableChallengeCupsWidget? Cups { get; set; }
+
+    /// <summary>Where a cup is added for a table the card has no cup of yet (one picture per table id).</summary>
+    public RectTransform? CupsRow { get; set; }
+
+    /// <summary>The images an inactive card shows grey (the frame, the picture, the flag, the hat and the cups).</summary>
+    public List<Image> ImagesForGrayscaling { get; } = new();
+
     public float TimerFillMin { get; set; }
 
     public float TimerFillMax { get; set; } = 1f;
@@ -77,7 +98,7 @@ public sealed class MatchProfileWidget : Component
         PlayerId = playerId;
         if (NameText != null)
         {
-            NameText.Text = nickname;
+            NameText.Text = Engine.Core.UI.DisplayText.OneLine(nickname);
         }
 
         if (RankText != null)
@@ -87,6 +108,70 @@ public sealed class MatchProfileWidget : Component
 
         Active(false);
     }
+
+    /// <summary>
+    /// The opponent's card: the name, rank and picture as above, the country's flag (none leaves the flag as it
+    /// is), the won table-challenge cups, and for a bot the hat set lower to sit on the robot's head.
+    /// </summary>
+    public void Setup(int playerId, string nickname, string rank, Sprite? flag, IEnumerable<string>? wonCups, bool explicitBot)
+    {
+        Setup(playerId, nickname, rank);
+        if (flag != null && FlagImage != null)
+        {
+            FlagImage.Sprite = flag;
+            FlagImage.GameObject.SetActive(true);
+        }
+
+        if (Cups != null)
+        {
+            var names = wonCups?.ToList() ?? new List<string>();
+            AddMissingCups(names);
+            Cups.ShowCups(names);
+        }
+
+        if (explicitBot && !_hatLowered)
+        {
+            // Once per card: a second set-up (a resumed match) must not lower it again.
+            _hatLowered = true;
+            SantaHat?.AdjustSettingsForRobot();
+        }
+
+        // The new pictures take the card's present look.
+        ApplyGrey(IsActive ? 0f : 1f);
+    }
+
+    private void AddMissingCups(List<string> names)
+    {
+        if (Cups == null || CupsRow == null)
+        {
+            return;
+        }
+
+        var cups = Cups.Cups.ToList();
+        foreach (var name in names.Where(n => !string.IsNullOrEmpty(n) && !cups.Exists(c => string.Equals(c.Name, n, StringComparison.Ordinal))))
+        {
+            var cup = World.CreateObject(name, CupsRow, rect: true);
+            var image = cup.AddComponent<Image>();
+            image.Sprite = World.Host.Sprites.Get(Backgammon.Client.Meta.TableChallenges.TableChallengeCupSpriteStorage.SpritePrefix + name);
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            ImagesForGrayscaling.Add(image);
+            cups.Add(cup);
+        }
+
+        Cups.Cups = cups.ToArray();
+        // A row from the left, one cup beside the other.
+        var size = CupsRow.SizeDelta.Y;
+        for (var i = 0; i < cups.Count; i++)
+        {
+            var rect = cups[i].RectTransform!;
+            rect.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+            rect.SizeDelta = new Vector2(size, size);
+            rect.AnchoredPosition = new Vector2(size / 2 + i * (size + 4), 0);
+        }
+    }
+
+    public void SetSantaHatVisibility(bool visible) => SantaHat?.SetVisibility(visible);
 
     public void Initialize(Color frameActive, Color frameInactive, Color timerCircle, Color timerText)
     {
@@ -111,12 +196,13 @@ public sealed class MatchProfileWidget : Component
         }
 
         IsActive = active;
-        var scale = active ? 1f : 0.9f;
-        Profile.LocalScale = new Vector3(scale, scale, 1f);
+        var scale = active ? 1f : InactiveScale;
+        _scaleTween?.Kill();
+        _scaleTween = Profile.TweenScale(new Vector3(scale, scale, 1f), ScaleS);
+        ApplyGrey(active ? 0f : 1f);
         if (FrameImage != null)
         {
             FrameImage.Color = active ? _activeFrame : _inactiveFrame;
-            FrameImage.GreyFactor = active ? 0f : 1f;
         }
     }
 
@@ -148,6 +234,15 @@ public sealed class MatchProfileWidget : Component
     {
         TurnTimer?.SetActive(false);
         _timerRunning = false;
+        SetSantaHatVisibility(true);
+    }
+
+    private void ApplyGrey(float amount)
+    {
+        foreach (var image in ImagesForGrayscaling)
+        {
+            image.GreyFactor = amount;
+        }
     }
 
     public void SetWaitingForDecisionVisible(bool visible)
@@ -184,6 +279,7 @@ public sealed class MatchProfileWidget : Component
         if (remaining < CountDownTime)
         {
             TurnTimerCounter?.SetActive(true);
+            SetSantaHatVisibility(false);
             if (TurnTimerText != null)
             {
                 TurnTimerText.Text = ((int)remaining).ToString(CultureInfo.InvariantCulture);
@@ -535,6 +631,8 @@ public sealed class BottomButton2xWidget : Component
 /// <summary>The roll-or-double choice before the player's own roll; it hides itself when its time runs out.</summary>
 public sealed class RollOrDoubleWidget : Component
 {
+    public const string TipText = "Good time to double!";
+
     private float _totalTimeLeft;
     private float _currentTimeLeft;
     private Action? _roll;
@@ -546,7 +644,17 @@ public sealed class RollOrDoubleWidget : Component
 
     public Image? RollTimerImage { get; set; }
 
+    /// <summary>The doubling tip, shown with the choice when the match advises a double.</summary>
     public GameObject? Tip { get; set; }
+
+    /// <summary>
+    /// Makes the test of whether a window rectangle (canvas pixels, y up) covers nothing the buttons must leave in
+    /// sight (the board's pieces, the other controls), as they stand when it is made; none: the buttons stay at home.
+    /// </summary>
+    public Func<Func<Rect, bool>>? Clearance { get; set; }
+
+    /// <summary>Where the buttons stand when that place covers nothing: side by side, a little below the middle.</summary>
+    public Vector2 HomePosition { get; set; } = new(0, -80);
 
     public void Bind()
     {
@@ -557,6 +665,7 @@ public sealed class RollOrDoubleWidget : Component
     public void Show(float timeLeft, Action onRollButtonClick, Action onDoubleButtonClick, bool showTip)
     {
         GameObject.SetActive(true);
+        Place();
         _totalTimeLeft = _currentTimeLeft = timeLeft;
         _roll = onRollButtonClick;
         _double = onDoubleButtonClick;
@@ -568,6 +677,65 @@ public sealed class RollOrDoubleWidget : Component
         _roll = null;
         _double = null;
         GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Puts the two buttons where they cover nothing: at home when that is clear, else at the clear place nearest to
+    /// it, side by side or one above the other, on a grid of ten canvas units over the whole screen; at home when no
+    /// place is clear.
+    /// </summary>
+    public void Place()
+    {
+        if (RollButton?.GameObject.RectTransform is not { } roll || DoubleButton?.GameObject.RectTransform is not { } twice
+            || GameObject.RectTransform is not { } rect || rect.Parent is not RectTransform parent)
+        {
+            return;
+        }
+
+        var layouts = new[]
+        {
+            (Roll: new Vector2(-105, 0), Double: new Vector2(105, 0), Size: new Vector2(420, 120)),
+            (Roll: new Vector2(0, 60), Double: new Vector2(0, -60), Size: new Vector2(200, 230)),
+        };
+        void Put((Vector2 Roll, Vector2 Double, Vector2 Size) layout, Vector2 at)
+        {
+            roll.AnchoredPosition = layout.Roll;
+            twice.AnchoredPosition = layout.Double;
+            rect.SizeDelta = layout.Size;
+            rect.AnchoredPosition = at;
+        }
+
+        Put(layouts[0], HomePosition);
+        if (Clearance?.Invoke() is not { } clear || (clear(roll.WorldRect) && clear(twice.WorldRect)))
+        {
+            return;
+        }
+
+        var room = parent.Size * 0.5f;
+        var candidates = new List<(float Distance, int Layout, Vector2 At)>();
+        for (var l = 0; l < layouts.Length; l++)
+        {
+            var half = layouts[l].Size * 0.5f;
+            for (var x = -room.X + half.X; x <= room.X - half.X; x += 10)
+            {
+                for (var y = -room.Y + half.Y; y <= room.Y - half.Y; y += 10)
+                {
+                    var at = new Vector2(x, y);
+                    candidates.Add((Vector2.DistanceSquared(at, HomePosition), l, at));
+                }
+            }
+        }
+
+        foreach (var (_, layout, at) in candidates.OrderBy(c => c.Distance))
+        {
+            Put(layouts[layout], at);
+            if (clear(roll.WorldRect) && clear(twice.WorldRect))
+            {
+                return;
+            }
+        }
+
+        Put(layouts[0], HomePosition);
     }
 
     protected override void Update()

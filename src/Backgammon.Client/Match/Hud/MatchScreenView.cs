@@ -119,7 +119,7 @@ public sealed class MatchmakingViewEntryState : InjectableStateBase<MatchScreenV
     }
 }
 
-/// <summary>Waits for the match-found message; after 30 s without one the application goes back to its first scene.</summary>
+/// <summary>Waits for the match-found message; after 30 s without one the player is told and the application goes back to its first scene.</summary>
 public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenView>
 {
     public const float GeneralMatchmakingTimeout = 30f;
@@ -131,6 +131,7 @@ public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenV
     [Inject] private ILocalizationService _localization = null!;
     [Inject] private IMatchRoutines _routines = null!;
     [Inject] private IFirstSceneLoader _application = null!;
+    [Inject(Optional = true)] private MatchStartFailure? _failure = null;
 
     private float _started;
     private MatchRoutineHandle? _timeout;
@@ -140,7 +141,11 @@ public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenV
         base.OnEnter(arguments);
         _started = _routines.TimeS;
         Context!.MatchmakingScreenView.SetOpponentSantaHatVisibility(false);
-        _timeout = _routines.WaitFor(GeneralMatchmakingTimeout, () => _application.LoadFirstScene(true));
+        _timeout = _routines.WaitFor(GeneralMatchmakingTimeout, () =>
+        {
+            _failure?.Tell(MatchStartFailure.NoOpponentKey);
+            _application.LoadFirstScene(true);
+        });
         new RoutineStop(_routines, _timeout).DisposeWith(this);
         var signal = _matchStarter.MatchMessage;
         signal.AddListener(MatchFound);

@@ -120,6 +120,46 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
     /// edge) and of its height (y, from the top or bottom edge), with the gap they keep to the window's edge kept to
     /// them as well. Taken from their places, not their drawn size, so a pressed button's shrink moves nothing.
     /// </summary>
+    /// <summary>Where the board's pieces lie now, as viewport rectangles (0 to 1, y up); set by the scene.</summary>
+    public Func<IReadOnlyList<Rect>>? BoardPieces { get; set; }
+
+    /// <summary>
+    /// The test of whether a rectangle of the canvas (y up) lies inside the screen, clear of the other controls (the
+    /// cards, the corner buttons, the doubling buttons) and of the board's pieces, as they all stand now.
+    /// </summary>
+    public Func<Rect, bool> ButtonsClearance()
+    {
+        if (Transform is not RectTransform area)
+        {
+            return _ => true;
+        }
+
+        var screen = area.WorldRect;
+        var taken = new List<Rect>();
+        foreach (var control in new[]
+                 {
+                     UserProfileWidget?.Profile, OpponentProfileWidget?.Profile, ButtonMenu?.GameObject.RectTransform, EmodjiButton?.GameObject.RectTransform,
+                     DoublingWidget?.Button is { } doubling && doubling.GameObject.ActiveInHierarchy ? doubling.GameObject.RectTransform : null,
+                     BottomButton2XWidget?.Button is { } twice && twice.GameObject.ActiveInHierarchy ? twice.GameObject.RectTransform : null,
+                 })
+        {
+            if (control != null)
+            {
+                taken.Add(control.WorldRect);
+            }
+        }
+
+        foreach (var piece in BoardPieces?.Invoke() ?? Array.Empty<Rect>())
+        {
+            taken.Add(Rect.FromMinMax(
+                new Vector2(screen.XMin + piece.XMin * screen.Width, screen.YMin + piece.YMin * screen.Height),
+                new Vector2(screen.XMin + piece.XMax * screen.Width, screen.YMin + piece.YMax * screen.Height)));
+        }
+
+        return rect => rect.XMin >= screen.XMin && rect.YMin >= screen.YMin && rect.XMax <= screen.XMax && rect.YMax <= screen.YMax
+                       && !taken.Exists(t => t.Overlaps(rect));
+    }
+
     public Vector2 CornerButtonsShare()
     {
         if (Transform is not RectTransform area || area.Size is not { X: > 0, Y: > 0 } size)
@@ -226,8 +266,8 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         view.PanelTop = top;
         view.PanelBottom = bottom;
 
-        view.UserProfileWidget = Card(world, root.Transform, "UserProfile", new Vector2(0, 0), new Vector2(190, 60));
-        view.OpponentProfileWidget = Card(world, root.Transform, "OpponentProfile", new Vector2(0, 1), new Vector2(190, -60));
+        view.UserProfileWidget = Card(world, root.Transform, "UserProfile", new Vector2(0, 0), new Vector2(190, 60), leftSided: true);
+        view.OpponentProfileWidget = Card(world, root.Transform, "OpponentProfile", new Vector2(0, 1), new Vector2(190, -60), leftSided: false);
 
         var option = HudBuilder.Rect(world, root.Transform, "TurnOption", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(180, 260));
         var turn = option.AddComponent<TurnOptionWidget>();
@@ -259,6 +299,14 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         rollOrDouble.RollButton = HudBuilder.Button(world, rollOrDouble.Transform, "Roll", "Roll", new Vector2(0.5f, 0.5f), new Vector2(-105, 0), new Vector2(190, 100), HudBuilder.AcceptColor);
         rollOrDouble.DoubleButton = HudBuilder.Button(world, rollOrDouble.Transform, "Double", "Double", new Vector2(0.5f, 0.5f), new Vector2(105, 0), new Vector2(190, 100), HudBuilder.DoubleColor);
         rollOrDouble.RollTimerImage = HudBuilder.Circle(world, rollOrDouble.RollButton.Transform, "Timer", new Vector2(-70, 0), 30, Color.White);
+        // The tip stands over the double button: shown when doubling now would be a good move.
+        var tip = HudBuilder.Panel(world, rollOrDouble.Transform, "Tip", new Vector2(0.5f, 0.5f), new Vector2(105, 82), new Vector2(260, 46), HudBuilder.CardColor);
+        tip.RaycastTarget = false;
+        var tipText = HudBuilder.Text(world, tip.Transform, "Text", RollOrDoubleWidget.TipText, 22, new Color(1f, 0.85f, 0.3f), Vector2.Zero, new Vector2(250, 40));
+        tipText.WordWrap = false;
+        tip.GameObject.SetActive(false);
+        rollOrDouble.Tip = tip.GameObject;
+        rollOrDouble.Clearance = view.ButtonsClearance;
         rollOrDouble.Bind();
         rollOrDouble.GameObject.SetActive(false);
         view.RollOrDoubleWidget = rollOrDouble;
@@ -332,7 +380,7 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         return button;
     }
 
-    private static MatchProfileWidget Card(World world, Transform parent, string name, Vector2 anchor, Vector2 position)
+    private static MatchProfileWidget Card(World world, Transform parent, string name, Vector2 anchor, Vector2 position, bool leftSided)
     {
         var frame = HudBuilder.Panel(world, parent, name, anchor, position, new Vector2(340, 100), HudBuilder.CardColor);
         var card = frame.GameObject.AddComponent<MatchProfileWidget>();
@@ -348,9 +396,12 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         setter.SetStandardAvatar();
         card.AvatarImage = avatar;
         card.AvatarSetter = setter;
+        card.ImagesForGrayscaling.Add(frame);
+        card.ImagesForGrayscaling.Add(avatar);
+        CardExtras(world, card, picture.Transform, leftSided);
 
-        card.NameText = HudBuilder.Text(world, frame.Transform, "Name", string.Empty, 30, Color.White, new Vector2(-40, 18), new Vector2(240, 40), HorizontalAlignment.Left);
-        card.RankText = HudBuilder.Text(world, frame.Transform, "Rank", string.Empty, 22, HudBuilder.TimerColor, new Vector2(-40, -20), new Vector2(240, 30), HorizontalAlignment.Left);
+        card.NameText = HudBuilder.Text(world, frame.Transform, "Name", string.Empty, 30, Color.White, new Vector2(-40, 18), new Vector2(240, 40), HorizontalAlignment.Left).ForOutsideText();
+        card.RankText = HudBuilder.Text(world, frame.Transform, "Rank", string.Empty, 22, HudBuilder.TimerColor, new Vector2(-40, -20), new Vector2(240, 30), HorizontalAlignment.Left).ForOutsideText(plain: false);
         var bank = HudBuilder.Rect(world, frame.Transform, "Bank", new Vector2(0.5f, 0.5f), new Vector2(20, -20), new Vector2(120, 30));
         card.BankPart = bank;
         card.BankAmountText = HudBuilder.Text(world, bank.Transform, "BankAmount", string.Empty, 22, new Color(1f, 0.85f, 0.3f), Vector2.Zero, new Vector2(120, 30));
@@ -372,6 +423,37 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         timer.SetActive(false);
         return card;
     }
+
+    /// <summary>
+    /// The flag at the picture's lower right corner, the New-Year hat on its upper outer corner (both follow the
+    /// picture's size) and the row of won table-challenge cups beside the card.
+    /// </summary>
+    private static void CardExtras(World world, MatchProfileWidget card, Transform picture, bool leftSided)
+    {
+        // Both cards hold the picture at their left: the flag at its lower right stays on the card.
+        var flag = HudBuilder.Panel(world, picture, "Flag", new Vector2(1, 0), new Vector2(-4, 6), new Vector2(32, 22), Color.White, "flag");
+        flag.RaycastTarget = false;
+        flag.GameObject.SetActive(false);
+        card.FlagImage = flag;
+        card.ImagesForGrayscaling.Add(flag);
+
+        // The hat laid out for the versus screen's picture, scaled to this one's side (the layouts fit it again).
+        var hat = HudBuilder.SantaHat(world, picture, Vector2.Zero, leftSided);
+        hat.FitTo(((RectTransform)picture).SizeDelta.Y);
+        var (left, right) = (hat.LeftSidedHat!.GetComponent<Image>()!, hat.RightSidedHat!.GetComponent<Image>()!);
+        foreach (var image in new[] { left, right })
+        {
+            image.RaycastTarget = false;
+            card.ImagesForGrayscaling.Add(image);
+        }
+
+        card.SantaHat = hat;
+
+        var cups = HudBuilder.Rect(world, card.Transform, "Cups", new Vector2(0.5f, 0.5f), CardLayout.WideCupsPosition, new Vector2(CardLayout.CupsWidth, CardLayout.CupSize));
+        cups.RectTransform!.Pivot = new Vector2(0, 0.5f);
+        card.Cups = cups.AddComponent<Backgammon.Client.Meta.TableChallenges.TableChallengeCupsWidget>();
+        card.CupsRow = cups.RectTransform;
+    }
 }
 
 /// <summary>The two shapes of a player card: wide (name and bank in a row, the timer at the right) and narrow (stacked).</summary>
@@ -382,16 +464,24 @@ internal static class CardLayout
     public const float NarrowHeight = 176f;
     public const float NarrowMinWidth = 150f;
     public const float NarrowMaxWidth = 240f;
+    public const float CupSize = 30f;
+    public const float CupsWidth = 200f;
+
+    /// <summary>The cups' row starts just right of a wide card.</summary>
+    public static readonly Vector2 WideCupsPosition = new(170 + Gap, 0);
 
     public static void Wide(MatchProfileWidget card, Vector2 anchor, Vector2 position)
     {
         Place(card.Profile!, anchor, position, new Vector2(340, Height));
         Place(card.AvatarImage?.GameObject, new Vector2(-124, 0), new Vector2(76, 76));
+        card.SantaHat?.FitTo(76);
         Place(card.NameText, new Vector2(10, 18), new Vector2(140, 40), 30, HorizontalAlignment.Left);
         Place(card.RankText, new Vector2(-40, -20), new Vector2(40, 30), 22, HorizontalAlignment.Left);
         Place(card.BankPart, new Vector2(30, -20), new Vector2(100, 30));
         Place(card.TurnTimer, new Vector2(125, 0), new Vector2(76, 76));
         Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-72, 0), new Vector2(20, 40));
+        // The cups in a row right of the card, in the strip the card stands in.
+        Place(card.CupsRow?.GameObject, WideCupsPosition, new Vector2(CupsWidth, CupSize));
     }
 
     /// <summary>The area rectangle of a narrow card centred in a margin of that width, its lower edge at that height.</summary>
@@ -406,8 +496,11 @@ internal static class CardLayout
         Place(card.BankPart, new Vector2(14, 28), new Vector2(inner - 44, 28));
         // The picture at the left of the lower half, the timer at its right.
         Place(card.AvatarImage?.GameObject, new Vector2(-inner / 2 + 30, -40), new Vector2(60, 60));
+        card.SantaHat?.FitTo(60);
         Place(card.TurnTimer, new Vector2(inner / 2 - 38, -40), new Vector2(76, 76));
         Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-inner / 2 + 70, -40), new Vector2(16, 40));
+        // The cups in a row under the card, in the margin beside the board.
+        Place(card.CupsRow?.GameObject, new Vector2(-width / 2, -NarrowHeight / 2 - Gap - CupSize / 2), new Vector2(width, CupSize));
     }
 
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
@@ -455,6 +548,8 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
     [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Sprites.IEmotionsSpriteService? _emotionSprites = null;
     [Inject(Optional = true)] private Backgammon.Client.App.Services.Analytics.IAnalyticsService? _analytics = null;
     [Inject(Optional = true)] private Backgammon.Client.App.Services.Storage.ICachedUserId? _userId = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Sprites.ICountryFlagsService? _flags = null;
+    [Inject(Optional = true)] private Backgammon.Client.Meta.TableChallenges.ITableChallengeCupService? _cups = null;
 
     public MatchUIScreenView View => _view;
 
@@ -522,8 +617,12 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
     public void SetupPlayers(PlayerDto user, PlayerDto opponent)
     {
         _view.UserProfileWidget.Setup(user.Id, user.Info.UserInfo.Nickname, user.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
-        var name = opponent.Info.IsExplicitBot ? _localization.Get("explicit_bot_name") : opponent.Info.UserInfo.Nickname;
-        _view.OpponentProfileWidget.Setup(opponent.Id, name, opponent.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
+        var bot = opponent.Info.IsExplicitBot;
+        var name = bot ? _localization.Get("explicit_bot_name") : opponent.Info.UserInfo.Nickname;
+        var country = bot ? Backgammon.Client.Meta.Components.CountryFlags.Robot : opponent.Info.UserInfo.CountryCode;
+        _view.OpponentProfileWidget.Setup(opponent.Id, name, opponent.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture),
+            Backgammon.Client.Meta.Components.CountryFlags.Find(_flags, _view.World.Host.Sprites, country),
+            _cups?.GetWonCupNames(opponent.Info.UserInfo.TableChallengeScore), bot);
         // The player's own picture, as on the player's profile: the standard one while anonymous, else the seeded one.
         if (_view.UserProfileWidget.AvatarSetter is { } setter && _userId?.UserId is { } userId && userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
         {

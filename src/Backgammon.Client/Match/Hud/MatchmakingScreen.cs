@@ -496,7 +496,7 @@ public sealed class MatchmakingScreenView : UIView, IEngineContext
             return;
         }
 
-        Opponent.ShowFlag(_countryFlagsService?.GetFlagSprite(countryCode) ?? World.Host.Sprites.Get("flag_" + countryCode.ToLowerInvariant()));
+        Opponent.ShowFlag(Backgammon.Client.Meta.Components.CountryFlags.Find(_countryFlagsService, World.Host.Sprites, countryCode));
     }
 
     /// <summary>The opponent's default avatar: the robot for an explicit bot, a bot's seeded by the match, a player's by the user id.</summary>
@@ -663,6 +663,7 @@ public sealed class MatchmakingScreenMediator : ScreenMediatorBase
         {
             _view.CancelButton.GameObject.SetActive(true);
             _view.CancelButton.Map(OnCancelClicked).WithSound();
+            _view.World.Host.Events.KeyPressed += OnKeyPressed;
         }
         else
         {
@@ -677,9 +678,25 @@ public sealed class MatchmakingScreenMediator : ScreenMediatorBase
     public string GetSkinId() =>
         !string.IsNullOrEmpty(_matchStarter.RequestedMatchMakingSkinId) ? _matchStarter.RequestedMatchMakingSkinId! : _matchStarter.RequestedDeskSkinId ?? string.Empty;
 
+    public override void OnRemove()
+    {
+        _view.World.Host.Events.KeyPressed -= OnKeyPressed;
+        base.OnRemove();
+    }
+
     public void OnCancelClicked()
     {
         _view.CancelButton.Interactable = false;
         _matchStarter.CancelCurrentMatchmaking();
+    }
+
+    /// <summary>Escape backs out of a search that may be cancelled, as its cancel button does, while the button is there.</summary>
+    private void OnKeyPressed(Engine.Core.Input.InputEvent e)
+    {
+        var cancel = _view.CancelButton;
+        if (e.Key == Engine.Core.Input.Key.Escape && !e.Repeat && !cancel.IsDestroyed && cancel.IsInteractable() && cancel.GameObject.ActiveInHierarchy)
+        {
+            cancel.OnClick.Invoke();
+        }
     }
 }

@@ -169,14 +169,7 @@ public static class MatchmakingScreenTemplate
         }
 
         // The New-Year hat on the picture's outer corner, shown only while the theme is on.
-        var hatRoot = HudBuilder.Rect(world, go.Transform, "SantaHat", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(236, 236));
-        var hat = hatRoot.AddComponent<Backgammon.Client.Meta.Services.Common.SantaHatWidget>();
-        hat.CanvasGroup = hatRoot.AddComponent<CanvasGroup>();
-        hat.CanvasGroup.BlocksRaycasts = false;
-        hat.Root = hatRoot;
-        hat.IsLeftSided = !searching;
-        hat.LeftSidedHat = HudBuilder.Panel(world, hatRoot.Transform, "LeftSidedHat", new Vector2(0.5f, 0.5f), new Vector2(-96, 104), new Vector2(110, 110), Color.White, "santa_hat").GameObject;
-        hat.RightSidedHat = HudBuilder.Panel(world, hatRoot.Transform, "RightSidedHat", new Vector2(0.5f, 0.5f), new Vector2(96, 104), new Vector2(110, 110), Color.White, "santa_hat_right").GameObject;
+        var hat = HudBuilder.SantaHat(world, go.Transform, new Vector2(0, 60), leftSided: !searching);
         profile.SantaHat = hat;
 
         var rank = HudBuilder.Circle(world, go.Transform, "Rank", new Vector2(96, -40), 72, new Color(0.95f, 0.76f, 0.3f, 1f));

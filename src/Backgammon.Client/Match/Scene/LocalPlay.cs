@@ -1,41 +1,46 @@
 using Backgammon.Client.App;
+using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Screens;
 using Engine.Core;
 using Engine.Core.Loop;
 
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>
-/// A local game against a bot started straight away through the client's match starter, as an offline game's card
-/// starts one: the starter's bot matchmaking answers at once, loads "MatchScene" as a local game and announces the
-/// bot 1.2 s later.
+/// A local game against a bot started straight away through the client's match starter, as the offline card of its
+/// variant starts one: the card's rules (no stake, so no cube, where the card has none), its desk and dice, and its
+/// save key, so that a game left from the menu is continued from that card. The starter's bot matchmaking answers at
+/// once, loads "MatchScene" as a local game and announces the bot 1.2 s later.
 /// </summary>
 public static class LocalPlay
 {
-    /// <summary>The local game's rules: a 60 s turn, 3 automatic turns, and a stake so that doubling is on.</summary>
-    public static BackgammonGameRestrictions Restrictions(GameType variant) => variant switch
-    {
-        GameType.Short => BackgammonGameRestrictions.Short(60, 3, 100),
-        GameType.Long => BackgammonGameRestrictions.Long(60, 3, 100),
-        _ => new BackgammonGameRestrictions(variant, TimeSpan.FromSeconds(60), 3,
-            new Maybe<IDictionary<PlatformCurrency, ulong>>(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 100 }),
-            new Maybe<uint>(6)),
-    };
+    /// <summary>
+    /// The local game's rules: those of the variant's offline card; for a variant no card plays, the cards' terms
+    /// (their turn time and automatic turns, no stake).
+    /// </summary>
+    public static BackgammonGameRestrictions Restrictions(GameType variant) =>
+        OfflineGameCardFactory.CardOf(variant)?.Entry.GameRestrictions
+        ?? new BackgammonGameRestrictions(variant, TimeSpan.FromSeconds(OfflineGameItemInfo.TurnDuration), OfflineGameItemInfo.AutoTurnsCount,
+            Maybe<IDictionary<PlatformCurrency, ulong>>.None, Maybe<uint>.None);
 
-    /// <summary>The local game of the variant against the bot: the card id "offline_game_" and the variant, the default dice on both sides.</summary>
+    /// <summary>The card's id ("offline_game_" and the variant when no card plays it), the default dice on both sides.</summary>
     public static LocalGameId Identifier(GameType variant, string bot) =>
-        new("offline_game_" + variant.ToString().ToLowerInvariant(), Restrictions(variant), false, bot,
-            MatchMediationServiceDefaults.RollProvider, MatchMediationServiceDefaults.RollProvider);
+        Identifier(variant, bot, MatchMediationServiceDefaults.RollProvider, MatchMediationServiceDefaults.RollProvider);
+
+    private static LocalGameId Identifier(GameType variant, string bot, string userDice, string opponentDice) =>
+        new(OfflineGameCardFactory.CardOf(variant)?.Card.Id ?? "offline_game_" + variant.ToString().ToLowerInvariant(), Restrictions(variant), false, bot,
+            userDice, opponentDice);
 
     /// <summary>
     /// Starts the local game through the client's match starter as soon as the client's application services have
-    /// entered (from then on the starter hears of the bot match); the host's frames carry it out.
+    /// entered (from then on the starter hears of the bot match), with the card's desk, the offline dice and the dice
+    /// sources of the card's difficulty; the host's frames carry it out. A game of the card left earlier is continued.
     /// </summary>
     public static void Start(EngineHost host, ClientApplication client, GameType variant, string bot)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(client);
-        var identifier = Identifier(variant, bot);
         PhaseRegistration? waiting = null;
         waiting = host.Loop.Register(FramePhase.Update, () =>
         {
@@ -46,7 +51,18 @@ public static class LocalPlay
 
             waiting?.Dispose();
             waiting = null;
-            client.Container.Resolve<IMatchStarterService>().StartMatch(identifier, identifier.GameRestrictions, null, null, null);
+            var card = OfflineGameCardFactory.CardOf(variant)?.Card;
+            if (card != null && client.Container.ResolveOptional<IOfflineLeaguesService>() is { } offlineGames)
+            {
+                offlineGames.LastPlayedCardId = card.Id;
+            }
+
+            var settings = client.Container.ResolveOptional<IOfflineMatchSettingsService>();
+            var identifier = card != null && settings != null
+                ? Identifier(variant, bot, settings.GetUserRollProvider(card.Difficulty), settings.GetOpponentRollProvider(card.Difficulty))
+                : Identifier(variant, bot);
+            client.Container.Resolve<IMatchStarterService>().StartMatch(identifier, identifier.GameRestrictions, card?.DeskSkinId,
+                card != null ? OfflineGameItemMediatorBase<OfflineGameItemView>.OfflineDiceSkin : null, null);
         });
     }
 }

@@ -20,6 +20,16 @@ public sealed class MatchContentsLinker : Component
     /// <summary>What the scene was built with.</summary>
     public MatchSceneContents? Built { get; set; }
 
+    /// <summary>
+    /// The scene goes: what it hung on the host (the camera's resize listener) goes with it, or the host would keep
+    /// the whole scene, its container and its match alive after it.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        Built?.Board.Dispose();
+        base.OnDestroy();
+    }
+
     /// <summary>The linker of the match scene loaded in the world, if any.</summary>
     public static MatchContentsLinker? In(World world)
     {
@@ -144,7 +154,11 @@ public sealed class MatchInstaller : SceneInstallerBase
         }
 
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>().AsSelf();
-        builder.RegisterInstance(new MatchDiceSelectionService(scene.Customization)).As<IMatchDiceSelectionService>();
+        builder.Register(c => new MatchDiceSelectionService(scene.Customization,
+                c.ResolveOptional<Backgammon.Client.Match.Dice.IDiceAnimationTagProvider>() ?? new Backgammon.Client.Match.Dice.DiceAnimationTagProvider(),
+                c.ResolveOptional<Backgammon.Client.Match.Dice.ISelectedDiceAnimationProvider>() ?? new Backgammon.Client.Match.Dice.SelectedDiceAnimationProvider()))
+            .As<IMatchDiceSelectionService>().SingleInstance();
+        builder.RegisterInstance(contents.Quality).As<IMatchQualityService>();
         builder.RegisterInstance(scene.DeskSelection).As<IMatchDeskSelectionService>();
         builder.RegisterInstance(scene.Customization).AsSelf();
         builder.RegisterInstance(new MatchNotificationsService()).As<IMatchNotificationsService>();
@@ -160,7 +174,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         contents.Popups.Service.Fallback = _parent?.ResolveOptional<Backgammon.Client.Framework.Views.Services.IUIPopupsService>();
         builder.RegisterInstance(new Backgammon.Client.Framework.Views.Popups.UniversalPopupShortcuts(contents.Popups.Service));
         builder.RegisterInstance(contents.Performance).As<IMatchPerformanceModes>();
-        builder.RegisterInstance(QuietBoardServices.Instance).As<IBoardSounds>();
+        builder.RegisterInstance((IBoardSounds?)contents.Sounds ?? QuietBoardServices.Instance).As<IBoardSounds>();
 
         // The application's match starter; the match analytics, the match events and the bot events are the
         // application's own as they are. The profile and the developer switches: what the host handed in.
@@ -189,7 +203,8 @@ public sealed class MatchInstaller : SceneInstallerBase
             builder.RegisterInstance(options.Environment);
         }
 
-        builder.Register(c => new MatchSceneFeedback(options.Feedback, c.ResolveOptional<Backgammon.Client.Meta.Services.Common.IVibrationService>()))
+        builder.Register(c => new MatchSceneFeedback(options.Feedback, c.ResolveOptional<Backgammon.Client.Meta.Services.Common.IVibrationService>(),
+                c.ResolveOptional<Backgammon.Client.App.Services.Sound.ISoundService>()))
             .As<IMatchSceneFeedback>().SingleInstance();
         builder.RegisterInstance(options.Random).As<IMatchSceneRandom>();
         builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<Backgammon.Client.App.Services.DeferredEvents.IClientDeferredEventsService>()))

@@ -29,7 +29,7 @@ public sealed class MatchSceneOptions
     /// <summary>The seed of the dice's recorded throws.</summary>
     public int DiceSeed { get; init; } = 1;
 
-    /// <summary>Where the target frame rate goes; none: nowhere.</summary>
+    /// <summary>Where the target frame rate goes; none: the application's performance service, when it binds one.</summary>
     public Action<PerformanceMode>? FrameRate { get; init; }
 
     /// <summary>Bindings made last in the scene's container.</summary>
@@ -56,6 +56,11 @@ public sealed class MatchSceneContents
     public required HudPopups Popups { get; init; }
 
     public required CountedPerformanceModes Performance { get; init; }
+
+    /// <summary>The match's quality choices, which the dice read.</summary>
+    public required MatchQualityService Quality { get; init; }
+    /// <summary>The board's and dice's sounds through the application's sound service; none when it binds none.</summary>
+    public MatchSounds? Sounds { get; init; }
 
     /// <summary>The emotion pictures, for a host that binds no catalogue of its own.</summary>
     public Backgammon.Client.Framework.Services.Sprites.EmotionsSpritesService? EmotionSprites { get; init; }
@@ -102,26 +107,35 @@ public static class MatchScene
         Backgammon.Client.Match.Hud.Popups.MatchPopupTemplates.BindMediators(binder);
         var root = world.CreateObject("MatchContents");
         var service = world.CreateObject("MatchSceneService", root.Transform).AddComponent<MatchSceneService>();
-        var performance = new CountedPerformanceModes(mode => options.FrameRate?.Invoke(mode));
+        // The match's modes set the application's frame rate unless the host takes them.
+        var frameRate = options.FrameRate ?? (app?.ResolveOptional<IPerformanceService>() is { } performanceService ? performanceService.SetMode : null);
+        var performance = new CountedPerformanceModes(mode => frameRate?.Invoke(mode));
+        var sound = app?.ResolveOptional<Backgammon.Client.App.Services.Sound.ISoundService>();
+        var sounds = sound != null ? new MatchSounds(sound) : null;
         // The board's quiet defaults stand in for what the application does not bind.
         var board = BoardSceneBuilder.Build(world, new BoardSceneOptions
         {
             PerformanceModes = performance,
             Haptics = app?.ResolveOptional<IBoardHaptics>() ?? QuietBoardServices.Instance,
             ChipsSettings = app?.ResolveOptional<IChipsSettings>() ?? QuietBoardServices.Instance,
+            Sounds = (IBoardSounds?)sounds ?? QuietBoardServices.Instance,
         });
         board.Root.Transform.SetParent(root.Transform, worldPositionStays: true);
         service.SceneView = board.Board;
+        var quality = new MatchQualityService();
         var dice = RollSceneTemplate.Build(world, board.Root.Transform, new RollSceneDependencies
         {
+            Quality = new MatchDiceQuality(quality),
             ForbiddenZones = new BoardForbiddenZones(() => board.Board.ForbiddenZones),
+            Occupied = new BoardCheckerPlaces(() => board.Board.CheckerFootprints),
             Camera = new MatchCameraDiceMode(board.CameraProvider),
             Random = new Random(options.DiceSeed),
             Vibration = app?.ResolveOptional<IDiceVibration>() ?? DefaultDiceServices.Instance,
+            Sound = (IDiceSound?)sounds ?? DefaultDiceServices.Instance,
         });
         board.Board.RollSceneView = dice;
         var input = TurnInputFactory.Install(board.Board, board.CameraProvider,
-            () => service.FindScope() is { } c && c.TryResolve<MatchMediationService>(out var m) ? m.UI : null);
+            () => service.FindScope() is { } c && c.TryResolve<MatchMediationService>(out var m) ? m.UI : null, sounds);
 
         var canvas = world.CreateObject("MatchCanvas", null, rect: true);
         canvas.AddComponent<Canvas>();
@@ -129,6 +143,7 @@ public static class MatchScene
         scaler.ReferenceResolution = new System.Numerics.Vector2(MatchUIScreenView.ReferenceWidth, MatchUIScreenView.ReferenceHeight);
         scaler.MatchWidthOrHeight = 0.5f;
         var hud = MatchUIScreenView.Build(world, canvas.Transform);
+        hud.BoardPieces = board.Board.PieceViewportRects;
         var versus = MatchmakingScreenTemplate.Build(world, canvas.Transform);
         var screenObject = world.CreateObject("MatchScreen", canvas.Transform, rect: true);
         screenObject.RectTransform!.StretchToParent();
@@ -152,6 +167,8 @@ public static class MatchScene
             Screen = screen,
             Popups = popups,
             Performance = performance,
+            Quality = quality,
+            Sounds = sounds,
         };
         var linker = world.CreateObject("MatchContentsLinker").AddComponent<MatchContentsLinker>();
         linker.Contents = root;

@@ -77,30 +77,59 @@ public sealed class MatchSceneFeedbackStandIn
         _stopAmbient = stopAmbient;
     }
 
+    /// <summary>Whether a player was given: without one the scene plays through the application's sound service.</summary>
+    public bool HasPlayer => _play != null || _stopAmbient != null;
+
     public void PlaySound(string key, string? defaultKey) => _play?.Invoke(key, defaultKey);
 
     public void StopAmbient() => _stopAmbient?.Invoke();
 }
 
-/// <summary>The scene's feedback: the pulses through the application's vibration (none when it binds none), the sounds through the host's player.</summary>
+/// <summary>
+/// The scene's feedback: the pulses through the application's vibration (none when it binds none), the sounds
+/// through the host's player when it gave one, else through the application's sound service.
+/// </summary>
 public sealed class MatchSceneFeedback : IMatchSceneFeedback
 {
-    private readonly MatchSceneFeedbackStandIn _sounds;
+    private readonly MatchSceneFeedbackStandIn _player;
     private readonly Backgammon.Client.Meta.Services.Common.IVibrationService? _vibration;
+    private readonly Backgammon.Client.App.Services.Sound.ISoundService? _sounds;
 
-    public MatchSceneFeedback(MatchSceneFeedbackStandIn sounds, Backgammon.Client.Meta.Services.Common.IVibrationService? vibration)
+    public MatchSceneFeedback(MatchSceneFeedbackStandIn player, Backgammon.Client.Meta.Services.Common.IVibrationService? vibration,
+        Backgammon.Client.App.Services.Sound.ISoundService? sounds = null)
     {
-        _sounds = sounds;
+        _player = player;
         _vibration = vibration;
+        _sounds = player.HasPlayer ? null : sounds;
     }
 
     public void VibrateLight() => _vibration?.VibrateLight();
 
     public void VibrateStrong() => _vibration?.VibrateStrong();
 
-    public void PlaySound(string key, string? defaultKey) => _sounds.PlaySound(key, defaultKey);
+    public void PlaySound(string key, string? defaultKey)
+    {
+        if (_sounds != null)
+        {
+            _sounds.PlaySound(key, defaultKey);
+        }
+        else
+        {
+            _player.PlaySound(key, defaultKey);
+        }
+    }
 
-    public void StopAmbient() => _sounds.StopAmbient();
+    public void StopAmbient()
+    {
+        if (_sounds != null)
+        {
+            _sounds.StopAmbient();
+        }
+        else
+        {
+            _player.StopAmbient();
+        }
+    }
 }
 
 /// <summary>No pulses: the match's haptics where the application binds none.</summary>

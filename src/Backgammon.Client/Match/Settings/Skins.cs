@@ -1,3 +1,5 @@
+using Backgammon.Client.Match.Dice;
+
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>
@@ -160,18 +162,32 @@ public interface IMatchDiceSelectionService
     void SelectUserDiceSkin(DiceSkin skin);
 
     void SelectOpponentDiceSkin(DiceSkin skin);
+
+    /// <summary>The tag of the dice throws recorded from now on.</summary>
+    DiceAnimationTag DiceAnimationTag { get; }
+
+    /// <summary>The recorded throw set chosen to be played; none while none is chosen.</summary>
+    DiceAnimationSet? SelectedDiceAnimation { get; }
 }
 
 public sealed class MatchDiceSelectionService : IMatchDiceSelectionService
 {
     private readonly MatchCustomizationService _customization;
+    private readonly IDiceAnimationTagProvider _tag;
+    private readonly ISelectedDiceAnimationProvider _animation;
     private DiceSkin? _user;
     private DiceSkin? _opponent;
 
-    public MatchDiceSelectionService(MatchCustomizationService customization)
+    public MatchDiceSelectionService(MatchCustomizationService customization, IDiceAnimationTagProvider tag, ISelectedDiceAnimationProvider animation)
     {
         _customization = customization;
+        _tag = tag;
+        _animation = animation;
     }
+
+    public DiceAnimationTag DiceAnimationTag => _tag.DiceAnimationTag;
+
+    public DiceAnimationSet? SelectedDiceAnimation => _animation.SelectedDiceAnimationSet;
 
     public DiceSkin? SelectedUserDiceSkin => _user ?? First;
 
@@ -188,6 +204,29 @@ public sealed class MatchDiceSelectionService : IMatchDiceSelectionService
 public static class GeneratedDeskSkins
 {
     public const string WoodName = "Wood";
+    public const string DiceMaterial = "dice_default";
+
+    /// <summary>
+    /// The skin ids the game asks the match for (the default, the offline cards', the tables' and the tournaments'),
+    /// each drawn as the wooden board and its dice; the ambient and end-of-match sounds are named after them.
+    /// </summary>
+    public static readonly string[] GameDeskSkins =
+    [
+        "default", "Offline", "OfflineEasy", "OfflineMedium", "OfflineHard", "Russia", "Turkey", "Greece", "Egypt",
+        "RushTournament", "BlitzTournament", "HypergammonTournament",
+    ];
+
+    /// <summary>The dice skin ids the game asks for: the default, the offline games', the shop's and the tournaments'.</summary>
+    public static readonly string[] GameDiceSkins =
+        ["default", "Offline", "Russia", "gold", "ruby", "emerald", "RushTournament", "BlitzTournament", "HypergammonTournament"];
+
+    /// <summary>The wooden board first (the fallback), then the same board under every id of <see cref="GameDeskSkins"/>.</summary>
+    public static IEnumerable<DeskSkin> All(SpriteRegistry sprites) =>
+        new[] { Wood(sprites) }.Concat(GameDeskSkins.Select(name => Wood(sprites, name)));
+
+    /// <summary>The plain dice first (the fallback), then the same dice under every id of <see cref="GameDiceSkins"/>.</summary>
+    public static IEnumerable<DiceSkin> AllDice() =>
+        new[] { new DiceSkin("Default", DiceMaterial) }.Concat(GameDiceSkins.Select(name => new DiceSkin(name, DiceMaterial)));
 
     /// <summary>Sprite names the generated art knows.</summary>
     public const string BoardSprite = "board_wood";
@@ -203,7 +242,7 @@ public static class GeneratedDeskSkins
     /// The wooden skin from a sprite registry. The board sprite is split in two halves along its bar; a
     /// registry without the art (headless) gives a skin without sprites.
     /// </summary>
-    public static DeskSkin Wood(SpriteRegistry sprites)
+    public static DeskSkin Wood(SpriteRegistry sprites, string name = WoodName)
     {
         var board = sprites.Get(BoardSprite);
         Sprite? left = null;
@@ -217,7 +256,7 @@ public static class GeneratedDeskSkins
 
         var white = sprites.Get(ChipWhiteSprite);
         var black = sprites.Get(ChipBlackSprite);
-        return new DeskSkin(WoodName)
+        return new DeskSkin(name)
         {
             BoardLeft = left,
             BoardRight = right,

@@ -33,15 +33,20 @@ public readonly struct BoardCameraFit(Vector3 boxSize, float aspect, float? fiel
 
     private static float VerticalTan(float fov) => MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad);
 
-    /// <summary>The viewport rectangle (shares, y upwards) a box covers; an empty rectangle for no box.</summary>
-    public static Rect Projected(Camera camera, BoardBounds? bounds)
+    /// <summary>The viewport rectangles of the boxes, the hit areas and the further boxes, in that order.</summary>
+    public static List<Rect> ViewportRects(Camera camera, IEnumerable<BoardBox> boxes, IEnumerable<BoardBounds?> areas, IEnumerable<BoardBox> more)
     {
-        if (bounds == null)
-        {
-            return default;
-        }
+        var rects = boxes.Concat(more).Select(b => Projected(camera, b)).ToList();
+        rects.AddRange(areas.Where(a => a != null).Select(a => Projected(camera, a)));
+        return rects;
+    }
 
-        var box = bounds.WorldBox;
+    /// <summary>The viewport rectangle (shares, y upwards) a hit area covers; an empty rectangle for none.</summary>
+    public static Rect Projected(Camera camera, BoardBounds? bounds) => bounds == null ? default : Projected(camera, bounds.WorldBox);
+
+    /// <summary>The viewport rectangle (0 to 1, y up) of a box of the board seen by the camera.</summary>
+    public static Rect Projected(Camera camera, BoardBox box)
+    {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < 8; i++)

@@ -14,6 +14,9 @@ public interface IBoardHaptics
 public interface IBoardSounds
 {
     void PlaySound(string key);
+
+    /// <summary>Starts the board's looping ambience in place of the one playing, or the fallback when the key has no sound.</summary>
+    void StartAmbient(string key, string? defaultKey);
 }
 
 /// <summary>The player's checker settings.</summary>
@@ -46,6 +49,10 @@ public sealed class QuietBoardServices : IBoardHaptics, IBoardSounds, IChipsSett
     }
 
     public void PlaySound(string key)
+    {
+    }
+
+    public void StartAmbient(string key, string? defaultKey)
     {
     }
 }

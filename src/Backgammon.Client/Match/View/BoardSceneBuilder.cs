@@ -97,8 +97,8 @@ public static class BoardSceneBuilder
         camera.FarClip = 100f;
         var cameraProvider = new MatchCameraProvider(camera, options.PerformanceModes);
 
-        var skin = options.Skin ?? GeneratedDeskSkins.Wood(world.Host.Sprites);
-        var customization = new MatchCustomizationService(new[] { skin }, new[] { new DiceSkin("Default", "dice_default") });
+        var skins = options.Skin is { } own ? new[] { own } : GeneratedDeskSkins.All(world.Host.Sprites);
+        var customization = new MatchCustomizationService(skins, GeneratedDeskSkins.AllDice());
         var deskSelection = new MatchDeskSelectionService(customization);
 
         var config = new BoardViewConfig
@@ -110,6 +110,7 @@ public static class BoardSceneBuilder
                 new BoardViewConfig.StackSpacing(10, 0.3f),
                 new BoardViewConfig.StackSpacing(15, 0.19f),
             },
+            ColumnLength = FirstSocketZ,
             DeckTopShortPosition = new Vector3(TrayX, 0, 1.8f),
             DeckTopLongPosition = new Vector3(-TrayX, 0, 1.8f),
             DaveTopShortPosition = new Vector3(-TrayX, 0, 1.2f),
@@ -181,9 +182,11 @@ public static class BoardSceneBuilder
             var go = desk.CreateChild(name);
             go.Transform.LocalPosition = position;
             var tray = go.AddComponent<DeckSceneView>();
-            tray.Build(config.ChipStackCapacity, config.ChipSize, new Vector2(0.9f, 3.2f));
+            var traySize = new Vector2(0.9f, 3.2f);
+            tray.Build(config.ChipStackCapacity, config.ChipSize, traySize);
             var box = go.AddComponent<BoardBounds>();
-            box.LocalSize = new Vector3(1f, 0.5f, 3.2f);
+            // The tap area covers the tray's target mark, which stands out a little round the tray.
+            box.LocalSize = new Vector3(Math.Max(1f, traySize.X * DeckSceneView.SelectorScale), 0.5f, traySize.Y * DeckSceneView.SelectorScale);
             tray.BoundsDrag = box;
             tray.BoundsClick = box;
             return tray;
@@ -219,9 +222,8 @@ public static class BoardSceneBuilder
             Sounds = options.Sounds,
             ChipsSettings = options.ChipsSettings,
             SilentErrors = options.SilentErrors,
-            // Strong colours on a dark rim: a mark must stand out on the white checkers as on the black ones.
-            ChipHighlightPool = new Pool<PoolableSceneObject>(new MarkCreator(world, config, new Color(1f, 0.62f, 0.05f, 1f))),
-            ChipSelectionPool = new Pool<PoolableSceneObject>(new MarkCreator(world, config, new Color(0.2f, 0.85f, 0.3f, 1f))),
+            ChipHighlightPool = new Pool<PoolableSceneObject>(new ChipMarkCreator(world, () => config.ColumnSourceSelection)),
+            ChipSelectionPool = new Pool<PoolableSceneObject>(new ChipMarkCreator(world, () => config.ColumnSourceSelectionSelected)),
         };
 
         var board = root.AddComponent<BoardSceneView>();
@@ -247,42 +249,5 @@ public static class BoardSceneBuilder
         var box = go.AddComponent<BoardBounds>();
         box.LocalSize = size;
         return box;
-    }
-
-    /// <summary>Makes the marks of movable checkers and of the chosen origin.</summary>
-    private sealed class MarkCreator : IPoolableCreator<PoolableSceneObject>
-    {
-        private readonly World _world;
-        private readonly BoardViewConfig _config;
-        private readonly Color _color;
-
-        public MarkCreator(World world, BoardViewConfig config, Color color)
-        {
-            _world = world;
-            _config = config;
-            _color = color;
-        }
-
-        public PoolableSceneObject Create()
-        {
-            var go = _world.CreateObject("ChipMark");
-            var rim = go.CreateChild("Rim");
-            rim.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(90, 0, 0));
-            rim.Transform.LocalPosition = new Vector3(0, 0.015f, 0);
-            var rimQuad = rim.AddComponent<QuadRenderer>();
-            rimQuad.Sprite = _world.Host.Sprites.Get("circle");
-            rimQuad.Size = _config.ChipSize * 0.62f;
-            rimQuad.Color = new Color(0.1f, 0.06f, 0.02f, 0.85f);
-            rimQuad.SortingOrder = 20;
-            var image = go.CreateChild("Image");
-            image.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(90, 0, 0));
-            image.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
-            var quad = image.AddComponent<QuadRenderer>();
-            quad.Sprite = _world.Host.Sprites.Get("circle");
-            quad.Size = _config.ChipSize * 0.5f;
-            quad.Color = _color;
-            quad.SortingOrder = 21;
-            return go.AddComponent<PoolableSceneObject>();
-        }
     }
 }

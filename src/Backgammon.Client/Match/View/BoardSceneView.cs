@@ -157,6 +157,26 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     /// <summary>One box per point, where recorded dice throws must not land.</summary>
     public List<BoardBox> ForbiddenZones => _columns.Select(c => c.PossibleMovesBounds()).ToList();
 
+    /// <summary>
+    /// Where the board's pieces lie on the screen, as viewport rectangles (0 to 1, y up): the checkers on the points
+    /// and bars, the trays while they show, and the doubling cubes while they show.
+    /// </summary>
+    public IReadOnlyList<Rect> PieceViewportRects() => _services.CameraProvider?.Camera is { } camera
+        ? BoardCameraFit.ViewportRects(camera, CheckerFootprints, new[] { _topDeckSceneView, _bottomDeckSceneView }.Where(t => t.Visible).Select(t => t.BoundsClick),
+            new[] { _daveTopSceneView, _daveBottomSceneView }.Where(d => d.Visible).Select(d => new BoardBox(d.Transform.Position, new Vector3(1, 0.2f, 1.6f))))
+        : Array.Empty<Rect>();
+
+    /// <summary>Where each checker on a point or a bar lies: a box one checker across, centred on it.</summary>
+    public List<BoardBox> CheckerFootprints
+    {
+        get
+        {
+            var size = new Vector3(_boardViewConfig.ChipSize.X, 1, _boardViewConfig.ChipSize.Y);
+            return _columns.Cast<StackReceiverBase>().Append(_topCutSceneView).Append(_bottomCutSceneView)
+                .SelectMany(r => r.Held).Select(c => new BoardBox(c.Transform.Position, size)).ToList();
+        }
+    }
+
     /// <summary>Hands the board its parts and services (the scene builder does this once).</summary>
     public void Bind(
         BoardViewConfig config,
@@ -830,6 +850,8 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         BuildColumns(setup.WhiteOnTop);
         // The HUD places its cards beside the points, which exist from now on.
         Mediation?.UI?.AdjustProfilePanels(BoardBottomRightViewport());
+        DeckWhite.Reserve = setup.WhiteTrayReserve;
+        DeckBlack.Reserve = setup.BlackTrayReserve;
         foreach (var _ in setup.WhiteChips)
         {
             DeckWhite.Push(_chipsPool.Pop(ChipType.White), adjustSpacing: true);
@@ -892,8 +914,7 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         var created = new List<ColumnSceneView>();
         foreach (var pivot in pivots)
         {
-            var go = pivot.GameObject.CreateChild("Column");
-            var column = go.AddComponent<ColumnSceneView>();
+            var column = _boardViewConfig.Column.Instantiate(World, pivot);
             column.Services = receiverServices;
             column.Configure(_boardViewConfig);
             created.Add(column);
@@ -957,8 +978,9 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     private IEnumerator SpawnSide(DeckSceneView tray, IReadOnlyList<int> targets)
     {
         var animations = _boardViewConfig.AnimationSettings;
-        foreach (var target in targets)
+        for (var i = 0; i < targets.Count; i++)
         {
+            var target = targets[i];
             var chip = tray.Pop(adjustSpacing: true);
             if (chip == null)
             {
@@ -973,7 +995,11 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
             var start = new Vector3(from.X, final.Y + lift, from.Z);
             chip.Transform.Position = start;
             chip.Transform.TweenPath(new[] { start, final + new Vector3(0, lift, 0), final }, animations.ChipSpawnMovementTime, PathType.Linear);
-            yield return new WaitForSeconds(animations.ChipSpawnDelay);
+            // The interval runs between two checkers: after the last one nothing is waited for.
+            if (i < targets.Count - 1)
+            {
+                yield return new WaitForSeconds(animations.ChipSpawnDelay);
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using Backgammon.Shared.Match.Entities;
 using Platform.Shared.Common.Ranges;
 
 namespace Backgammon.Client.Match.View;
@@ -23,11 +24,20 @@ public sealed class BoardViewSetup
         WhiteOnTop = whiteOnTop;
         WhiteChips = whitePlayerId == myId ? mine : theirs;
         BlackChips = whitePlayerId == myId ? theirs : mine;
-        WhiteHome = new SharedIntRange(configuration.WhiteHomeQuarter.FromValue, configuration.WhiteHomeQuarter.ToValue);
-        BlackHome = new SharedIntRange(configuration.BlackHomeQuarter.FromValue, configuration.BlackHomeQuarter.ToValue);
+        WhiteHome = BoardEntityExtensions.BearOffRange(configuration, isWhitePlayer: true);
+        BlackHome = BoardEntityExtensions.BearOffRange(configuration, isWhitePlayer: false);
+        WhiteTrayReserve = StartsInTray(configuration.StartLayout?.WhiteLayout, configuration.WhiteOut);
+        BlackTrayReserve = StartsInTray(configuration.StartLayout?.BlackLayout, configuration.BlackOut);
         PrettySpawn = prettySpawn;
         BoardConfiguration = configuration;
     }
+
+    /// <summary>Checkers of the white player that lie in the tray from the start (Hypergammon's twelve): never borne off, never drawn.</summary>
+    public int WhiteTrayReserve { get; }
+
+    public int BlackTrayReserve { get; }
+
+    private static int StartsInTray(SharedIntPair[]? layout, int tray) => layout?.Where(p => p.FirstValue == tray).Sum(p => p.SecondValue) ?? 0;
 
     /// <summary>The white player's side is drawn at the top.</summary>
     public bool WhiteOnTop { get; }

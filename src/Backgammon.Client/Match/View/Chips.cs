@@ -235,10 +235,25 @@ public sealed class ChipsCreator : IPoolableCreator<ChipSceneView>
 
     public ChipSceneView Create()
     {
-        var go = _world.CreateObject("Chip-" + ChipsType + "-" + (_made++).ToString(CultureInfo.InvariantCulture));
-        var chip = go.AddComponent<ChipSceneView>();
+        var chip = _config.Chip.Instantiate(_world, null);
+        chip.GameObject.Name = "Chip-" + ChipsType + "-" + (_made++).ToString(CultureInfo.InvariantCulture);
         chip.Build(_deskSelection, _config.ChipSize, ChipSortingOrder);
         chip.SetType(ChipsType);
         return chip;
     }
+}
+
+/// <summary>Makes the marks of one pool (movable checkers, or the chosen origin) from the configuration's template of that time.</summary>
+public sealed class ChipMarkCreator : IPoolableCreator<PoolableSceneObject>
+{
+    private readonly World _world;
+    private readonly Func<BoardTemplate<PoolableSceneObject>> _template;
+
+    public ChipMarkCreator(World world, Func<BoardTemplate<PoolableSceneObject>> template)
+    {
+        _world = world;
+        _template = template;
+    }
+
+    public PoolableSceneObject Create() => _template().Instantiate(_world, null);
 }

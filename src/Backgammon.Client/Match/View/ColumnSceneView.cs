@@ -1,4 +1,5 @@
 using System.Text;
+using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.View.Config;
 
 namespace Backgammon.Client.Match.View;
@@ -33,9 +34,11 @@ public sealed class ColumnSceneView : StackReceiverBase
         _config = config;
         _chipSockets = CreateSockets(GameObject, config.ChipStackCapacity);
         var bounds = GameObject.AddComponent<BoardBounds>();
-        // Along the point from its base to the middle of the board, one point wide.
-        bounds.LocalCenter = new Vector3(0, 0, 1.4f);
-        bounds.LocalSize = new Vector3(config.ChipSize.X, 0.5f, 3.2f);
+        // One point wide, from the outer edge of its first checker (where an empty point's mark is drawn) to the
+        // middle of the board, so that the points facing each other share no tap.
+        var outer = -config.ChipSize.Y * 0.5f;
+        bounds.LocalCenter = new Vector3(0, 0, (outer + config.ColumnLength) * 0.5f);
+        bounds.LocalSize = new Vector3(config.ChipSize.X, 0.5f, config.ColumnLength - outer);
         BoundsDrag = bounds;
         BoundsClick = bounds;
         CreateHighlight();
@@ -190,12 +193,21 @@ public sealed class ColumnSceneView : StackReceiverBase
     {
         if (Services.DeskSelection?.SelectedDeskSkin is { } skin)
         {
-            // The mark stands where the moving checker would land, on top of what the point holds, so that a
-            // point with checkers on it shows its mark as well as an empty one.
-            var landing = Math.Min(Chips.Count, _chipSockets.Length - 1);
-            SetHighlightPosition(skin.HighlightPosition + GetSocketPosition(Math.Max(landing, 0)).Z - GetSocketPosition(0).Z);
+            SetHighlightPosition(TargetMarkPosition(skin.HighlightPosition));
             TargetHighlight?.Highlight(roll, skin);
         }
+    }
+
+    /// <summary>
+    /// How far along the point the target mark stands: where the moving checker will land, under the spacing the
+    /// point takes once it has landed, so that a point with checkers shows its mark as well as an empty one. A mark
+    /// stays wholly inside the point's tap area: near the middle of the board it sits on the top of the stack.
+    /// </summary>
+    private float TargetMarkPosition(float skinPosition)
+    {
+        var landing = Math.Min(Chips.Count, _chipSockets.Length - 1);
+        var offset = GetSocketPosition(landing, PickSpacing(landing + 1)).Z - GetSocketPosition(0).Z;
+        return Math.Min(skinPosition + offset, _config.ColumnLength - _config.ChipSize.Y * 0.5f);
     }
 
     public override void HighlightAsOrigin(bool selected)
@@ -233,8 +245,12 @@ public sealed class ColumnSceneView : StackReceiverBase
             return;
         }
 
+        // Along the point, from the top checker's resting place; a shake still running gives way to the new one.
         var socket = _chipSockets[Math.Min(Chips.Count - 1, _chipSockets.Length - 1)];
-        ShakeMotion.Shake(socket, GetSocketPosition(Chips.Count - 1), _config.ShakeDuration, _config.ShakeStrength, _config.ShakeLoops);
+        var rest = GetSocketPosition(Chips.Count - 1);
+        socket.GameObject.KillTweens();
+        socket.Shake(rest, _config.ShakeDuration, _config.ShakeStrength, _config.ShakeLoops)
+            .OnKill(() => socket.LocalPosition = rest);
         Services.Sounds.PlaySound("chip_cant_move");
     }
 
@@ -259,9 +275,8 @@ public sealed class ColumnSceneView : StackReceiverBase
 
     private void CreateHighlight()
     {
-        var go = GameObject.CreateChild("ColumnTarget");
-        go.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
-        TargetHighlight = go.AddComponent<ColumnSceneViewHighlight>();
+        TargetHighlight = _config.ColumnTarget.Instantiate(World, Transform);
+        TargetHighlight.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
         TargetHighlight.Configure(_config);
         SetHighlightPosition(Services.DeskSelection?.SelectedDeskSkin?.HighlightPosition ?? 0);
     }

@@ -10,10 +10,14 @@ public sealed class DeckSceneView : Component, IChipViewReceiver
 {
     public const float ShowS = 0.3f;
 
+    /// <summary>The target mark's size, as a share of the tray's.</summary>
+    public const float SelectorScale = 1.08f;
+
     private readonly Stack<ChipSceneView> _chips = new();
     private QuadRenderer[] _chipRenderers = Array.Empty<QuadRenderer>();
     private QuadRenderer? _deckRenderer;
     private GameObject? _selector;
+    private QuadRenderer? _selectorRenderer;
     private GameObject? _content;
     private GameObject? _shadowShort;
     private GameObject? _shadowLong;
@@ -34,7 +38,16 @@ public sealed class DeckSceneView : Component, IChipViewReceiver
 
     public bool SelectorShown => _selector?.ActiveSelf == true;
 
+    /// <summary>Checkers the tray holds, those it keeps from the start included.</summary>
     public int Score => _score;
+
+    /// <summary>
+    /// Checkers that lie in the tray from the start of the game (Hypergammon's twelve). The tray holds them but
+    /// neither draws nor counts them: it shows the checkers borne off.
+    /// </summary>
+    public int Reserve { get; set; }
+
+    public QuadRenderer? Selector => _selectorRenderer;
 
     /// <summary>The count shown on the tray ("0" at first, empty after a release).</summary>
     public string ScoreText { get; private set; } = "0";
@@ -74,8 +87,8 @@ public sealed class DeckSceneView : Component, IChipViewReceiver
 
         _selector = _content.CreateChild("Selector");
         _selector.Transform.LocalRotation = flat;
-        var selector = _selector.AddComponent<QuadRenderer>();
-        selector.Size = traySize * 1.08f;
+        var selector = _selectorRenderer = _selector.AddComponent<QuadRenderer>();
+        selector.Size = traySize * SelectorScale;
         selector.Color = new Color(1f, 0.9f, 0.3f, 0.5f);
         selector.SortingOrder = 0;
         _selector.SetActive(false);
@@ -85,13 +98,16 @@ public sealed class DeckSceneView : Component, IChipViewReceiver
         _visible = true;
     }
 
+    /// <summary>The drawn place of the next checker borne off.</summary>
+    private int Shown => _score - Reserve;
+
     public Transform GetSocket() => _chipRenderers.Length == 0
         ? Transform
-        : _chipRenderers[Math.Clamp(_score, 0, _chipRenderers.Length - 1)].Transform;
+        : _chipRenderers[Math.Clamp(Shown, 0, _chipRenderers.Length - 1)].Transform;
 
     public void Push(ChipSceneView chip, bool adjustSpacing)
     {
-        if (_score < 0 || _score >= _chipRenderers.Length)
+        if (Shown >= _chipRenderers.Length)
         {
             // A tray that overflows is a board out of step, repaired by the next resync: report it, show nothing.
             ReportSilent("DeckSceneView.Pop", string.Format(CultureInfo.InvariantCulture, "Score {0} is out of range of {1} with count {2}",
@@ -100,16 +116,20 @@ public sealed class DeckSceneView : Component, IChipViewReceiver
             return;
         }
 
-        var skin = Services.DeskSelection?.SelectedDeskSkin;
-        var renderer = _chipRenderers[_score];
-        renderer.Enabled = true;
-        renderer.Sprite = chip.Type == ChipType.White ? skin?.ChipWhiteTapped : skin?.ChipBlackTapped;
+        if (Shown >= 0)
+        {
+            var skin = Services.DeskSelection?.SelectedDeskSkin;
+            var renderer = _chipRenderers[Shown];
+            renderer.Enabled = true;
+            renderer.Sprite = chip.Type == ChipType.White ? skin?.ChipWhiteTapped : skin?.ChipBlackTapped;
+        }
+
         _chips.Push(chip);
         chip.Transform.SetParent(Transform, worldPositionStays: false);
         chip.Transform.LocalPosition = Vector3.Zero;
         chip.GameObject.SetActive(false);
         _score++;
-        ScoreText = _score.ToString(CultureInfo.InvariantCulture);
+        ShowScore();
     }
 
     public ChipSceneView? Pop(bool adjustSpacing)
@@ -123,15 +143,17 @@ public sealed class DeckSceneView : Component, IChipViewReceiver
         var chip = _chips.Pop();
         chip.GameObject.SetActive(true);
         chip.Transform.SetParent(null, worldPositionStays: true);
-        if (_score - 1 >= 0 && _score - 1 < _chipRenderers.Length)
+        if (Shown - 1 >= 0 && Shown - 1 < _chipRenderers.Length)
         {
-            _chipRenderers[_score - 1].Enabled = false;
+            _chipRenderers[Shown - 1].Enabled = false;
         }
 
         _score--;
-        ScoreText = _score.ToString(CultureInfo.InvariantCulture);
+        ShowScore();
         return chip;
     }
+
+    private void ShowScore() => ScoreText = Math.Max(Shown, 0).ToString(CultureInfo.InvariantCulture);
 
     public IPromise AdjustSpacing(bool instant) => Promise.Resolved();
 

@@ -5,7 +5,8 @@ namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>
 /// The banner carousel and its banners built from engine objects. The carousel runs across the main screen's header,
-/// under the profile and the balance; each banner is one canvas wide with its card in the header's free middle.
+/// clipped to its banner slot between the profile and the balance; each banner is one canvas wide with its card in
+/// the slot's middle.
 /// </summary>
 public static class BannerViewTemplates
 {
@@ -20,8 +21,8 @@ public static class BannerViewTemplates
     public const float CardWidth = 500f;
     public const float CardHeight = 84f;
 
-    /// <summary>Where the card sits from the banner's centre: in the header's free middle, between the level bar and the balance.</summary>
-    public static readonly Vector2 CardPosition = new(68f, 8f);
+    /// <summary>Where the card sits from the banner's centre: in the middle of the header's banner slot, between the profile and the balance.</summary>
+    public static readonly Vector2 CardPosition = new((MetaViewTemplates.BannerSlotLeft - MetaViewTemplates.BannerSlotRight) / 2f, 8f);
     public const float AutoScrollSeconds = 6f;
     public static readonly Color HelpColor = new(0.2f, 0.28f, 0.38f);
     public static readonly Color RushColor = new(0.55f, 0.2f, 0.62f);

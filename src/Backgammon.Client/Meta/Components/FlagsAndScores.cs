@@ -8,6 +8,9 @@ public sealed class CountryFlags : ICountryFlagsData
     public const string International = LocaleCountryProvider.International;
     public const string SpritePrefix = "flag_";
 
+    /// <summary>The flag a bot shown as a bot carries.</summary>
+    public const string Robot = "robot";
+
     /// <summary>The countries whose flags the client draws.</summary>
     public static readonly string[] DrawnCountryCodes =
     {
@@ -25,7 +28,7 @@ public sealed class CountryFlags : ICountryFlagsData
     public static CountryFlags Generated(SpriteRegistry sprites)
     {
         var flags = new CountryFlags();
-        foreach (var code in DrawnCountryCodes.Append(International))
+        foreach (var code in DrawnCountryCodes.Append(International).Append(Robot))
         {
             flags.CountryFlagsDictionary[code] = sprites.Get(SpritePrefix + code.ToLowerInvariant());
         }
@@ -44,6 +47,18 @@ public sealed class CountryFlags : ICountryFlagsData
     }
 
     public Sprite? GetFlag(string code) => GetSprite(code);
+
+    /// <summary>The flag of a code through the flags service, else the drawn flag of that code; none for an empty code.</summary>
+    public static Sprite? Find(ICountryFlagsService? flags, SpriteRegistry sprites, string? code)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        if (string.IsNullOrEmpty(code))
+        {
+            return null;
+        }
+
+        return flags?.GetFlagSprite(code) ?? sprites.Get(SpritePrefix + code.ToLowerInvariant());
+    }
 }
 
 /// <summary>Shows the flag of the player's country on its image.</summary>

@@ -4,6 +4,9 @@ namespace Backgammon.Client.Meta.Components;
 public interface ITextValidator
 {
     bool IsValid(string text);
+
+    /// <summary>The localisation key of the text that tells the player why a text failed this check.</summary>
+    string FailureKey => "text_validation_failed";
 }
 
 public interface INoSpecialSymbolsTextValidator : ITextValidator
@@ -17,6 +20,8 @@ public interface ITrimTextValidator : ITextValidator
 /// <summary>Letters and digits of any script, white space, "_" and "-" only; an empty text passes.</summary>
 public sealed class NoSpecialSymbolsTextValidator : INoSpecialSymbolsTextValidator
 {
+    public string FailureKey => "nick_name_symbols_validation_failed";
+
     public bool IsValid(string text)
     {
         foreach (var c in text ?? string.Empty)
@@ -34,5 +39,7 @@ public sealed class NoSpecialSymbolsTextValidator : INoSpecialSymbolsTextValidat
 /// <summary>No white space at the start or the end.</summary>
 public sealed class TrimTextValidator : ITrimTextValidator
 {
+    public string FailureKey => "nick_name_blank_validation_failed";
+
     public bool IsValid(string text) => text == null || text.Length == text.Trim().Length;
 }

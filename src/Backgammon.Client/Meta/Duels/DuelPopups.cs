@@ -575,7 +575,7 @@ public sealed class DuelInvitationReceivedPopupMediator : PopupMediatorBase
                 _countdown = null;
                 _view.Hide();
             }));
-        if (_view.FriendNameText != null) _view.FriendNameText.Text = args.OpponentName;
+        if (_view.FriendNameText != null) _view.FriendNameText.Text = DisplayText.OneLine(args.OpponentName);
         args.Bet.TryGetValue(PlatformCurrency.Coins, out var coins);
         if (_view.BetAmountText != null) _view.BetAmountText.Text = coins.ToString(CultureInfo.InvariantCulture);
         _view.AvatarSetter?.SetAvatar(args.OpponentId.Id);

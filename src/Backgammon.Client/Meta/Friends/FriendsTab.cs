@@ -65,7 +65,7 @@ public abstract class RatingItemViewBase : ItemViewBase
     {
         AvatarSetter?.SetAvatar(data.User.UserId.Id);
         if (RankText != null) RankText.Text = data.User.Rank.Value.ToString(CultureInfo.InvariantCulture);
-        if (NameText != null) NameText.Text = data.User.Nickname.Value;
+        if (NameText != null) NameText.Text = DisplayText.OneLine(data.User.Nickname.Value);
     }
 
     public void SetFlag(Sprite? sprite)

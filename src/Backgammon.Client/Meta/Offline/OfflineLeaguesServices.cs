@@ -5,6 +5,9 @@ public interface IOfflineLeaguesService : IAppService
 {
     /// <summary>The tab's list items; the collection is never replaced.</summary>
     NotifiableCollection<IListItem> Leagues { get; }
+
+    /// <summary>The id of the card whose game was started last, none before the first; the tab opens on that card.</summary>
+    string? LastPlayedCardId { get; set; }
 }
 
 /// <summary>
@@ -14,6 +17,8 @@ public interface IOfflineLeaguesService : IAppService
 public sealed class OfflineLeaguesServices : IOfflineLeaguesService
 {
     public NotifiableCollection<IListItem> Leagues { get; } = new();
+
+    public string? LastPlayedCardId { get; set; }
 
     public void AppEnter()
     {

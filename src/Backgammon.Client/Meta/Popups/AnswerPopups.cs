@@ -434,11 +434,16 @@ public interface IItemAddingNotifier : Backgammon.Client.App.Services.Applicatio
 {
 }
 
-public sealed class ItemAddingNotifier : IItemAddingNotifier
+/// <summary>
+/// Remembers the items of every inventory pocket the profile has when it is initialized and, at each change of
+/// such a pocket (an item added, a whole snapshot), shows the new-item popup for every item whose id it did not
+/// hold before, in collection order. Pockets made later are not listened to.
+/// </summary>
+public sealed class ItemAddingNotifier : DisposableService, IItemAddingNotifier
 {
     private readonly IRemoteProfileService _profile;
     private readonly IUIPopupsService _popups;
-    private Backgammon.Client.Meta.Profile.NotifiableInventoryProfilePart? _inventory;
+    private readonly Dictionary<string, ItemSnapshot[]> _pockets = new(StringComparer.Ordinal);
 
     public ItemAddingNotifier(IRemoteProfileService profile, IUIPopupsService popups)
     {
@@ -448,22 +453,38 @@ public sealed class ItemAddingNotifier : IItemAddingNotifier
 
     public void OnInitialize()
     {
-        OnFinalize();
-        _inventory = _profile.Snapshot?.GetInventory();
-        if (_inventory != null)
+        // A new initialization replaces the listeners and what the last one remembered.
+        Dispose();
+        _pockets.Clear();
+        var inventory = _profile.Snapshot?.GetInventory();
+        if (inventory == null)
         {
-            _inventory.ItemAdded += OnItemAdded;
+            return;
+        }
+
+        foreach (var (type, pocket) in inventory.Pockets.ToArray())
+        {
+            var items = pocket.Items;
+            _pockets[type] = items.ToArray();
+            void OnChanged(NotifiableCollection<ItemSnapshot> changed) => OnPocketChange(type, changed);
+            items.NotifyValueChanged += OnChanged;
+            new DeferredDisposable(() => items.NotifyValueChanged -= OnChanged).DisposeWith(this);
         }
     }
 
-    public void OnFinalize()
+    public void OnFinalize() => Dispose();
+
+    public void OnPocketChange(string itemType, IEnumerable<ItemSnapshot> items)
     {
-        if (_inventory != null)
+        var current = items.ToArray();
+        if (_pockets.TryGetValue(itemType, out var known))
         {
-            _inventory.ItemAdded -= OnItemAdded;
-            _inventory = null;
+            foreach (var item in current.Where(i => !known.Any(k => string.Equals(k.Id, i.Id, StringComparison.Ordinal))))
+            {
+                _popups.Show(typeof(NewItemPopupView), new NewItemPopupArguments(item, true));
+            }
         }
-    }
 
-    private void OnItemAdded(ItemSnapshot item) => _popups.Show(typeof(NewItemPopupView), new NewItemPopupArguments(item, true));
+        _pockets[itemType] = current;
+    }
 }

@@ -350,8 +350,9 @@ public static class MetaPopupTemplates
         var withPrice = HudBuilder.Rect(world, nextButton.Transform, "TitleWithPrice", Centre, Vector2.Zero, new Vector2(300, 84));
         view.NextButtonWithPrice.TitleWithPriceGroup = withPrice;
         view.NextButtonWithPrice.TitleWithPriceTexts.Add(HudBuilder.Text(world, withPrice.Transform, "Title", string.Empty, 30, Color.White, new Vector2(0, 16), new Vector2(290, 40)));
-        HudBuilder.Panel(world, withPrice.Transform, "Coin", Centre, new Vector2(-40, -20), new Vector2(30, 30), Color.White, "coin").RaycastTarget = false;
-        view.NextButtonWithPrice.PriceText = HudBuilder.Text(world, withPrice.Transform, "Price", string.Empty, 28, Color.White, new Vector2(20, -20), new Vector2(120, 34), HorizontalAlignment.Left);
+        // The coin and then the price, left-aligned from 8 units past the coin, the pair about the button's middle.
+        HudBuilder.Panel(world, withPrice.Transform, "Coin", Centre, new Vector2(-29, -20), new Vector2(30, 30), Color.White, "coin").RaycastTarget = false;
+        view.NextButtonWithPrice.PriceText = HudBuilder.Text(world, withPrice.Transform, "Price", string.Empty, 28, Color.White, new Vector2(54, -20), new Vector2(120, 34), HorizontalAlignment.Left);
         withPrice.SetActive(false);
     }
 

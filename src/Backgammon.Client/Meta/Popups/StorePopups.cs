@@ -407,6 +407,9 @@ public static class OfferPopups
     public const string SalesOfferId = "sales_offer";
     public const string XmasOfferId = "xmas_offer";
 
+    /// <summary>The offers that have a popup, in the order the random offer popup looks for them.</summary>
+    public static readonly string[] OfferIds = [StarterPackOfferId, XmasOfferId, SalesOfferId];
+
     public static Type? ViewOf(string? offerId) => offerId switch
     {
         StarterPackOfferId => typeof(StarterPackPopupView),

@@ -8,14 +8,10 @@ public sealed class NotifiableSelectableInventoryPocket
     /// <summary>The selected item's id; absent when none is selected.</summary>
     public NotifiableValue<string?> Selected { get; } = new();
 
-    /// <summary>Raised for every item added one by one (not for the items a whole snapshot brings).</summary>
-    public event Action<ItemSnapshot>? ItemAdded;
-
     /// <summary>Appends the item (the same item may be held twice).</summary>
     public void AddItem(ItemSnapshot item)
     {
         Items.Add(item);
-        ItemAdded?.Invoke(item);
     }
 
     /// <summary>Removes the item when held; removing the selected one clears the selection.</summary>
@@ -50,9 +46,6 @@ public sealed class NotifiableInventoryProfilePart : INotifiableProfilePart<Inve
 
     public Dictionary<string, NotifiableSelectableInventoryPocket> Pockets { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>An item newly added to one of the pockets.</summary>
-    public event Action<ItemSnapshot>? ItemAdded;
-
     /// <summary>The selected id of the dice pocket.</summary>
     public string? SelectedDice => GetPocket(DiceItemType).Selected.Value;
 
@@ -71,7 +64,6 @@ public sealed class NotifiableInventoryProfilePart : INotifiableProfilePart<Inve
         if (!Pockets.TryGetValue(itemType, out var pocket))
         {
             pocket = new NotifiableSelectableInventoryPocket();
-            pocket.ItemAdded += item => ItemAdded?.Invoke(item);
             Pockets.Add(itemType, pocket);
         }
 

@@ -21,10 +21,7 @@ namespace Backgammon.Client.Meta.SceneStates;
 /// <summary>The services the meta flow registers, in the order it registers them.</summary>
 public static class MetaServiceLists
 {
-    /// <summary>
-    /// The application services. Contracts that later parts of the client provide (trackers, leagues offline,
-    /// banners, debug panels and the like) join the list at their place when they land.
-    /// </summary>
+    /// <summary>The application services, in the order they are entered.</summary>
     public static readonly Type[] AppServices =
     {
         typeof(ICachedUserId), typeof(ISessionTracker), typeof(IMatchEventsTrackerService),
@@ -32,11 +29,12 @@ public static class MetaServiceLists
         typeof(Backgammon.Client.Meta.Services.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Users.NicknameValidationConfiguration>),
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
-        typeof(IOfflineLeaguesService), typeof(Backgammon.Client.App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(IRemoteProfileService),
-        typeof(IMatchStarterService), typeof(Backgammon.Client.Meta.Services.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
-        typeof(ILowMemoryHandler), typeof(ILeagueMatchesCounter), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService), typeof(global::Framework.Meta.Services.Emotions.IRecentEmotionsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
-        typeof(Backgammon.Client.Meta.Services.Banners.IBannersService), typeof(Backgammon.Client.Meta.Services.Common.IDebugPanelContainersService), typeof(Backgammon.Client.Meta.Common.IChipsSettings),
-        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService),
+        typeof(IOfflineLeaguesService), typeof(Backgammon.Client.App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(ISessionRenewal), typeof(IRemoteProfileService),
+        typeof(IMatchStarterService), typeof(Backgammon.Client.Meta.Services.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService),
+        typeof(Backgammon.Client.Meta.Services.Banners.IBannersService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator), typeof(ILowMemoryHandler),
+        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService), typeof(ILeagueMatchesCounter), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService),
+        typeof(global::Framework.Meta.Services.Emotions.IRecentEmotionsService), typeof(Backgammon.Client.Meta.Services.Common.IDebugPanelContainersService),
+        typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter), typeof(Backgammon.Client.Meta.Common.IChipsSettings),
     };
 
     public static readonly Type[] UserServices =
@@ -49,22 +47,21 @@ public static class MetaServiceLists
     public static readonly Type[] ProfileGameServices =
     {
         typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(Backgammon.Client.App.Services.Ads.IRewardedAdsService),
-        typeof(IMatchStarterService), typeof(ITournamentsPushRedirectionService), typeof(IAuthStateWatcher), typeof(Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar),
-        typeof(Backgammon.Client.App.Services.Push.IPushNotificationsHandler), typeof(Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager),
-        typeof(Backgammon.Client.Meta.Popups.IItemAddingNotifier),
-        typeof(Backgammon.Client.Meta.Popups.IItemSelectionNotifier),
-        typeof(Backgammon.Meta.Screens.IShopButtonNotificationService),
+        typeof(IMatchStarterService), typeof(IAuthStateWatcher), typeof(Backgammon.Meta.Screens.IShopButtonNotificationService),
+        typeof(Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar), typeof(Backgammon.Client.App.Services.Push.IPushNotificationsHandler),
+        typeof(Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(Backgammon.Client.Meta.Popups.IItemSelectionNotifier),
+        typeof(Backgammon.Client.Meta.Popups.IItemAddingNotifier), typeof(ITournamentsPushRedirectionService),
     };
 
-    public static readonly Type[] FriendsGameServices = { typeof(Backgammon.Client.App.Services.SocialLogin.ISocialService), typeof(Backgammon.Meta.Screens.IFriendsButtonNotificationService) };
+    public static readonly Type[] FriendsGameServices = { typeof(Backgammon.Meta.Screens.IFriendsButtonNotificationService), typeof(Backgammon.Client.App.Services.SocialLogin.ISocialService) };
 
     public static readonly Type[] QuestsGameServices = { typeof(Backgammon.Meta.Screens.IQuestsButtonNotificationService) };
 
     /// <summary>Registered once the tournament list has loaded.</summary>
     public static readonly Type[] TournamentsGameServices =
     {
-        typeof(IBlitzTournamentService), typeof(IRushTournamentService), typeof(IHypergammonTournamentService),
-        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService),
+        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService), typeof(IBlitzTournamentService), typeof(IRushTournamentService),
+        typeof(IHypergammonTournamentService),
     };
 
     public static readonly Type[] AllUserServicesGameServices = { typeof(Backgammon.Client.Meta.Services.Banners.IBannersService) };
@@ -135,7 +132,11 @@ public sealed class ResolveServerState(
                     return;
                 }
 
-                FLog.Warning(string.Format(CultureInfo.InvariantCulture, ResolvingWarning, e));
+                if (!resolver.LastFailureRepeats)
+                {
+                    FLog.Warning(string.Format(CultureInfo.InvariantCulture, ResolvingWarning, e));
+                }
+
                 nextResolveAttemptTime = routines.RealTimeSinceStartup + RetryAfterFailureSeconds;
             })
             .ResetHandlersWith(this);
@@ -231,6 +232,7 @@ public sealed class AuthenticationState(
     ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
 {
     public const string NoAccountsMessage = "The server offered no account for this device";
+    public const string UserServerIdProperty = "user_server_id";
 
     private bool exited;
 
@@ -288,6 +290,11 @@ public sealed class AuthenticationState(
         var id = userId.Id.ToString(CultureInfo.InvariantCulture);
         if (userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
         {
+            if (scope.ResolveOptional<AnalyticsRecorder>() is { } amplitude)
+            {
+                AmplitudeAnalyticsService.SetUserProperty(amplitude, UserServerIdProperty, id.ToLowerInvariant());
+            }
+
             scope.ResolveOptional<Backgammon.Client.App.Services.CrashReporting.ICrashlyticsService>()?.SetUserId(id);
         }
 

@@ -92,6 +92,15 @@ public static class LeagueViewTemplates
         view.LeaguesListView = list;
         view.ItemTemplates.Add(TablePageTemplate);
 
+        view.EmptyText = Text(world, tab.Transform, "EmptyText", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(700, 200));
+        view.EmptyText.WordWrap = true;
+        view.EmptyText.AutoSize = true;
+        view.EmptyText.FontSizeMin = 20f;
+        view.EmptyText.Alignment = HorizontalAlignment.Center;
+        view.EmptyText.VerticalAlignment = VerticalAlignment.Middle;
+        view.EmptyText.GameObject.AddComponent<LocalizedLabel>().Key = "league_list_empty";
+        view.EmptyText.GameObject.SetActive(false);
+
         var dots = Rect(world, tab.Transform, "Dots", new Vector2(0.5f, 0f), new Vector2(200, 20), new Vector2(0, DotsHeight / 2));
         view.ScrollIndicatorWidget = dots.GameObject.AddComponent<ScrollIndicatorWidget>();
         view.ScrollIndicatorWidget.LayoutTransform = dots;

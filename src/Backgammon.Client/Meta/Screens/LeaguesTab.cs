@@ -159,6 +159,9 @@ public sealed class LeagueTablesScreenView : UIView
 
     public ScrollIndicatorWidget? ScrollIndicatorWidget { get; set; }
 
+    /// <summary>Says there is no league right now, in place of an empty carousel.</summary>
+    public Label? EmptyText { get; set; }
+
     public List<string> ItemTemplates { get; } = new();
 
     public ListViewAdapter? LeaguesList { get; private set; }
@@ -179,8 +182,12 @@ public sealed class LeagueTablesScreenView : UIView
     /// The first build with tables jumps to the preferred table; a rebuild keeps the carousel where it is. The tab is
     /// built before the login has brought any table, so an empty build does not count as the first.
     /// </summary>
-    public void SetupLeagueData(IList<IListItem> items, int preferredIndex)
+    /// <param name="items">The tables' pages.</param>
+    /// <param name="preferredIndex">The page the first build jumps to.</param>
+    /// <param name="loaded">Whether the leagues have been asked for: an empty list says there is no league only then.</param>
+    public void SetupLeagueData(IList<IListItem> items, int preferredIndex, bool loaded = true)
     {
+        EmptyText?.GameObject.SetActive(loaded && items.Count == 0);
         if (LeaguesList == null)
         {
             return;
@@ -299,11 +306,8 @@ public sealed class LeagueTablesScreenView : UIView
             return;
         }
 
-        var list = LeaguesList.ListView;
         var target = Math.Clamp(index, 0, count - 1);
-        var view = (list.Scroll.Viewport ?? list.RectTransform!).Size;
-        var length = list.Direction == Axis.Horizontal ? view.X : view.Y;
-        list.MoveToIndex(target, (length - list.ItemSize) * 0.5f);
+        LeaguesList.ListView.MoveToCentred(target);
         SetIndicatorIndex(target);
     }
 }
@@ -373,6 +377,8 @@ public sealed class LeagueTablesScreenMediator : Backgammon.Client.Framework.Vie
             _unhook.Add(() => scroll.OnEndDragEvent.RemoveListener(end));
         }
 
+        _view.OnShow += ShowWhetherEmpty;
+        _unhook.Add(() => _view.OnShow -= ShowWhetherEmpty);
         _view.SetGameTypeButtonsActions(() => SetGameType(GameType.Long), () => SetGameType(GameType.Short));
         _view.UpdateGameTypeButtons(_gameTypeTracker.CurrentGameType);
         _gameTypeChanged = _view.UpdateGameTypeButtons;
@@ -416,8 +422,11 @@ public sealed class LeagueTablesScreenMediator : Backgammon.Client.Framework.Vie
     private void Rebuild()
     {
         var items = _leagues.LeagueTables.ToList();
-        _view.SetupLeagueData(items, LeagueTablesScreenView.PreferredIndex(items, _matchEvents.LastPlayedLeagueId));
+        _view.SetupLeagueData(items, LeagueTablesScreenView.PreferredIndex(items, _matchEvents.LastPlayedLeagueId), _leagues.Initialized);
     }
+
+    /// <summary>A load that brought no league changes no collection: the empty tab is told again each time it is shown.</summary>
+    private void ShowWhetherEmpty(UIView _) => _view.EmptyText?.GameObject.SetActive(_leagues.Initialized && _leagues.LeagueTables.Count.Value == 0);
 }
 
 /// <summary>One game table's page of the carousel: its title, league cards, challenge card and decoration.</summary>
@@ -519,6 +528,8 @@ public sealed class LeagueTableItemMediator : InjectableListItemMediator<LeagueT
         if (league?.LeagueId == null)
         {
             signal.Dispatch();
+            _universalPopups.Inform(_localization.Get(LeagueItemWidget.NotAvailableTitleKey), _localization.Get(LeagueItemWidget.NotAvailableKey),
+                _localization.Get("ok"), true, position);
             return;
         }
 
@@ -577,6 +588,8 @@ public sealed class LeagueItemWidget : Widget
 {
     public const string DoublingFormat = "<sprite name=dice_timer_icon><size=53%><voffset=.35em>x</voffset></size>{0}";
     public const string LevelFormat = "<color=#FFC55F>{0}</color>";
+    public const string NotAvailableTitleKey = "league_not_available_title";
+    public const string NotAvailableKey = "league_not_available_description";
     public static readonly Color FontGoldNormal = new(1f, 0.8f, 0.3f, 1f);
     public static readonly Color FontGoldInactive = new(0.62f, 0.62f, 0.62f, 1f);
 
@@ -617,6 +630,9 @@ public sealed class LeagueItemWidget : Widget
 
     public bool Locked => _locked;
 
+    /// <summary>The card has no league of the chosen game type that this client can play.</summary>
+    public bool NotAvailable { get; private set; }
+
     public void Initialize(LeagueCard card, int level, Action<LeagueCard, FPromisedSignal, Vector3> play, IDisposeProvider provider, Sprite? sprite,
         Vector2? backgroundPosition, Vector2? backgroundSize)
     {
@@ -649,14 +665,31 @@ public sealed class LeagueItemWidget : Widget
             }
         }
 
-        UpdateInfo(_gameTypeTracker?.CurrentGameType ?? GameType.Short);
         SetLockedState(locked);
+        UpdateInfo(_gameTypeTracker?.CurrentGameType ?? GameType.Short);
     }
 
     /// <summary>Shows the doubling limit of the card's league of that type; Long, or a league without a limit, hides it.</summary>
     public void UpdateInfo(GameType type)
     {
         var league = Card?.Leagues.FirstOrDefault(l => l.GameRestrictions?.GameType == type);
+        NotAvailable = Card != null && !Card.Leagues.Any(l => l.GameRestrictions?.GameType is GameType.Long or GameType.Short);
+        if (NotAvailable)
+        {
+            // Only leagues of a game this tab does not offer (a type this client does not know, or one of neither switch).
+            DaveRoot?.SetActive(false);
+            LockIcon?.SetActive(true);
+            UnlockGroup?.SetActive(true);
+            BuyInGroup?.SetActive(false);
+            if (UnlockLevelText != null)
+            {
+                UnlockLevelText.Text = _localization?.Get(NotAvailableKey) ?? NotAvailableKey;
+            }
+
+            GrayscaleEffects.ForEach(i => i.GreyFactor = 1f);
+            return;
+        }
+
         if (league == null)
         {
             return;

@@ -37,6 +37,7 @@ public enum MainTab
 public sealed class MainScreenView : UIView
 {
     public const string TabEvent = "main_tabbar_tap";
+    public const string UserSettingsEvent = "user_settings_tap";
     public const float IconRaised = 10f;
     public const float IconTweenSeconds = 0.3f;
 
@@ -157,7 +158,7 @@ public sealed class MainScreenView : UIView
         QuestsView?.Init(null);
         FriendsView?.Init(null);
         SettingsView?.Init(null);
-        PlayerProfileWidget?.ImageUser?.Map(() => SettingsView?.Show(true)).WithSound();
+        PlayerProfileWidget?.ImageUser?.Map(OnUserImageClick).WithSound();
         SetActiveSubView(MainTab.Leagues, false);
         Wire(ShopButton, OnShopButtonClick, true);
         Wire(TournamentsButton, OnTournamentButtonClick, true);
@@ -284,6 +285,14 @@ public sealed class MainScreenView : UIView
     public void OnQuestsButtonClick() => Tap("quests", () => Open(MainTab.Quests, PerformanceMode.MetaStatic));
 
     public void OnFriendButtonClick() => Tap("friends", () => Open(MainTab.Friends, PerformanceMode.MetaDynamic));
+
+    /// <summary>The avatar opens the profile and settings screen, a quiet screen.</summary>
+    public void OnUserImageClick()
+    {
+        _analytics?.LogEvent(UserSettingsEvent);
+        SettingsView?.Show(true);
+        _performance?.SetMode(PerformanceMode.MetaStatic);
+    }
 
     /// <summary>Switches tabs: hides what only the old tab shows, shows what only the new one shows, and raises the new tab's icon.</summary>
     public void SetActiveSubView(MainTab tab, bool withAnimation)
@@ -525,12 +534,12 @@ public sealed class PlayerProfileWidget : Widget
 
     public void SetNickname(string text)
     {
-        if (NameText != null) NameText.Text = text;
+        if (NameText != null) NameText.Text = DisplayText.OneLine(text);
     }
 
     public void SetRank(uint level)
     {
-        if (RankText != null) RankText.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (RankText != null) RankText.Text = (Experience?.NearestLevel(level) ?? level).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
 
@@ -539,7 +548,6 @@ public sealed class ExperienceProgressBarWidget : Widget
 {
     public const float ProgressImageMinWidth = 37f;
     public const float ProgressImageMaxWidth = 255f;
-    public const string MissingRank = "Rank {0} was not found within configuration";
 
     [Inject(Optional = true)] private IGameConfigurationProvider<RanksConfiguration>? _ranks = null;
 
@@ -568,24 +576,33 @@ public sealed class ExperienceProgressBarWidget : Widget
         Refresh();
     }
 
+    /// <summary>The table's level nearest to the given one (the level itself when it is in the table, or before the table has loaded).</summary>
+    public uint NearestLevel(uint level)
+    {
+        // Asked before the widget has started: its table must be at hand.
+        EnsureInjected();
+        return NearestRank(level)?.Rank ?? level;
+    }
+
+    private RankConfiguration[] Table => (_ranks?.Configuration as RanksConfiguration)?.Ranks ?? Array.Empty<RankConfiguration>();
+
+    /// <summary>A level outside the table (0, or one past the last the server sent) is shown as the nearest level of it.</summary>
+    private RankConfiguration? NearestRank(uint level)
+    {
+        var ranks = Table;
+        return ranks.Length == 0 ? null : ranks.FirstOrDefault(r => r.Rank == level) ?? ranks.MinBy(r => Math.Abs((long)r.Rank - level));
+    }
+
     public void SetRankKey(uint level)
     {
-        var ranks = (_ranks?.Configuration as RanksConfiguration)?.Ranks ?? Array.Empty<RankConfiguration>();
-        if (ranks.Length == 0)
+        // The ranks are not loaded yet: the bar stays as it is until they are.
+        if (NearestRank(level) is not { } rank)
         {
-            // The ranks are not loaded yet: the bar stays as it is until they are.
-            return;
-        }
-
-        var rank = ranks.FirstOrDefault(r => r.Rank == level);
-        if (rank == null)
-        {
-            FLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, MissingRank, level));
             return;
         }
 
         Rank = rank;
-        NextRank = ranks.FirstOrDefault(r => r.Rank == level + 1);
+        NextRank = Table.FirstOrDefault(r => r.Rank == rank.Rank + 1);
         Refresh();
     }
 
@@ -685,6 +702,19 @@ public sealed class UserBalanceWidget : Widget
 }
 
 /// <summary>The offline games tab: one snapping carousel of the offline cards.</summary>
+/// <summary>Moves of the meta screens' card carousels.</summary>
+public static class CarouselExtensions
+{
+    /// <summary>Puts the carousel at once on the item of <paramref name="index"/>, that item in the middle of the view.</summary>
+    public static void MoveToCentred(this RecyclingList list, int index)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var view = (list.Scroll.Viewport ?? list.RectTransform!).Size;
+        var length = list.Direction == Axis.Horizontal ? view.X : view.Y;
+        list.MoveToIndex(index, (length - list.ItemSize) * 0.5f);
+    }
+}
+
 public sealed class OfflineLeaguesScreenView : UIView
 {
     public const float FlingThreshold = 700f;
@@ -710,7 +740,11 @@ public sealed class OfflineLeaguesScreenView : UIView
         }
     }
 
-    public void SetupLeagueData(IList<IListItem> items)
+    /// <summary>
+    /// Shows the cards: the first time with the carousel on the card at <paramref name="preferredIndex"/> (the card
+    /// played last, so that a player back from a match finds it where it was), later keeping the carousel where it is.
+    /// </summary>
+    public void SetupLeagueData(IList<IListItem> items, int preferredIndex = 0)
     {
         if (LeaguesList == null)
         {
@@ -721,6 +755,11 @@ public sealed class OfflineLeaguesScreenView : UIView
         {
             _initialised = true;
             LeaguesList.InitScroll(items, false);
+            if (preferredIndex > 0 && preferredIndex < items.Count)
+            {
+                LeaguesList.ListView.MoveToCentred(preferredIndex);
+            }
+
             foreach (var shown in LeaguesList.ListView.ShownItems)
             {
                 var effects = new List<ItemEffectBase>();
@@ -741,6 +780,13 @@ public sealed class OfflineLeaguesScreenView : UIView
         this.InjectFromScene();
         _badge?.RefreshState();
         _welcoming?.TryShowWelcomingPopup();
+    }
+
+    /// <summary>An animated show shakes the tab like the other tabs.</summary>
+    public override void ShowAnimation()
+    {
+        base.ShowAnimation();
+        StartRoutine(Backgammon.Client.Match.Dice.ShakeExtensions.ShakeSmoothRoutine(Transform, LeagueTablesScreenView.ShakeSeconds, LeagueTablesScreenView.ShakeStrength));
     }
 
     /// <summary>A fast fling ends at a fixed high speed so the carousel travels several cards.</summary>
@@ -771,7 +817,8 @@ public sealed class OfflineLeaguesScreenMediator : Backgammon.Client.Framework.V
 
     private void OnViewRegistered()
     {
-        _view.SetupLeagueData(_leagues.Leagues.ToList());
+        var items = _leagues.Leagues.ToList();
+        _view.SetupLeagueData(items, items.FindIndex(i => i is IOfflineGameCardItem card && card.CardId == _leagues.LastPlayedCardId));
         _leagues.Leagues.NotifyValueChanged += OnLeaguesChanged;
         if (_view.LeaguesListView?.Scroll is { } scroll)
         {

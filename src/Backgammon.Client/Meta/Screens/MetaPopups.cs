@@ -1,3 +1,4 @@
+using Backgammon.Client.Art;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Leagues;
@@ -41,7 +42,16 @@ public sealed class PopupShortcuts
         _sprites = sprites;
     }
 
-    public const string InfoBullet = "<sprite name=\"circle\" color=#3B4650> ";
+    /// <summary>The icons of the information lines: a league's table, entry, prize and doubling limit, and a challenge's three steps.</summary>
+    public static readonly string[] LeagueInfoIcons = [GameIcons.InfoTable, GameIcons.InfoEntry, GameIcons.InfoPrize, GameIcons.InfoDoubling];
+
+    public static readonly string[] ChallengeInfoIcons = [GameIcons.InfoStep1, GameIcons.InfoStep2, GameIcons.InfoStep3];
+
+    /// <summary>A line of an information popup: its icon, then the text.</summary>
+    public static string InfoLine(string icon, string text) => "<sprite name=\"" + icon + "\"> " + text;
+
+    /// <summary>The sprite name of a table's picture drawn by the game's art where the table has no picture of its own.</summary>
+    public static string TablePictureName(string table) => "league_table_" + table;
     public const string InfoAmountFormat = "{0} <sprite name=coin>";
 
     /// <summary>The league-info popup of a league: its table as the title, and its table, buy-in, reward and doubling limit as bullet lines.</summary>
@@ -56,7 +66,7 @@ public sealed class PopupShortcuts
             Localized("league_info_reward", "COUNT", Amount(league.Prize)),
             Localized("league_info_dave", "COUNT", doubling.ToString(System.Globalization.CultureInfo.InvariantCulture)),
         };
-        ShowInfo(_sprites?.GetSprite(league.GameTableId ?? string.Empty), table, lines);
+        ShowInfo(league.GameTableId ?? string.Empty, table, LeagueInfoIcons, lines);
     }
 
     /// <summary>The league-info popup of a table challenge: its name as the title and the three lines on how a challenge goes.</summary>
@@ -64,12 +74,15 @@ public sealed class PopupShortcuts
     {
         var table = challenge.GetTableIdOrEmpty();
         var lines = new[] { Localized("challenge_info_line_1"), Localized("challenge_info_line_2"), Localized("challenge_info_line_3") };
-        ShowInfo(_sprites?.GetSprite(table), Localized(("challenge_" + table).ToLowerInvariant()), lines);
+        ShowInfo(table, Localized(("challenge_" + table).ToLowerInvariant()), ChallengeInfoIcons, lines);
     }
 
-    private void ShowInfo(Engine.Core.Rendering.Sprite? sprite, string title, IEnumerable<string> lines) =>
+    private void ShowInfo(string table, string title, string[] icons, string[] lines)
+    {
+        var sprite = _sprites?.GetSprite(table) ?? (table.Length > 0 ? _sprites?.GetSprite(TablePictureName(table)) : null);
         _popups.Show(typeof(Backgammon.Client.Meta.Popups.LeagueInfoPopupView),
-            new Backgammon.Client.Meta.Popups.LeagueInfoPopupArguments(sprite, title, string.Join("\n", lines.Select(l => InfoBullet + l)), false));
+            new Backgammon.Client.Meta.Popups.LeagueInfoPopupArguments(sprite, title, string.Join("\n", lines.Select((l, i) => InfoLine(icons[i], l))), false));
+    }
 
     private static string Amount(long coins) => string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoAmountFormat, coins);
 
@@ -96,10 +109,16 @@ public sealed class PopupShortcuts
     public bool TryShowOfferPopupWithActualPurchase(Platform.Shared.Contracts.Profile.Snapshot.Offer offer) =>
         Backgammon.Client.Meta.Popups.OfferPopups.TryShow(_popups, _offers, offer);
 
-    /// <summary>The popup of a random offer of the profile that has one; false when none has.</summary>
+    /// <summary>
+    /// The popup of one offer drawn at random among the profile's first offer of each kind that has a popup (a kind
+    /// offered twice counts once); false when the profile has none of them.
+    /// </summary>
     public bool TryShowRandomOfferPopup()
     {
-        var offers = _profile?.Snapshot?.GetMonetization().Offers.Where(o => Backgammon.Client.Meta.Popups.OfferPopups.ViewOf(o.Id) != null).ToList();
+        var all = _profile?.Snapshot?.GetMonetization().Offers;
+        var offers = all == null
+            ? null
+            : Backgammon.Client.Meta.Popups.OfferPopups.OfferIds.Select(id => all.FirstOrDefault(o => o.Id == id)).OfType<Platform.Shared.Contracts.Profile.Snapshot.Offer>().ToList();
         if (offers == null || offers.Count == 0)
         {
             return false;
@@ -163,7 +182,11 @@ public sealed class ChipMoveTutorialPopupArguments : BasePopupArguments
     public Action CloseAction { get; }
 }
 
-/// <summary>Three pages on how checkers move; the pages turn by themselves every few seconds unless the player turns them.</summary>
+/// <summary>
+/// Three pages on how checkers move, side by side in a horizontal scroller that snaps to a page: the player drags
+/// them or turns them with the next button, and they turn by themselves every few seconds after the last page
+/// change or drag.
+/// </summary>
 public sealed class ChipMoveTutorialPopupView : PopupView
 {
     public Button? NextButton { get; set; }
@@ -178,7 +201,29 @@ public sealed class ChipMoveTutorialPopupView : PopupView
 
     public Button? CloseButton { get; set; }
 
+    /// <summary>The pages, in order, children of the scroller's content, each one page width apart.</summary>
     public List<GameObject> Pages { get; } = new();
+
+    private ScrollRect? _pageScroller;
+    private int _dragStartPage;
+
+    /// <summary>The scroller of the pages, snapping to one page width.</summary>
+    public ScrollRect? PageScroller
+    {
+        get => _pageScroller;
+        set
+        {
+            _pageScroller?.OnSnapped.RemoveListener(OnSnapped);
+            _pageScroller?.OnBeginDragEvent.RemoveListener(OnBeginDrag);
+            _pageScroller?.OnDragEvent.RemoveListener(OnDrag);
+            _pageScroller?.OnEndDragEvent.RemoveListener(OnEndDrag);
+            _pageScroller = value;
+            _pageScroller?.OnSnapped.AddListener(OnSnapped);
+            _pageScroller?.OnBeginDragEvent.AddListener(OnBeginDrag);
+            _pageScroller?.OnDragEvent.AddListener(OnDrag);
+            _pageScroller?.OnEndDragEvent.AddListener(OnEndDrag);
+        }
+    }
 
     public ScrollIndicatorWidget? Indicator { get; set; }
 
@@ -192,12 +237,18 @@ public sealed class ChipMoveTutorialPopupView : PopupView
 
     public event Action<int>? PageChanged;
 
+    /// <summary>Raised at every step of a drag of the pages.</summary>
+    public event Action? Dragged;
+
+    private float PageWidth => PageScroller?.SnapStep ?? 0f;
+
+    /// <summary>Scrolls to the page (as a snap does) and tells of it.</summary>
     public void GoToPage(int page)
     {
         CurrentPage = Math.Clamp(page, 0, Math.Max(0, Pages.Count - 1));
-        for (var i = 0; i < Pages.Count; i++)
+        if (PageScroller?.Content is { } content)
         {
-            Pages[i].SetActive(i == CurrentPage);
+            PageScroller.SnapTo(content.AnchoredPosition with { X = -CurrentPage * PageWidth });
         }
 
         PageChanged?.Invoke(CurrentPage);
@@ -205,7 +256,11 @@ public sealed class ChipMoveTutorialPopupView : PopupView
 
     public void NextPage() => GoToPage((CurrentPage + 1) % Math.Max(1, Pages.Count));
 
-    public void ClearPageListeners() => PageChanged = null;
+    public void ClearPageListeners()
+    {
+        PageChanged = null;
+        Dragged = null;
+    }
 
     protected override void Start()
     {
@@ -214,10 +269,52 @@ public sealed class ChipMoveTutorialPopupView : PopupView
 
     protected override void Update()
     {
-        if (World.Time.Time - DragTime > ChangePageInterval)
+        // A page held under the finger is not turned from under it.
+        if (World.Time.Time - DragTime > ChangePageInterval && PageScroller?.IsDragging != true)
         {
             DragTime = World.Time.Time;
             NextPage();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        PageScroller = null;
+    }
+
+    private void OnBeginDrag() => _dragStartPage = CurrentPage;
+
+    private void OnDrag() => Dragged?.Invoke();
+
+    /// <summary>A released drag settles on the nearest page, at most one page from where it began.</summary>
+    private void OnEndDrag()
+    {
+        if (PageScroller?.Content is not { } content || PageWidth <= 0)
+        {
+            return;
+        }
+
+        var nearest = PageAt(content.AnchoredPosition.X);
+        var page = Math.Clamp(nearest, _dragStartPage - 1, _dragStartPage + 1);
+        PageScroller.SnapTo(content.AnchoredPosition with { X = -page * PageWidth });
+    }
+
+    private int PageAt(float contentX) => Math.Clamp((int)MathF.Round(-contentX / PageWidth), 0, Math.Max(0, Pages.Count - 1));
+
+    /// <summary>A drag that ends on another page changes the page.</summary>
+    private void OnSnapped(Vector2 position)
+    {
+        if (PageWidth <= 0)
+        {
+            return;
+        }
+
+        var page = PageAt(position.X);
+        if (page != CurrentPage)
+        {
+            CurrentPage = page;
+            PageChanged?.Invoke(page);
         }
     }
 }
@@ -248,6 +345,7 @@ public sealed class ChipMoveTutorialPopupMediator : PopupMediatorBase
         }).WithAnimation();
         _view.NextButton?.Map(OnNextButtonClick).WithSound().WithAnimation();
         _view.PageChanged += UpdatePage;
+        _view.Dragged += () => _view.DragTime = _view.World.Time.Time;
         _view.Indicator?.SetSize(3);
         _view.GoToPage(0);
     }
@@ -295,7 +393,10 @@ public sealed class ChipMoveTutorialPopupMediator : PopupMediatorBase
     }
 }
 
-/// <summary>Welcomes a player who has played no match yet and starts the first game in one tap.</summary>
+/// <summary>
+/// Welcomes a player who has played no match yet and starts the first game in one tap. It comes and goes at once,
+/// without the popups' growing and shrinking.
+/// </summary>
 public sealed class ChooseGameTypePopupView : PopupView
 {
     public Button? StartButton { get; set; }
@@ -303,6 +404,10 @@ public sealed class ChooseGameTypePopupView : PopupView
     public Button? LaterButton { get; set; }
 
     public Label? DescriptionText { get; set; }
+
+    public override void ShowAnimation() => ShowAtOnce();
+
+    public override void Hide() => CloseNow();
 }
 
 public sealed class ChooseGameTypePopupMediator : PopupMediatorBase

@@ -9,6 +9,17 @@ public static class MetaViewTemplates
     public const float ReferenceHeight = 720f;
     public const float HeaderHeight = 110f;
     public const float TabBarHeight = 140f;
+
+    /// <summary>
+    /// The header's slot for the banner carousel, between the profile (whose nickname ends 480 from the left) and the
+    /// balance: its left edge from the header's left, its right edge from the header's right. The banners are clipped
+    /// to it, so that a sliding banner never runs under the profile or the balance.
+    /// </summary>
+    public const float BannerSlotLeft = 484f;
+    public const float BannerSlotRight = 284f;
+
+    /// <summary>The balance's right edge from the header's right.</summary>
+    public const float BalanceMargin = 16f;
     public const float CardWidth = 420f;
 
     /// <summary>
@@ -98,11 +109,13 @@ public static class MetaViewTemplates
         fill.AnchorMax = new Vector2(0, 1);
         fill.Pivot = new Vector2(0, 0.5f);
         fill.SizeDelta = Vector2.Zero;
-        fill.GameObject.AddComponent<Image>().Color = ProgressColor;
+        var fillImage = fill.GameObject.AddComponent<Image>();
+        fillImage.Color = ProgressColor;
         var slider = bar.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
         view.ProgressBar = bar.GameObject.AddComponent<NiceProgressBar>();
         view.ProgressBar.Slider = slider;
+        view.ProgressBar.AnimatingFillImage = fillImage;
         var help = Rect(world, root.Transform, "HelpInfo", new Vector2(0.5f, 0.18f), new Vector2(1000, 90));
         view.HelpInfoGroup = help.GameObject.AddComponent<CanvasGroup>();
         view.HelpInfoText = Text(world, help, "HelpText", 32f, new Color(0.85f, 0.88f, 0.92f), new Vector2(0.5f, 0.5f), new Vector2(1000, 90));
@@ -130,17 +143,25 @@ public static class MetaViewTemplates
         header.Pivot = new Vector2(0.5f, 1);
         header.SizeDelta = new Vector2(0, HeaderHeight);
         header.GameObject.AddComponent<Image>().Color = BarColor;
-        view.BannersView = Backgammon.Client.Meta.Banners.BannerViewTemplates.BuildCarousel(world, header, ReferenceWidth, HeaderHeight);
+        var bannerSlot = world.CreateObject("BannerSlot", header, rect: true).RectTransform!;
+        bannerSlot.StretchToParent();
+        bannerSlot.OffsetMin = new Vector2(BannerSlotLeft, 0);
+        bannerSlot.OffsetMax = new Vector2(-BannerSlotRight, 0);
+        bannerSlot.GameObject.AddComponent<Mask>();
+        view.BannersView = Backgammon.Client.Meta.Banners.BannerViewTemplates.BuildCarousel(world, bannerSlot, ReferenceWidth, HeaderHeight);
+        // The carousel stays centred on the header (it is the canvas's width): its cards sit in the slot's middle.
+        view.BannersView.RectTransform!.AnchoredPosition = new Vector2(-Backgammon.Client.Meta.Banners.BannerViewTemplates.CardPosition.X, 0);
         var profile = header.GameObject.AddComponent<PlayerProfileWidget>();
         var avatar = Rect(world, header, "Avatar", new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(60, 0));
         var avatarImage = avatar.GameObject.AddComponent<Image>();
         profile.AvatarSetter = Backgammon.Client.Meta.Components.UserAvatarSetter.Attach(avatarImage, world.Host.Sprites);
         profile.ImageUser = avatar.GameObject.AddComponent<Button>();
-        profile.NameText = Text(world, header, "Name", 34f, Color.White, new Vector2(0, 0.5f), new Vector2(360, 44), new Vector2(300, 18));
+        profile.NameText = Text(world, header, "Name", 34f, Color.White, new Vector2(0, 0.5f), new Vector2(320, 44), new Vector2(280, 18));
         profile.NameText.Alignment = HorizontalAlignment.Left;
+        profile.NameText.ForOutsideText();
         profile.NameText.RaycastTarget = true;
         profile.NameButton = profile.NameText.GameObject.AddComponent<Button>();
-        profile.RankText = Text(world, header, "Level", 30f, ProgressColor, new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(140, -24));
+        profile.RankText = Text(world, header, "Level", 30f, ProgressColor, new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(140, -24)).ForOutsideText();
         var expBack = Rect(world, header, "Experience", new Vector2(0, 0.5f), new Vector2(255, 18), new Vector2(300, -24));
         expBack.Pivot = new Vector2(0, 0.5f);
         expBack.AnchoredPosition = new Vector2(180, -24);
@@ -154,11 +175,11 @@ public static class MetaViewTemplates
         profile.Experience = expBack.GameObject.AddComponent<ExperienceProgressBarWidget>();
         profile.Experience.ProgressImageTransform = expFill;
         view.PlayerProfileWidget = profile;
-        var balance = Rect(world, header, "Balance", new Vector2(1, 0.5f), new Vector2(260, 70), new Vector2(-170, 0));
+        var balance = Rect(world, header, "Balance", new Vector2(1, 0.5f), new Vector2(260, 70), new Vector2(-BalanceMargin - 130, 0));
         balance.GameObject.AddComponent<Image>().Color = new Color(0.16f, 0.22f, 0.3f);
         var coin = Rect(world, balance, "Coin", new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(40, 0));
         coin.GameObject.AddComponent<Image>().Sprite = world.Host.Sprites.Get("coin");
-        var coins = Text(world, balance, "Coins", 34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(160, 60), new Vector2(30, 0));
+        var coins = Text(world, balance, "Coins", 34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(124, 60), new Vector2(12, 0)).ForOutsideText();
         var balanceWidget = balance.GameObject.AddComponent<UserBalanceWidget>();
         balanceWidget.AttachText(coins);
         balanceWidget.ButtonChips = balance.GameObject.AddComponent<Button>();
@@ -412,12 +433,32 @@ public static class MetaViewTemplates
     {
         var (root, window) = Popup<ChipMoveTutorialPopupView>(world, parent, new Vector2(900, 520), out var view);
         var pictures = new[] { Backgammon.Client.Art.GameIcons.TutorialTap, Backgammon.Client.Art.GameIcons.TutorialDrag, Backgammon.Client.Art.GameIcons.TutorialDoubleTap };
-        foreach (var name in pictures)
+        // The pages lie side by side behind a window one page wide, which the player drags and which snaps to a page.
+        var pageSize = new Vector2(460, 260);
+        var viewport = Rect(world, window.Transform, "Pages", new Vector2(0.5f, 0.63f), pageSize);
+        // The viewport's graphic takes the drags; the mask shows one page of it.
+        viewport.GameObject.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
+        viewport.GameObject.AddComponent<Mask>();
+        var content = world.CreateObject("Content", viewport, rect: true).RectTransform!;
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = pageSize with { X = pageSize.X * pictures.Length };
+        var scroller = viewport.GameObject.AddComponent<ScrollRect>();
+        scroller.Content = content;
+        scroller.Viewport = viewport;
+        scroller.Horizontal = true;
+        scroller.Vertical = false;
+        scroller.MovementType = ScrollMovement.Clamped;
+        scroller.Snap = true;
+        scroller.SnapStep = pageSize.X;
+        view.PageScroller = scroller;
+        for (var i = 0; i < pictures.Length; i++)
         {
             // Each page is one picture: a part of the board with the gesture its text describes.
-            var page = Rect(world, window.Transform, name, new Vector2(0.5f, 0.63f), new Vector2(460, 260));
+            var page = Rect(world, content, pictures[i], new Vector2(0, 0.5f), pageSize);
+            page.Pivot = new Vector2(0, 0.5f);
+            page.AnchoredPosition = new Vector2(i * pageSize.X, 0);
             var picture = page.GameObject.AddComponent<Image>();
-            picture.Sprite = world.Host.Sprites.Get(name);
+            picture.Sprite = world.Host.Sprites.Get(pictures[i]);
             picture.PreserveAspect = true;
             picture.RaycastTarget = false;
             view.Pages.Add(page.GameObject);
@@ -430,9 +471,16 @@ public static class MetaViewTemplates
         var closeImage = close.GameObject.AddComponent<Image>();
         closeImage.Sprite = world.Host.Sprites.Get("close_icon");
         view.CloseButton = close.GameObject.AddComponent<Button>();
+        // The page dots, side by side under the description: dark on the light window, the page's in the next button's blue.
         var indicator = Rect(world, window.Transform, "Indicator", new Vector2(0.5f, 0.22f), new Vector2(120, 20));
+        var dots = indicator.GameObject.AddComponent<HorizontalLayoutGroup>();
+        dots.Spacing = 14f;
+        dots.ChildAlignment = TextAnchor.MiddleCenter;
         view.Indicator = indicator.GameObject.AddComponent<ScrollIndicatorWidget>();
         view.Indicator.LayoutTransform = indicator;
+        view.Indicator.CellSize = new Vector2(14f, 14f);
+        view.Indicator.CellBackColor = DefaultViewTemplates.TitleColor with { A = 0.25f };
+        view.Indicator.CellActiveColor = ContinueColor;
         return root;
     }
 

@@ -97,11 +97,17 @@ public sealed class OfflineSpecialGameItemView : OfflineGameItemView
 {
 }
 
+/// <summary>An entry of the offline games tab that stands for one card of the catalogue.</summary>
+public interface IOfflineGameCardItem
+{
+    string CardId { get; }
+}
+
 /// <summary>
 /// An offline card's mediator: picks the entry of the chosen game type, knows whether a valid match is saved for
 /// it, and starts a new local match (Play) or resumes the saved one (Continue) through the ads match starter.
 /// </summary>
-public abstract class OfflineGameItemMediatorBase<TView> : ListItemMediator<TView, OfflineGameCard> where TView : OfflineGameItemView
+public abstract class OfflineGameItemMediatorBase<TView> : ListItemMediator<TView, OfflineGameCard>, IOfflineGameCardItem where TView : OfflineGameItemView
 {
     public const string StartEvent = "local_game_start";
     public const string OfflineDiceSkin = "Offline";
@@ -113,11 +119,14 @@ public abstract class OfflineGameItemMediatorBase<TView> : ListItemMediator<TVie
     [Inject] private PopupShortcuts _popupShortcuts = null!;
     [Inject] private IOfflineMatchSettingsService _settings = null!;
     [Inject] private IAnalyticsService _analytics = null!;
+    [Inject(Optional = true)] private IOfflineLeaguesService? _offlineGames = null;
 
     protected OfflineGameItemMediatorBase(OfflineGameCard card)
         : base(card, 0)
     {
     }
+
+    public string CardId => Data.Id;
 
     public OfflineGameItemInfo? SelectedLeague => Data.GetAvailableSelectedLeague(_gameTypeTracker.CurrentGameType.ToString());
 
@@ -202,6 +211,11 @@ public abstract class OfflineGameItemMediatorBase<TView> : ListItemMediator<TVie
         var userDice = _settings.GetUserRollProvider(Data.Difficulty);
         var opponentDice = _settings.GetOpponentRollProvider(Data.Difficulty);
         var identifier = new LocalGameId(id, selectedLeague.GameRestrictions, false, opponent, userDice, opponentDice);
+        if (_offlineGames != null)
+        {
+            _offlineGames.LastPlayedCardId = Data.Id;
+        }
+
         _starter.StartMatch(identifier, selectedLeague.GameRestrictions, deskSkinId, OfflineDiceSkin, adsProbability, !overwrite);
     }
 

@@ -162,6 +162,27 @@ public static class OfflineGameCardFactory
     public static OfflineGameCard OfflineGameHardChase => Variant("offline_game_chase", BotDifficulty.Hard, "offline_difficulty_medium", "chase", "OfflineHard",
         OfflineGameItemInfo.BotGameChase, MediumDifficultyTextColor, MediumDifficultyBackgroundColor);
 
+    /// <summary>The cards that start a game, in the tab's order.</summary>
+    public static IReadOnlyList<OfflineGameCard> PlayableCards =>
+    [
+        OfflineGameEasy, OfflineGameMedium, OfflineGameHard, OfflineGameExtraHard, OfflineGameHardLonggammon, OfflineGameHyper, OfflineGameNitro,
+        OfflineGameHardNack, OfflineGameHardNoHit, OfflineGameHardPoof, OfflineGameHardChase,
+    ];
+
+    /// <summary>The first card of the tab with an entry of the variant, and that entry; none when no card plays it.</summary>
+    public static (OfflineGameCard Card, OfflineGameItemInfo Entry)? CardOf(GameType variant)
+    {
+        foreach (var card in PlayableCards)
+        {
+            if (card.Leagues.FirstOrDefault(l => l.GameRestrictions?.GameType == variant) is { } entry)
+            {
+                return (card, entry);
+            }
+        }
+
+        return null;
+    }
+
     public static OfflineGameCard OfflineGameStubAceyDeucey => Stub("offline_game_acey", "acey");
 
     public static OfflineGameCard OfflineGameStubTavla => Stub("offline_game_tavla", "tavla");

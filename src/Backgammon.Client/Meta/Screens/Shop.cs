@@ -15,6 +15,8 @@ public sealed class ShopScreenView : UIView
     public const float ShakeSeconds = 0.3f;
     public const float ShakeStrength = 50f;
 
+    [Inject(Optional = true)] private Backgammon.Meta.Screens.IShopButtonNotificationService? _badge = null;
+
     private bool _initialised;
 
     public RecyclingList? ShopList { get; set; }
@@ -43,6 +45,14 @@ public sealed class ShopScreenView : UIView
         Adapter!.SetData(items);
         ShopList.SetItemCount(items.Count);
         ShopList.RefreshAllShownItems();
+    }
+
+    /// <summary>Leaving the shop: its badge has been seen.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        this.InjectFromScene();
+        _badge?.RefreshState();
     }
 
     public override void ShowAnimation()
@@ -365,17 +375,21 @@ public sealed class AdShopItemMediator : ItemMediatorBase<AdShopItemInfo, AdShop
         }
     }
 
-    public void OnPlayAdClicked() => PlayRewardedAd(_rewardedAds);
+    public void OnPlayAdClicked() => _ = PlayRewardedAd(_rewardedAds);
 
-    /// <summary>Plays the rewarded video while ads are available; the ads service shows the reward or the error.</summary>
-    public static void PlayRewardedAd(IRewardedAdsService ads)
+    /// <summary>
+    /// Plays the rewarded video while ads are available; the ads service shows the reward or the error. False when
+    /// no ad can be shown now.
+    /// </summary>
+    public static bool PlayRewardedAd(IRewardedAdsService ads)
     {
         if (!ads.RewardedAdsAvailable.Value)
         {
-            return;
+            return false;
         }
 
         ads.ShowRewardedAd(Placement).Catch(e => FLog.Warning(string.Format(CultureInfo.InvariantCulture, PlayWarning, e)));
+        return true;
     }
 
     private void OnAvailableChanged(bool available) => OnAdsAvailableInPoolChanged();
@@ -426,6 +440,8 @@ public sealed class AdWidget : Widget
         _started = true;
         EnsureInjected();
         WatchButton?.Map(OnPlayAdClicked).WithSound();
+        // A press that cannot play says why: no connection, or no video to show now.
+        WatchButton?.OnBlockedClick.MapListener(() => BlockedPresses.Tell(SceneScopes.ScopeOf(this), BlockedPresses.NeedsConnectionKey)).DisposeWith(this);
         if (_connection != null)
         {
             Action<ConnectionMode, ConnectionMode> changed = (_, mode) => SetWatchButtonInteractability(mode);
@@ -442,9 +458,25 @@ public sealed class AdWidget : Widget
         if (WatchButton != null) WatchButton.Interactable = mode == ConnectionMode.Online;
     }
 
+    public const string NoVideoKey = "no_video_available_notification";
+    public const string NextVideoKey = "next_video_in_notification";
+
     public void OnPlayAdClicked()
     {
-        if (_rewardedAds != null) AdShopItemMediator.PlayRewardedAd(_rewardedAds);
+        if (_rewardedAds == null || AdShopItemMediator.PlayRewardedAd(_rewardedAds))
+        {
+            return;
+        }
+
+        var left = _rewardedAds.AdsAvailabilityTimestamp.Value.HasValue ? _rewardedAds.GetTimeToNextAd() : TimeSpan.Zero;
+        if (left > TimeSpan.Zero)
+        {
+            BlockedPresses.Tell(SceneScopes.ScopeOf(this), NextVideoKey, CountdownFormat.HoursMinutesSeconds(left));
+        }
+        else
+        {
+            BlockedPresses.Tell(SceneScopes.ScopeOf(this), NoVideoKey);
+        }
     }
 
     protected override void Start() => Setup();

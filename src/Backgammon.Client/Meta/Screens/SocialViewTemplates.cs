@@ -299,8 +299,10 @@ public static class SocialViewTemplates
         view.FlagImage.RaycastTarget = false;
         view.NameText = Text(world, root, "Name", 32f, Color.White, new Vector2(0, 0.5f), new Vector2(360, 44), new Vector2(x + 240, 16));
         view.NameText.Alignment = HorizontalAlignment.Left;
+        view.NameText.ForOutsideText();
         view.RankText = Text(world, root, "Rank", 26f, ProgressColor, new Vector2(0, 0.5f), new Vector2(360, 36), new Vector2(x + 240, -22));
         view.RankText.Alignment = HorizontalAlignment.Left;
+        view.RankText.ForOutsideText(plain: false);
     }
 
     private static GameObject Row(World world, Transform? parent, string name, out Image background)
@@ -368,11 +370,19 @@ public static class SocialViewTemplates
     {
         var root = Rect(world, parent, "TextField", anchor, new Vector2(560, 110));
         var field = root.GameObject.AddComponent<TextFieldWidget>();
-        var input = Rect(world, root, "Input", new Vector2(0.5f, 0.62f), new Vector2(531, 64));
+        // The box grows from its left edge when the field appears, and the text with its caret stretches inside it
+        // (clear of the clear button), so both stay in the box at every width.
+        var input = Rect(world, root, "Input", new Vector2(0.5f, 0.62f), new Vector2(field.ExpandWidth, 64));
+        input.Pivot = new Vector2(0, 0.5f);
+        input.AnchoredPosition = new Vector2(-field.ExpandWidth / 2f, 0);
         var inputImage = input.GameObject.AddComponent<Image>();
         inputImage.Color = FieldColor;
-        var text = Text(world, input, "Text", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(440, 56), new Vector2(-20, 0));
+        var text = Text(world, input, "Text", 32f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        text.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
+        text.RectTransform.OffsetMin = new Vector2(26, 4);
+        text.RectTransform.OffsetMax = new Vector2(-64, -4);
         text.Alignment = HorizontalAlignment.Left;
+        text.WordWrap = false;
         var textInput = input.GameObject.AddComponent<TextInput>();
         textInput.TextComponent = text;
         field.Input = textInput;
@@ -407,12 +417,12 @@ public static class SocialViewTemplates
         var name = Rect(world, window, "NameButton", new Vector2(0, 1), new Vector2(420, 56), new Vector2(390, -70));
         name.GameObject.AddComponent<Image>().Color = FieldColor;
         profile.NameButton = name.GameObject.AddComponent<Button>();
-        profile.NameText = Text(world, name, "Name", 34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(400, 50));
+        profile.NameText = Text(world, name, "Name", 34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(330, 50)).ForOutsideText();
         var pen = Rect(world, name, "Pen", new Vector2(1, 0.5f), new Vector2(36, 36), new Vector2(-24, 0));
         var penImage = pen.GameObject.AddComponent<Image>();
         penImage.Sprite = world.Host.Sprites.Get("edit_icon");
         penImage.RaycastTarget = false;
-        profile.RankText = Text(world, window, "Level", 30f, ProgressColor, new Vector2(0, 1), new Vector2(60, 40), new Vector2(210, -130));
+        profile.RankText = Text(world, window, "Level", 30f, ProgressColor, new Vector2(0, 1), new Vector2(60, 40), new Vector2(210, -130)).ForOutsideText();
         var expBack = Rect(world, window, "Experience", new Vector2(0, 1), new Vector2(255, 18), new Vector2(0, -130));
         expBack.Pivot = new Vector2(0, 0.5f);
         expBack.AnchoredPosition = new Vector2(250, -130);
@@ -444,7 +454,7 @@ public static class SocialViewTemplates
             cell.GameObject.AddComponent<Image>().Color = FieldColor;
             var caption = Text(world, cell, "Caption", 24f, MutedText, new Vector2(0.5f, 0.75f), new Vector2(220, 34));
             caption.GameObject.AddComponent<LocalizedLabel>().Key = stats[i].Item1;
-            values[i] = Text(world, cell, "Value", 40f, Color.White, new Vector2(0.5f, 0.32f), new Vector2(220, 50));
+            values[i] = Text(world, cell, "Value", 40f, Color.White, new Vector2(0.5f, 0.32f), new Vector2(220, 50)).ForOutsideText();
             values[i].Text = "-";
         }
 
@@ -535,8 +545,10 @@ public static class SocialViewTemplates
         card.FlagImage = flag.GameObject.AddComponent<Image>();
         card.NicknameText = Text(world, rect, "Nickname", 32f, Color.White, new Vector2(0, 0.5f), new Vector2(380, 44), new Vector2(330, 18));
         card.NicknameText.Alignment = HorizontalAlignment.Left;
+        card.NicknameText.ForOutsideText();
         card.CoinsText = Text(world, rect, "Coins", 28f, ProgressColor, new Vector2(0, 0.5f), new Vector2(380, 40), new Vector2(330, -22));
         card.CoinsText.Alignment = HorizontalAlignment.Left;
+        card.CoinsText.ForOutsideText(plain: false);
         card.InfoButton = IconButton(world, rect, "InfoButton", "info_icon", new Vector2(1, 0.5f), new Vector2(-50, 0));
         card.DuelButton = IconButton(world, rect, "DuelButton", "duel_icon", new Vector2(1, 0.5f), new Vector2(-130, 0));
         return card;

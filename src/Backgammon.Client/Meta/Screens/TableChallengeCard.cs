@@ -130,8 +130,9 @@ public sealed class ChallengeItemWidget : Widget
 
         if (NameText != null)
         {
-            var key = challenge != null ? ("challenge_" + challenge.GetTableIdOrEmpty()).ToLowerInvariant() : string.Empty;
-            NameText.Text = _localization?.Get(key) ?? key;
+            // No challenge: no name, and no text asked for by an empty key.
+            var key = challenge != null ? ("challenge_" + challenge.GetTableIdOrEmpty()).ToLowerInvariant() : null;
+            NameText.Text = key == null ? string.Empty : _localization?.Get(key) ?? key;
         }
 
         if (challenge != null)

@@ -78,6 +78,12 @@ public sealed class TextFieldWidget : Widget
 
     public IReadOnlyList<ITextValidator> Validators => _validators;
 
+    /// <summary>
+    /// The localisation key of the reason a text of the wrong length fails (with the limits as its parameters);
+    /// none: the limit label keeps the limits while the text is invalid, else it shows the reason of the failed check.
+    /// </summary>
+    public string? LengthFailureKey { get; set; }
+
     /// <summary>Wires the field once its parts are set (the templates set them after the component is added).</summary>
     public void Setup(ILocalizationService? localization = null, ITrimTextValidator? trim = null)
     {
@@ -145,9 +151,21 @@ public sealed class TextFieldWidget : Widget
     public void OnInputValueChanged(string text)
     {
         if (ClearButton != null) ClearButton.Interactable = text.Length > 0;
-        var result = text.Length >= MinLength && text.Length <= MaxLength && _validators.All(v => v.IsValid(text));
-        OnInputValidate(result);
+        var lengthFits = text.Length >= MinLength && text.Length <= MaxLength;
+        var failed = _validators.FirstOrDefault(v => !v.IsValid(text));
+        if (LengthFailureKey != null && CharLimitLabel != null)
+        {
+            CharLimitLabel.Text = !lengthFits ? Localized(LengthFailureKey, MinLength, MaxLength)
+                : failed != null ? Localized(failed.FailureKey)
+                : LimitText();
+        }
+
+        OnInputValidate(lengthFits && failed == null);
     }
+
+    private string Localized(string key, params object[] parameters) => _localization?.Get(key, parameters) ?? key;
+
+    private string LimitText() => Localized(LimitKey, MinLength, MaxLength);
 
     public void OnInputValidate(bool passed)
     {
@@ -187,7 +205,7 @@ public sealed class TextFieldWidget : Widget
     {
         if (CharLimitLabel != null)
         {
-            CharLimitLabel.Text = _localization?.Get(LimitKey, MinLength, MaxLength) ?? LimitKey;
+            CharLimitLabel.Text = LimitText();
         }
     }
 }
@@ -268,11 +286,12 @@ public class ItemButtonBaseWidget : Widget
 
     public bool Works => Button?.Interactable ?? false;
 
-    public virtual void Initialize(string itemId, Action<string> select)
+    public virtual void Initialize(string itemId, Action<string> select, Action<string>? blocked = null)
     {
         EnsureInjected();
         ItemId = itemId;
         Button?.Map(() => select(ItemId));
+        if (blocked != null) Button?.OnBlockedClick.MapListener(() => blocked(ItemId)).DisposeWith(this);
     }
 
     public virtual void UpdateState(bool available, bool selected)
@@ -295,9 +314,9 @@ public sealed class ItemButtonWidget : ItemButtonBaseWidget
 
     public GameObject? SelectedFrame { get; set; }
 
-    public override void Initialize(string itemId, Action<string> select)
+    public override void Initialize(string itemId, Action<string> select, Action<string>? blocked = null)
     {
-        base.Initialize(itemId, select);
+        base.Initialize(itemId, select, blocked);
         if (DiceImage != null)
         {
             DiceImage.Sprite = World.Host.Sprites.Get(SpritePrefix + itemId);
@@ -348,7 +367,7 @@ public sealed class ItemListWidget : Widget
             }
 
             var button = ButtonTemplate(Transform);
-            button.Initialize(id, OnItemButtonClick);
+            button.Initialize(id, OnItemButtonClick, OnBlockedItemClick);
             Buttons.Add(button);
         }
 
@@ -404,6 +423,21 @@ public sealed class ItemListWidget : Widget
             _selecting = false;
             UpdateButtons();
         });
+    }
+
+    public const string NotOwnedKey = "dice_skin_not_owned_notification";
+    public const string InUseKey = "dice_skin_in_use_notification";
+    public const string SelectingKey = "dice_skin_selecting_notification";
+
+    /// <summary>A tap on a skin that cannot be selected now says why: offline, not the player's, already in use, or another selection under way.</summary>
+    public void OnBlockedItemClick(string itemId)
+    {
+        var pocket = Pocket();
+        var key = _selecting ? SelectingKey
+            : _connection?.Mode != ConnectionMode.Online ? BlockedPresses.NeedsConnectionKey
+            : string.Equals(pocket?.Selected.Value, itemId, StringComparison.Ordinal) ? InUseKey
+            : NotOwnedKey;
+        BlockedPresses.Tell(SceneScopes.ScopeOf(this), key);
     }
 
     private NotifiableSelectableInventoryPocket? Pocket() => _profile?.Snapshot?.GetInventory().GetPocket(ItemType);
@@ -468,6 +502,7 @@ public sealed class SettingsScreenMediator : Backgammon.Client.Framework.Views.S
     [Inject(Optional = true)] private IUIPopupsService? _popups = null;
     [Inject(Optional = true)] private IServerUrlResolver? _serverUrl = null;
     [Inject(Optional = true)] private IServerLookupSettings? _lookup = null;
+    [Inject(Optional = true)] private UIPopupsService? _popupLayer = null;
 
     public override void OnRegister()
     {
@@ -475,12 +510,30 @@ public sealed class SettingsScreenMediator : Backgammon.Client.Framework.Views.S
         _view.OnRegistered += OnViewRegistered;
         _view.CloseButton?.MapWithProvider(this, _view.Hide).WithSound().WithScaleAnimation();
         _view.BugReportButton?.MapWithProvider(this, OnBugReportClicked).WithSound().WithScaleAnimation();
+        if (_popupLayer != null)
+        {
+            _popupLayer.EscapeWithoutPopup += OnEscape;
+        }
     }
 
     public override void OnRemove()
     {
         _view.OnRegistered -= OnViewRegistered;
+        if (_popupLayer != null)
+        {
+            _popupLayer.EscapeWithoutPopup -= OnEscape;
+        }
+
         base.OnRemove();
+    }
+
+    /// <summary>Escape with no popup over the profile screen backs out of it, as its close button does.</summary>
+    private void OnEscape()
+    {
+        if (_view.GameObject.ActiveInHierarchy && _view.CloseButton is { } close && close.IsInteractable() && close.GameObject.ActiveInHierarchy)
+        {
+            close.OnClick.Invoke();
+        }
     }
 
     /// <summary>The version, a blank, the connection's letter, and the server's letter when it differs.</summary>
@@ -590,12 +643,14 @@ public sealed class ChangeNicknamePopupMediator : PopupMediatorBase
     public override void OnRegister()
     {
         base.OnRegister();
-        _view.ButtonClose?.MapWithProvider(this, TrySubmit).WithSound().WithScaleAnimation();
-        _view.ButtonSave?.MapWithProvider(this, TrySubmit).WithSound().WithScaleAnimation();
+        _view.ButtonClose?.MapWithProvider(this, () => TrySubmit()).WithSound().WithScaleAnimation();
+        _view.ButtonSave?.MapWithProvider(this, () => TrySubmit()).WithSound().WithScaleAnimation();
+        // Save is off while the name cannot be taken: a press on it shakes the reason instead of doing nothing.
+        _view.ButtonSave?.OnBlockedClick.MapListener(() => TrySubmit()).DisposeWith(this);
         _view.ButtonCancel?.MapWithProvider(this, _view.Hide).WithSound().WithScaleAnimation();
         if (_view.PopupArgs?.ActivateBackgroundExitButton == true)
         {
-            _view.BackgroundExitButton?.MapWithProvider(this, TrySubmit);
+            _view.BackgroundExitButton?.MapWithProvider(this, () => TrySubmit());
         }
 
         var field = _view.TextFieldWidget;
@@ -612,26 +667,39 @@ public sealed class ChangeNicknamePopupMediator : PopupMediatorBase
         _currentName = _profile.Snapshot?.GetUserInfo().Nickname.Value ?? string.Empty;
         field.SetLengthRestrictions(MinLength, MaxLength);
         field.AddTextValidator(_symbols ?? new NoSpecialSymbolsTextValidator());
-        if (field.Input != null) field.Input.Text = _currentName;
+        field.LengthFailureKey = SizeFailedKey;
+        if (field.Input != null)
+        {
+            field.Input.Text = _currentName;
+            // Enter in the field submits as Save does; a name that cannot be taken keeps the field for the next try.
+            var input = field.Input;
+            input.OnSubmit.MapListener(_ =>
+            {
+                if (!TrySubmit()) input.Focus();
+            }).DisposeWith(this);
+        }
+
         _view.Appeared += field.Activate;
     }
 
-    public void TrySubmit()
+    /// <summary>Closes with the name unchanged, or sends a valid new one; else shakes the reason. False when the popup stays.</summary>
+    public bool TrySubmit()
     {
         var text = _view.TextFieldWidget?.Input?.Text ?? string.Empty;
         if (string.Equals(text, _currentName, StringComparison.Ordinal))
         {
             _view.Hide();
-            return;
+            return true;
         }
 
         if (_view.TextFieldWidget?.IsValid == true)
         {
             ChangeNickname(text);
-            return;
+            return true;
         }
 
         _view.TextFieldWidget?.ShakeCharLimitLabel();
+        return false;
     }
 
     private void ChangeNickname(string name)
@@ -690,6 +758,10 @@ public sealed class InviteByIDPopupMediator : PopupMediatorBase
         _view.CloseButton?.MapWithProvider(this, _view.Hide).WithSound().WithScaleAnimation();
         _view.TextFieldWidget?.Setup();
         _view.TextFieldWidget?.InputValidateEvent.MapListener(SetInviteInteractable).DisposeWith(this);
+        _view.TextFieldWidget?.Input?.OnSubmit.MapListener(_ =>
+        {
+            if (_view.InviteButton is not { Interactable: false }) Invite();
+        }).DisposeWith(this);
         SetInviteInteractable(false);
         if (_view.TextFieldWidget != null)
         {

@@ -157,9 +157,11 @@ public sealed class MatchEventsTrackerService : IMatchEventsTrackerService
             return;
         }
 
+        // A refused command is reported by the profile service itself (a warning, then a silent rejection), so
+        // its promise is not watched here; only a failure to send at all is an error.
         try
         {
-            profile.SendProfileCommand(command).Catch(e => FLog.Error(e));
+            profile.SendProfileCommand(command);
         }
         catch (Exception e)
         {

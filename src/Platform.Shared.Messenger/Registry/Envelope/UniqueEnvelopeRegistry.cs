@@ -9,6 +9,7 @@ public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
 {
     private long lastRegisteredEnvelopeId = -1;
     private long highestSeenEnvelopeId = -1;
+    private int rebase;
 
     public UniqueEnvelopeRegistry(ISharedLogger logger)
     {
@@ -21,11 +22,24 @@ public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
 
     public EnvelopeUniquenessStatus RegisterEnvelope(IEnvelope envelope) => RegisterId(envelope.Id);
 
+    /// <summary>
+    /// The server numbers its envelopes anew (a fresh session after a restart): the next envelope registered starts
+    /// the order again, whatever its id, instead of counting as a duplicate of the old numbering. Any thread.
+    /// </summary>
+    public void RebaseOnNext() => Volatile.Write(ref rebase, 1);
+
     public EnvelopeUniquenessStatus RegisterId(long id)
     {
         if (id < 0)
         {
             return EnvelopeUniquenessStatus.Refused;
+        }
+
+        if (Interlocked.CompareExchange(ref rebase, 0, 1) == 1)
+        {
+            Volatile.Write(ref highestSeenEnvelopeId, id);
+            Volatile.Write(ref lastRegisteredEnvelopeId, id);
+            return EnvelopeUniquenessStatus.New;
         }
 
         if (id > HighestSeenEnvelopeId)

@@ -59,6 +59,7 @@ public sealed class EconomyKit : IDisposable
             builder.RegisterInstance(Localization).As<ILocalizationService>();
             builder.RegisterInstance(Analytics).As<IAnalyticsService>();
             builder.RegisterInstance(SystemPopups).As<IUISystemPopupsService>();
+            builder.RegisterInstance(Notifications).As<Backgammon.Client.Framework.Views.Services.IUINotificationsService>();
             builder.RegisterInstance(Popups).As<IUIPopupsService>();
             builder.RegisterInstance(Sprites).As<ISpritesService>();
             builder.RegisterInstance(Redirects).As<IRedirectService>();
@@ -91,6 +92,8 @@ public sealed class EconomyKit : IDisposable
     public ServerClock ServerTime { get; } = new();
 
     public KeyLocalization Localization { get; } = new();
+
+    public Backgammon.Testing.Meta.RecordingUINotifications Notifications { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
 

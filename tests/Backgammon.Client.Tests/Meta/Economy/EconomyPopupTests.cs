@@ -122,6 +122,24 @@ public sealed class EconomyPopupTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, "xmas_offer", "gift")] // the kinds in their fixed order, whatever the profile's order
+    [InlineData(0.99f, "sales_offer", "first")] // of two offers of one kind only the first takes part
+    public void The_random_offer_popup_draws_among_the_first_offer_of_each_kind(float draw, string id, string purchase)
+    {
+        var shortcuts = new PopupShortcuts(kit.Popups, kit.Prefs, kit.Profile, new Backgammon.Client.Meta.Services.Offers.OffersService(kit.Profile, kit.Store),
+            new FixedDraw(draw));
+        var offers = kit.Snapshot.GetMonetization().Offers;
+        offers.Add(Offer("sales_offer", In(60), ("first", 1)));
+        offers.Add(Offer("sales_offer", In(60), ("second", 1)));
+        offers.Add(Offer("xmas_offer", In(60), ("gift", 1)));
+
+        Assert.True(shortcuts.TryShowRandomOfferPopup());
+        var (_, shown) = kit.Popups.Shown.Single();
+        var args = (OfferPopupArguments)shown;
+        Assert.Equal((id, purchase), (args.Offer.Id, args.PurchasableId));
+    }
+
+    [Theory]
     [InlineData(30_000UL, true, "30K", "10K")]
     [InlineData(9_000UL, true, "9000", "3000")]
     [InlineData(9_000UL, false, "9000", null)]
@@ -308,21 +326,34 @@ public sealed class EconomyPopupTests : IDisposable
         Assert.Equal(opens, TryRateUsMetaState.ShouldAsk(played, stored is { } rating ? new Maybe<uint>(rating) : Maybe<uint>.None));
 
     [Fact]
-    public void An_item_added_by_the_server_opens_one_new_item_popup_and_a_whole_snapshot_opens_none()
+    public void New_item_ids_of_the_pockets_known_at_start_open_one_popup_each_from_one_item_or_a_whole_snapshot_and_held_ids_open_none()
     {
+        var inventory = Backgammon.Client.Meta.Profile.NotifiableProfileSnapshotExtensions.GetInventory(kit.Snapshot);
+        inventory.GetPocket("dice").Items.ReplaceWith(new[] { new ItemSnapshot("dice", "default") });
         var notifier = new ItemAddingNotifier(kit.Profile, kit.Popups);
         notifier.OnInitialize();
-        var inventory = Backgammon.Client.Meta.Profile.NotifiableProfileSnapshotExtensions.GetInventory(kit.Snapshot);
-        inventory.Set(new InventoryProfileSnapshotPart(new[] { new PocketDescriptionSnapshot("dice", "default") }, new[] { new ItemSnapshot("dice", "default") }));
-        Assert.Empty(kit.Popups.Shown);
-        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "gold")));
-        var (type, args) = kit.Popups.Shown.Single();
+        string[] Shown() => kit.Popups.Shown.Select(p => ((NewItemPopupArguments)p.Arguments).Item.Id).ToArray();
+
+        // A whole snapshot with two new dice: one popup each, in the snapshot's order; a pocket made since start says nothing.
+        inventory.Set(new InventoryProfileSnapshotPart(
+            new[] { new PocketDescriptionSnapshot("dice", "default") },
+            new[] { new ItemSnapshot("dice", "default"), new ItemSnapshot("dice", "gold"), new ItemSnapshot("dice", "red"), new ItemSnapshot("board", "oak") }));
+        Assert.Equal(new[] { "gold", "red" }, Shown());
+        var (type, args) = kit.Popups.Shown[0];
         Assert.Equal(typeof(NewItemPopupView), type);
-        Assert.Equal("gold", ((NewItemPopupArguments)args).Item.Id);
         Assert.True(args.ActivateBackgroundExitButton);
-        notifier.OnFinalize();
+
+        // An id already held opens nothing; one that left and comes back is new again.
+        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "gold")));
+        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("board", "pine")));
+        Assert.Equal(new[] { "gold", "red" }, Shown());
+        inventory.GetPocket("dice").RemoveItem(new ItemSnapshot("dice", "red"));
         kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "red")));
-        Assert.Single(kit.Popups.Shown);
+        Assert.Equal(new[] { "gold", "red", "red" }, Shown());
+
+        notifier.OnFinalize();
+        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "blue")));
+        Assert.Equal(3, kit.Popups.Shown.Count);
     }
 }
 
@@ -330,4 +361,9 @@ public sealed class EconomyPopupTests : IDisposable
 public sealed class FirstDraw : Backgammon.Client.Meta.Services.Matchmaking.IUnitIntervalRandom
 {
     public float Next() => 0f;
+}
+
+public sealed class FixedDraw(float value) : Backgammon.Client.Meta.Services.Matchmaking.IUnitIntervalRandom
+{
+    public float Next() => value;
 }

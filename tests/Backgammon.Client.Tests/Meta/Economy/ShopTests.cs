@@ -223,4 +223,27 @@ public sealed class ShopTests : IDisposable
         var timer = widget.Timer.WorldRect;
         Assert.True(timer.YMin >= box.YMin && timer.XMin >= box.XMin && timer.XMax <= box.XMax, $"the timer {timer} leaves the widget {box}");
     }
+
+    [Fact]
+    public void A_press_on_the_ad_widget_that_cannot_play_says_why()
+    {
+        var widget = EconomyViewTemplates.BuildAdWidget(kit.Host.World, kit.Host.World.CreateObject("Screen", rect: true).Transform);
+        kit.Connection.Mode = ConnectionMode.Offline;
+        widget.Setup();
+        kit.Frames(2);
+        var press = kit.Host.Events.GetPointer(0);
+
+        widget.WatchButton!.OnPointerClick(press);
+        kit.Connection.Mode = ConnectionMode.Online;
+        kit.Frames(1);
+        kit.Ads.Available.Set(false);
+        widget.WatchButton.OnPointerClick(press);
+        kit.Ads.Timestamp.Set(kit.ServerTime.CurrentTimestamp + 90);
+        kit.Ads.TimeToNextAd = TimeSpan.FromSeconds(90);
+        widget.WatchButton.OnPointerClick(press);
+
+        Assert.Equal(
+            new[] { Backgammon.Client.Framework.Buttons.BlockedPresses.NeedsConnectionKey, AdWidget.NoVideoKey, AdWidget.NextVideoKey + "|00:01:30" },
+            kit.Notifications.Shown.Select(n => ((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)n.Arguments).NotificationText));
+    }
 }

@@ -271,6 +271,31 @@ public sealed class FriendsTabTests
     }
 
     [Fact]
+    public void Invite_without_a_configured_link_host_says_so_and_copies_nothing()
+    {
+        var clipboard = new Backgammon.Client.Tests.Meta.Profile.RecordingClipboard();
+        var notifications = new Backgammon.Testing.Meta.RecordingUINotifications();
+        var authentication = new Backgammon.Testing.Shell.NoAuthentication();
+        authentication.LogIn(new Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId(42));
+        using var tab = new Tab(b =>
+        {
+            b.RegisterInstance(new Backgammon.Client.App.Services.Share.NativeShareService(clipboard, Path.GetTempPath(), () => DateTime.UnixEpoch))
+                .As<Backgammon.Client.App.Services.Share.INativeShareService>();
+            b.RegisterInstance(new Backgammon.Client.App.Services.DeepLinks.DynamicLinks(authentication, new Backgammon.Client.App.Services.DeepLinks.InviteLinkSettings()))
+                .As<Backgammon.Client.App.Services.DeepLinks.IDynamicLinks>();
+            b.RegisterInstance(notifications).As<IUINotificationsService>();
+        });
+        var view = tab.Open();
+        clipboard.SetText("kept");
+
+        view.InviteButton!.OnClick.Invoke();
+
+        Assert.Equal("kept", clipboard.Text);
+        Assert.Equal("Invitations by link are not set up in this version of the game",
+            ((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)notifications.Shown.Single().Arguments).NotificationText);
+    }
+
+    [Fact]
     public void Requests_come_first_then_friends_by_experience_with_their_places_and_the_first_place_sprite()
     {
         using var tab = new Tab();

@@ -155,10 +155,12 @@ public sealed class LeaguesTabTests
         Assert.Equal(typeof(LeagueInfoPopupView), type);
         var info = (LeagueInfoPopupArguments)args;
         Assert.Equal("Russian table", info.TitleText);
+        // Each line with its own icon.
         Assert.Equal(
-            string.Join("\n", new[] { "Table: Russian table", "Entry: 300 <sprite name=coin>", "Prize: 540 <sprite name=coin>", "Doublings allowed: 0" }
-                .Select(l => PopupShortcuts.InfoBullet + l)),
+            "<sprite name=\"info_table_icon\"> Table: Russian table\n<sprite name=\"info_entry_icon\"> Entry: 300 <sprite name=coin>\n" +
+            "<sprite name=\"info_prize_icon\"> Prize: 540 <sprite name=coin>\n<sprite name=\"info_doubling_icon\"> Doublings allowed: 0",
             info.InfoText);
+        Assert.All(PopupShortcuts.LeagueInfoIcons.Concat(PopupShortcuts.ChallengeInfoIcons), name => Assert.NotNull(Backgammon.Client.Art.GameIcons.Find(name)));
         Assert.False(info.ActivateBackgroundExitButton);
 
         // Long: the limit goes; a card without a Long league keeps what it showed.
@@ -174,6 +176,48 @@ public sealed class LeaguesTabTests
         meta.RunUntil(() => meta.Server!.RequestNames().Count(n => n == nameof(GetLeaguesRequest)) >= 2);
         meta.RunFrames(5);
         Assert.Equal(offset, tab.LeaguesListView.Offset);
+    }
+
+    [Fact]
+    public void A_card_of_a_game_type_the_client_does_not_know_says_it_is_not_available_and_so_does_its_play_button()
+    {
+        var (meta, main) = Online(server => server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Add(
+            LeagueState.League(9, new BackgammonGameRestrictions((GameType)99, TimeSpan.FromSeconds(30), 2,
+                Platform.Shared.Common.Monads.Maybe.Maybe<IDictionary<PlatformCurrency, ulong>>.None, Platform.Shared.Common.Monads.Maybe.Maybe<uint>.None),
+                100, 180, "odd", table: "Turkey"))));
+        using var _ = meta;
+        main.LeaguesView!.LeaguesListView!.MoveToIndex(1);
+        meta.RunFrames(3);
+        var card = Page(main, "Turkey").LeagueItemWidgets[1];
+        Assert.True(card.NotAvailable);
+        Assert.Equal(Backgammon.Client.App.Services.Texts.EnglishTexts.Table[LeagueItemWidget.NotAvailableKey], card.UnlockLevelText!.Text);
+        Assert.True(card.LockIcon!.ActiveSelf && !card.BuyInGroup!.ActiveSelf);
+        Assert.False(Page(main, "Turkey").LeagueItemWidgets[0].NotAvailable);
+
+        card.Button!.OnClick.Invoke();
+        meta.RunFrames(3);
+        var told = (UniversalPopupArguments)meta.Resolve<ShellCalls>().PopupsShown.Last().Arguments;
+        Assert.Equal(Backgammon.Client.App.Services.Texts.EnglishTexts.Table[LeagueItemWidget.NotAvailableTitleKey], told.TitleText);
+        Assert.True(card.Button.Interactable);
+        Assert.Empty(meta.Server!.Received<FindMatchInLeagueRequest>());
+    }
+
+    [Fact]
+    public void An_empty_league_list_says_there_is_no_league_right_now()
+    {
+        using var meta = MetaFixture.Online(
+            server => server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Clear()),
+            overrides: b => b.Register(c => c.Resolve<UIScreensService>()).As<IUIScreensService>());
+        var screens = meta.Resolve<IUIScreensService>();
+        meta.RunUntil(() => screens.GetCurrentView<MainScreenView>() != null && meta.Resolve<ILeaguesService>().Initialized, 60 * 30);
+        var main = screens.GetCurrentView<MainScreenView>()!;
+        var empty = main.LeaguesView!.EmptyText!;
+        meta.RunSeconds(2);
+        meta.Resolve<UIPopupsService>().HideAll();
+        main.OnRedirectToGameView();
+        meta.RunFrames(5);
+        Assert.True(empty.GameObject.ActiveInHierarchy);
+        Assert.Equal(Backgammon.Client.App.Services.Texts.EnglishTexts.Table["league_list_empty"], empty.Text);
     }
 
     [Fact]
@@ -405,6 +449,8 @@ public sealed class LeaguesTabTests
         if (!challenge)
         {
             Assert.Equal(string.Empty, card.RewardAmountText!.Text);
+            Assert.Equal(string.Empty, card.NameText!.Text);
+            Assert.DoesNotContain(meta.Shell.Log.Lines, l => l.EndsWith(Backgammon.Client.Framework.Services.Localization.LocalizationService.MissingTranslationWarning, StringComparison.Ordinal));
             card.InfoButton!.OnClick.Invoke();
             Assert.DoesNotContain(meta.Resolve<ShellCalls>().PopupsShown, p => p.Type == typeof(LeagueInfoPopupView));
             return;

@@ -26,9 +26,9 @@ namespace Backgammon.Client.Tests.Meta.Matchmaking;
 [Collection(MatchClientCollection.Name)]
 public sealed class MatchRoadTests(ITestOutputHelper output)
 {
-    private static int MainShown(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView));
+    internal static int MainShown(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView));
 
-    private static string Scene(MetaFixture meta) => meta.Shell.ActiveScene;
+    internal static string Scene(MetaFixture meta) => meta.Shell.ActiveScene;
 
     private static IEnumerable<IReadOnlyDictionary<string, object>> MatchEnds(MetaFixture meta) =>
         meta.Resolve<ShellCalls>().AnalyticsEvents.Where(e => e.Name == MatchAnalyticsCollector.EventName).Select(e => e.Parameters);
@@ -61,13 +61,41 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
         output.WriteLine($"the bot game ended after {meta.Now - started:F0} s");
         var end = Assert.Single(MatchEnds(meta));
-        Assert.Equal(("localgame", "offline_game_hypergammon", "Hypergammon"), (end["challenge_name"], end["challenge_id"], end["game_type"]));
+        // The game is the Hypergammon card's, under the card's id.
+        Assert.Equal(("localgame", "offline_game_hyper", "Hypergammon"), (end["challenge_name"], end["challenge_id"], end["game_type"]));
         meta.RunSeconds(5);
         Assert.Single(MatchEnds(meta));
     }
 
+    [Fact]
+    public void The_match_scene_sets_the_frame_rate_of_its_modes_the_versus_screen_at_60_and_the_quiet_board_at_30()
+    {
+        using var endpoint = new LookupEndpoint(_ => "not json");
+        using var meta = new MetaFixture(beforeStart: () => MetaFixture.LookupAt(endpoint.Url), playMatches: 5);
+        meta.RunUntil(() => MainShown(meta) == 1);
+        var local = LocalPlay.Identifier(GameType.Hypergammon, PlayerType.BotEasySingleTurn);
+        var starter = meta.Resolve<IMatchStarterService>();
+        starter.StartMatch(local, local.GameRestrictions, () => starter.ShowMatchmakingScreen(local, "OfflineEasy", "Offline", null), _ => { }, () => { }, "OfflineEasy", "Offline", null);
+        meta.RunUntil(() => Scene(meta) == SceneNames.MatchScene, 10);
+
+        var rates = new List<int>();
+        for (var i = 0; i < 60 * 10; i++)
+        {
+            meta.Frame();
+            var rate = meta.Shell.Host.Loop.TargetFrameRate;
+            if (rates.Count == 0 || rates[^1] != rate)
+            {
+                rates.Add(rate);
+            }
+        }
+
+        Assert.Equal(60, rates[0]);
+        Assert.Contains(30, rates);
+        Assert.DoesNotContain(0, rates);
+    }
+
     /// <summary>A client against the scripted server with its leagues (one Hypergammon league first, so matches are short), at the main screen.</summary>
-    private static MetaFixture Online(Action<ScriptedGameServer>? script = null)
+    internal static MetaFixture Online(Action<ScriptedGameServer>? script = null)
     {
         var meta = MetaFixture.Online(
             server =>
@@ -84,7 +112,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         return meta;
     }
 
-    private static LeagueItemInfo StartLeague(MetaFixture meta)
+    internal static LeagueItemInfo StartLeague(MetaFixture meta)
     {
         var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
         meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
@@ -216,6 +244,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
 
         // Play again from the results: the starter sends the call through the meta scene, whose flow makes it.
         var screens = meta.Screens.Shown.Count;
+        var hidden = meta.Screens.Hidden;
         starter.StartMatch(local, local.GameRestrictions, "Desk", "Dice", null);
         Assert.Equal(screens, meta.Screens.Shown.Count);
         meta.RunUntil(() => Scene(meta) == SceneNames.MetaScene);
@@ -223,6 +252,8 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         meta.RunUntil(() => Scene(meta) == SceneNames.MatchScene && starter.MatchMessage.HasResult, 60 * 20);
         Assert.Equal(("Desk", "Dice"), (starter.RequestedDeskSkinId, starter.RequestedDiceSkinId));
         Assert.DoesNotContain(meta.Screens.Shown.Skip(screens), s => s.Screen == typeof(MainScreenView));
-        Assert.Contains(meta.Screens.Shown.Skip(screens), s => s.Screen == typeof(Backgammon.Client.Match.Hud.MatchScreenView));
+        // The meta's screens are taken down; the match scene shows its own match screen.
+        Assert.True(meta.Screens.Hidden > hidden, "the main screen stayed up under the match");
+        Assert.NotNull(Backgammon.Testing.Match.LoadedMatchScene.Current!.Screen.Mediator);
     }
 }

@@ -87,7 +87,8 @@ public sealed class MatchStarterTests
         Assert.Null(refused);
         Assert.True(rig.Collector.Tracking);
         Assert.Equal(expected == "local" ? Array.Empty<string>() : new[] { expected }, searched);
-        Assert.Equal(new[] { typeof(MatchScreenView) }, rig.Screens.Shown);
+        Assert.Empty(rig.Screens.Shown);
+        Assert.Equal(1, rig.Screens.Hidden);
         var (manager, argument) = Assert.Single(rig.Scenes.Loads);
         Assert.Equal(typeof(MatchSceneService), manager);
         Assert.Equal(kind == "local", Assert.IsType<MatchSceneArgument>(argument).IsLocalGame);

@@ -72,9 +72,9 @@ public sealed class ScreensSeen : Backgammon.Client.Framework.Views.Screens.IUIS
 
     public void Show(Type type) => Shown.Add(type);
 
-    public void HideAll()
-    {
-    }
+    public int Hidden { get; private set; }
+
+    public void HideAll() => Hidden++;
 
     public T? GetCurrentView<T>() where T : Backgammon.Client.Framework.Views.UIView => null;
 

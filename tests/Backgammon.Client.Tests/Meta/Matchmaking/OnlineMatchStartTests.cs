@@ -28,21 +28,9 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
     [InlineData(GameType.Long)]
     public void The_board_fills_once_and_no_turn_control_shows_over_it_before_every_checker_stands_in_place(GameType gameType)
     {
-        using var meta = MetaFixture.Online(server => server.Edit(s =>
-        {
-            var leagues = s.Accounts[0].State<LeagueState>().Leagues;
-            leagues.Clear();
-            leagues.Add(LeagueState.League(1, gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100), 100, 180, "novice"));
-        }));
-        meta.RunUntil(() => meta.Profile.Initialized && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 1, 60 * 60);
-        meta.RunSeconds(3);
-        var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a test before this one may have left its match
-        var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
-        meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
+        using var meta = WithOneLeague(gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100));
         // From the scene's first frame: a board drawn before the set-up and emptied by it would show here.
-        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
-
-        var contents = Backgammon.Testing.Match.LoadedMatchScene.Current!;
+        var contents = StartTheLeague(meta);
         var board = contents.Board.Board;
         var hud = contents.Screen.MatchUIScreenView;
         var host = meta.Shell.Host;
@@ -96,6 +84,30 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>A client against the scripted server whose only league plays on the restrictions, at the main screen.</summary>
+    internal static MetaFixture WithOneLeague(BackgammonGameRestrictions restrictions)
+    {
+        var meta = MetaFixture.Online(server => server.Edit(s =>
+        {
+            var leagues = s.Accounts[0].State<LeagueState>().Leagues;
+            leagues.Clear();
+            leagues.Add(LeagueState.League(1, restrictions, 100, 180, "novice"));
+        }));
+        meta.RunUntil(() => meta.Profile.Initialized && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 1, 60 * 60);
+        meta.RunSeconds(3);
+        return meta;
+    }
+
+    /// <summary>Starts the league's match and runs until its scene is there (its first frame): the scene's contents.</summary>
+    internal static Backgammon.Client.Match.Scene.MatchSceneContents StartTheLeague(MetaFixture meta)
+    {
+        var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a test before this one may have left its match
+        var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
+        meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
+        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
+        return Backgammon.Testing.Match.LoadedMatchScene.Current!;
+    }
+
     private static IEnumerable<(GameObject Control, string Name)> Controls(MatchUIScreenView hud)
     {
         yield return (hud.RollOrDoubleWidget.RollButton!.GameObject, "the roll button");
@@ -122,7 +134,7 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
     }
 
     /// <summary>Drawn and the topmost thing under the pointer at its centre: the player can see it and press it.</summary>
-    private static bool Shown(EngineHost host, GameObject control)
+    internal static bool Shown(EngineHost host, GameObject control)
     {
         if (!control.ActiveInHierarchy || control.RectTransform is not { } rect)
         {

@@ -155,6 +155,22 @@ public sealed class TrackersTests
     }
 
     [Fact]
+    public void A_refused_bot_match_report_is_left_to_the_profile_service_and_logs_no_error()
+    {
+        // The profile service warns of a refused command itself; the tracker must not raise it to an error
+        // (a crash report), which a server that answers no profile command would cause on every bot match.
+        var log = new LogCapture();
+        var tracker = new Tracker();
+        tracker.Profile.Failure = new InvalidOperationException("deliveryResult is null for SendProfileCommandsResponse");
+
+        tracker.Service.RegisterOfflineMatchStarted();
+        tracker.Service.RegisterOfflineMatchWon();
+
+        Assert.Equal(2, tracker.Profile.Sent.Count);
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal) || l.StartsWith("FATAL", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_bot_doubling_and_move_count_events_carry_the_requested_games_name()
     {
         var tracker = new Tracker();

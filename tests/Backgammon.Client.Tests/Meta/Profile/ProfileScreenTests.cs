@@ -329,6 +329,22 @@ public sealed class ProfileScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_skin_that_cannot_be_selected_says_why()
+    {
+        var list = DiceList();
+        void Tap(int i) => ((ItemButtonWidget)list.Buttons[i]).Button!.OnPointerClick(shell.Host.Events.GetPointer(0));
+
+        Tap(2); // not owned
+        Tap(1); // in use
+        connection.Change(ConnectionMode.Offline);
+        Tap(0);
+        Assert.Equal(
+            new[] { "These dice are not yours yet: win them or find them in the shop", "These dice are the ones you play with", "This needs a connection to the game server" },
+            notifications.Shown.Select(n => ((UniversalNotificationArguments)n.Arguments).NotificationText));
+        Assert.Empty(profile.Sent);
+    }
+
+    [Fact]
     public void A_failed_selection_is_reported_silently_and_the_buttons_are_drawn_again()
     {
         var list = DiceList();
@@ -432,6 +448,44 @@ public sealed class ProfileScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ab", "A name must have from 3 to 16 characters")]
+    [InlineData("Annabella_Smith_17", "A name must have from 3 to 16 characters")]
+    [InlineData(" Anna", "A name may not start or end with a blank")]
+    [InlineData("An#na", "Letters, digits, blanks, '_' and '-' only")]
+    public void An_invalid_name_shows_the_reason_and_Enter_shakes_it_until_the_name_is_valid(string name, string reason)
+    {
+        var view = OpenNickname();
+        var field = view.TextFieldWidget!;
+        var limits = field.CharLimitLabel!.Text;
+        field.Input!.Text = name;
+        Assert.Equal(reason, field.CharLimitLabel.Text);
+        var shakes = field.ShakeCount;
+        field.Input.Focus();
+        field.Input.OnKey(Engine.Core.Input.InputEvent.KeyPressed(Engine.Core.Input.Key.Enter));
+        // A press on the switched-off Save says the same.
+        view.ButtonSave!.OnPointerClick(shell.Host.Events.GetPointer(0));
+        Assert.Equal(shakes + 2, field.ShakeCount);
+        Assert.Empty(profile.Sent);
+        // The field keeps the keyboard for the next try.
+        Assert.True(field.Input.IsFocused);
+
+        field.Input.Text = "Anna_2";
+        Assert.Equal(limits, field.CharLimitLabel.Text);
+        field.Input.OnSubmit.Invoke("Anna_2");
+        var (sent, _) = profile.Sent.Single();
+        Assert.Equal("Anna_2", ((ChangeNicknameProfileCommand)sent).Nickname);
+    }
+
+    [Fact]
+    public void Enter_in_the_invite_field_invites()
+    {
+        var view = OpenInvite();
+        view.TextFieldWidget!.Input!.Text = "12345";
+        view.TextFieldWidget.Input.OnSubmit.Invoke("12345");
+        Assert.Equal(new[] { "request 12345" }, friends.Calls);
+    }
+
+    [Theory]
     [InlineData(NicknameChangeStatus.Ok, null)]
     [InlineData(NicknameChangeStatus.TooLong, "A name must have from 3 to 16 characters")]
     [InlineData(NicknameChangeStatus.TooShort, "A name must have from 3 to 16 characters")]
@@ -456,6 +510,42 @@ public sealed class ProfileScreenTests : IDisposable
         view.Show(true);
         shell.Host.RunFrames(30);
         return view;
+    }
+
+    /// <summary>
+    /// From the first frame of its grow the field's box holds its text and caret, grows from the left edge where the
+    /// text starts, and ends centred in the popup at its full width.
+    /// </summary>
+    [Theory]
+    [InlineData("invite")]
+    [InlineData("rename")]
+    public void The_popup_field_holds_its_text_while_it_grows_and_ends_centred_in_the_window(string popup)
+    {
+        PopupView view = popup == "invite"
+            ? SocialViewTemplates.BuildInviteById(World, null).GetComponent<InviteByIDPopupView>()!
+            : SocialViewTemplates.BuildChangeNickname(World, null).GetComponent<ChangeNicknamePopupView>()!;
+        var field = view is InviteByIDPopupView invite ? invite.TextFieldWidget! : ((ChangeNicknamePopupView)view).TextFieldWidget!;
+        view.Init(new BasePopupArguments(true));
+        view.Show(true);
+        var box = field.Input!.GameObject.RectTransform!;
+        var text = field.Input.TextComponent!.RectTransform!;
+        for (var frame = 0; frame < 60 && !field.Input.IsFocused; frame++) shell.Host.RunFrames(1);
+        Assert.True(field.Input.IsFocused);
+        var left = box.WorldRect.XMin;
+        var grown = 0f;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var (b, t) = (box.WorldRect, text.WorldRect);
+            Assert.True(t.XMin >= b.XMin && t.XMax <= b.XMax, $"frame {frame}: the text [{t.XMin}, {t.XMax}] sticks out of the box [{b.XMin}, {b.XMax}]");
+            Assert.Equal(left, b.XMin, 0.01f);
+            grown = Math.Max(grown, b.Width - field.MinWidth);
+            shell.Host.RunFrames(1);
+        }
+
+        Assert.True(grown > 0, "the field did not grow");
+        Assert.Equal(field.ExpandWidth, box.WorldRect.Width, 0.01f);
+        var window = view.WindowRoot!.WorldRect;
+        Assert.Equal(window.Center.X, box.WorldRect.Center.X, 0.5f);
     }
 
     [Theory]

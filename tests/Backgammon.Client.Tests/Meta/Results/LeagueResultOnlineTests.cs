@@ -40,12 +40,26 @@ public sealed class LeagueResultOnlineTests(ITestOutputHelper output)
 
         var server = meta.Server!;
         var popups = meta.Resolve<UIPopupsService>();
-        meta.RunUntil(() => popups.Popups.OfType<MatchResultsPopupView>().Any(), 60 * 60 * 60);
+        // The opponent as the match's card shows it, read while the match is played.
+        (string? Name, string? Avatar) card = default;
+        meta.RunUntil(() =>
+        {
+            if (Backgammon.Testing.Match.LoadedMatchScene.Current?.Screen.MatchUIScreenView.OpponentProfileWidget is { NameText.Text: { Length: > 0 } name } widget)
+            {
+                card = (name, widget.AvatarSetter?.AvaImages.FirstOrDefault()?.Sprite?.Name);
+            }
+
+            return popups.Popups.OfType<MatchResultsPopupView>().Any();
+        }, 60 * 60 * 60);
         var match = server.Matchmaking.Matches[0];
         var view = popups.Popups.OfType<MatchResultsPopupView>().Single();
         var mediator = Assert.IsType<MatchResultsPopupMediator>(view.Mediator);
         meta.RunUntil(() => view.AnimationsFinished, 60 * 20);
         output.WriteLine($"the league match ended: {(match.WalletModification > 0 ? "won" : "lost")}, wallet {match.WalletModification:+#;-#;0}");
+
+        // One name and one picture for the opponent: the popup shows the bot as the match's card did.
+        Assert.NotNull(card.Name);
+        Assert.Equal(card, (view.Versus.OpponentName?.Text, view.Versus.OpponentAvatar?.AvaImages.FirstOrDefault()?.Sprite?.Name));
 
         var shown = Math.Max(0, (long)Stake + match.WalletModification);
         Assert.Equal((ulong)shown, mediator.CoinsReward);
@@ -61,6 +75,10 @@ public sealed class LeagueResultOnlineTests(ITestOutputHelper output)
         // Play again, priced at the league's buy-in; a winner first declines the extra reward.
         var next = view.NextButtonWithPrice;
         Assert.Equal(("Play again", "100"), (next.Title, next.Price));
+        // The coin stands before the price, clear of its first digit.
+        var coin = (next.TitleWithPriceGroup!.Transform.Find("Coin") as Engine.Core.UI.RectTransform)!.WorldRect;
+        var price = next.PriceText!.RectTransform!.WorldRect;
+        Assert.True(coin.XMax <= price.XMin, $"the coin {coin} covers the price {price}");
         Assert.True(ResultsRig.Tap(next.Button!));
         meta.RunFrames(2);
         if (popups.Popups.OfType<AdditionalRewardOfferPopupView>().SingleOrDefault() is { } offer)

@@ -246,6 +246,8 @@ public sealed class MatchResultHandlersTests
         using var rig = Rig(tableScore: score);
         rig.Meta.RunUntil(() => rig.Meta.Resolve<IRemoteProfileService>().GetTableChallengeScore(TableId) == score, 60 * 5);
         rig.InMatchScene = true;
+        var cup = new Engine.Core.Rendering.Sprite(TableChallengeCupSpriteStorage.SpritePrefix + TableId, default, default);
+        rig.Meta.Shell.Host.Sprites.Add(cup);
         var won = Result(new TableChallengeResultLetterContent(new TableChallengeId(7), true, Coins(500), 40));
         var (view, mediator) = rig.Show(Table(rig.Players(), Outcome(true), won, 3));
 
@@ -256,6 +258,12 @@ public sealed class MatchResultHandlersTests
         }
 
         Assert.Equal(!sessionsText, view.TableChallengeRewardWidget.GameObject.ActiveSelf);
+        if (!sessionsText)
+        {
+            // The reward ends with the cup of the challenge's table.
+            Assert.Same(cup, view.TableChallengeRewardWidget.Items.LastOrDefault()?.Sprite);
+        }
+
         Assert.Equal(!sessionsText, view.TournamentFinishedWidget.GameObject.ActiveSelf);
         Assert.Equal(3, view.TableChallengeProgressWidget.Items.Count(i => i.Stage == ProgressStage.Completed));
         Assert.Equal((true, 500ul), (view.IsWinner, mediator.CoinsReward));

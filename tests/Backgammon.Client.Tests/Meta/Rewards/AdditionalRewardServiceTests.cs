@@ -179,9 +179,11 @@ public sealed class AdditionalRewardServiceTests
     }
 
     [Fact]
-    public void A_watched_video_asks_the_server_for_the_extra_coins_and_the_confirmation_settles_true_by_its_button_or_its_background()
+    public void A_watched_video_asks_the_server_for_the_extra_coins_and_the_confirmation_settles_true_by_its_answer_only()
     {
-        foreach (var byBackground in new[] { false, true })
+        // The button and, in a one-button popup, the background both answer through the second callback; a popup
+        // taken away without an answer (all popups hidden) leaves the offer pending.
+        foreach (var answered in new[] { true, false })
         {
             using var rig = new Rig();
             var offer = (Promise<bool?>)rig.Service.TryOfferAdditionalReward(30, 200);
@@ -195,17 +197,20 @@ public sealed class AdditionalRewardServiceTests
                 (arguments.TitleText, arguments.DescriptionText, arguments.RightButtonText, arguments.ActivateBackgroundExitButton));
             Assert.Null(arguments.ShowPosition);
             Assert.Equal(PromiseState.Pending, offer.CurState);
-            if (byBackground)
+            if (answered)
             {
-                ((IView)view).Hide();
+                arguments.SecondButtonCallback!();
+            }
+
+            ((IView)view).Hide();
+            if (answered)
+            {
+                Assert.Equal((PromiseState.Resolved, (bool?)true), (offer.CurState, offer.Value));
             }
             else
             {
-                arguments.SecondButtonCallback!();
-                ((IView)view).Hide();
+                Assert.Equal(PromiseState.Pending, offer.CurState);
             }
-
-            Assert.Equal((PromiseState.Resolved, (bool?)true), (offer.CurState, offer.Value));
         }
     }
 

@@ -115,19 +115,36 @@ public sealed class DefaultRunTests
         Assert.All(new[] { main.ShopButton, main.TournamentsButton, main.GameButton, main.QuestsButton, main.FriendsButton }, b => Assert.False(b!.Interactable));
         Assert.True(shell.Resolve<Backgammon.Client.Meta.StandIns.IMainScreenRedirects>().IsShown);
 
+        // A press on a grey tab says that it needs the server; the tab stays where it was.
+        var notifications = shell.Resolve<UINotificationsService>();
+        foreach (var tab in new[] { main.ShopButton, main.TournamentsButton, main.GameButton, main.QuestsButton, main.FriendsButton })
+        {
+            notifications.HideCurrentNotification();
+            shell.RunFrames(2);
+            tab!.OnPointerClick(shell.Host.Events.GetPointer(0));
+            shell.RunFrames(2);
+            Assert.Equal("This needs a connection to the game server",
+                ((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)notifications.CurrentNotification!.Args!).NotificationText);
+            Assert.Equal(MainTab.Offline, main.ActiveTab);
+        }
+
+        notifications.HideCurrentNotification();
+
         // First start: the offline games badge was seen with its tab; no other badge has anything to show.
         BaseButtonNotificationWidget[] badges = [main.QuestsButtonNotification!, main.ShopButtonNotification!, main.FriendsButtonNotification!,
             main.TournamentsButtonNotification!, main.OfflineGamesButtonNotification!];
         Assert.All(badges, b => Assert.False(b.NotificationSceneObject!.ActiveSelf));
         Assert.True(shell.Resolve<IOfflineGamesButtonNotificationService>() is { IsVisible: false });
 
-        // A shop badge to show: it stays off while the shop opens and comes on at the next tab switch.
-        shell.Resolve<Backgammon.Client.App.Services.Storage.ILocalStorageService>().Save(ShopButtonNotificationService.IsVisibleKey, true, bindToAccount: true);
+        // A shop badge to show: it stays off while the shop opens, and leaving the shop has seen it.
+        var storage = shell.Resolve<Backgammon.Client.App.Services.Storage.ILocalStorageService>();
+        storage.Save(ShopButtonNotificationService.IsVisibleKey, true, bindToAccount: true);
         main.OnRedirectToShopView();
         Assert.Equal(MainTab.Shop, main.ActiveTab);
         Assert.False(main.ShopButtonNotification!.NotificationSceneObject!.ActiveSelf);
         main.OnRedirectToGameOfflineView();
-        Assert.True(main.ShopButtonNotification.NotificationSceneObject.ActiveSelf);
+        Assert.False(main.ShopButtonNotification.NotificationSceneObject.ActiveSelf);
+        Assert.False(storage.LoadOrDefault(ShopButtonNotificationService.IsVisibleKey, true));
         shell.RunFrames(30);
 
         // Re-tapping the offline tab shows and hides nothing; the cards are on screen.
@@ -161,6 +178,8 @@ public sealed class DefaultRunTests
         Assert.Equal("1. Tap a checker to move it", tutorial.DescriptionText!.Text);
         tutorial.NextButton!.OnClick.Invoke();
         tutorial.NextButton.OnClick.Invoke();
+        // A double tap moves one checker by the higher die, as the board plays it.
+        Assert.Equal("3. Double tap a checker to move it by the higher die", tutorial.DescriptionText!.Text);
         Assert.Equal("Play", tutorial.NextButtonCaption!.Text);
         tutorial.NextButton.OnClick.Invoke();
         Assert.Single(starter.Calls);
@@ -169,6 +188,39 @@ public sealed class DefaultRunTests
         Assert.Equal(2, starter.Calls.Count);
         Assert.Equal(GameType.Hypergammon, starter.Calls[1].Id.GameRestrictions is BackgammonGameRestrictions r ? r.GameType : (GameType)(-1));
         Assert.Equal(("OfflineEasy", "Offline"), (starter.Calls[1].Desk, starter.Calls[1].Dice));
+    }
+
+    [Fact]
+    public void Back_from_a_match_the_offline_carousel_stays_on_the_card_just_played()
+    {
+        using var shell = new ShellFixture();
+        var main = RunToMainScreen(shell);
+        shell.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown.Value = true;
+        var cards = Cards(shell);
+        var index = cards.FindIndex(c => c is IOfflineGameCardItem { CardId: "offline_game_chase" });
+        Assert.True(index > 0);
+        Attach(shell, cards[index]).OnPlayClicked();
+        shell.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60 * 60);
+
+        // Left as the menu leaves a bot game: back to the first scene, the main screen built anew.
+        shell.Resolve<Backgammon.Client.App.Services.ApplicationManager.IApplicationManager>().LoadFirstScene(true);
+        var screens = shell.Resolve<IUIScreensService>();
+        shell.RunUntil(() => screens.GetCurrentView<MainScreenView>() is { } m && !ReferenceEquals(m, main), 60 * 60);
+        shell.RunFrames(30);
+        var back = screens.GetCurrentView<MainScreenView>()!;
+        Assert.Equal(MainTab.Offline, back.ActiveTab);
+        Assert.Equal(index, back.OfflineLeaguesView!.LeaguesListView!.CenterIndex());
+    }
+
+    [Fact]
+    public void The_loading_tips_tell_the_moves_as_the_board_plays_them()
+    {
+        var tips = Backgammon.Client.App.Services.Texts.EnglishTexts.Table.Where(t => t.Key.StartsWith("loading_message_", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(tips);
+        // A double tap plays one die (the higher), and a single tap only picks the checker up.
+        Assert.DoesNotContain(tips, t => t.Value.Contains("both dice", StringComparison.Ordinal));
+        Assert.Contains(tips, t => t.Value.Contains("double tap a checker to move it by the higher die", StringComparison.Ordinal));
+        Assert.DoesNotContain(tips, t => t.Value.Contains("tap it to move it", StringComparison.Ordinal));
     }
 
     [Fact]

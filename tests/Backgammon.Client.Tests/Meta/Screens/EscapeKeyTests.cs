@@ -1,4 +1,5 @@
 using Autofac;
+using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
@@ -28,24 +29,120 @@ public sealed class EscapeKeyTests
         popups.HideAll();
         meta.RunSeconds(1);
 
-        // The rename popup has a close button: Escape presses it.
-        popups.Show(typeof(ChangeNicknamePopupView), new BasePopupArguments(true));
-        meta.RunSeconds(1);
-        Assert.Contains(popups.Popups, p => p is ChangeNicknamePopupView && p.GameObject.ActiveInHierarchy);
-        Press(meta, Key.Enter);
-        meta.RunSeconds(1);
-        Assert.Contains(popups.Popups, p => p is ChangeNicknamePopupView);
-        Press(meta, Key.Escape);
-        meta.RunSeconds(2);
-        Assert.DoesNotContain(popups.Popups, p => p is ChangeNicknamePopupView);
+        // The rename popup: Escape presses its close, Enter its save (an unchanged name only closes it).
+        foreach (var key in new[] { Key.Escape, Key.Enter })
+        {
+            popups.Show(typeof(ChangeNicknamePopupView), new BasePopupArguments(true));
+            meta.RunSeconds(1);
+            Assert.Contains(popups.Popups, p => p is ChangeNicknamePopupView && p.GameObject.ActiveInHierarchy);
+            Press(meta, key);
+            meta.RunSeconds(2);
+            Assert.DoesNotContain(popups.Popups, p => p is ChangeNicknamePopupView);
+        }
 
-        // The league welcome has only its OK: Escape leaves it.
+        // The league welcome has only its OK: Escape presses it.
         popups.Show(typeof(OfflineLeaguesWelcomingPopupView), new BasePopupArguments(false));
         meta.RunSeconds(1);
         Press(meta, Key.Escape);
         meta.RunSeconds(2);
-        Assert.Contains(popups.Popups, p => p is OfflineLeaguesWelcomingPopupView && p.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(popups.Popups, p => p is OfflineLeaguesWelcomingPopupView);
+
+        // A question: Escape takes the side a background tap takes, Enter the right button; an opener may name others
+        // (the match's "Leave the match?" names Back for both).
+        var shortcuts = meta.Resolve<UniversalPopupShortcuts>();
+        foreach (var (key, preset, expected) in new[] { (Key.Escape, false, false), (Key.Enter, false, true), (Key.Escape, true, true) })
+        {
+            bool? answer = null;
+            shortcuts.Confirm("Leave?", "", "Leave", "Back", false, null, out var question).Then(a => answer = a);
+            if (preset && question is UniversalPopupView dialog)
+            {
+                dialog.EscapeButton = dialog.RightButton;
+            }
+
+            meta.RunSeconds(1);
+            Press(meta, key);
+            meta.RunSeconds(2);
+            Assert.Equal(expected, answer);
+        }
+
+        // The profile screen backs out on Escape when no popup is over it, and stays under a popup.
+        var main = screens.GetCurrentView<MainScreenView>()!;
+        main.SettingsView!.Show(true);
+        meta.RunSeconds(1);
+        popups.Show(typeof(OfflineLeaguesWelcomingPopupView), new BasePopupArguments(false));
+        meta.RunSeconds(1);
+        Press(meta, Key.Escape);
+        meta.RunSeconds(2);
+        Assert.True(main.SettingsView.Active, "the profile screen closed under a popup");
+        Press(meta, Key.Escape);
+        meta.RunSeconds(2);
+        Assert.False(main.SettingsView.Active, "Escape did not close the profile screen");
     }
+
+    [Fact]
+    public void Every_popup_of_the_meta_game_and_the_match_names_the_buttons_that_Escape_and_Enter_press()
+    {
+        using var meta = MetaFixture.Online();
+        meta.RunUntilProfileLoaded();
+        var popups = meta.Resolve<UIPopupsService>();
+        var world = meta.Shell.Host.World;
+        var match = Backgammon.Client.Match.Hud.Popups.MatchPopupsService.Create(world, world.CreateObject("MatchCanvas", rect: true).Transform);
+        var seen = new List<string>();
+        foreach (var entry in popups.PopupsListConfig.Entries.Concat(match.Local.PopupsListConfig.Entries))
+        {
+            var instance = entry.Template.Instantiate(world, null)!;
+            instance.SetActive(true);
+            var view = instance.GetComponent<UIView>()!;
+            var escape = UIPopupsService.FindButton(view, UIPopupsService.CloseButtonNames);
+            var enter = UIPopupsService.FindButton(view, UIPopupsService.DefaultButtonNames);
+            seen.Add(view.GetType().Name + " " + NameOf(view, escape) + " " + NameOf(view, enter));
+            instance.Destroy();
+        }
+
+        Assert.Equal(string.Join("\n", Expected.OrderBy(x => x)), string.Join("\n", seen.Distinct().OrderBy(x => x)));
+    }
+
+    /// <summary>
+    /// Each popup with the button Escape presses and the one Enter presses ("-": none, the popup asks for a choice).
+    /// The universal popup names its buttons when it comes up (the side of a background tap, and the right one).
+    /// </summary>
+    private static readonly string[] Expected =
+    [
+        "AdditionalRewardOfferPopupView NegativeButton PositiveButton",
+        "BankruptcyPopupView RefuseButton AcceptButton",
+        "BlitzPopupView CloseButton -",
+        "BuyInAppPopupView CloseButton OkButton",
+        "ChangeNicknamePopupView ButtonClose ButtonSave",
+        "ChipMoveTutorialPopupView CloseButton NextButton",
+        "ChooseGameTypePopupView LaterButton StartButton",
+        "DoublingPopupView - -",
+        "DuelInvitationPopupView CancelButton PlayButton",
+        "DuelInvitationReceivedPopupView CancelButton PlayButton",
+        "EmotionsPopupView CloseButton CloseButton",
+        "HypergammonPopupView CloseButton -",
+        "InviteByIDPopupView CloseButton InviteButton",
+        "LeagueInfoPopupView CloseButton -",
+        "LeagueUnlockedPopupView CloseButton CloseButton",
+        "LevelUpPopupView CollectButton CollectButton",
+        "MatchResultsPopupView - -",
+        "NewItemPopupView CloseButton AcceptButton",
+        "OfflineLeaguesWelcomingPopupView OkButton OkButton",
+        "PlayOffTournamentPopupView CloseButton -",
+        "RateUsPopupView CloseButton -",
+        "RewardedAdOfferPopupView CloseButton OkButton",
+        "RushLosePopupView - -",
+        "RushPopupView CloseButton -",
+        "SalesOfferPopupView CloseButton -",
+        "SettingsPopupView CloseButton -",
+        "StarterPackPopupView CloseButton -",
+        "TinRollPopupView NoButton YesButton",
+        "TournamentInfoPopupView CloseButton -",
+        "UniversalPopupView - -",
+        "XmasPopupView CloseButton -",
+    ];
+
+    private static string NameOf(UIView view, Engine.Core.UI.Button? button) =>
+        button == null ? "-" : view.GetType().GetProperties().First(p => p.Name is not nameof(PopupView.EscapeButton) and not nameof(PopupView.DefaultButton) && ReferenceEquals(p.GetValue(view), button)).Name;
 
     private static void Press(MetaFixture meta, Key key)
     {

@@ -1,6 +1,9 @@
 using Autofac;
 using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using System.Numerics;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
@@ -52,6 +55,103 @@ public sealed class MainScreenOnlineTests
 
         Assert.StartsWith(Backgammon.Client.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix, results);
         Assert.Equal(results, header);
+    }
+
+    [Fact]
+    public void The_avatar_logs_its_tap_opens_the_settings_screen_and_slows_the_frame_rate_to_a_quiet_screens()
+    {
+        var (meta, main) = Online();
+        using var _ = meta;
+        Assert.Equal(60, meta.Shell.Host.Loop.TargetFrameRate);
+        main.PlayerProfileWidget!.ImageUser!.OnClick.Invoke();
+        meta.RunFrames(1);
+
+        Assert.Contains(meta.Resolve<ShellCalls>().AnalyticsEvents, e => e.Name == "user_settings_tap");
+        Assert.True(main.SettingsView!.Active);
+        Assert.Equal(40, meta.Shell.Host.Loop.TargetFrameRate);
+    }
+
+    [Fact]
+    public void The_offline_games_tab_shakes_in_from_50_to_the_right_on_an_animated_show_and_rests_after_0_3_s()
+    {
+        var (meta, main) = Online();
+        using var _ = meta;
+        var tab = main.OfflineLeaguesView!.Transform;
+        var rest = tab.LocalPosition;
+        main.OnRedirectToGameOfflineView();
+        meta.RunFrames(1);
+        Assert.InRange(tab.LocalPosition.X - rest.X, 1f, 50f);
+        meta.RunSeconds(0.4);
+        Assert.Equal(rest.X, tab.LocalPosition.X, 1f);
+    }
+
+    [Fact]
+    public void The_tutorial_pages_follow_a_drag_and_snap_to_a_page_and_a_drag_restarts_the_six_seconds_of_the_page_turning_by_itself()
+    {
+        var (meta, _) = Online();
+        using var __ = meta;
+        var popups = meta.Resolve<UIPopupsService>();
+        var tutorial = popups.Show<ChipMoveTutorialPopupView>(new ChipMoveTutorialPopupArguments(() => { }, () => { }, null))!;
+        meta.RunSeconds(0.5);
+        var platform = (Engine.Core.Host.HeadlessPlatformHost)meta.Shell.Host.Platform;
+        var window = tutorial.PageScroller!.Viewport!.WorldRect;
+        var height = platform.WindowHeight;
+        var from = new Vector2(window.Center.X, height - window.Center.Y);
+        void Drag(float pixels)
+        {
+            platform.Enqueue(Engine.Core.Input.InputEvent.PointerDown(from));
+            for (var step = 1; step <= 10; step++)
+            {
+                meta.RunFrames(1);
+                platform.Enqueue(Engine.Core.Input.InputEvent.PointerMove(from + new Vector2(pixels * step / 10f, 0)));
+            }
+
+            meta.RunFrames(1);
+            platform.Enqueue(Engine.Core.Input.InputEvent.PointerUp(from + new Vector2(pixels, 0)));
+            meta.RunSeconds(0.5);
+        }
+
+        float PageOnScreen(int page) => tutorial.Pages[page].RectTransform!.WorldRect.Center.X - window.Center.X;
+
+        // Dragged left by more than half a page: the next page comes and sits in the window.
+        Drag(-window.Width * 0.6f);
+        Assert.Equal(1, tutorial.CurrentPage);
+        Assert.Equal(0f, PageOnScreen(1), 1f);
+        Assert.StartsWith("2. ", tutorial.DescriptionText!.Text, StringComparison.Ordinal);
+
+        // Dragged a little after 5 s: back to the same page, and the six seconds start again.
+        meta.RunSeconds(5);
+        Drag(-window.Width * 0.2f);
+        Assert.Equal(1, tutorial.CurrentPage);
+        Assert.Equal(0f, PageOnScreen(1), 1f);
+        meta.RunSeconds(5);
+        Assert.Equal(1, tutorial.CurrentPage);
+        meta.RunSeconds(1.5);
+        Assert.Equal(2, tutorial.CurrentPage);
+        meta.RunSeconds(0.5);
+        Assert.Equal(0f, PageOnScreen(2), 1f);
+
+        // Dragged right, back to the middle page.
+        Drag(window.Width * 0.6f);
+        Assert.Equal(1, tutorial.CurrentPage);
+        Assert.StartsWith("2. ", tutorial.DescriptionText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_choose_game_type_popup_comes_and_goes_at_once_without_the_popup_animation()
+    {
+        var (meta, _) = Online();
+        using var __ = meta;
+        var popups = meta.Resolve<UIPopupsService>();
+        var view = popups.Show<ChooseGameTypePopupView>(new BasePopupArguments(false))!;
+        meta.RunFrames(1);
+        Assert.True(view.IsShown);
+        Assert.Equal(Vector3.One, view.WindowRoot!.LocalScale);
+        Assert.Equal(view.BackgroundColor, view.BackgroundImage!.Color);
+
+        view.LaterButton!.OnClick.Invoke();
+        meta.RunFrames(1);
+        Assert.False(view.GameObject.ActiveSelf);
     }
 
     [Fact]

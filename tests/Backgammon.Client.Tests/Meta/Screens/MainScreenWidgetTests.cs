@@ -76,19 +76,23 @@ public sealed class MainScreenWidgetTests
         Assert.Equal(width, bar.ProgressImageTransform!.SizeDelta.X, 3);
     }
 
-    [Fact]
-    public void A_level_missing_from_the_ranks_keeps_the_previous_drawing()
+    [Theory]
+    [InlineData(9u, 3u, 255f)] // past the last level: the last, a full bar
+    [InlineData(2_147_483_648u, 3u, 255f)]
+    [InlineData(0u, 1u, 146f)] // below the first: the first
+    public void A_level_outside_the_ranks_shows_as_the_nearest_level_of_them(uint outside, uint shown, float width)
     {
         using var shell = new ShellFixture(start: false);
         var go = shell.Host.World.CreateObject("Bar", rect: true);
         var bar = go.AddComponent<ExperienceProgressBarWidget>();
-        bar.Ranks = new Ranks((1, 0), (2, 100));
+        bar.Ranks = new Ranks((1, 0), (2, 100), (3, 200));
         bar.ProgressImageTransform = shell.Host.World.CreateObject("Fill", go.Transform, rect: true).RectTransform;
-        var level = new NotifiableValue<uint>(1);
+        var level = new NotifiableValue<uint>(2);
         bar.Bind(level, new NotifiableValue<uint>(50), new Owner());
-        level.Set(9);
-        Assert.Equal(146f, bar.ProgressImageTransform!.SizeDelta.X, 3);
-        Assert.Equal(1u, bar.Rank!.Rank);
+        level.Set(outside);
+        Assert.Equal(width, bar.ProgressImageTransform!.SizeDelta.X, 3);
+        Assert.Equal(shown, bar.Rank!.Rank);
+        Assert.Equal(shown, bar.NearestLevel(outside));
     }
 
     [Fact]

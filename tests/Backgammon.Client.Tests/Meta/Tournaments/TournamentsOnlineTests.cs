@@ -339,6 +339,9 @@ public sealed class TournamentsOnlineTests
         Assert.Equal(1, simulation.Shell.Log.Count(refused));
         simulation.RunSeconds(10);
         Assert.Equal(2, simulation.Shell.Log.Count(refused));
+
+        // The simulation answers no tournament list by design: the warnings say so, and nothing is an error.
+        Assert.DoesNotContain(simulation.Shell.Log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal) || l.StartsWith("FATAL", StringComparison.Ordinal));
     }
 
     private static Backgammon.Client.App.Services.Push.PushNotificationData Push(bool opened, IChallengeId tournament) =>

@@ -43,10 +43,13 @@ public sealed class AnalyticsSettings
 /// <summary>What one provider was handed, kept in memory (the desktop stands in for the outside services).</summary>
 public sealed record AnalyticsCall(string Provider, string Operation, string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters);
 
-/// <summary>What the desktop providers were handed, in order; the oldest calls go beyond <see cref="Capacity"/>.</summary>
+/// <summary>
+/// What the desktop providers were handed, in order; the oldest calls go beyond <see cref="Capacity"/>, which is some
+/// twenty matches' worth (a record for a look back, not a history that every match adds to).
+/// </summary>
 public sealed class AnalyticsRecorder
 {
-    public const int Capacity = 10_000;
+    public const int Capacity = 1_000;
     private readonly BoundedLog<AnalyticsCall> _calls = new(Capacity);
 
     public IReadOnlyList<AnalyticsCall> Calls => _calls;
@@ -237,8 +240,11 @@ public sealed class AmplitudeAnalyticsService : AnalyticsProviderBase
         _recorder.Record(ProviderName, "SetUserId", userId);
     }
 
-    public override void SetKey(string key, string value) =>
-        _recorder.Record(ProviderName, "SetUserProperty", key, new[] { new KeyValuePair<string, object>("value", value) });
+    public override void SetKey(string key, string value) => SetUserProperty(_recorder, key, value);
+
+    /// <summary>A user property set on Amplitude alone, past the other providers.</summary>
+    public static void SetUserProperty(AnalyticsRecorder recorder, string key, string value) =>
+        recorder.Record(ProviderName, "SetUserProperty", key, new[] { new KeyValuePair<string, object>("value", value) });
 
     public override void Login(string method) =>
         SetKey("login_short_date", TimeProvider.System.GetUtcNow().UtcDateTime.ToString("d", CultureInfo.CurrentCulture));

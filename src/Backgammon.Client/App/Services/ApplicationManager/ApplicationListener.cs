@@ -77,7 +77,7 @@ public sealed class ApplicationListenerCore : IApplicationListener
 
     private readonly Func<double> _realTime;
     private readonly Func<ILifetimeScope?> _container;
-    private readonly DiagnosticsService _diagnostics;
+    private readonly DiagnosticsService? _diagnostics;
     private double _lastRecordedTime;
     private double _lastAppFocusEventTime = double.NegativeInfinity;
 
@@ -85,9 +85,12 @@ public sealed class ApplicationListenerCore : IApplicationListener
     {
         _realTime = realTime;
         _container = container ?? (() => null);
-        _diagnostics = diagnostics ?? new DiagnosticsService();
+        _diagnostics = diagnostics;
         _lastRecordedTime = realTime();
     }
+
+    /// <summary>The trail the breadcrumbs go to: the one given, else the application's, which the error reports carry.</summary>
+    private DiagnosticsService? Diagnostics => _diagnostics ?? _container()?.ResolveOptional<DiagnosticsService>();
 
     /// <summary>Set when the application quits.</summary>
     public static bool Quitting { get; set; }
@@ -132,7 +135,7 @@ public sealed class ApplicationListenerCore : IApplicationListener
     {
         if (!isPause)
         {
-            _diagnostics.LogMajor("Application Pause: " + isPause, string.Empty);
+            Diagnostics?.LogMajor("Application Pause: " + isPause, string.Empty);
         }
 
         OnApplicationPaused.Dispatch(isPause);
@@ -143,7 +146,7 @@ public sealed class ApplicationListenerCore : IApplicationListener
         _lastAppFocusEventTime = _realTime();
         if (hasFocus)
         {
-            _diagnostics.LogMajor("Application Focus: " + hasFocus, string.Empty);
+            Diagnostics?.LogMajor("Application Focus: " + hasFocus, string.Empty);
         }
 
         OnApplicationFocused.Dispatch(hasFocus);

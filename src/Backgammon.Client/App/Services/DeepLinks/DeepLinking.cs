@@ -352,17 +352,33 @@ public sealed class FriendInviteDeeplinkHandler : IDeeplinkHandler
     }
 }
 
-/// <summary>Where the friend-invite link points: deployment settings, empty on the desktop.</summary>
+/// <summary>
+/// Where the friend-invite link points: a deployment setting, read from the environment on the desktop, where
+/// none is set by default.
+/// </summary>
 public sealed class InviteLinkSettings
 {
+    public const string HostEnvironmentVariable = "BACKGAMMON_INVITE_LINK_HOST";
+    public const string TemplateEnvironmentVariable = "BACKGAMMON_INVITE_LINK_TEMPLATE";
+
     public string LinkHost { get; init; } = "";
 
     public string LinkTemplate { get; init; } = "";
+
+    public static InviteLinkSettings FromEnvironment(Func<string, string?> read) => new()
+    {
+        LinkHost = read(HostEnvironmentVariable)?.Trim() ?? "",
+        LinkTemplate = read(TemplateEnvironmentVariable)?.Trim() ?? "",
+    };
 }
 
 public interface IDynamicLinks
 {
+    /// <summary>The player's invite link; empty when none can be made.</summary>
     string GenerateInviteLink();
+
+    /// <summary>False where no link host is configured, so that no invite link can ever be made.</summary>
+    bool HasLinkHost => true;
 }
 
 public sealed class DynamicLinks : IDynamicLinks
@@ -376,9 +392,17 @@ public sealed class DynamicLinks : IDynamicLinks
         _settings = settings;
     }
 
+    /// <summary>A bare host name (with no scheme, port or path of its own) is the only host a link is made on.</summary>
+    public bool HasLinkHost => Uri.CheckHostName(_settings.LinkHost.Trim().Trim('/')) is UriHostNameType.Dns or UriHostNameType.IPv4;
+
     public string GenerateInviteLink()
     {
-        var segments = new[] { _settings.LinkHost, _settings.LinkTemplate }.Where(s => !string.IsNullOrEmpty(s)).Select(s => s.Trim('/'));
+        if (!HasLinkHost || !_authentication.IsAuthenticated || _authentication.UserId == UserId.Anonymous)
+        {
+            return string.Empty;
+        }
+
+        var segments = new[] { _settings.LinkHost.Trim(), _settings.LinkTemplate.Trim() }.Select(s => s.Trim('/')).Where(s => s.Length > 0);
         return "https://" + string.Join("/", segments) + "/friendship?inviter=" + _authentication.UserId.Id.ToString(CultureInfo.InvariantCulture);
     }
 }

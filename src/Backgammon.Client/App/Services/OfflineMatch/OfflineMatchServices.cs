@@ -100,15 +100,23 @@ public interface IOfflineMatchStatusService
 {
     void SaveMatch<T>(string type, T obj);
 
+    /// <summary>Saves the match and a text that belongs with it as one record, in one write.</summary>
+    void SaveMatch<T>(string type, T obj, string? companion);
+
     bool HasSavedMatch(string type);
 
     T? GetMatch<T>(string type) where T : class;
+
+    /// <summary>The saved match and the text saved with it (none when it was saved alone), from one read of its record.</summary>
+    T? GetMatch<T>(string type, out string? companion) where T : class;
 
     void DeclineMatch(string type);
 }
 
 /// <summary>
-/// One saved match per match type, as Base64 text of its serialized bytes, bound to the account. A saved
+/// One saved match per match type, as Base64 text of its serialized bytes, bound to the account, optionally
+/// followed on the same record by a line break and a text that belongs with it (Base64 has no line break, so the
+/// record splits at the first one, and a record of the match alone reads as before). A saved
 /// match that cannot be read is logged, moved aside under the same key with ".corrupt" appended (numbered,
 /// never overwriting an earlier copy, so it is neither lost nor offered again) and treated as absent.
 /// </summary>
@@ -128,14 +136,24 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
 
     public static string KeyOf(string type) => DefaultMatchKeyPrefix + type;
 
-    public void SaveMatch<T>(string type, T obj) =>
-        _storage.SaveRaw(KeyOf(type), Convert.ToBase64String(_serializer.Serialize(obj)), true);
+    public const char CompanionSeparator = '\n';
+
+    public void SaveMatch<T>(string type, T obj) => SaveMatch(type, obj, null);
+
+    public void SaveMatch<T>(string type, T obj, string? companion)
+    {
+        var match = Convert.ToBase64String(_serializer.Serialize(obj));
+        _storage.SaveRaw(KeyOf(type), companion == null ? match : match + CompanionSeparator + companion, true);
+    }
 
     public bool HasSavedMatch(string type) => _storage.Has(KeyOf(type));
 
-    public T? GetMatch<T>(string type) where T : class
+    public T? GetMatch<T>(string type) where T : class => GetMatch<T>(type, out _);
+
+    public T? GetMatch<T>(string type, out string? companion) where T : class
     {
         var key = KeyOf(type);
+        companion = null;
         try
         {
             if (!_storage.Has(key))
@@ -143,7 +161,11 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
                 throw new KeyNotFoundException("No saved match under " + key);
             }
 
-            return _serializer.Deserialize<T>(Convert.FromBase64String(_storage.LoadRaw(key, string.Empty)));
+            var record = _storage.LoadRaw(key, string.Empty);
+            var split = record.IndexOf(CompanionSeparator, StringComparison.Ordinal);
+            var match = _serializer.Deserialize<T>(Convert.FromBase64String(split < 0 ? record : record[..split]));
+            companion = split < 0 ? null : record[(split + 1)..];
+            return match;
         }
         catch (Exception e)
         {

@@ -90,3 +90,22 @@ public sealed class RequestFaultedException : Exception, IRequestErrorException
 
     public DeliveryResultStatus Status => DeliveryResultStatus.Faulted;
 }
+
+/// <summary>
+/// A request that ended without any delivery result: the in-process simulation server answers only the few
+/// requests it knows. The failure is reported where it is found (a warning) and is no fault of the caller's.
+/// </summary>
+public sealed class RequestNotAnsweredException : InvalidOperationException
+{
+    public RequestNotAnsweredException(string message)
+        : base(message)
+    {
+    }
+}
+
+/// <summary>A server whose session with this client can be given up, for a fresh login after the server restarted.</summary>
+public interface IServerSessionReset
+{
+    /// <summary>The server no longer knows the session: what it numbers from now on starts a new order of envelopes.</summary>
+    void ForgetSession();
+}

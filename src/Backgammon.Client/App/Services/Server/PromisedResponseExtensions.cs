@@ -65,7 +65,7 @@ public static class PromisedResponseExtensions
         {
             var text = DeliveryResultIsNull + " for " + typeName;
             FLog.Warning(text);
-            promise.RejectSilent(new InvalidOperationException(text));
+            promise.RejectSilent(new RequestNotAnsweredException(text));
             return;
         }
 

@@ -29,7 +29,7 @@ namespace Backgammon.Client.App.Services.Server;
 /// service). Decoding failures are reported as silent errors, one pending report per kind however many
 /// arrive before the main thread takes it.
 /// </remarks>
-public sealed class RemoteServer : IServer
+public sealed class RemoteServer : IServer, IServerSessionReset
 {
     public const string Id = "RemoteServer";
     public const uint DefaultMillisecondsTimeout = 6000;
@@ -172,6 +172,8 @@ public sealed class RemoteServer : IServer
     }
 
     public void AppExit() => Dispose();
+
+    public void ForgetSession() => messenger?.EnvelopeRegistry.RebaseOnNext();
 
     public void Fire(IMessage message)
     {

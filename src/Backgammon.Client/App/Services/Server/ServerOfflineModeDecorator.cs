@@ -55,7 +55,7 @@ public interface IActiveServerOwner
 /// relays its connection signals through signals of its own, which outlive any one server. With no active
 /// server every call is answered without a network: nothing throws, and no delivery counts as delivered.
 /// </summary>
-public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
+public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IServerSessionReset
 {
     public const string OfflineDescription = "ServerOfflineModeDecorator used";
 
@@ -84,6 +84,8 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
     }
 
     public IServer? ActiveServer => activeServer;
+
+    public void ForgetSession() => (activeServer as IServerSessionReset)?.ForgetSession();
 
     public FSignal OnConnected { get; } = new();
 

@@ -90,8 +90,9 @@ public static class ServerAddressLookupCodec
             throw new FormatException("The server-address lookup answer is not a JSON object");
         }
 
-        var code = ReadCode(json["Code"]);
-        var addressToken = json["ServerAddress"];
+        // Member names and enumeration names match without regard to letter case.
+        var code = ReadCode(json.GetValue("Code", StringComparison.OrdinalIgnoreCase));
+        var addressToken = json.GetValue("ServerAddress", StringComparison.OrdinalIgnoreCase);
         string? address = addressToken switch
         {
             null => null,
@@ -139,7 +140,7 @@ public static class ServerAddressLookupCodec
             case JTokenType.String:
                 var name = token.Value<string>();
                 if (!string.IsNullOrEmpty(name) && !name.Any(c => char.IsAsciiDigit(c) || c == '-' || c == ',')
-                    && Enum.TryParse<ReturnCode>(name, ignoreCase: false, out var byName))
+                    && Enum.TryParse<ReturnCode>(name, ignoreCase: true, out var byName))
                 {
                     return byName;
                 }

@@ -15,6 +15,9 @@ public interface IServerUrlResolver : IServerAddressSource
 
     /// <summary>Stops the lookup under way and forgets the address.</summary>
     void Reset();
+
+    /// <summary>Whether the last lookup failed as the one before it did (a lasting condition, logged once only).</summary>
+    bool LastFailureRepeats { get; }
 }
 
 /// <summary>Where the lookup goes and what it names; the preferred connection and this build by default.</summary>
@@ -58,6 +61,7 @@ public sealed class ServerUrlResolver : IServerUrlResolver
     private readonly IServerAddressHttp http;
     private Engine.Core.Routines.RoutineHandle? lastRoutine;
     private CancellationTokenSource? lastCancellation;
+    private readonly LastingFailure failures = new();
 
     public ServerUrlResolver(IServerLookupSettings settings, IRoutinesService routines, IServerAddressHttp http)
     {
@@ -67,6 +71,8 @@ public sealed class ServerUrlResolver : IServerUrlResolver
     }
 
     public string? ServerUrl { get; private set; }
+
+    public bool LastFailureRepeats { get; private set; }
 
     public bool LocalSimulation => ServerUrl == Simulation;
 
@@ -181,13 +187,20 @@ public sealed class ServerUrlResolver : IServerUrlResolver
 
     private void Accept(Promise<GetServerAddressResponse> promise, GetServerAddressResponse answer)
     {
+        failures.Clear();
+        LastFailureRepeats = false;
         ServerUrl = answer.ServerAddress ?? string.Empty;
         promise.Resolve(answer);
     }
 
-    private static void Fail(Promise<GetServerAddressResponse> promise, Exception exception)
+    private void Fail(Promise<GetServerAddressResponse> promise, Exception exception)
     {
-        FLog.Warning(UnableToRetrieveWarning + exception);
+        LastFailureRepeats = !failures.IsNew(exception);
+        if (!LastFailureRepeats)
+        {
+            FLog.Warning(UnableToRetrieveWarning + exception);
+        }
+
         promise.RejectSilent(exception);
     }
 }

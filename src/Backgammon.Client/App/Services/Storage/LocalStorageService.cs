@@ -4,24 +4,16 @@ using Engine.Core.Services;
 namespace Backgammon.Client.App.Services.Storage;
 
 /// <summary>JSON text under string keys in the preference store; keys can be bound to the account.</summary>
-public interface ILocalStorageService
+public interface ILocalStorageService : IAccountBoundStorage
 {
     /// <summary>The decimal user id of the account last logged in; empty when none.</summary>
     string LocalId { get; set; }
 
-    void Reset(string key);
-
     void ResetAll();
-
-    bool Has(string key);
-
-    string LoadRaw(string key, string defaultValue);
 
     T? Load<T>(string key);
 
     T? LoadOrDefault<T>(string key, T? defaultValue);
-
-    void SaveRaw(string key, string contents, bool bindToAccount);
 
     void Save<T>(string key, T obj, bool bindToAccount);
 }

@@ -1,4 +1,5 @@
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Duels;
 using Backgammon.Shared.Match.Entities;
 using Platform.Shared.Contracts.Duels;
@@ -51,6 +52,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     public const string TitleKey = "surrender_popup_title";
     public const string BackKey = "surrender_popup_back";
     public const string OfflineDescriptionKey = "surrender_popup_description_offline";
+    public const string PlayOptionDescriptionKey = "surrender_popup_description_play_option";
     public const string LoseBetDescriptionKey = "surrender_popup_description_lose_bet";
     public const string TournamentLoseDescriptionKey = "surrender_popup_description_tournament_lose";
     public const string TournamentQuitDescriptionKey = "surrender_popup_description_tournament_quit";
@@ -71,6 +73,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     [Inject(Optional = true)] private MatchMediationService? _runningMatch = null;
     [Inject(Optional = true)] private IMatchStarterService? _runningStarter = null;
     [Inject(Optional = true)] private IFirstSceneLoader? _firstScene = null;
+    [Inject(Optional = true)] private Backgammon.Client.Match.Services.Server.LostMatchEnd? _lostMatch = null;
 
     private MatchMediationService? _match;
     private IMatchStarterService? _matchStarter;
@@ -160,7 +163,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
         }
 
         var description = GenerateSurrenderDescription(_matchStarter?.RequestedMatchmakingIdentifier, _match);
-        _universalPopups.Confirm(_localization.Get(TitleKey), description, _localization.Get(LeaveKey), _localization.Get(BackKey), false)
+        _universalPopups.Confirm(_localization.Get(TitleKey), description, _localization.Get(LeaveKey), _localization.Get(BackKey), false, null, out var confirmation)
             .ResetHandlersWith(_view)
             .Then(back =>
             {
@@ -178,6 +181,12 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
                     _fatalErrorHandler.HandleFatalError(e);
                 }
             });
+        // Escape and Enter both take the safe side: Back.
+        if (confirmation is UniversalPopupView dialog)
+        {
+            dialog.EscapeButton = dialog.RightButton;
+            dialog.DefaultButton = dialog.RightButton;
+        }
     }
 
     private void Leave()
@@ -200,6 +209,12 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
         if (match.MatchId is { } id)
         {
             match.Transport.PushMessageToServer(new SurrenderRequestClientMessage(id));
+            // The server ends the match; one that does not answer must not keep the player in it.
+            _lostMatch?.EndUnlessAnswered(() => match.CanSurrender, "the surrender got no answer");
+        }
+        else
+        {
+            _lostMatch?.End("surrendered before the server named the match");
         }
 
         _view.Hide();
@@ -207,6 +222,9 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
 
     public string GenerateSurrenderDescription(IMatchmakingIdentifier? identifier, MatchMediationService match) => identifier switch
     {
+        // A variant no offline card plays is continued by starting it again with --play, under the same save.
+        LocalGameId { GameRestrictions: Backgammon.Shared.Contracts.Match.Config.BackgammonGameRestrictions { GameType: var variant } }
+            when OfflineGameCardFactory.CardOf(variant) == null => _localization.Get(PlayOptionDescriptionKey, variant.ToString()),
         LocalGameId => _localization.Get(OfflineDescriptionKey),
         LeagueId or DuelInvitationData or IncomingDuelData =>
             _localization.Get(LoseBetDescriptionKey, CalculateLoseAmount(match.Config, match.Match.GameRestrictions, match.Match.BidIndex).FormatNumber() + " <sprite name=coin>"),

@@ -32,6 +32,7 @@ public static class HubBindings
         }
         else
         {
+            builder.RegisterType<LostMatchEnd>().AsSelf().SingleInstance();
             builder.RegisterType<RemoteMatchConnectionWatcher>().As<IRemoteMatchConnectionWatcher>().AsSelf().SingleInstance();
             builder.RegisterType<RemoteMatchHub>().As<IMatchHub>().AsSelf().SingleInstance();
         }

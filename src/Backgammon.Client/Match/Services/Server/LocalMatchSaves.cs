@@ -4,9 +4,11 @@ using Backgammon.Shared.Match.MatchEngines;
 namespace Backgammon.Client.Match.Services.Server;
 
 /// <summary>
-/// The saved local match of one local game and game type: the world through the saved-match store (its
-/// serialized bytes as Base64 text) and, beside it, the dice and statistics the world does not carry, as
-/// JSON text. A save is checked whole before it is used (<see cref="SavedMatchCheck"/>); one that cannot be
+/// The saved local match of one local game and game type: one record of the saved-match store holding the world
+/// (its serialized bytes as Base64 text) and the dice and statistics the world does not carry (JSON text), written
+/// in one write so that no moment's board is ever kept with another moment's dice. Saves of earlier builds kept
+/// the dice and statistics under a key of their own beside the world; those still resume. A save is checked whole
+/// before it is used (<see cref="SavedMatchCheck"/>); one that cannot be
 /// read or used is set aside under its keys with ".corrupt" appended (numbered, never overwriting an earlier
 /// copy), so it is neither lost nor offered again. Nothing here deletes a save that did not load.
 /// </summary>
@@ -41,7 +43,7 @@ public sealed class LocalMatchSaves
         }
 
         // The store logs a world that does not read, sets it aside and yields nothing.
-        var world = _store.GetMatch<MatchWorldDto>(saveId);
+        var world = _store.GetMatch<MatchWorldDto>(saveId, out var extras);
         if (world == null)
         {
             SetAsideKey(ExtrasKeyOf(saveId), "its match could not be read");
@@ -55,14 +57,14 @@ public sealed class LocalMatchSaves
         }
 
         var extrasKey = ExtrasKeyOf(saveId);
-        if (!_storage.Has(extrasKey))
+        if (extras == null && !_storage.Has(extrasKey))
         {
             return MatchSnapshot.WorldOnly(world);
         }
 
         try
         {
-            return MatchSnapshot.FromWorld(world, _storage.LoadRaw(extrasKey, string.Empty));
+            return MatchSnapshot.FromWorld(world, extras ?? _storage.LoadRaw(extrasKey, string.Empty));
         }
         catch (FormatException)
         {
@@ -74,8 +76,12 @@ public sealed class LocalMatchSaves
 
     public void Save(string saveId, MatchSnapshot snapshot)
     {
-        _store.SaveMatch(saveId, snapshot.World);
-        _storage.SaveRaw(ExtrasKeyOf(saveId), snapshot.ExtrasToJson(), true);
+        _store.SaveMatch(saveId, snapshot.World, snapshot.ExtrasToJson());
+        if (_storage.Has(ExtrasKeyOf(saveId)))
+        {
+            // An earlier build's dice beside the world: the record now holds its own, and they would only mislead.
+            _storage.Reset(ExtrasKeyOf(saveId));
+        }
     }
 
     public void Decline(string saveId)

@@ -11,8 +11,9 @@ public interface IRemoteMatchConnectionWatcher
 
 /// <summary>
 /// Watches the gate connection during a match on the server: shows the no-connection indicator while it is
-/// down, hides it when it returns, and after more than 35 s without it reloads the application and tells the
-/// player. Fires at most once. Main thread only.
+/// down, hides it when it returns, and after more than 35 s without it ends the match, telling the player it was
+/// lost with the connection (without the match's end at hand: reloads the application with a notification).
+/// Fires at most once. Main thread only.
 /// </summary>
 public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
 {
@@ -28,6 +29,7 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
     private readonly IApplicationManager _application;
     private readonly IViewIndicatorsService _viewIndicators;
     private readonly Backgammon.Client.App.Services.Server.IDeveloperKeys? _developerKeys;
+    private readonly LostMatchEnd? _lost;
     private bool _fired;
     private MatchRoutineHandle? _routine;
     private NoConnectionIndicationView? _indication;
@@ -40,8 +42,10 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
         ILocalizationService localization,
         IApplicationManager application,
         IViewIndicatorsService viewIndicators,
-        Backgammon.Client.App.Services.Server.IDeveloperKeys? developerKeys = null)
+        Backgammon.Client.App.Services.Server.IDeveloperKeys? developerKeys = null,
+        LostMatchEnd? lost = null)
     {
+        _lost = lost;
         _developerKeys = developerKeys;
         _server = server;
         _routines = routines;
@@ -112,6 +116,13 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
         _disconnectStartedS = null;
         _routines.StopRoutine(_routine);
         _routine = null;
+        if (_lost != null)
+        {
+            // The player is told what became of the match before anything reloads.
+            _lost.End("no connection for " + MaxAllowedOfflineInMatch.ToString(CultureInfo.InvariantCulture) + " s");
+            return;
+        }
+
         _application.Reload(ReloadReason);
         _notificationsService.Show(UINotificationsType.UniversalNotification,
             new UniversalNotificationArguments(_localization.Get(NotificationKey), NotificationImage, 0, 3f));

@@ -26,6 +26,8 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
     private readonly ICrashReportSink _crashReports;
     private readonly DiagnosticsService _diagnostics;
     private readonly List<RemotePlayerToServerTransport> _transports = new();
+    private readonly Backgammon.Client.Meta.Authentication.ISessionRenewal? _renewal;
+    private readonly LostMatchEnd? _lost;
 
     public RemoteMatchHub(
         IServer server,
@@ -34,8 +36,12 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
         Lazy<IMediationContext> mediation,
         IRemoteMatchConnectionWatcher watcher,
         ICrashReportSink crashReports,
-        DiagnosticsService? diagnostics = null)
+        DiagnosticsService? diagnostics = null,
+        Backgammon.Client.Meta.Authentication.ISessionRenewal? renewal = null,
+        LostMatchEnd? lost = null)
     {
+        _renewal = renewal;
+        _lost = lost;
         _diagnostics = diagnostics ?? new DiagnosticsService();
         _server = server;
         _mailbox = mailbox;
@@ -55,6 +61,34 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
     {
         HubDiagnostics.Install(_crashReports, "remote");
         _watcher.Subscribe();
+        _renewal?.SessionRenewed.MapListener(OnSessionRenewed).DisposeWith(this);
+        _renewal?.RenewalFailed.MapListener(() => _lost?.End("the login after the server restarted failed")).DisposeWith(this);
+    }
+
+    /// <summary>Server messages of this match taken so far.</summary>
+    public int ReceivedMessages => _transports.Sum(t => t.Received);
+
+    /// <summary>
+    /// The server restarted and the client logged in again: the match goes on only if the server still knows it,
+    /// which it shows by answering the resync request with the match as it stands. No answer in time: the match
+    /// was lost with the server's restart, and the player is told so.
+    /// </summary>
+    private void OnSessionRenewed()
+    {
+        if (Finished || _lost == null)
+        {
+            return;
+        }
+
+        if (_mediation.Value.MatchId is not { } id || _transports.Count == 0)
+        {
+            _lost.End("the server restarted before the match began");
+            return;
+        }
+
+        var before = ReceivedMessages;
+        _transports[0].PushMessageToServer(new MatchResyncRequestClientMessage(id));
+        _lost.EndUnlessAnswered(() => !Finished && ReceivedMessages == before, "the restarted server does not know the match");
     }
 
     public IPlayerToServerTransport CreateTransport(string playerType)

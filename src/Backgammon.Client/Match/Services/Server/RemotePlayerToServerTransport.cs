@@ -49,6 +49,7 @@ public sealed class RemotePlayerToServerTransport : IPlayerToServerTransport, ID
                 return Completed;
             }
 
+            Received++;
             QueueFor(message.SequenceId).Enqueue(message);
             return Completed;
         });
@@ -57,6 +58,9 @@ public sealed class RemotePlayerToServerTransport : IPlayerToServerTransport, ID
     public bool Subscribed => _subscriptionId != null;
 
     public int Waiting => _system.Count + _flow.Count + _shared.Count;
+
+    /// <summary>Server messages of this match taken so far (main thread).</summary>
+    public int Received { get; private set; }
 
     public void PushMessageToServer(IMatchMessage message)
     {

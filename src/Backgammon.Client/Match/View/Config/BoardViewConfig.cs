@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Pools;
+using Engine.Core.Scene3D;
+
 namespace Backgammon.Client.Match.View.Config;
 
 /// <summary>
@@ -8,11 +11,27 @@ public sealed class BoardViewConfig
 {
     public const int DefaultChipStackCapacity = 15;
 
+    public BoardViewConfig()
+    {
+        // Strong colours on a dark rim: a mark must stand out on the white checkers as on the black ones.
+        ColumnSourceSelection = BoardTemplates.Mark("ColumnSourceSelection", this, new Color(1f, 0.62f, 0.05f, 1f));
+        ColumnSourceSelectionSelected = BoardTemplates.Mark("ColumnSourceSelectionSelected", this, new Color(0.2f, 0.85f, 0.3f, 1f));
+    }
+
+    /// <summary>Made once per point place, under it, as a point.</summary>
+    public BoardTemplate<ColumnSceneView> Column { get; set; } = BoardTemplates.Column();
+
+    /// <summary>Made by the checker creators; the board builds its pictures from <see cref="ChipSize"/> and the skin.</summary>
+    public BoardTemplate<ChipSceneView> Chip { get; set; } = BoardTemplates.Chip();
+
     /// <summary>The 24 point places, in board order for the layout with the white player at the bottom.</summary>
     public Transform[] ColumnPivots { get; set; } = Array.Empty<Transform>();
 
     /// <summary>World size of a checker's image; its x is the checker width of the move paths.</summary>
     public Vector2 ChipSize { get; set; } = new(0.72f, 0.72f);
+
+    /// <summary>Distance from a point's first socket to the middle of the board: how far its tap area reaches.</summary>
+    public float ColumnLength { get; set; } = 3f;
 
     /// <summary>Sockets per point and per bar.</summary>
     public int ChipStackCapacity { get; set; } = DefaultChipStackCapacity;
@@ -29,6 +48,15 @@ public sealed class BoardViewConfig
 
     /// <summary>Least camera distance of a perspective fit.</summary>
     public float MaxAltitude { get; set; } = 10f;
+
+    /// <summary>The mark of a movable checker.</summary>
+    public BoardTemplate<PoolableSceneObject> ColumnSourceSelection { get; set; }
+
+    /// <summary>The mark of the chosen origin.</summary>
+    public BoardTemplate<PoolableSceneObject> ColumnSourceSelectionSelected { get; set; }
+
+    /// <summary>Made once per point, under it, as its target highlight.</summary>
+    public BoardTemplate<ColumnSceneViewHighlight> ColumnTarget { get; set; } = BoardTemplates.ColumnTarget();
 
     public ColumnHighlightDictionary ColumnTargetSettings { get; set; } = new();
 
@@ -128,4 +156,40 @@ public sealed class BoardViewConfig
         /// <summary>Opacity the sprite fades to, 0 to 1.</summary>
         public float Alpha { get; set; } = 1f;
     }
+}
+
+/// <summary>The board's own templates, made in code.</summary>
+public static class BoardTemplates
+{
+    public static BoardTemplate<ColumnSceneView> Column() => Bare<ColumnSceneView>("Column");
+
+    public static BoardTemplate<ChipSceneView> Chip() => Bare<ChipSceneView>("Chip");
+
+    public static BoardTemplate<ColumnSceneViewHighlight> ColumnTarget() => Bare<ColumnSceneViewHighlight>("ColumnTarget");
+
+    /// <summary>An object of that name with the component alone; the board builds the rest.</summary>
+    private static BoardTemplate<T> Bare<T>(string name)
+        where T : Component, new() =>
+        new(name, (world, parent) => world.CreateObject(name, parent).AddComponent<T>());
+
+    /// <summary>A round mark of that colour on a dark rim, sized to the checkers of the configuration at the time it is made.</summary>
+    public static BoardTemplate<PoolableSceneObject> Mark(string name, BoardViewConfig config, Color color) => new(name, (world, parent) =>
+    {
+        var go = world.CreateObject("ChipMark", parent);
+        void Disc(string part, float height, float share, Color tint, int order)
+        {
+            var disc = go.CreateChild(part);
+            disc.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(90, 0, 0));
+            disc.Transform.LocalPosition = new Vector3(0, height, 0);
+            var quad = disc.AddComponent<QuadRenderer>();
+            quad.Sprite = world.Host.Sprites.Get("circle");
+            quad.Size = config.ChipSize * share;
+            quad.Color = tint;
+            quad.SortingOrder = order;
+        }
+
+        Disc("Rim", 0.015f, 0.62f, new Color(0.1f, 0.06f, 0.02f, 0.85f), 20);
+        Disc("Image", 0.02f, 0.5f, color, 21);
+        return go.AddComponent<PoolableSceneObject>();
+    });
 }

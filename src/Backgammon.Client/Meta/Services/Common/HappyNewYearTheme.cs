@@ -38,7 +38,10 @@ public sealed class SantaHatWidget : Widget
 {
     public const float RobotOffsetY = 20f;
 
-    [Inject] private IHappyNewYearThemeService theme = null!;
+    /// <summary>The side of the picture the hats are laid out for (the versus screen's): the robot's drop is sized for it.</summary>
+    public const float PictureSide = 236f;
+
+    [Inject(Optional = true)] private IHappyNewYearThemeService? theme = null;
 
     public GameObject? Root { get; set; }
 
@@ -54,7 +57,8 @@ public sealed class SantaHatWidget : Widget
     protected override void Start()
     {
         EnsureInjected();
-        Root?.SetActive(theme.IsEnabled);
+        // Without the theme's service (a view built outside a scene) no hat shows.
+        Root?.SetActive(theme?.IsEnabled == true);
         LeftSidedHat?.SetActive(IsLeftSided);
         RightSidedHat?.SetActive(!IsLeftSided);
     }
@@ -64,6 +68,19 @@ public sealed class SantaHatWidget : Widget
         if (CanvasGroup != null)
         {
             CanvasGroup.Alpha = visible ? 1f : 0f;
+        }
+    }
+
+    /// <summary>
+    /// Scales the hats, laid out for a picture of <see cref="PictureSide"/>, to a picture of that side: the hats and the
+    /// robot's drop keep their place on it.
+    /// </summary>
+    public void FitTo(float pictureSide)
+    {
+        var scale = pictureSide / PictureSide;
+        if (RectTransform is { } rect)
+        {
+            rect.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
 

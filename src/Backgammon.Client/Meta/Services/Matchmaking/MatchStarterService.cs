@@ -82,6 +82,7 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
     private readonly IMaintenanceService maintenance;
     private readonly IMaintenanceNotificationService maintenanceNotification;
     private readonly IMatchAnalyticsCollector analyticsCollector;
+    private readonly MatchStartFailure? failure;
     private double? messageArrivedAt;
     private IDisposable? searchHandlers;
 
@@ -100,8 +101,10 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
         IRoutinesService routines,
         IMaintenanceService maintenance,
         IMaintenanceNotificationService maintenanceNotification,
-        IMatchAnalyticsCollector analyticsCollector)
+        IMatchAnalyticsCollector analyticsCollector,
+        MatchStartFailure? failure = null)
     {
+        this.failure = failure;
         this.scenes = scenes;
         this.screens = screens;
         this.localGames = localGames;
@@ -157,7 +160,11 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
             gameRestrictions,
             () => ShowMatchmakingScreen(matchmakingIdentifier, deskSkinId, diceSkinId, matchMakingSkinId),
             null,
-            () => applicationManager.LoadFirstScene(true),
+            () =>
+            {
+                failure?.Tell(MatchStartFailure.RefusedKey);
+                applicationManager.LoadFirstScene(true);
+            },
             deskSkinId,
             diceSkinId,
             matchMakingSkinId);
@@ -242,7 +249,8 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
             ForgetMatchMessage();
         }
 
-        screens.Show(typeof(MatchScreenView));
+        // The main screen goes now; the match scene shows its own match screen (versus view and HUD) once it has loaded.
+        screens.HideAll();
         scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(matchmakingIdentifier is LocalGameId));
     }
 

@@ -47,6 +47,7 @@ public sealed class InviteFriendQuestHandler(
     public const string TextKey = "share_invite_contents";
     public const string CopiedKey = "share_invite_copied";
     public const string NoLinkKey = "share_invite_unavailable";
+    public const string NoLinkHostKey = "share_invite_not_set_up";
     public const int CopiedNoticeGroup = 7;
 
     public override void Handle() =>
@@ -54,7 +55,7 @@ public sealed class InviteFriendQuestHandler(
 
     /// <summary>
     /// Hands the invitation with the player's link to the share sheet (on the desktop: the clipboard) and tells the
-    /// player, in a short notice, that it was copied or that there is no link to share yet; false when there is none.
+    /// player, in a short notice, that it was copied or that there is no link to share (none yet, or none set up in this version); false when there is none.
     /// </summary>
     public static bool ShareInviteLink(IDynamicLinks links, INativeShareService share, ILocalizationService localization,
         Backgammon.Client.Framework.Views.Services.IUINotificationsService? notifications = null)
@@ -67,7 +68,8 @@ public sealed class InviteFriendQuestHandler(
         }
 
         notifications?.Show(Backgammon.Client.Framework.Views.Services.UINotificationsType.UniversalNotification,
-            new Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments(localization.Get(shared ? CopiedKey : NoLinkKey), null, CopiedNoticeGroup, 3f));
+            new Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments(
+                localization.Get(shared ? CopiedKey : links.HasLinkHost ? NoLinkKey : NoLinkHostKey), null, CopiedNoticeGroup, 3f));
         return shared;
     }
 }

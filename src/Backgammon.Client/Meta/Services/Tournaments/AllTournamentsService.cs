@@ -56,7 +56,7 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
     public void LoadTournaments()
     {
         var services = Listed;
-        var run = SequencePromisesRunner<IListItem?>.Run(services.Select(service => (Func<IPromise<IListItem?>>)service.LoadTournaments).ToArray());
+        var run = SequencePromisesRunner<IListItem?>.Run(services.Select(service => (Func<IPromise<IListItem?>>)(() => Load(service))).ToArray());
         var tie = new DeferredDisposable(run.Cancel).DisposeWith(this);
         run.Finally(() => Collection.Remove(tie));
         run.Then(cards => OnListed(services, cards));
@@ -120,6 +120,31 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
 
         var afterInterval = now + MinimumReloadIntervalSeconds;
         return soonestFuture is { } soon && soon < afterInterval ? soon : afterInterval;
+    }
+
+    /// <summary>
+    /// One kind's load as a step of the list load. A kind the server leaves unanswered (the in-process simulation
+    /// answers no tournament list) has no card: its service has warned already, and the step is no failure.
+    /// </summary>
+    private static IPromise<IListItem?> Load(ITournamentService service)
+    {
+        var step = new Promise<IListItem?>();
+        var load = service.LoadTournaments();
+        load.OnCancel(step.Cancel);
+        load.Then(
+            card => step.Resolve(card),
+            failure =>
+            {
+                if (failure is RequestNotAnsweredException)
+                {
+                    step.Resolve(null);
+                }
+                else
+                {
+                    step.RejectSilent(failure);
+                }
+            });
+        return step;
     }
 
     private static int Priority(IListItem card) => card is IOrderableItem orderable ? orderable.Priority : 0;

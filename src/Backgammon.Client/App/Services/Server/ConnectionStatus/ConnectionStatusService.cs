@@ -239,7 +239,7 @@ public abstract class ConnectionCommandBase
     {
     }
 
-    public void Cancel() => Finished = true;
+    public virtual void Cancel() => Finished = true;
 }
 
 public sealed class SetOnlineCommand : ConnectionCommandBase
@@ -365,6 +365,9 @@ public sealed class CheckAuthCommand : ConnectionCommandBase
         Status.Mode = ConnectionMode.Offline;
     }
 
+    /// <summary>An abandoned check (the application exits) ends too: its loader goes with it.</summary>
+    public override void Cancel() => Finish();
+
     private void Finish()
     {
         Finished = true;
@@ -409,7 +412,13 @@ public sealed class ConnectionCommandProcessor
         }
     }
 
-    public void Dispose() => Current = null;
+    /// <summary>Forgets the current command, which ends where it stands.</summary>
+    public void Dispose()
+    {
+        var command = Current;
+        Current = null;
+        command?.Cancel();
+    }
 }
 
 public interface IAuthStateWatcher : IGameService

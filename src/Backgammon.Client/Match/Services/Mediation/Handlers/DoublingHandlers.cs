@@ -108,9 +108,9 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
             return;
         }
 
-        // A tap beside the confirmation keeps the double open: only its own button declines (and loses the game).
+        // A tap beside the confirmation closes it as its left button does: the player has declined once already.
         _universalPopups.Confirm(Text(DeclineConfirmation.TitleKey), string.Empty, Text(DeclineConfirmation.LeftKey), Text(DeclineConfirmation.RightKey),
-                false, position, out _confirmation)
+                true, position, out _confirmation)
             .Then(back =>
             {
                 if (!back)

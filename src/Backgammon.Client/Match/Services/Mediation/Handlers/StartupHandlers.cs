@@ -109,6 +109,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
     public const float FirstWaitS = 0.1f;
     public const float AnnounceWaitS = 0.5f;
     public const string AmbientFallback = "amb_tournament";
+    public const string AmbientPrefix = "ambient_";
 
     private Backgammon.Client.Match.Services.Mediation.LocalMatchEntity? _match;
 
@@ -203,7 +204,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
             }
 
             var skin = _matchDeskSelectionService?.SelectedDeskSkin;
-            _boardSounds?.PlaySound(skin != null ? "ambient_" + skin.Name : AmbientFallback);
+            _boardSounds?.StartAmbient(AmbientPrefix + skin?.Name, AmbientFallback);
             if (context.IsLocal)
             {
                 _matchForcedBanner?.TryShow();
@@ -240,6 +241,30 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
         }
 
         var showDice = gameType == GameType.Short;
+        var bidIndex = context.Match.BidIndex;
+        if (bidIndex > 0)
+        {
+            // A double was applied while the opening was still being shown: the cubes keep what it made of them
+            // (its multiplier, its stake and the owner's die) and only come up now.
+            var doubled = (long)Math.Min(context.Config?.GetCurrentDoubledBet(bidIndex, bet) ?? bet, long.MaxValue);
+            foreach (var cube in new[] { board.DaveBottomSceneView, board.DaveTopSceneView })
+            {
+                if (gameType != GameType.Long)
+                {
+                    cube?.SetMultiplier(ApplyBidMessageHandler.CubeMultiplier(bidIndex, restrictions.BidsMaxIndex.Value));
+                }
+
+                cube?.SetBet(doubled);
+            }
+
+            if (showDice)
+            {
+                board.ShowDaveAll(instant: false);
+            }
+
+            return;
+        }
+
         board.DaveBottomSceneView?.Initialize(bet, showDice);
         board.DaveTopSceneView?.Initialize(bet, showDice);
         if (showDice)

@@ -1,0 +1,19 @@
+namespace Backgammon.Client.App.Services.Scenes;
+
+/// <summary>The scenes service's scene-loaded signal without the scene's name, as the performance service hears it.</summary>
+public sealed class SceneLoadedSource : ISceneLoadedSource, IDisposable
+{
+    private readonly IScenesService _scenes;
+
+    public SceneLoadedSource(IScenesService scenes)
+    {
+        _scenes = scenes;
+        scenes.SceneLoaded.AddListener(OnSceneLoaded);
+    }
+
+    public FSignal SceneLoaded { get; } = new();
+
+    public void Dispose() => _scenes.SceneLoaded.RemoveListener(OnSceneLoaded);
+
+    private void OnSceneLoaded(string scene) => SceneLoaded.Dispatch();
+}

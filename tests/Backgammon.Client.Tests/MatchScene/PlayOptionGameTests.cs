@@ -1,0 +1,48 @@
+using Autofac;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Tests.App;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
+
+namespace Backgammon.Client.Tests.MatchScene;
+
+/// <summary>A game started as "--play" starts it is the game of its variant's offline card: its rules, and its save under the card.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class PlayOptionGameTests
+{
+    [Theory]
+    [InlineData(GameType.Short, "offline_game_easy")]
+    [InlineData(GameType.Long, "offline_game_easy")]
+    [InlineData(GameType.Chase, "offline_game_chase")]
+    [InlineData(GameType.Hypergammon, "offline_game_hyper")]
+    // No card plays it: the game keeps the cards' terms and is saved where the same --play finds it again.
+    [InlineData(GameType.Tawla31, "offline_game_tawla31")]
+    public void A_play_option_game_has_its_cards_rules_and_is_saved_where_its_card_continues_it(GameType variant, string cardId)
+    {
+        var card = OfflineGameCardFactory.PlayableCards.SingleOrDefault(c => c.Id == cardId);
+        var rules = card?.Leagues.Single(l => l.GameRestrictions!.GameType == variant).GameRestrictions ?? LocalPlay.Restrictions(variant);
+        using var shell = new ShellFixture();
+        shell.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 2, 2));
+        shell.RunToMeta();
+        LocalPlay.Start(shell.Host, shell.App!, variant, PlayerType.BotEasySingleTurn);
+        shell.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Board.Board.Mediation?.Match.BoardLaidOut.CurState == PromiseState.Resolved, 60 * 60);
+
+        var mediation = shell.WorldScope!.Resolve<MatchMediationService>();
+        // The card's terms: no stake, so no doubling and no cube to offer one with.
+        Assert.Equal(rules, mediation.Match.GameRestrictions);
+        Assert.False(mediation.Match.GameRestrictions!.MaybeBet.HasValue);
+        shell.RunFrames(120);
+        var board = Backgammon.Testing.Match.LoadedMatchScene.Current!.Board.Board;
+        Assert.False(board.DaveBottomSceneView.Visible || board.DaveTopSceneView.Visible, "a cube shows in a game without a stake");
+
+        // Left from the menu, the game is kept where its card's Continue (or the same --play) finds it: the id and the game type.
+        mediation.TryRecord();
+        var status = shell.Resolve<IOfflineMatchStatusService>();
+        shell.RunUntil(() => status.HasSavedMatch(cardId + variant.ToString().ToLowerInvariant()), 120);
+    }
+}

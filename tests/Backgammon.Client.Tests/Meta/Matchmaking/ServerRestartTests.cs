@@ -1,0 +1,159 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Match.Services.Server;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Testing.Gate;
+using Backgammon.Testing.Match;
+using Engine.Core.UI;
+using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
+using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
+using Xunit.Abstractions;
+
+namespace Backgammon.Client.Tests.Meta.Matchmaking;
+
+/// <summary>A league match whose server restarts, stops answering or goes away, through the whole client.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class ServerRestartTests(ITestOutputHelper output)
+{
+    private static int MainShown(MetaFixture meta) => MatchRoadTests.MainShown(meta);
+
+    private static string Scene(MetaFixture meta) => MatchRoadTests.Scene(meta);
+
+    private static string LostTitle => Backgammon.Client.App.Services.Texts.EnglishTexts.Table[LostMatchEnd.TitleKey];
+
+    private static Action<bool>? LostPopup(MetaFixture meta) => meta.Popups.Shown.Where(p => p.Title == LostTitle).Select(p => p.Answer).FirstOrDefault();
+
+    /// <summary>A league match under way: started, and a few turns into it.</summary>
+    private static ScriptedMatch Playing(MetaFixture meta)
+    {
+        var server = meta.Server!;
+        MatchRoadTests.StartLeague(meta);
+        meta.RunUntil(() => server.Matchmaking.Matches is [{ Runner.Started: true } m] && m.Runner.Runner.Match.TurnIdGenerator.Current >= 3, 60 * 60 * 10);
+        return server.Matchmaking.Matches[0];
+    }
+
+    /// <summary>The player takes the lost match's way out, and is back on the main screen.</summary>
+    private static void TakeTheWayBack(MetaFixture meta)
+    {
+        var main = MainShown(meta);
+        LostPopup(meta)!(true);
+        meta.RunUntil(() => MainShown(meta) > main && Scene(meta) == SceneNames.MetaScene, 60 * 60);
+    }
+
+    [Fact]
+    public void A_server_that_restarts_mid_match_is_logged_into_again_and_the_match_it_lost_ends_with_a_word_and_the_way_back()
+    {
+        using var meta = MatchRoadTests.Online();
+        var server = meta.Server!;
+        var match = Playing(meta);
+        server.Restart();
+        var restarted = meta.Now;
+
+        meta.RunUntil(() => LostPopup(meta) != null, 60 * 60);
+        output.WriteLine($"the match was given up {meta.Now - restarted:F1} s after the restart");
+        Assert.Equal(2, server.Received<PickAccountRequest>().Count);
+        Assert.Contains(server.Accounts[0].UserId, server.Sessions);
+        Assert.NotEmpty(server.Received<CheckAuthenticationRequest>());
+        Assert.False(match.Ended);
+        Assert.InRange(meta.Now - restarted, LostMatchEnd.AnswerLimitS, LostMatchEnd.AnswerLimitS + 10);
+
+        TakeTheWayBack(meta);
+        // Logged in again once more by the reload, and online.
+        Assert.True(server.Received<PickAccountRequest>().Count >= 2);
+        Assert.True(meta.Resolve<Backgammon.Client.App.Services.Server.ConnectionStatus.IConnectionStatusService>().IsOnline);
+    }
+
+    [Fact]
+    public void A_server_that_restarts_but_keeps_its_matches_answers_the_resync_and_the_match_plays_to_its_letter()
+    {
+        using var meta = MatchRoadTests.Online();
+        var server = meta.Server!;
+        var match = Playing(meta);
+        server.Restart(keepMatches: true);
+
+        meta.RunUntil(() => match.Ended, 60 * 60 * 60);
+        meta.RunUntil(() => server.Confirmations(match.Letter!) == 1, 60 * 10);
+        Assert.Equal(2, server.Received<PickAccountRequest>().Count);
+        Assert.NotEmpty(server.Received<Backgammon.Shared.Contracts.Match.Messages.MatchResyncRequestClientMessage>());
+        Assert.Null(LostPopup(meta));
+    }
+
+    [Fact]
+    public void After_a_restart_on_the_main_screen_the_client_logs_in_again_and_the_next_league_match_is_played()
+    {
+        using var meta = MatchRoadTests.Online();
+        var server = meta.Server!;
+        server.Restart();
+        meta.RunUntil(() => server.Received<PickAccountRequest>().Count == 2 && server.Sessions.Count == 1, 60 * 30);
+
+        var match = Playing(meta);
+        meta.RunUntil(() => match.Ended, 60 * 60 * 60);
+        meta.RunUntil(() => server.Confirmations(match.Letter!) == 1, 60 * 10);
+        Assert.Null(LostPopup(meta));
+    }
+
+    [Fact]
+    public void A_server_gone_for_good_mid_match_ends_the_match_with_a_word_once_the_connection_has_been_gone_35_s()
+    {
+        using var meta = MatchRoadTests.Online();
+        var server = meta.Server!;
+        Playing(meta);
+        server.Gate.HoldConnections = true;
+        server.DropConnections();
+        var gone = meta.Now;
+
+        meta.RunUntil(() => LostPopup(meta) != null, 60 * 60);
+        Assert.InRange(meta.Now - gone, RemoteMatchConnectionWatcher.MaxAllowedOfflineInMatch, RemoteMatchConnectionWatcher.MaxAllowedOfflineInMatch + 2);
+        Assert.Equal(SceneNames.MatchScene, Scene(meta));
+        TakeTheWayBack(meta);
+    }
+
+    [Fact]
+    public void A_surrender_the_server_does_not_answer_still_takes_the_player_out_after_a_while()
+    {
+        using var meta = MatchRoadTests.Online();
+        var match = Playing(meta);
+        var scene = LoadedMatchScene.Current!;
+        // The server keeps the link but no longer hears or plays the match.
+        match.Frozen = true;
+
+        T Shown<T>() where T : PopupView
+        {
+            meta.RunUntil(() => scene.Popups.Service.Local.Popups.OfType<T>().Any(p => p.IsShown), 60 * 5);
+            return scene.Popups.Service.Local.Popups.OfType<T>().First(p => p.IsShown);
+        }
+
+        scene.Screen.MatchUIScreenView.ButtonMenu!.OnPointerClick(new PointerEventData());
+        Shown<SettingsPopupView>().SurrenderButton.OnPointerClick(new PointerEventData());
+        Shown<UniversalPopupView>().LeftButton!.OnPointerClick(new PointerEventData());
+        var surrendered = meta.Now;
+
+        meta.RunUntil(() => LostPopup(meta) != null, 60 * 30);
+        Assert.InRange(meta.Now - surrendered, LostMatchEnd.AnswerLimitS - 0.1, LostMatchEnd.AnswerLimitS + 1);
+        TakeTheWayBack(meta);
+    }
+
+    [Theory]
+    [InlineData("refused")]
+    [InlineData("no opponent")]
+    public void A_match_start_that_fails_says_why_on_the_way_back_to_the_main_screen(string kind)
+    {
+        using var meta = MatchRoadTests.Online(server =>
+        {
+            server.Matchmaking.AutoPair = false;
+            if (kind == "refused")
+            {
+                server.Inject<Platform.Shared.Contracts.Challenges.Messages.FindMatchInLeagueRequest>(
+                    ScriptedFault.Refuse(_ => new Platform.Shared.Contracts.Challenges.Messages.FindMatchInLeagueResponse(
+                        Platform.Shared.Common.Monads.Maybe.Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>.None)));
+            }
+        });
+        var texts = Backgammon.Client.App.Services.Texts.EnglishTexts.Table;
+        MatchRoadTests.StartLeague(meta);
+        meta.RunUntil(() => meta.Popups.Shown.Any(p => p.Title == texts[Backgammon.Client.Meta.Services.Matchmaking.MatchStartFailure.TitleKey]), 60 * 40);
+        meta.RunUntil(() => Scene(meta) == SceneNames.MetaScene, 60 * 10);
+        Assert.Single(meta.Popups.Shown, p => p.Title == texts[Backgammon.Client.Meta.Services.Matchmaking.MatchStartFailure.TitleKey]);
+    }
+}
