@@ -74,9 +74,9 @@ public sealed class RendererCacheTests : IDisposable
     /// <summary>An opaque texture of one colour, as a white sprite is.</summary>
     private static PixelBuffer White()
     {
-        var p = new PixelBuffer(8, 8);
-        for (var y = 0; y < 8; y++)
-        for (var x = 0; x < 8; x++)
+        var p = new PixelBuffer(32, 32);
+        for (var y = 0; y < 32; y++)
+        for (var x = 0; x < 32; x++)
             p.SetPixel(x, y, Color.White);
         return p;
     }
@@ -92,7 +92,7 @@ public sealed class RendererCacheTests : IDisposable
     }
 
     /// <summary>The scenes, each a list of commands; the frame number moves what moves.</summary>
-    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "growing tinted image", "magnified plain image", "board", "die", "text" };
+    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "growing tinted image", "magnified plain image", "stretched one-colour sprite", "turned one-colour sprites", "board", "die", "text" };
 
     private void Build(string scene, DrawList list, int frame, bool moving)
     {
@@ -132,6 +132,17 @@ public sealed class RendererCacheTests : IDisposable
                 // A glow that grows while it fades: at a new size in every moving frame, never made into a panel.
                 list.TexturedQuad(new Rect(-20, -20, 40, 40), Matrix3x2.CreateScale(moving ? 1.5f + frame * 0.37f : 2f) * Matrix3x2.CreateTranslation(80, 80), _panel,
                     default, new Color(0.84f, 0.73f, 0.54f, 0.6f));
+                break;
+            case "stretched one-colour sprite":
+                // A curtain: a white sprite tinted and stretched over much of the frame, at a fraction of a pixel.
+                list.TexturedQuad(new Rect(0.4f, 0.7f, 140.3f, 120.55f), Matrix3x2.CreateTranslation(6.3f, 9.85f), _white, default, new Color(0.3f, 0.5f, 0.9f, 0.8f));
+                break;
+            case "turned one-colour sprites":
+                // Confetti: small white sprites tinted, each turned at its own angle and placed within a pixel its own way.
+                var pieces = new Random(3);
+                for (var k = 0; k < 25; k++)
+                    list.TexturedQuad(new Rect(-5, -8, 10, 16), Matrix3x2.CreateRotation((float)(pieces.NextDouble() * 7)) *
+                        Matrix3x2.CreateTranslation(16 + k % 5 * 31 + (float)pieces.NextDouble(), 16 + k / 5 * 31 + (float)pieces.NextDouble()), _white, default, new Color(1f, 0.6f, 0.2f));
                 break;
             case "board":
                 list.Begin3D(Camera());
@@ -580,8 +591,29 @@ public sealed class RendererCacheTests : IDisposable
         {
             BuildChange(change, list, frame);
             AssertSamePixels(DrawDirect(list), Draw(list), $"{change}, frame {frame}", PartialTolerance);
-            // The panel in the corner is left as it was, unless the whole view changes (the camera, the curtain's large steps).
-            if (frame > 0 && change != "the camera moves" && !(change.StartsWith("a curtain", StringComparison.Ordinal) && frame < 4)) Assert.True(_renderer.LastRetainedCount > 0, $"{change}, frame {frame}: everything was drawn again");
+            // The panel in the corner is left as it was from the third frame on (the second is drawn whole to keep the
+            // start it shares with the first), unless the whole view changes (the camera, the curtain's large steps).
+            if (frame > 1 && change != "the camera moves" && !(change.StartsWith("a curtain", StringComparison.Ordinal) && frame < 4)) Assert.True(_renderer.LastRetainedCount > 0, $"{change}, frame {frame}: everything was drawn again");
+        }
+    }
+
+    [Fact]
+    public void A_frame_drawn_again_in_places_starts_there_from_the_kept_pixels_of_all_it_shares_with_the_last()
+    {
+        // A screen at rest under a piece that moves on at its end (confetti over a popup): after the first frames only
+        // the piece is drawn again, over the kept pixels of everything before it, not the screen's commands under it.
+        var list = new DrawList();
+        for (var frame = 0; frame < 8; frame++)
+        {
+            list.Reset(Size, Size);
+            list.Clear(new Color(0.1f, 0.1f, 0.15f));
+            Panel(list, new Rect(10, 10, 140, 140), Matrix3x2.Identity, Color.White, 0);
+            list.TexturedQuad(new Rect(20, 20, 120, 120), Matrix3x2.Identity, _wood, default, new Color(1f, 1f, 1f, 0.6f));
+            list.TextRun("Behind", 0, 6, new Vector2(30, 90), Matrix3x2.Identity, default, 24, FontStyle.Normal, Color.White);
+            list.SolidQuad(new Rect(0, 0, Size, Size), Matrix3x2.Identity, new Color(0f, 0f, 0f, 0.5f));
+            list.TexturedQuad(new Rect(-5, -8, 10, 16), Matrix3x2.CreateRotation(frame * 0.4f) * Matrix3x2.CreateTranslation(40 + frame * 9, 60 + frame * 5), _white, default, new Color(1f, 0.6f, 0.2f));
+            AssertSamePixels(DrawDirect(list), Draw(list), $"frame {frame}", PartialTolerance);
+            if (frame >= 3) Assert.Equal(list.Count - 1, _renderer.LastRetainedCount);
         }
     }
 

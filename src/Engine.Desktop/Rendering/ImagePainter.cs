@@ -95,10 +95,12 @@ internal sealed class ImagePainter : IDisposable
                     DrawNineSlice(canvas, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
                 }
             }
-            else if (_context.Caching && c.Grey <= 0 && UniformTexel(c.Texture) is { } texel)
+            else if (_context.Caching && c.Grey <= 0 && c.Transform.M12 == 0 && c.Transform.M21 == 0 && UniformTexel(c.Texture) is { } texel)
             {
                 // A texture of one colour (a white sprite stretched into a curtain) draws what a rectangle of that
-                // colour draws: filling it costs a fraction of sampling the texture over a large area.
+                // colour draws: filling it costs a fraction of sampling the texture over a large area. Only upright:
+                // turned, Skia's coverage of a filled rectangle's antialiased edges is not that of an image's (a
+                // turning confetti piece's edge pixels would differ by up to 15 units of colour).
                 _context.Kind = DrawKind.Solid;
                 _paint.Reset();
                 _paint.IsAntialias = true;

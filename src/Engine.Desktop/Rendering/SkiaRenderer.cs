@@ -136,9 +136,16 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var start = 0;
         var keepAt = -1;
         var keepPassAt = -1;
-        // A frame that changes in places starts from the last frame's pixels and is drawn again only there.
-        var partial = _context.Caching && _changes.Compare(commands, target.Width, target.Height, Background) && _last.Available(target) &&
-                      _changes.Area * 10 <= (long)target.Width * target.Height * 9;
+        var stable = _context.Caching ? _retained.Stable(commands, _context.TextureRegistry) : 0;
+        // A frame that changes in places starts from the last frame's pixels and is drawn again only there, from the
+        // kept pixels of its leading commands. When it shares a longer start with the last frame than those hold, it
+        // is drawn whole once instead, to keep that start: drawn again only in places, every later frame would draw
+        // all the commands after the shorter start within its changed area. (A frame that changes nowhere is the
+        // last one's pixels as they are.)
+        var compared = _context.Caching && _changes.Compare(commands, target.Width, target.Height, Background);
+        var keepsLonger = compared && _changes.RectCount > 0 && stable >= RetainedFrame.MinimumCommands &&
+                          stable > (_retained.Covers(commands, Background, _context.TextureRegistry) ? _retained.KeptCount : 0);
+        var partial = compared && _last.Available(target) && !keepsLonger && _changes.Area * 10 <= (long)target.Width * target.Height * 9;
         if (partial)
         {
             var restoreStarted = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -151,7 +158,6 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             var clearBytes = profile != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             start = _retained.Restore(target, commands, Background, _context.TextureRegistry);
             if (start == 0) start = _firstPass.Restore(target, commands, Background, _context.TextureRegistry);
-            var stable = _retained.Stable(commands, _context.TextureRegistry);
             if (stable > start && stable >= RetainedFrame.MinimumCommands) keepAt = stable;
             var pass = FirstPassLength(commands);
             if (pass >= RetainedFrame.MinimumCommands && pass <= stable && start <= pass && pass != keepAt &&
