@@ -29,6 +29,8 @@ public sealed class RendererCacheTests : IDisposable
     private readonly TextureHandle _panel;
     private readonly TextureHandle _wood;
     private readonly TextureHandle _white;
+    private readonly TextureHandle _disc;
+    private readonly TextureHandle _ring;
     private readonly MeshHandle _die;
     private int _frameNumber;
 
@@ -42,6 +44,8 @@ public sealed class RendererCacheTests : IDisposable
         _panel = _textures.Add(Panel());
         _wood = _textures.Add(Wood());
         _white = _textures.Add(White());
+        _disc = _textures.Add(Round(0, 15));
+        _ring = _textures.Add(Round(9, 14));
         _die = _meshes.Add(DieMesh.Create());
     }
 
@@ -81,6 +85,21 @@ public sealed class RendererCacheTests : IDisposable
         return p;
     }
 
+    /// <summary>A white disc (or a ring) of 32 × 32 texels between two radii, soft at its edges, transparent round it.</summary>
+    private static PixelBuffer Round(float inner, float outer)
+    {
+        var p = new PixelBuffer(32, 32);
+        for (var y = 0; y < 32; y++)
+        for (var x = 0; x < 32; x++)
+        {
+            var r = MathF.Sqrt((x + 0.5f - 16) * (x + 0.5f - 16) + (y + 0.5f - 16) * (y + 0.5f - 16));
+            var a = Math.Clamp(Math.Min(outer - r, inner <= 0 ? 1 : r - inner), 0f, 1f);
+            p.SetPixel(x, y, a > 0 ? new Color(1, 1, 1, a) : new Color(0, 0, 0, 0));
+        }
+
+        return p;
+    }
+
     /// <summary>A striped opaque texture (grain that shows how it is mapped).</summary>
     private static PixelBuffer Wood()
     {
@@ -92,7 +111,7 @@ public sealed class RendererCacheTests : IDisposable
     }
 
     /// <summary>The scenes, each a list of commands; the frame number moves what moves.</summary>
-    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "growing tinted image", "magnified plain image", "stretched one-colour sprite", "turned one-colour sprites", "board", "die", "text" };
+    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "growing tinted image", "magnified plain image", "stretched one-colour sprite", "turned one-colour sprites", "spreading disc", "spreading ring", "board", "die", "text" };
 
     private void Build(string scene, DrawList list, int frame, bool moving)
     {
@@ -136,6 +155,13 @@ public sealed class RendererCacheTests : IDisposable
             case "stretched one-colour sprite":
                 // A curtain: a white sprite tinted and stretched over much of the frame, at a fraction of a pixel.
                 list.TexturedQuad(new Rect(0.4f, 0.7f, 140.3f, 120.55f), Matrix3x2.CreateTranslation(6.3f, 9.85f), _white, default, new Color(0.3f, 0.5f, 0.9f, 0.8f));
+                break;
+            case "spreading disc":
+            case "spreading ring":
+                // A disc or a ring of a small texture magnified over the frame and beyond, growing and fading.
+                var size = moving ? 150 + frame * 37 : 260;
+                list.TexturedQuad(new Rect(-size / 2f, -size / 2f, size, size), Matrix3x2.CreateTranslation(83.4f, 71.7f), scene == "spreading disc" ? _disc : _ring, default,
+                    new Color(0.84f, 0.73f, 0.54f, moving ? 1f - frame * 0.15f : 0.7f));
                 break;
             case "turned one-colour sprites":
                 // Confetti: small white sprites tinted, each turned at its own angle and placed within a pixel its own way.
@@ -617,16 +643,18 @@ public sealed class RendererCacheTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Frames_drawn_again_in_places_allocate_nothing()
+    [Theory]
+    [InlineData("a checker flies over resting checkers")]
+    [InlineData("a die turns over the board")]
+    public void Frames_drawn_again_in_places_allocate_nothing(string change)
     {
-        // The checker flies to and fro over the others and a label changes: each frame changes in places. The lists are
-        // made first: only the drawing is counted.
+        // The checker flies to and fro over the others (or the die turns, a new vertex buffer each frame) and a label
+        // changes: each frame changes in places. The lists are made first: only the drawing is counted.
         var lists = new DrawList[6];
         for (var frame = 0; frame < lists.Length; frame++)
         {
             lists[frame] = new DrawList();
-            BuildChange("a checker flies over resting checkers", lists[frame], frame);
+            BuildChange(change, lists[frame], frame);
             lists[frame].TextRun("Count", 0, 5 - frame % 2, new Vector2(10, 150), Matrix3x2.Identity, default, 14, FontStyle.Normal, Color.White);
         }
 

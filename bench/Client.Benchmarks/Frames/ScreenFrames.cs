@@ -304,6 +304,7 @@ public sealed class ScreenFrames : IDisposable
         var frames = new List<DrawList>();
         _renderer.Caching = true;
         var bytes = new List<long>();
+        var drawings = new List<double>();
         var ticks = 0L;
         var drawing = 0.0;
         for (var i = 0; i < live && (done == null || !done()); i++)
@@ -315,6 +316,7 @@ public sealed class ScreenFrames : IDisposable
             ticks += Stopwatch.GetTimestamp() - started;
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
             drawing += _renderer.LastRenderMilliseconds;
+            drawings.Add(_renderer.LastRenderMilliseconds);
             if (frames.Count < record && !(LiveOnly && frames.Count > 0)) frames.Add(Copy(_host.DrawList));
         }
 
@@ -324,7 +326,7 @@ public sealed class ScreenFrames : IDisposable
         var sorted = bytes.Order().ToList();
         var result = new Live(screen, frames.ToArray(), count, ticks * 1000.0 / Stopwatch.Frequency / count, drawing / count, bytes.Sum() / (double)count, sorted[count / 2]);
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {screen}: {count} live frames, a whole frame {result.Ms:F2} ms of which drawing {result.DrawMs:F2} ms; {result.Bytes:F0} B a frame (median {result.MedianBytes}, most {sorted[^1]}, {bytes.Count(b => b > 0)} frames allocate)"));
+            $"  {screen}: {count} live frames, a whole frame {result.Ms:F2} ms of which drawing {result.DrawMs:F2} ms (median {drawings.Order().ElementAt(count / 2):F2}, 95th percentile {drawings.Order().ElementAt(count * 95 / 100):F2}, most {drawings.Max():F2}); {result.Bytes:F0} B a frame (median {result.MedianBytes}, most {sorted[^1]}, {bytes.Count(b => b > 0)} frames allocate)"));
         return result;
     }
 

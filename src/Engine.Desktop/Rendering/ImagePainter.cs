@@ -38,6 +38,7 @@ internal sealed class ImagePainter : IDisposable
     public void ClearCaches()
     {
         _uniform.Clear();
+        _bands.Clear();
         _panels.Clear();
         _filters.Clear();
     }
@@ -121,6 +122,7 @@ internal sealed class ImagePainter : IDisposable
                 var magnified = covered >= MagnifiedPixels && covered >= 4f * source.Width * source.Height;
                 if (!_context.Caching || (plain && !magnified) || !DrawPanel(canvas, image, in c, source, dest))
                 {
+                    var banded = _context.Caching && magnified && DrawBanded(canvas, in c, image, source, dest);
                     if (_context.Caching && !plain && c.Grey <= 0 && (float)image.Width * image.Height <= covered &&
                         TintedTexture(c.Texture, c.Color) is { } tinted)
                     {
@@ -134,6 +136,8 @@ internal sealed class ImagePainter : IDisposable
                         PrepareImagePaint(c.Color, c.Grey);
                         canvas.DrawImage(image, source, dest, Sampling, _paint);
                     }
+
+                    if (banded) canvas.Restore();
                 }
             }
         }
@@ -201,6 +205,115 @@ internal sealed class ImagePainter : IDisposable
 
         ColorFilterCache.Fill(_matrix, tint, g);
         _paint.ColorFilter = SKColorFilter.CreateColorMatrix(_matrix);
+    }
+
+    private readonly SKPath _oval = new();
+    private readonly Dictionary<int, (PixelBuffer Pixels, int Version, Band Band)> _bands = [];
+
+    /// <summary>
+    /// Where a texture's texels are all alike, in texels from its centre: within <see cref="Core"/> they are all the
+    /// centre's colour <see cref="Colour"/>; within <see cref="Inner"/> and beyond <see cref="Outer"/> they are all
+    /// transparent (0: no hollow middle; an outer of 0: nothing to show). Each is two texels short of the texels that
+    /// differ, more than the smoothing of a magnified image reaches.
+    /// </summary>
+    private readonly record struct Band(float Core, float Inner, float Outer, SKColor Colour);
+
+    /// <summary>
+    /// A magnified image (a disc that spreads over the screen, a ring, a glow) drawn where its texture differs from one
+    /// colour: its middle of one colour filled as a solid oval, its hollow middle and the transparent corners left out,
+    /// the rest drawn as an image clipped to what is left. Smoothing a texture up over a large area costs by the
+    /// pixel, filling a colour a fraction of it. The clips are whole pixels and split the pixels exactly: each pixel is
+    /// drawn once, as the image draws it or, within the middle, as its one colour. False when it is not worth it (the
+    /// image is then drawn as it comes); true with the canvas clipped for the image (restored by the caller).
+    /// </summary>
+    private bool DrawBanded(SKCanvas canvas, in DrawCommand c, SKImage image, SKRect source, SKRect dest)
+    {
+        if (source.Left != 0 || source.Top != 0 || source.Width != image.Width || source.Height != image.Height || c.Fill == FillMethod.Radial360 || c.Grey > 0) return false;
+        var band = BandOf(c.Texture);
+        var box = (float)image.Width * image.Height;
+        var hollow = MathF.Max(band.Core, band.Inner);
+        // Worth it when it leaves at least a third of the box to a fill or to nothing.
+        var drawn = band.Outer <= 0 ? box : MathF.Min(box, MathF.PI * band.Outer * band.Outer) - MathF.PI * hollow * hollow;
+        if (band.Outer <= 0 || drawn > box * 0.66f) return false;
+        var (sx, sy) = (MathF.Abs(dest.Width / source.Width), MathF.Abs(dest.Height / source.Height));
+        var (cx, cy) = (dest.MidX, dest.MidY);
+        if (band.Core > 0)
+        {
+            Oval(cx, cy, band.Core * sx, band.Core * sy);
+            canvas.Save();
+            canvas.ClipPath(_oval, SKClipOperation.Intersect, antialias: false);
+            _paint.Reset();
+            var t = band.Colour;
+            _paint.Color = ToSk(new Color(c.Color.R * t.Red / 255f, c.Color.G * t.Green / 255f, c.Color.B * t.Blue / 255f, c.Color.A * t.Alpha / 255f));
+            canvas.DrawRect(dest, _paint);
+            canvas.Restore();
+        }
+
+        canvas.Save();
+        if (hollow > 0)
+        {
+            Oval(cx, cy, hollow * sx, hollow * sy);
+            canvas.ClipPath(_oval, SKClipOperation.Difference, antialias: false);
+        }
+
+        if (band.Outer * band.Outer * 2 < MathF.Min(image.Width, image.Height) * MathF.Min(image.Width, image.Height))
+        {
+            // The corners beyond the outer edge are transparent.
+            Oval(cx, cy, band.Outer * sx, band.Outer * sy);
+            canvas.ClipPath(_oval, SKClipOperation.Intersect, antialias: false);
+        }
+
+        return true;
+    }
+
+    private void Oval(float cx, float cy, float rx, float ry)
+    {
+        _oval.Reset();
+        _oval.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
+    }
+
+    /// <summary>The texture's <see cref="Band"/>, looked at once for each version.</summary>
+    private Band BandOf(TextureHandle texture)
+    {
+        var pixels = _context.TextureRegistry?.Get(texture);
+        if (pixels == null) return default;
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_bands, texture.Id, out var known);
+        if (known && ReferenceEquals(entry.Pixels, pixels) && entry.Version == pixels.Version) return entry.Band;
+        if (!known && _bands.Count >= 4096)
+        {
+            _bands.Clear();
+            entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_bands, texture.Id, out _);
+        }
+
+        var (w, h) = (pixels.Width, pixels.Height);
+        var (cx, cy) = (w / 2f, h / 2f);
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.Pixels.AsSpan(0, w * h * 4));
+        var centre = words.Length == 0 ? 0u : words[h / 2 * w + w / 2];
+        float differs = float.MaxValue, shows = float.MaxValue, farthest = 0;
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var texel = words[y * w + x];
+            // The texel's nearest and farthest points from the centre.
+            var (nx, ny) = (MathF.Max(0, MathF.Max(x - cx, cx - (x + 1))), MathF.Max(0, MathF.Max(y - cy, cy - (y + 1))));
+            var near = MathF.Sqrt(nx * nx + ny * ny);
+            if (texel != centre) differs = MathF.Min(differs, near);
+            if (pixels.Pixels[(y * w + x) * 4 + 3] == 0) continue;
+            shows = MathF.Min(shows, near);
+            var (fx, fy) = (MathF.Max(MathF.Abs(x - cx), MathF.Abs(x + 1 - cx)), MathF.Max(MathF.Abs(y - cy), MathF.Abs(y + 1 - cy)));
+            farthest = MathF.Max(farthest, MathF.Sqrt(fx * fx + fy * fy));
+        }
+
+        const float Margin = 2f;
+        var opaqueCentre = (centre >> 24) != 0;
+        var p = pixels.Pixels;
+        var at = (h / 2 * w + w / 2) * 4;
+        entry = (pixels, pixels.Version, farthest == 0 ? default : new Band(
+            opaqueCentre && differs < float.MaxValue ? MathF.Max(0, differs - Margin) : 0,
+            !opaqueCentre ? MathF.Max(0, shows - Margin) : 0,
+            farthest + Margin,
+            words.Length == 0 ? default : new SKColor(p[at], p[at + 1], p[at + 2], p[at + 3])));
+        return entry.Band;
     }
 
     /// <summary>Fewest window pixels a plain magnified image covers for it to be made into an image at its size.</summary>
@@ -467,6 +580,7 @@ internal sealed class ImagePainter : IDisposable
 
     public void Dispose()
     {
+        _oval.Dispose();
         _pixelated.Dispose();
         _tinted.Dispose();
         _tintedTextures.Dispose();

@@ -265,12 +265,12 @@ internal sealed class ScenePainter : IDisposable
         if (image == null)
         {
             _trianglePaint.Shader = null;
-            canvas.DrawVertices(vertices, SKBlendMode.Modulate, _trianglePaint);
+            MeshVertexCache.Draw(canvas, vertices, SKBlendMode.Modulate, _trianglePaint);
         }
         else
         {
             _trianglePaint.Shader = ShaderOf(image);
-            canvas.DrawVertices(vertices, SKBlendMode.Modulate, _trianglePaint);
+            MeshVertexCache.Draw(canvas, vertices, SKBlendMode.Modulate, _trianglePaint);
             _trianglePaint.Shader = null;
         }
     }
