@@ -37,8 +37,7 @@ internal sealed class ImagePainter : IDisposable
     /// <summary>Drops the panel images and colour filters.</summary>
     public void ClearCaches()
     {
-        _uniform.Clear();
-        _bands.Clear();
+        _facts.Clear();
         _panels.Clear();
         _filters.Clear();
     }
@@ -208,7 +207,6 @@ internal sealed class ImagePainter : IDisposable
     }
 
     private readonly SKPath _oval = new();
-    private readonly Dictionary<int, (PixelBuffer Pixels, int Version, Band Band)> _bands = [];
 
     /// <summary>
     /// Where a texture's texels are all alike, in texels from its centre: within <see cref="Core"/> they are all the
@@ -272,23 +270,64 @@ internal sealed class ImagePainter : IDisposable
         _oval.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
     }
 
-    /// <summary>The texture's <see cref="Band"/>, looked at once for each version.</summary>
-    private Band BandOf(TextureHandle texture)
+    /// <summary>
+    /// What a texture's texels tell, looked at once for each version of its pixels: <see cref="Texel"/>, the colour of
+    /// them all when they are all alike, and its <see cref="Band"/>, worked out when first asked for.
+    /// </summary>
+    private struct TextureFacts
+    {
+        public PixelBuffer Pixels;
+        public int Version;
+        public SKColor? Texel;
+        public Band? Band;
+    }
+
+    private readonly Dictionary<int, TextureFacts> _facts = [];
+
+    /// <summary>The facts of a texture, fresh for its pixels' version; a null reference when it has no pixels.</summary>
+    private ref TextureFacts FactsOf(TextureHandle texture)
     {
         var pixels = _context.TextureRegistry?.Get(texture);
-        if (pixels == null) return default;
-        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_bands, texture.Id, out var known);
-        if (known && ReferenceEquals(entry.Pixels, pixels) && entry.Version == pixels.Version) return entry.Band;
-        if (!known && _bands.Count >= 4096)
+        if (pixels == null) return ref System.Runtime.CompilerServices.Unsafe.NullRef<TextureFacts>();
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_facts, texture.Id, out var known);
+        if (known && ReferenceEquals(entry.Pixels, pixels) && entry.Version == pixels.Version) return ref entry;
+        if (!known && _facts.Count >= 4096)
         {
-            _bands.Clear();
-            entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_bands, texture.Id, out _);
+            // Textures come and go: forget those looked at before rather than hold them all.
+            _facts.Clear();
+            entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_facts, texture.Id, out _);
         }
 
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.Pixels.AsSpan(0, pixels.Width * pixels.Height * 4));
+        SKColor? texel = words.Length > 0 && !words.ContainsAnyExcept(words[0])
+            ? new SKColor(pixels.Pixels[0], pixels.Pixels[1], pixels.Pixels[2], pixels.Pixels[3])
+            : null;
+        entry = new TextureFacts { Pixels = pixels, Version = pixels.Version, Texel = texel };
+        return ref entry;
+    }
+
+    /// <summary>The colour of every pixel of the texture when they are all the same, else null.</summary>
+    private SKColor? UniformTexel(TextureHandle texture)
+    {
+        ref var facts = ref FactsOf(texture);
+        return System.Runtime.CompilerServices.Unsafe.IsNullRef(ref facts) ? null : facts.Texel;
+    }
+
+    /// <summary>The texture's <see cref="Band"/>.</summary>
+    private Band BandOf(TextureHandle texture)
+    {
+        ref var facts = ref FactsOf(texture);
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref facts)) return default;
+        return facts.Band ??= Measure(facts.Pixels);
+    }
+
+    private static Band Measure(PixelBuffer pixels)
+    {
         var (w, h) = (pixels.Width, pixels.Height);
         var (cx, cy) = (w / 2f, h / 2f);
         var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.Pixels.AsSpan(0, w * h * 4));
-        var centre = words.Length == 0 ? 0u : words[h / 2 * w + w / 2];
+        if (words.Length == 0) return default;
+        var centre = words[h / 2 * w + w / 2];
         float differs = float.MaxValue, shows = float.MaxValue, farthest = 0;
         for (var y = 0; y < h; y++)
         for (var x = 0; x < w; x++)
@@ -304,16 +343,13 @@ internal sealed class ImagePainter : IDisposable
             farthest = MathF.Max(farthest, MathF.Sqrt(fx * fx + fy * fy));
         }
 
+        if (farthest == 0) return default;
         const float Margin = 2f;
         var opaqueCentre = (centre >> 24) != 0;
-        var p = pixels.Pixels;
         var at = (h / 2 * w + w / 2) * 4;
-        entry = (pixels, pixels.Version, farthest == 0 ? default : new Band(
-            opaqueCentre && differs < float.MaxValue ? MathF.Max(0, differs - Margin) : 0,
-            !opaqueCentre ? MathF.Max(0, shows - Margin) : 0,
-            farthest + Margin,
-            words.Length == 0 ? default : new SKColor(p[at], p[at + 1], p[at + 2], p[at + 3])));
-        return entry.Band;
+        var p = pixels.Pixels;
+        return new Band(opaqueCentre && differs < float.MaxValue ? MathF.Max(0, differs - Margin) : 0, !opaqueCentre ? MathF.Max(0, shows - Margin) : 0,
+            farthest + Margin, new SKColor(p[at], p[at + 1], p[at + 2], p[at + 3]));
     }
 
     /// <summary>Fewest window pixels a plain magnified image covers for it to be made into an image at its size.</summary>
@@ -503,30 +539,6 @@ internal sealed class ImagePainter : IDisposable
     /// that drawing it scaled filters the same colours the texture and its colour filter would; null when the
     /// texture has no pixels.
     /// </summary>
-    private readonly Dictionary<int, (PixelBuffer Pixels, int Version, SKColor? Texel)> _uniform = [];
-
-    /// <summary>The colour of every pixel of the texture when they are all the same (looked at once for each version), else null.</summary>
-    private SKColor? UniformTexel(TextureHandle texture)
-    {
-        var pixels = _context.TextureRegistry?.Get(texture);
-        if (pixels == null) return null;
-        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_uniform, texture.Id, out var known);
-        if (known && ReferenceEquals(entry.Pixels, pixels) && entry.Version == pixels.Version) return entry.Texel;
-        if (!known && _uniform.Count >= 4096)
-        {
-            // Textures come and go: forget those looked at before rather than hold them all.
-            _uniform.Clear();
-            entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_uniform, texture.Id, out _);
-        }
-
-        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.Pixels.AsSpan(0, pixels.Width * pixels.Height * 4));
-        SKColor? texel = words.Length > 0 && !words.ContainsAnyExcept(words[0])
-            ? new SKColor(pixels.Pixels[0], pixels.Pixels[1], pixels.Pixels[2], pixels.Pixels[3])
-            : null;
-        entry = (pixels, pixels.Version, texel);
-        return texel;
-    }
-
     private SKImage? TintedTexture(TextureHandle texture, Color tint)
     {
         var pixels = _context.TextureRegistry?.Get(texture);
