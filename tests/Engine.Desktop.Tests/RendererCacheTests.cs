@@ -28,6 +28,9 @@ public sealed class RendererCacheTests : IDisposable
     private FrameBuffer _directFrame = new(Size, Size);
     private readonly TextureHandle _panel;
     private readonly TextureHandle _wood;
+    private readonly TextureHandle _white;
+    private readonly TextureHandle _disc;
+    private readonly TextureHandle _ring;
     private readonly MeshHandle _die;
     private int _frameNumber;
 
@@ -40,6 +43,9 @@ public sealed class RendererCacheTests : IDisposable
         _fonts.Bind(_fontRegistry);
         _panel = _textures.Add(Panel());
         _wood = _textures.Add(Wood());
+        _white = _textures.Add(White());
+        _disc = _textures.Add(Round(0, 15));
+        _ring = _textures.Add(Round(9, 14));
         _die = _meshes.Add(DieMesh.Create());
     }
 
@@ -69,6 +75,31 @@ public sealed class RendererCacheTests : IDisposable
         return p;
     }
 
+    /// <summary>An opaque texture of one colour, as a white sprite is.</summary>
+    private static PixelBuffer White()
+    {
+        var p = new PixelBuffer(32, 32);
+        for (var y = 0; y < 32; y++)
+        for (var x = 0; x < 32; x++)
+            p.SetPixel(x, y, Color.White);
+        return p;
+    }
+
+    /// <summary>A white disc (or a ring) of 32 × 32 texels between two radii, soft at its edges, transparent round it.</summary>
+    private static PixelBuffer Round(float inner, float outer)
+    {
+        var p = new PixelBuffer(32, 32);
+        for (var y = 0; y < 32; y++)
+        for (var x = 0; x < 32; x++)
+        {
+            var r = MathF.Sqrt((x + 0.5f - 16) * (x + 0.5f - 16) + (y + 0.5f - 16) * (y + 0.5f - 16));
+            var a = Math.Clamp(Math.Min(outer - r, inner <= 0 ? 1 : r - inner), 0f, 1f);
+            p.SetPixel(x, y, a > 0 ? new Color(1, 1, 1, a) : new Color(0, 0, 0, 0));
+        }
+
+        return p;
+    }
+
     /// <summary>A striped opaque texture (grain that shows how it is mapped).</summary>
     private static PixelBuffer Wood()
     {
@@ -80,15 +111,15 @@ public sealed class RendererCacheTests : IDisposable
     }
 
     /// <summary>The scenes, each a list of commands; the frame number moves what moves.</summary>
-    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "growing tinted image", "board", "die", "text" };
+    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "growing tinted image", "magnified plain image", "stretched one-colour sprite", "turned one-colour sprites", "spreading disc", "spreading ring", "board", "die", "text" };
 
     private void Build(string scene, DrawList list, int frame, bool moving)
     {
         list.Reset(Size, Size);
         if (moving)
         {
-            // Off the frame, and different in every frame: nothing is shared from the list's start.
-            list.SolidQuad(new Rect(-50 - frame, -50, 10, 10), Matrix3x2.Identity, Color.Red);
+            // The whole frame changes in every frame: nothing is shared with the last one.
+            list.Clear(Flicker(frame));
         }
         else
         {
@@ -112,10 +143,32 @@ public sealed class RendererCacheTests : IDisposable
             case "tinted image":
                 list.TexturedQuad(new Rect(15.5f, 20.25f, 120, 100), Matrix3x2.Identity, _wood, new Rect(4, 4, 24, 20), new Color(0.6f, 1f, 0.8f, 0.85f)).Grey = 0.25f;
                 break;
+            case "magnified plain image":
+                // A faint glow smoothed up from a small texture over much of the frame.
+                list.TexturedQuad(new Rect(4.5f, 6.25f, 150, 140), Matrix3x2.Identity, _panel, default, Color.White with { A = 0.6f });
+                break;
             case "growing tinted image":
                 // A glow that grows while it fades: at a new size in every moving frame, never made into a panel.
                 list.TexturedQuad(new Rect(-20, -20, 40, 40), Matrix3x2.CreateScale(moving ? 1.5f + frame * 0.37f : 2f) * Matrix3x2.CreateTranslation(80, 80), _panel,
                     default, new Color(0.84f, 0.73f, 0.54f, 0.6f));
+                break;
+            case "stretched one-colour sprite":
+                // A curtain: a white sprite tinted and stretched over much of the frame, at a fraction of a pixel.
+                list.TexturedQuad(new Rect(0.4f, 0.7f, 140.3f, 120.55f), Matrix3x2.CreateTranslation(6.3f, 9.85f), _white, default, new Color(0.3f, 0.5f, 0.9f, 0.8f));
+                break;
+            case "spreading disc":
+            case "spreading ring":
+                // A disc or a ring of a small texture magnified over the frame and beyond, growing and fading.
+                var size = moving ? 150 + frame * 37 : 260;
+                list.TexturedQuad(new Rect(-size / 2f, -size / 2f, size, size), Matrix3x2.CreateTranslation(83.4f, 71.7f), scene == "spreading disc" ? _disc : _ring, default,
+                    new Color(0.84f, 0.73f, 0.54f, moving ? 1f - frame * 0.15f : 0.7f));
+                break;
+            case "turned one-colour sprites":
+                // Confetti: small white sprites tinted, each turned at its own angle and placed within a pixel its own way.
+                var pieces = new Random(3);
+                for (var k = 0; k < 25; k++)
+                    list.TexturedQuad(new Rect(-5, -8, 10, 16), Matrix3x2.CreateRotation((float)(pieces.NextDouble() * 7)) *
+                        Matrix3x2.CreateTranslation(16 + k % 5 * 31 + (float)pieces.NextDouble(), 16 + k / 5 * 31 + (float)pieces.NextDouble()), _white, default, new Color(1f, 0.6f, 0.2f));
                 break;
             case "board":
                 list.Begin3D(Camera());
@@ -133,6 +186,9 @@ public sealed class RendererCacheTests : IDisposable
                 break;
         }
     }
+
+    /// <summary>A background that differs from one frame to the next.</summary>
+    private static Color Flicker(int frame) => new(0.1f, 0.1f, frame % 2 == 0 ? 0.15f : 0.2f);
 
     private void Panel(DrawList list, Rect dest, Matrix3x2 transform, Color tint, float grey)
     {
@@ -180,6 +236,12 @@ public sealed class RendererCacheTests : IDisposable
         return pixels;
     }
 
+    /// <summary>
+    /// How far a part of the frame drawn again may differ from the whole frame drawn directly: where its edge cuts the
+    /// antialiased edge of a shape, Skia works out that edge's coverage from the cut, a few units of colour off.
+    /// </summary>
+    private const int PartialTolerance = 6;
+
     private static void AssertSamePixels(SKColor[] expected, SKColor[] actual, string what, int tolerance = 2)
     {
         var worst = 0;
@@ -192,7 +254,14 @@ public sealed class RendererCacheTests : IDisposable
         }
 
         Assert.True(lit > 200, $"{what}: the scene draws almost nothing ({lit} lit pixels)");
-        Assert.True(worst <= tolerance, $"{what}: a pixel differs by {worst} from the direct draw");
+        var at = -1;
+        for (var i = 0; i < expected.Length && at < 0; i++)
+        {
+            var (a, b) = (expected[i], actual[i]);
+            if (Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) == worst) at = i;
+        }
+
+        Assert.True(worst <= tolerance, $"{what}: a pixel differs by {worst} from the direct draw at {at % Size}, {at / Size}: {expected[at]} against {actual[at]}");
     }
 
     /// <summary>
@@ -248,7 +317,7 @@ public sealed class RendererCacheTests : IDisposable
 
             if (!moving) Assert.Equal(list.Count, _renderer.LastRetainedCount);
             // A turned panel is drawn slice by slice.
-            if (moving && (scene.Contains("panel", StringComparison.Ordinal) || scene == "tinted image"))
+            if (moving && (scene.Contains("panel", StringComparison.Ordinal) || scene is "tinted image" or "magnified plain image"))
                 Assert.Equal(scene.StartsWith("turned", StringComparison.Ordinal) ? 0 : 1, _renderer.CachedPanelCount);
         }
     }
@@ -278,8 +347,8 @@ public sealed class RendererCacheTests : IDisposable
         void Frame(Color tint, bool read = true)
         {
             list.Reset(Size, Size);
-            // A change at the start of every frame: the panel is drawn every frame, none of it from kept pixels.
-            list.SolidQuad(new Rect(-50 - count++ % 2, -50, 10, 10), Matrix3x2.Identity, Color.Red);
+            // The whole frame changes in every frame: the panel is drawn every frame, none of it from kept pixels.
+            list.Clear(Flicker(count++));
             Panel(list, new Rect(10, 10, 120, 90), Matrix3x2.Identity, tint, 0);
             if (read) Draw(list);
             else _renderer.Render(list);
@@ -367,7 +436,7 @@ public sealed class RendererCacheTests : IDisposable
         {
             Board(-2 + frame * 0.5f);
             var cached = Draw(list);
-            if (frame >= 2) Assert.Equal(3, _renderer.LastRetainedCount); // the pass's start and the board's two quads
+            if (frame >= 2) Assert.InRange(_renderer.LastRetainedCount, 1, list.Count - 1);
             AssertSamePixels(DrawDirect(list), cached, $"frame {frame}");
         }
 
@@ -377,7 +446,7 @@ public sealed class RendererCacheTests : IDisposable
         wood.MarkChanged();
         Board(0.5f);
         var changed = Draw(list);
-        Assert.Equal(0, _renderer.LastRetainedCount);
+        Assert.True(_renderer.LastRetainedCount <= 1, "the board was taken from the kept pixels"); // at most the pass's end, which draws nothing
         AssertSamePixels(DrawDirect(list), changed, "the changed texture");
 
         // A new window size: the copy is dropped, and the board is drawn for the new size.
@@ -403,8 +472,8 @@ public sealed class RendererCacheTests : IDisposable
         void Frame(int frame)
         {
             list.Reset(Size, Size);
-            // A change at the start of every frame: everything is drawn, none of it from kept pixels.
-            list.SolidQuad(new Rect(-50 - frame % 2, -50, 10, 10), Matrix3x2.Identity, Color.Red);
+            // The whole frame changes in every frame: everything is drawn, none of it from kept pixels.
+            list.Clear(Flicker(frame));
             Panel(list, new Rect(10, 10, 120, 90), Matrix3x2.Identity, new Color(0.9f, 0.7f, 0.7f), 0.2f);
             list.TexturedQuad(new Rect(20, 20, 40, 40), Matrix3x2.Identity, _wood, default, new Color(0.5f, 1, 1, 0.7f));
             list.TextRun("Steady 42", 0, 9, new Vector2(10, 140), Matrix3x2.Identity, default, 20, FontStyle.Bold, Color.White);
@@ -447,8 +516,9 @@ public sealed class RendererCacheTests : IDisposable
 
         bool Repeats() => _renderer.WouldRepeat(list, Size, Size, _frame.ColorType);
         Frame(Color.White, Color.Black);
+        Assert.False(Repeats()); // nothing drawn yet
         Draw(list);
-        Assert.False(Repeats()); // nothing kept yet
+        Assert.True(Repeats()); // the last frame drawn was this one
         Draw(list);
         Assert.True(Repeats());
         Assert.False(_renderer.WouldRepeat(list, Size + 1, Size, _frame.ColorType));
@@ -463,6 +533,168 @@ public sealed class RendererCacheTests : IDisposable
         Assert.True(Repeats());
         Frame(new Color(1, 0.5f, 0.5f), Color.Black);
         Assert.False(Repeats());
+    }
+
+    /// <summary>Frames where one thing changes among others at rest: each must show what the direct path draws.</summary>
+    public static TheoryData<string> Changes => new()
+    {
+        "a checker flies over resting checkers", "two overlapping quads trade places in the order", "a clip grows",
+        "a label's text changes", "a quad leaves the clip it was in", "the camera moves", "a die turns over the board",
+        "a curtain of one colour slides over the board",
+    };
+
+    private void BuildChange(string change, DrawList list, int frame)
+    {
+        list.Reset(Size, Size);
+        list.Clear(new Color(0.1f, 0.1f, 0.15f));
+        // At rest in a corner: never reached by what changes in most of the cases.
+        Panel(list, new Rect(120, 4, 36, 30), Matrix3x2.Identity, Color.White, 0);
+        switch (change)
+        {
+            case "a checker flies over resting checkers":
+            case "a die turns over the board":
+            case "a curtain of one colour slides over the board":
+            case "the camera moves":
+            {
+                var camera = Camera();
+                if (change == "the camera moves") camera.View = Matrix4x4.CreateLookAt(new Vector3(frame * 0.1f, 0, -8), Vector3.Zero, Vector3.UnitY);
+                list.Begin3D(camera);
+                list.Quad3D(Matrix4x4.CreateScale(6f, 4f, 1f) * Matrix4x4.CreateRotationX(1.1f), _wood, default, new Color(0.8f, 0.7f, 0.6f));
+                // Far to near, as the engine sorts them: the flying one finds a new place in the order as it goes.
+                var flying = -2.5f + frame * 0.7f;
+                var xs = new List<(float X, bool Flying)> { (-2f, false), (-1f, false), (0f, false), (1f, false), (2f, false) };
+                if (change == "a checker flies over resting checkers") xs.Add((flying, true));
+                foreach (var (x, fly) in xs.OrderBy(p => p.X))
+                    list.Quad3D(Matrix4x4.CreateScale(0.9f) * Matrix4x4.CreateRotationX(1.1f) * Matrix4x4.CreateTranslation(x, fly ? 0.6f : 0.3f, fly ? -0.5f : -0.2f), _panel,
+                        default, fly ? new Color(1f, 0.6f, 0.6f) : Color.White);
+                if (change == "a die turns over the board")
+                    list.Mesh3D(Matrix4x4.CreateFromYawPitchRoll(frame * 0.4f, 0.4f, 0.2f) * Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateTranslation(-1, 0, -1), _die, _wood, Color.White);
+                list.End3D();
+                if (change == "a curtain of one colour slides over the board")
+                {
+                    // Large steps first (the whole frame is drawn and its board kept), then small ones (drawn again in
+                    // places, over the kept board).
+                    var y = frame < 4 ? -100 + frame * 60 : 80 + (frame - 4) * 3;
+                    list.TexturedQuad(new Rect(0, y, Size, 60), Matrix3x2.Identity, _white, default, new Color(0.2f, 0.23f, 0.26f));
+                }
+
+                break;
+            }
+            case "two overlapping quads trade places in the order":
+                for (var k = 0; k < 2; k++)
+                {
+                    var first = (k == 0) == (frame % 2 == 0);
+                    list.SolidQuad(first ? new Rect(20, 40, 60, 60) : new Rect(50, 60, 60, 60), Matrix3x2.Identity, first ? new Color(0.9f, 0.3f, 0.2f) : new Color(0.2f, 0.8f, 0.3f, 0.8f));
+                }
+
+                break;
+            case "a clip grows":
+                list.PushClip(new Rect(20, 20, 30 + frame * 10, 80), Matrix3x2.Identity);
+                list.TexturedQuad(new Rect(10, 10, 140, 100), Matrix3x2.Identity, _wood, default, Color.White);
+                list.PopClip();
+                list.SolidQuad(new Rect(10, 120, 40, 30), Matrix3x2.Identity, Color.Red);
+                break;
+            case "a label's text changes":
+                var text = "Count " + (frame * 7);
+                list.TextRun(text, 0, text.Length, new Vector2(10, 80), Matrix3x2.CreateRotation(0.2f), default, 24, FontStyle.Normal, Color.White);
+                list.SolidQuad(new Rect(10, 120, 40, 30), Matrix3x2.Identity, Color.Red);
+                break;
+            case "a quad leaves the clip it was in":
+                list.PushClip(new Rect(20, 20, 50, 50), Matrix3x2.Identity);
+                if (frame % 2 == 0) list.TexturedQuad(new Rect(10, 10, 100, 80), Matrix3x2.Identity, _wood, default, Color.White);
+                list.PopClip();
+                if (frame % 2 == 1) list.TexturedQuad(new Rect(10, 10, 100, 80), Matrix3x2.Identity, _wood, default, Color.White);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_frame_that_changes_in_places_shows_the_direct_paths_pixels_and_keeps_what_it_does_not_reach(string change)
+    {
+        var list = new DrawList();
+        for (var frame = 0; frame < 24; frame++)
+        {
+            BuildChange(change, list, frame);
+            AssertSamePixels(DrawDirect(list), Draw(list), $"{change}, frame {frame}", PartialTolerance);
+            // The panel in the corner is left as it was from the third frame on (the second is drawn whole to keep the
+            // start it shares with the first), unless the whole view changes (the camera, the curtain's large steps).
+            if (frame > 1 && change != "the camera moves" && !(change.StartsWith("a curtain", StringComparison.Ordinal) && frame < 4)) Assert.True(_renderer.LastRetainedCount > 0, $"{change}, frame {frame}: everything was drawn again");
+        }
+    }
+
+    [Fact]
+    public void A_frame_drawn_again_in_places_starts_there_from_the_kept_pixels_of_all_it_shares_with_the_last()
+    {
+        // A screen at rest under a piece that moves on at its end (confetti over a popup): after the first frames only
+        // the piece is drawn again, over the kept pixels of everything before it, not the screen's commands under it.
+        var list = new DrawList();
+        for (var frame = 0; frame < 8; frame++)
+        {
+            list.Reset(Size, Size);
+            list.Clear(new Color(0.1f, 0.1f, 0.15f));
+            Panel(list, new Rect(10, 10, 140, 140), Matrix3x2.Identity, Color.White, 0);
+            list.TexturedQuad(new Rect(20, 20, 120, 120), Matrix3x2.Identity, _wood, default, new Color(1f, 1f, 1f, 0.6f));
+            list.TextRun("Behind", 0, 6, new Vector2(30, 90), Matrix3x2.Identity, default, 24, FontStyle.Normal, Color.White);
+            list.SolidQuad(new Rect(0, 0, Size, Size), Matrix3x2.Identity, new Color(0f, 0f, 0f, 0.5f));
+            list.TexturedQuad(new Rect(-5, -8, 10, 16), Matrix3x2.CreateRotation(frame * 0.4f) * Matrix3x2.CreateTranslation(40 + frame * 9, 60 + frame * 5), _white, default, new Color(1f, 0.6f, 0.2f));
+            AssertSamePixels(DrawDirect(list), Draw(list), $"frame {frame}", PartialTolerance);
+            if (frame >= 3) Assert.Equal(list.Count - 1, _renderer.LastRetainedCount);
+        }
+    }
+
+    [Theory]
+    [InlineData("a checker flies over resting checkers")]
+    [InlineData("a die turns over the board")]
+    public void Frames_drawn_again_in_places_allocate_nothing(string change)
+    {
+        // The checker flies to and fro over the others (or the die turns, a new vertex buffer each frame) and a label
+        // changes: each frame changes in places. The lists are made first: only the drawing is counted.
+        var lists = new DrawList[6];
+        for (var frame = 0; frame < lists.Length; frame++)
+        {
+            lists[frame] = new DrawList();
+            BuildChange(change, lists[frame], frame);
+            lists[frame].TextRun("Count", 0, 5 - frame % 2, new Vector2(10, 150), Matrix3x2.Identity, default, 14, FontStyle.Normal, Color.White);
+        }
+
+        for (var i = 0; i < 30; i++) _renderer.Render(lists[i % lists.Length]);
+        Assert.Equal(0, QuietestWindow(() =>
+        {
+            for (var i = 0; i < 120; i++) _renderer.Render(lists[i % lists.Length]);
+        }));
+        Assert.True(_renderer.LastRetainedCount > 0, "the frames were drawn whole");
+    }
+
+    [Fact]
+    public void The_first_3D_pass_comes_from_its_kept_pixels_when_the_longer_shared_start_no_longer_holds()
+    {
+        var list = new DrawList();
+        void Frame(float x, float haze)
+        {
+            list.Reset(Size, Size);
+            list.Begin3D(Camera());
+            list.Quad3D(Matrix4x4.CreateScale(6f, 4f, 1f) * Matrix4x4.CreateRotationX(1.1f), _wood, default, new Color(0.8f, 0.7f, 0.6f));
+            list.Quad3D(Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationX(1.1f) * Matrix4x4.CreateTranslation(0.5f, 0.05f, 0), _wood, default, Color.White);
+            list.End3D();
+            list.SolidQuad(new Rect(x, 60, 30, 30), Matrix3x2.Identity, new Color(0.2f, 0.4f, 1f, 0.8f));
+            list.SolidQuad(new Rect(0, 0, Size, Size), Matrix3x2.Identity, new Color(1f, 1f, 1f, haze));
+        }
+
+        // A haze over the whole frame flickers: each frame is drawn whole, over the kept pass and the square on it.
+        for (var i = 0; i < 4; i++)
+        {
+            Frame(60, i % 2 == 0 ? 0.2f : 0.25f);
+            Draw(list);
+        }
+
+        // Then the haze rests and the square over the board moves: the longer shared start no longer holds, the pass does.
+        for (var i = 1; i <= 4; i++)
+        {
+            Frame(60 + i * 3, 0.25f);
+            AssertSamePixels(DrawDirect(list), Draw(list), $"step {i}", PartialTolerance);
+            Assert.True(_renderer.LastRetainedCount >= 4, $"step {i}: the pass was drawn again ({_renderer.LastRetainedCount} kept)");
+        }
     }
 
     [Fact]

@@ -32,6 +32,7 @@ using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Host;
 using Engine.Desktop.Rendering;
+using Engine.Desktop.Text;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -65,6 +66,11 @@ public sealed class ScreenFrames : IDisposable
     private readonly ClientApplication _client;
     private readonly ManualUtcClock _utc = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
     private readonly SkiaRenderer _renderer;
+    // The direct path's own renderer, for comparing pixels without dropping what the cached one keeps.
+    private readonly FontCache _directFonts = new(FontLibrary.Shared);
+    private readonly TextureCache _directTextures = new();
+    private readonly FrameBuffer _directFrame;
+    private readonly SkiaRenderer _direct;
     private readonly string _data;
     private readonly int _frames;
     private readonly string? _shots;
@@ -96,6 +102,10 @@ public sealed class ScreenFrames : IDisposable
         _renderer = (SkiaRenderer)_platform.Renderer;
         _host = new EngineHost(_platform, new ManualClock(60));
         _platform.Attach(_host);
+        _directFrame = new FrameBuffer(width, height);
+        _direct = new SkiaRenderer(_directFonts, _directTextures) { Target = _directFrame, Caching = false };
+        _direct.Bind(_host.Textures, _host.Meshes);
+        _directFonts.Bind(_host.Fonts);
         const int seed = 5;
         _client = ClientApplication.Start(_host, new ClientStartOptions
         {
@@ -113,7 +123,8 @@ public sealed class ScreenFrames : IDisposable
     /// <summary>Brings the client to each screen in turn and measures it there.</summary>
     public List<Result> Run()
     {
-        var results = new List<Result>();
+        Sampler?.Attach(_host.Loop);
+        var results = new List<Result?>();
         var screens = _client.Container.Resolve<IUIScreensService>();
         var popups = _client.Container.Resolve<UIPopupsService>();
         Until(() => screens.GetCurrentView<MainScreenView>() != null, 60 * 30, "the main screen");
@@ -182,7 +193,7 @@ public sealed class ScreenFrames : IDisposable
         Frames(60 * 6);
         results.Add(MeasureResting("results popup over the match"));
         popups.HideAll();
-        return results;
+        return results.OfType<Result>().ToList();
     }
 
     private MatchmakingScreenView? Versus() => Backgammon.Client.Match.Scene.MatchScene.CurrentIn(_host.World)?.Screen.MatchmakingScreenView;
@@ -278,19 +289,24 @@ public sealed class ScreenFrames : IDisposable
     }
 
     /// <summary>A screen at rest (or looping): its next frames run live, the first sixty recorded, then drawn both ways.</summary>
-    private Result MeasureResting(string screen, int? live = null) => Replay(RunLive(screen, live ?? Math.Max(Recorded, _frames), null, Recorded));
+    private Result? MeasureResting(string screen, int? live = null) => Replay(RunLive(screen, live ?? Math.Max(Recorded, _frames), null, Recorded));
 
     /// <summary>A stretch that moves: every frame runs live and is recorded until <paramref name="done"/>, then drawn both ways.</summary>
-    private Result MeasureMoving(string screen, Func<bool> done, int limit) => Replay(RunLive(screen, limit, done, int.MaxValue));
+    private Result? MeasureMoving(string screen, Func<bool> done, int limit) => Replay(RunLive(screen, limit, done, int.MaxValue));
 
     /// <summary>The live frames of a screen: what they cost whole, what their drawing cost, and the lists recorded.</summary>
     private sealed record Live(string Screen, DrawList[] Frames, int Count, double Ms, double DrawMs, double Bytes, long MedianBytes);
 
+    /// <summary>When set, the types the live frames allocate are sampled and logged by screen.</summary>
+    public AllocationSampler? Sampler { get; init; }
+
     private Live RunLive(string screen, int live, Func<bool>? done, int record)
     {
+        Sampler?.Start();
         var frames = new List<DrawList>();
         _renderer.Caching = true;
         var bytes = new List<long>();
+        var drawings = new List<double>();
         var ticks = 0L;
         var drawing = 0.0;
         for (var i = 0; i < live && (done == null || !done()); i++)
@@ -302,20 +318,33 @@ public sealed class ScreenFrames : IDisposable
             ticks += Stopwatch.GetTimestamp() - started;
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
             drawing += _renderer.LastRenderMilliseconds;
-            if (frames.Count < record) frames.Add(Copy(_host.DrawList));
+            drawings.Add(_renderer.LastRenderMilliseconds);
+            if (frames.Count < record && !(LiveOnly && frames.Count > 0)) frames.Add(Copy(_host.DrawList));
         }
 
+        if (Sampler?.Stop() is { } types)
+            _log.WriteLine($"  {screen}: bytes a frame by phase: {Sampler.Phases(bytes.Count)}; sampled: {string.Join(", ", types.Take(12).Select(t => $"{t.Type} {t.Bytes / 1024} KB"))}");
         var count = bytes.Count;
         var sorted = bytes.Order().ToList();
         var result = new Live(screen, frames.ToArray(), count, ticks * 1000.0 / Stopwatch.Frequency / count, drawing / count, bytes.Sum() / (double)count, sorted[count / 2]);
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {screen}: {count} live frames, a whole frame {result.Ms:F2} ms of which drawing {result.DrawMs:F2} ms; {result.Bytes:F0} B a frame (median {result.MedianBytes}, most {sorted[^1]}, {bytes.Count(b => b > 0)} frames allocate)"));
+            $"  {screen}: {count} live frames, a whole frame {result.Ms:F2} ms of which drawing {result.DrawMs:F2} ms (median {drawings.Order().ElementAt(count / 2):F2}, 95th percentile {drawings.Order().ElementAt(count * 95 / 100):F2}, most {drawings.Max():F2}); {result.Bytes:F0} B a frame (median {result.MedianBytes}, most {sorted[^1]}, {bytes.Count(b => b > 0)} frames allocate)"));
         return result;
     }
 
-    /// <summary>Draws the recorded lists through both paths, taking turns.</summary>
-    private Result Replay(Live live)
+    /// <summary>When set, only the live frames are measured (no drawing through both paths), for a quicker look.</summary>
+    public bool LiveOnly { get; init; }
+
+    /// <summary>When set, only the screens whose names hold it are drawn through both paths (the others still run live to reach them).</summary>
+    public string? Only { get; init; }
+
+    /// <summary>Draws the recorded lists through both paths, taking turns; null for a screen left out (see <see cref="Only"/>).</summary>
+    private Result? Replay(Live live)
     {
+        if (Only != null && !live.Screen.Contains(Only, StringComparison.OrdinalIgnoreCase)) return null;
+        if (LiveOnly)
+            return new Result(live.Screen, live.Frames.Length, live.Frames[^1].Count, live.Count, live.Ms, live.DrawMs, live.Bytes, live.MedianBytes, double.NaN, double.NaN,
+                double.NaN, double.NaN, new RenderProfile(), new RenderProfile(), 0, 0);
         var screen = live.Screen;
         var recorded = live.Frames;
         var commands = (int)Math.Round(recorded.Average(f => f.Count));
@@ -341,13 +370,13 @@ public sealed class ScreenFrames : IDisposable
         var retained = 0L;
         for (var i = 0; i < recorded.Length; i++)
         {
-            _renderer.Render(recorded[i]);
+            _renderer.Render(recorded[ForthAndBack(recorded.Length + i, recorded.Length)]);
             retained += _renderer.LastRetainedCount;
         }
 
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {screen}: {retained / (double)recorded.Length:F1} of {commands} commands drawn from kept pixels; cached path's bytes by kind: {string.Join(", ", Enum.GetValues<DrawKind>().Where(k => cachedProfile.Bytes(k) > 0).Select(k => $"{k} {cachedProfile.Bytes(k) / (recorded.Length * 2.0):F0}"))}"));
-        var (different, largest) = Compare(screen, recorded, recorded.Length / 2);
+        var (different, largest, _) = Compare(screen, recorded);
         var result = new Result(screen, recorded.Length, commands, live.Count, live.Ms, live.DrawMs, live.Bytes, live.MedianBytes,
             direct.Ms / measured, cached.Ms / measured, direct.Bytes / (double)measured, cached.Bytes / (double)measured, directProfile, cachedProfile, different, largest);
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -366,15 +395,25 @@ public sealed class ScreenFrames : IDisposable
                 _renderer.Render(frames[i]);
         var ticks = 0L;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        // Forth and back from the last frame drawn, so that each frame follows one next to it, as it did live: a jump
+        // from the recording's end to its start would be drawn as a change of most of the screen.
         for (var i = 0; i < count; i++)
         {
             var started = Stopwatch.GetTimestamp();
-            _renderer.Render(frames[i % frames.Length]);
+            _renderer.Render(frames[ForthAndBack(frames.Length + i, frames.Length)]);
             ticks += Stopwatch.GetTimestamp() - started;
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         return (ticks * 1000.0 / Stopwatch.Frequency, bytes);
+    }
+
+    /// <summary>The frame at a step of a recording played forth and back: 0, 1 .. n - 1, n - 2 .. 1, 0, 1 ..</summary>
+    private static int ForthAndBack(int step, int length)
+    {
+        if (length < 2) return 0;
+        var p = step % (2 * length - 2);
+        return p < length ? p : 2 * length - 2 - p;
     }
 
     private RenderProfile Profile(DrawList[] frames, bool caching)
@@ -383,66 +422,107 @@ public sealed class ScreenFrames : IDisposable
         _renderer.Caching = caching;
         for (var i = 0; i < frames.Length; i++) _renderer.Render(frames[i]);
         _renderer.Profile = profile;
-        for (var i = 0; i < frames.Length * 2; i++) _renderer.Render(frames[i % frames.Length]);
+        for (var i = 0; i < frames.Length * 2; i++) _renderer.Render(frames[ForthAndBack(frames.Length + i, frames.Length)]);
         _renderer.Profile = null;
         return profile;
     }
 
     /// <summary>
-    /// One recorded frame drawn both ways, the cached one after the frames before it as in the run (so from what the
-    /// renderer kept of them): pixels that differ, and by how much at most.
+    /// Every recorded frame drawn both ways: the cached path in order from empty caches, as in the run (each frame from
+    /// what the renderer kept of those before it), the direct path by a renderer of its own, so that neither disturbs
+    /// what the other keeps. Gives the frame that differs the most (by the largest step, then by the pixels that
+    /// differ): its pixels that differ, by how much at most, and its place in the recording; with a folder that frame
+    /// is saved drawn both ways.
     /// </summary>
-    private (int Different, int Largest) Compare(string screen, DrawList[] frames, int index)
+    private (int Different, int Largest, int Frame) Compare(string screen, DrawList[] frames)
     {
-        var frame = frames[index];
-        _renderer.Caching = false;
-        _renderer.Render(frame);
-        using var direct = Snapshot();
         _renderer.Caching = true;
-        for (var i = 0; i <= index; i++) _renderer.Render(frames[i]);
-        if (index == 0) _renderer.Render(frame);
-        using var cached = Snapshot();
-        if (_shots != null)
+        _renderer.ClearCaches();
+        var worst = (Different: 0, Largest: 0, Frame: 0);
+        SKBitmap? direct = null, cached = null;
+        for (var i = 0; i < frames.Length; i++)
         {
-            Directory.CreateDirectory(_shots);
-            var name = Name(screen);
-            Save(direct, Path.Combine(_shots, name + "-before.png"));
-            Save(cached, Path.Combine(_shots, name + "-after.png"));
+            _renderer.Render(frames[i]);
+            _direct.Render(frames[i]);
+            var (different, largest) = Difference(_directFrame, _platform.Frame, null);
+            if (i > 0 && (largest < worst.Largest || (largest == worst.Largest && different <= worst.Different))) continue;
+            worst = (different, largest, i);
+            if (_shots == null) continue;
+            direct?.Dispose();
+            cached?.Dispose();
+            direct = Snapshot(_directFrame);
+            cached = Snapshot(_platform.Frame);
         }
 
+        if (direct != null && cached != null)
+        {
+            Directory.CreateDirectory(_shots!);
+            var name = Name(screen);
+            Save(direct, Path.Combine(_shots!, name + "-before.png"));
+            Save(cached, Path.Combine(_shots!, name + "-after.png"));
+            using var diff = new SKBitmap(Width, Height);
+            var (_, _, box) = DifferenceOf(direct, cached, diff);
+            if (worst.Different > 0)
+            {
+                _log.WriteLine($"  {screen}: frame {worst.Frame} of {frames.Length} differs the most; its pixels that differ lie within x {box.Left}..{box.Right}, y {box.Top}..{box.Bottom}");
+                Save(diff, Path.Combine(_shots!, name + "-difference.png"));
+            }
+
+            direct.Dispose();
+            cached.Dispose();
+        }
+        else if (worst.Different > 0)
+        {
+            _log.WriteLine($"  {screen}: frame {worst.Frame} of {frames.Length} differs the most");
+        }
+
+        return worst;
+    }
+
+    private (int Different, int Largest) Difference(FrameBuffer a, FrameBuffer b, SKBitmap? diff)
+    {
+        using var pa = a.Surface.PeekPixels();
+        using var pb = b.Surface.PeekPixels();
+        var (different, largest, _) = DifferenceOf(pa.GetPixelSpan(), pb.GetPixelSpan(), pa.RowBytes, diff);
+        return (different, largest);
+    }
+
+    private (int Different, int Largest, SKRectI Box) DifferenceOf(SKBitmap a, SKBitmap b, SKBitmap? diff) =>
+        DifferenceOf(a.GetPixelSpan(), b.GetPixelSpan(), a.RowBytes, diff);
+
+    /// <summary>Pixels of two frames of the window's size (four bytes each, colour first) that differ, by how much at most, and where.</summary>
+    private (int Different, int Largest, SKRectI Box) DifferenceOf(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int rowBytes, SKBitmap? diff)
+    {
         var different = 0;
         var largest = 0;
         int x0 = Width, y0 = Height, x1 = -1, y1 = -1;
-        using var diff = new SKBitmap(Width, Height);
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
         {
-            var a = direct.GetPixel(x, y);
-            var b = cached.GetPixel(x, y);
-            var d = Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue));
-            diff.SetPixel(x, y, d == 0 ? SKColors.Black : new SKColor((byte)Math.Min(255, d * 40), (byte)Math.Min(255, d * 40), 255));
-            if (d == 0) continue;
-            (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
-            different++;
-            largest = Math.Max(largest, d);
+            var ra = a.Slice(y * rowBytes, Width * 4);
+            var rb = b.Slice(y * rowBytes, Width * 4);
+            if (diff == null && ra.SequenceEqual(rb)) continue;
+            for (var x = 0; x < Width; x++)
+            {
+                var p = x * 4;
+                var d = Math.Max(Math.Max(Math.Abs(ra[p] - rb[p]), Math.Abs(ra[p + 1] - rb[p + 1])), Math.Abs(ra[p + 2] - rb[p + 2]));
+                diff?.SetPixel(x, y, d == 0 ? SKColors.Black : new SKColor((byte)Math.Min(255, d * 40), (byte)Math.Min(255, d * 40), 255));
+                if (d == 0) continue;
+                (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+                different++;
+                largest = Math.Max(largest, d);
+            }
         }
 
-        if (different > 0)
-        {
-            _log.WriteLine($"  {screen}: the pixels that differ lie within x {x0}..{x1}, y {y0}..{y1}");
-            if (_shots != null) Save(diff, Path.Combine(_shots, Name(screen) + "-difference.png"));
-        }
-
-        return (different, largest);
+        return (different, largest, new SKRectI(x0, y0, x1, y1));
     }
 
     private static string Name(string screen) =>
         new string(screen.Select(ch => char.IsLetterOrDigit(ch) ? char.ToLowerInvariant(ch) : '-').ToArray()).Replace("--", "-", StringComparison.Ordinal).Trim('-');
 
-    private SKBitmap Snapshot()
+    private static SKBitmap Snapshot(FrameBuffer frame)
     {
-        var bitmap = new SKBitmap(Width, Height);
-        using var image = _platform.Frame.Surface.Snapshot();
+        var bitmap = new SKBitmap(frame.Width, frame.Height, frame.ColorType, SKAlphaType.Premul);
+        using var image = frame.Surface.Snapshot();
         image.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
         return bitmap;
     }
@@ -515,6 +595,10 @@ public sealed class ScreenFrames : IDisposable
     {
         _client.Dispose();
         _host.Dispose();
+        _direct.Dispose();
+        _directFrame.Dispose();
+        _directTextures.Dispose();
+        _directFonts.Dispose();
         try
         {
             Directory.Delete(_data, true);

@@ -20,6 +20,9 @@ public sealed unsafe class FrameBuffer : IDisposable
     public SKCanvas Canvas { get; }
     public IntPtr Pixels => (IntPtr)_pixels;
 
+    /// <summary>Whether the pixels are this buffer's own, so that they stay as drawn until the next draw (lent ones may not).</summary>
+    public bool OwnsPixels => _ownsPixels;
+
     /// <summary>Bytes from the start of one row to the next (at least <see cref="Width"/> × 4).</summary>
     public int RowBytes { get; }
 

@@ -15,7 +15,7 @@ internal sealed class ImagePainter : IDisposable
     private readonly SKPath _path;
     private readonly float[] _matrix = new float[20];
     private readonly VariantCache<(int Texture, int Version, Rect Source, int W, int H)> _pixelated = new();
-    private readonly VariantCache<(int Texture, int Version, SKColor Tint)> _tinted = new();
+    private readonly VariantCache<(int Texture, int Version, SKColor Tint)> _tinted = new(TintedTextureKeepFrames, MaximumTintedImages);
     private readonly VariantCache<(int Texture, int Version, SKColor Tint)> _tintedTextures = new(TintedTextureKeepFrames, MaximumTintedTextures);
     private readonly ColorFilterCache _filters = new();
     private readonly PanelCache _panels = new();
@@ -37,6 +37,7 @@ internal sealed class ImagePainter : IDisposable
     /// <summary>Drops the panel images and colour filters.</summary>
     public void ClearCaches()
     {
+        _facts.Clear();
         _panels.Clear();
         _filters.Clear();
     }
@@ -94,6 +95,18 @@ internal sealed class ImagePainter : IDisposable
                     DrawNineSlice(canvas, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
                 }
             }
+            else if (_context.Caching && c.Grey <= 0 && c.Transform.M12 == 0 && c.Transform.M21 == 0 && UniformTexel(c.Texture) is { } texel)
+            {
+                // A texture of one colour (a white sprite stretched into a curtain) draws what a rectangle of that
+                // colour draws: filling it costs a fraction of sampling the texture over a large area. Only upright:
+                // turned, Skia's coverage of a filled rectangle's antialiased edges is not that of an image's (a
+                // turning confetti piece's edge pixels would differ by up to 15 units of colour).
+                _context.Kind = DrawKind.Solid;
+                _paint.Reset();
+                _paint.IsAntialias = true;
+                _paint.Color = ToSk(new Color(c.Color.R * texel.Red / 255f, c.Color.G * texel.Green / 255f, c.Color.B * texel.Blue / 255f, c.Color.A * texel.Alpha / 255f));
+                canvas.DrawRect(dest, _paint);
+            }
             else
             {
                 _context.Kind = DrawKind.Image;
@@ -101,10 +114,14 @@ internal sealed class ImagePainter : IDisposable
                 // that changes its size or place within a pixel every frame (it grows, it pulses) is not made at each
                 // size: its texture is tinted once instead and drawn with the alpha, where tinting the texture costs
                 // less than one draw through the filter (a texture no larger than what it covers).
+                // So is a plain image magnified over a large area (a glow over the screen): smoothing it up from a small
+                // texture every frame costs many times a copy of the pixels it covers.
                 var plain = c.Grey <= 0 && Opaque(c.Color) == Color.White;
-                if (!_context.Caching || plain || !DrawPanel(canvas, image, in c, source, dest))
+                var covered = MathF.Abs((c.Transform.M11 * c.Transform.M22) - (c.Transform.M12 * c.Transform.M21)) * dest.Width * dest.Height;
+                var magnified = covered >= MagnifiedPixels && covered >= 4f * source.Width * source.Height;
+                if (!_context.Caching || (plain && !magnified) || !DrawPanel(canvas, image, in c, source, dest))
                 {
-                    var covered = MathF.Abs((c.Transform.M11 * c.Transform.M22) - (c.Transform.M12 * c.Transform.M21)) * dest.Width * dest.Height;
+                    var banded = _context.Caching && magnified && DrawBanded(canvas, in c, image, source, dest);
                     if (_context.Caching && !plain && c.Grey <= 0 && (float)image.Width * image.Height <= covered &&
                         TintedTexture(c.Texture, c.Color) is { } tinted)
                     {
@@ -118,6 +135,8 @@ internal sealed class ImagePainter : IDisposable
                         PrepareImagePaint(c.Color, c.Grey);
                         canvas.DrawImage(image, source, dest, Sampling, _paint);
                     }
+
+                    if (banded) canvas.Restore();
                 }
             }
         }
@@ -186,6 +205,155 @@ internal sealed class ImagePainter : IDisposable
         ColorFilterCache.Fill(_matrix, tint, g);
         _paint.ColorFilter = SKColorFilter.CreateColorMatrix(_matrix);
     }
+
+    private readonly SKPath _oval = new();
+
+    /// <summary>
+    /// Where a texture's texels are all alike, in texels from its centre: within <see cref="Core"/> they are all the
+    /// centre's colour <see cref="Colour"/>; within <see cref="Inner"/> and beyond <see cref="Outer"/> they are all
+    /// transparent (0: no hollow middle; an outer of 0: nothing to show). Each is two texels short of the texels that
+    /// differ, more than the smoothing of a magnified image reaches.
+    /// </summary>
+    private readonly record struct Band(float Core, float Inner, float Outer, SKColor Colour);
+
+    /// <summary>
+    /// A magnified image (a disc that spreads over the screen, a ring, a glow) drawn where its texture differs from one
+    /// colour: its middle of one colour filled as a solid oval, its hollow middle and the transparent corners left out,
+    /// the rest drawn as an image clipped to what is left. Smoothing a texture up over a large area costs by the
+    /// pixel, filling a colour a fraction of it. The clips are whole pixels and split the pixels exactly: each pixel is
+    /// drawn once, as the image draws it or, within the middle, as its one colour. False when it is not worth it (the
+    /// image is then drawn as it comes); true with the canvas clipped for the image (restored by the caller).
+    /// </summary>
+    private bool DrawBanded(SKCanvas canvas, in DrawCommand c, SKImage image, SKRect source, SKRect dest)
+    {
+        if (source.Left != 0 || source.Top != 0 || source.Width != image.Width || source.Height != image.Height || c.Fill == FillMethod.Radial360 || c.Grey > 0) return false;
+        var band = BandOf(c.Texture);
+        var box = (float)image.Width * image.Height;
+        var hollow = MathF.Max(band.Core, band.Inner);
+        // Worth it when it leaves at least a third of the box to a fill or to nothing.
+        var drawn = band.Outer <= 0 ? box : MathF.Min(box, MathF.PI * band.Outer * band.Outer) - MathF.PI * hollow * hollow;
+        if (band.Outer <= 0 || drawn > box * 0.66f) return false;
+        var (sx, sy) = (MathF.Abs(dest.Width / source.Width), MathF.Abs(dest.Height / source.Height));
+        var (cx, cy) = (dest.MidX, dest.MidY);
+        if (band.Core > 0)
+        {
+            Oval(cx, cy, band.Core * sx, band.Core * sy);
+            canvas.Save();
+            canvas.ClipPath(_oval, SKClipOperation.Intersect, antialias: false);
+            _paint.Reset();
+            var t = band.Colour;
+            _paint.Color = ToSk(new Color(c.Color.R * t.Red / 255f, c.Color.G * t.Green / 255f, c.Color.B * t.Blue / 255f, c.Color.A * t.Alpha / 255f));
+            canvas.DrawRect(dest, _paint);
+            canvas.Restore();
+        }
+
+        canvas.Save();
+        if (hollow > 0)
+        {
+            Oval(cx, cy, hollow * sx, hollow * sy);
+            canvas.ClipPath(_oval, SKClipOperation.Difference, antialias: false);
+        }
+
+        if (band.Outer * band.Outer * 2 < MathF.Min(image.Width, image.Height) * MathF.Min(image.Width, image.Height))
+        {
+            // The corners beyond the outer edge are transparent.
+            Oval(cx, cy, band.Outer * sx, band.Outer * sy);
+            canvas.ClipPath(_oval, SKClipOperation.Intersect, antialias: false);
+        }
+
+        return true;
+    }
+
+    private void Oval(float cx, float cy, float rx, float ry)
+    {
+        _oval.Reset();
+        _oval.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
+    }
+
+    /// <summary>
+    /// What a texture's texels tell, looked at once for each version of its pixels: <see cref="Texel"/>, the colour of
+    /// them all when they are all alike, and its <see cref="Band"/>, worked out when first asked for.
+    /// </summary>
+    private struct TextureFacts
+    {
+        public PixelBuffer Pixels;
+        public int Version;
+        public SKColor? Texel;
+        public Band? Band;
+    }
+
+    private readonly Dictionary<int, TextureFacts> _facts = [];
+
+    /// <summary>The facts of a texture, fresh for its pixels' version; a null reference when it has no pixels.</summary>
+    private ref TextureFacts FactsOf(TextureHandle texture)
+    {
+        var pixels = _context.TextureRegistry?.Get(texture);
+        if (pixels == null) return ref System.Runtime.CompilerServices.Unsafe.NullRef<TextureFacts>();
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_facts, texture.Id, out var known);
+        if (known && ReferenceEquals(entry.Pixels, pixels) && entry.Version == pixels.Version) return ref entry;
+        if (!known && _facts.Count >= 4096)
+        {
+            // Textures come and go: forget those looked at before rather than hold them all.
+            _facts.Clear();
+            entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_facts, texture.Id, out _);
+        }
+
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.Pixels.AsSpan(0, pixels.Width * pixels.Height * 4));
+        SKColor? texel = words.Length > 0 && !words.ContainsAnyExcept(words[0])
+            ? new SKColor(pixels.Pixels[0], pixels.Pixels[1], pixels.Pixels[2], pixels.Pixels[3])
+            : null;
+        entry = new TextureFacts { Pixels = pixels, Version = pixels.Version, Texel = texel };
+        return ref entry;
+    }
+
+    /// <summary>The colour of every pixel of the texture when they are all the same, else null.</summary>
+    private SKColor? UniformTexel(TextureHandle texture)
+    {
+        ref var facts = ref FactsOf(texture);
+        return System.Runtime.CompilerServices.Unsafe.IsNullRef(ref facts) ? null : facts.Texel;
+    }
+
+    /// <summary>The texture's <see cref="Band"/>.</summary>
+    private Band BandOf(TextureHandle texture)
+    {
+        ref var facts = ref FactsOf(texture);
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref facts)) return default;
+        return facts.Band ??= Measure(facts.Pixels);
+    }
+
+    private static Band Measure(PixelBuffer pixels)
+    {
+        var (w, h) = (pixels.Width, pixels.Height);
+        var (cx, cy) = (w / 2f, h / 2f);
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.Pixels.AsSpan(0, w * h * 4));
+        if (words.Length == 0) return default;
+        var centre = words[h / 2 * w + w / 2];
+        float differs = float.MaxValue, shows = float.MaxValue, farthest = 0;
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var texel = words[y * w + x];
+            // The texel's nearest and farthest points from the centre.
+            var (nx, ny) = (MathF.Max(0, MathF.Max(x - cx, cx - (x + 1))), MathF.Max(0, MathF.Max(y - cy, cy - (y + 1))));
+            var near = MathF.Sqrt(nx * nx + ny * ny);
+            if (texel != centre) differs = MathF.Min(differs, near);
+            if (pixels.Pixels[(y * w + x) * 4 + 3] == 0) continue;
+            shows = MathF.Min(shows, near);
+            var (fx, fy) = (MathF.Max(MathF.Abs(x - cx), MathF.Abs(x + 1 - cx)), MathF.Max(MathF.Abs(y - cy), MathF.Abs(y + 1 - cy)));
+            farthest = MathF.Max(farthest, MathF.Sqrt(fx * fx + fy * fy));
+        }
+
+        if (farthest == 0) return default;
+        const float Margin = 2f;
+        var opaqueCentre = (centre >> 24) != 0;
+        var at = (h / 2 * w + w / 2) * 4;
+        var p = pixels.Pixels;
+        return new Band(opaqueCentre && differs < float.MaxValue ? MathF.Max(0, differs - Margin) : 0, !opaqueCentre ? MathF.Max(0, shows - Margin) : 0,
+            farthest + Margin, new SKColor(p[at], p[at + 1], p[at + 2], p[at + 3]));
+    }
+
+    /// <summary>Fewest window pixels a plain magnified image covers for it to be made into an image at its size.</summary>
+    private const float MagnifiedPixels = 128f * 128f;
 
     /// <summary>Largest panel made into an image, in pixels (a panel over the whole of a large window is drawn directly).</summary>
     private const long MaximumPanelPixels = 4096L * 2160;
@@ -361,6 +529,12 @@ internal sealed class ImagePainter : IDisposable
     internal const int MaximumTintedTextures = 32;
 
     /// <summary>
+    /// The most tinted images kept past a frame that did not draw them: a frame drawn again only in places leaves the
+    /// rest undrawn, and what it reaches next should find its image.
+    /// </summary>
+    internal const int MaximumTintedImages = 64;
+
+    /// <summary>
     /// The texture's pixels multiplied by a colour's red, green and blue, kept as straight alpha like the texture, so
     /// that drawing it scaled filters the same colours the texture and its colour filter would; null when the
     /// texture has no pixels.
@@ -418,6 +592,7 @@ internal sealed class ImagePainter : IDisposable
 
     public void Dispose()
     {
+        _oval.Dispose();
         _pixelated.Dispose();
         _tinted.Dispose();
         _tintedTextures.Dispose();

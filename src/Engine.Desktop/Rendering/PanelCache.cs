@@ -9,10 +9,14 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class PanelCache : IDisposable
 {
-    /// <summary>What makes a panel's pixels: the sprite, its size and scale, its place within a pixel, its tint.</summary>
+    /// <summary>
+    /// What makes a panel's pixels: the sprite, its size and scale, its place within a pixel, its tint; for a 3D quad,
+    /// its world matrix and the camera's (<paramref name="World"/>, <paramref name="ViewProjection"/>, <paramref name="Viewport"/>).
+    /// </summary>
     public readonly record struct Key(
         int Texture, int Version, Rect Source, Vector4 Slice, float SliceScale, float Width, float Height,
-        float ScaleX, float ScaleY, float OffsetX, float OffsetY, uint Tint, byte Grey);
+        float ScaleX, float ScaleY, float OffsetX, float OffsetY, uint Tint, byte Grey,
+        Matrix4x4 World = default, Matrix4x4 ViewProjection = default, Rect Viewport = default);
 
     private readonly Dictionary<Key, (SKImage? Image, long LastUsed)> _panels = [];
     private readonly List<Key> _stale = new(16);

@@ -58,6 +58,33 @@ internal sealed unsafe class RetainedFrame : IDisposable
         return count;
     }
 
+    /// <summary>
+    /// Like <see cref="Restore"/>, but copies the kept pixels only within the rectangles (the parts of a frame drawn
+    /// again): what lies there under the rest of the frame's commands.
+    /// </summary>
+    public int RestoreWithin(FrameBuffer target, ReadOnlySpan<DrawCommand> commands, SKColor background, TextureRegistry? textures, ReadOnlySpan<SKRectI> rects)
+    {
+        if (_pixels == null || target.Width != _width || target.Height != _height || target.ColorType != _colorType || background != _background) return 0;
+        var count = _kept.Count;
+        if (commands.Length < count || _kept.CommonPrefix(commands, textures, count) < count) return 0;
+        var row = _width * 4;
+        var to = (byte*)target.Pixels;
+        foreach (var rect in rects)
+        {
+            var r = SKRectI.Intersect(rect, new SKRectI(0, 0, _width, _height));
+            if (r.IsEmpty) continue;
+            var bytes = r.Width * 4;
+            for (var y = r.Top; y < r.Bottom; y++)
+                Buffer.MemoryCopy(_pixels + (long)y * row + r.Left * 4, to + (long)y * target.RowBytes + r.Left * 4, bytes, bytes);
+        }
+
+        return count;
+    }
+
+    /// <summary>Whether the frame, on that background, opens with the commands the kept pixels hold.</summary>
+    public bool Covers(ReadOnlySpan<DrawCommand> commands, SKColor background, TextureRegistry? textures) =>
+        _pixels != null && background == _background && commands.Length >= _kept.Count && _kept.CommonPrefix(commands, textures, _kept.Count) == _kept.Count;
+
     /// <summary>Whether the kept pixels are the whole of this frame on a target of that size and format.</summary>
     public bool Holds(ReadOnlySpan<DrawCommand> commands, int width, int height, SKColorType colorType, SKColor background,
         TextureRegistry? textures) =>
@@ -134,24 +161,8 @@ internal sealed unsafe class RetainedFrame : IDisposable
 
         public MeshRegistry? Meshes { get; set; }
 
-        /// <summary>A 64-bit digest of a mesh's contents (FNV-1a over its arrays); 0 for no mesh.</summary>
-        private ulong MeshDigest(MeshHandle handle)
-        {
-            if (handle.Id == 0 || Meshes?.Get(handle) is not { } mesh) return 0;
-            var hash = 14695981039346656037UL;
-            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Positions.AsSpan()));
-            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Normals.AsSpan()));
-            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Uvs.AsSpan()));
-            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Indices.AsSpan()));
-            if (mesh.Colors is { } colors) hash = Digest(hash, MemoryMarshal.AsBytes(colors.AsSpan()));
-            return hash == 0 ? 1 : hash;
-        }
-
-        private static ulong Digest(ulong hash, ReadOnlySpan<byte> bytes)
-        {
-            foreach (var b in bytes) hash = (hash ^ b) * 1099511628211UL;
-            return hash;
-        }
+        /// <summary>A 64-bit digest of a mesh's contents; 0 for no mesh.</summary>
+        private ulong MeshDigest(MeshHandle handle) => handle.Id == 0 ? 0 : ChangedArea.Digest(Meshes?.Get(handle));
 
         public void Set(ReadOnlySpan<DrawCommand> commands, TextureRegistry? textures)
         {

@@ -10,6 +10,9 @@ internal sealed class ScenePainter : IDisposable
 {
     private static readonly Vector3 LightDirection = Engine.Core.Scene3D.SceneLight.Direction;
 
+    /// <summary>Steps of the light on a 3D quad (under a unit of colour from the exact light).</summary>
+    private const float LightSteps = 64f;
+
     private readonly RenderContext _context;
     private readonly ImagePainter _images;
     private readonly TextureCache _textures;
@@ -46,10 +49,18 @@ internal sealed class ScenePainter : IDisposable
         }
     }
 
-    public void EndFrame() => _meshVertices.EndFrame();
+    public void EndFrame()
+    {
+        _meshVertices.EndFrame();
+        _quadPanels.EndFrame();
+    }
 
-    /// <summary>Drops the kept vertex buffers.</summary>
-    public void ClearCaches() => _meshVertices.Clear();
+    /// <summary>Drops the kept vertex buffers and quad images.</summary>
+    public void ClearCaches()
+    {
+        _meshVertices.Clear();
+        _quadPanels.Clear();
+    }
 
     /// <summary>
     /// Starts a 3D pass: clips to the camera's viewport (restored at its end). There is no depth buffer: objects
@@ -88,7 +99,8 @@ internal sealed class ScenePainter : IDisposable
         var matrix = homography.PreConcat(toUnit);
 
         var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, c.World));
-        var shaded = Shade(c.Color, MathF.Abs(Vector3.Dot(normal, LightDirection)));
+        // The light in steps of 1/64: a quad that turns as it flies goes through a few tinted images, kept, not a new one every frame.
+        var shaded = Shade(c.Color, MathF.Round(MathF.Abs(Vector3.Dot(normal, LightDirection)) * LightSteps) / LightSteps);
         canvas.Save();
         canvas.SetMatrix(matrix);
         if (image == null)
@@ -102,14 +114,66 @@ internal sealed class ScenePainter : IDisposable
         {
             // Made first: making a tinted copy uses the paint.
             var tinted = _images.Tinted(image, c.Texture, shaded);
-            _paint.Reset();
-            _paint.IsAntialias = true;
-            _paint.Color = _images.TintAlpha(shaded);
-            canvas.DrawImage(tinted, source, source, Sampling, _paint);
+            if (!_context.Caching || !DrawQuadPanel(canvas, in c, in camera, tinted, source, matrix, shaded))
+            {
+                _paint.Reset();
+                _paint.IsAntialias = true;
+                _paint.Color = _images.TintAlpha(shaded);
+                canvas.DrawImage(tinted, source, source, Sampling, _paint);
+            }
         }
 
         canvas.Restore();
         _context.Triangles += 2;
+    }
+
+    /// <summary>Fewest window pixels a 3D quad covers for it to be made into an image of window pixels.</summary>
+    private const int QuadPanelPixels = 128 * 128;
+
+    private readonly PanelCache _quadPanels = new();
+
+    /// <summary>
+    /// A large 3D quad at rest (a half of the board) as one image of the window pixels it covers, made the second frame in
+    /// a row it stands the same and copied afterwards: drawing a large texture through a perspective is costly, and a
+    /// frame that draws the pass again for what moves on it need not pay it. False when it is drawn directly instead.
+    /// </summary>
+    private bool DrawQuadPanel(SKCanvas canvas, in DrawCommand c, in CameraData camera, SKImage tinted, SKRect source, SKMatrix matrix, Color shaded)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var k = 0; k < 4; k++)
+            (minX, minY, maxX, maxY) = (MathF.Min(minX, _projected[k].X), MathF.Min(minY, _projected[k].Y), MathF.Max(maxX, _projected[k].X), MathF.Max(maxY, _projected[k].Y));
+        var (width, height, _) = _context.TargetShape;
+        // Only the part within the window: the rest is never seen.
+        var left = (int)MathF.Max(0, MathF.Floor(minX) - 1);
+        var top = (int)MathF.Max(0, MathF.Floor(minY) - 1);
+        var right = (int)MathF.Min(width, MathF.Ceiling(maxX) + 1);
+        var bottom = (int)MathF.Min(height, MathF.Ceiling(maxY) + 1);
+        if (!float.IsFinite(minX + minY + maxX + maxY) || right - left <= 0 || bottom - top <= 0 || (long)(right - left) * (bottom - top) < QuadPanelPixels)
+            return false;
+        var version = _context.TextureRegistry?.Get(c.Texture)?.Version ?? 0;
+        var key = new PanelCache.Key(c.Texture.Id, version, c.Source, default, 0, right - left, bottom - top, 0, 0, left, top,
+            (uint)ToSk(shaded with { A = 1 }), 0, c.World, camera.View * camera.Projection, camera.Viewport);
+        var panel = _quadPanels.Find(in key, (long)(right - left) * (bottom - top) * 4, out var make);
+        if (panel == null)
+        {
+            if (!make) return false;
+            using var surface = SKSurface.Create(new SKImageInfo(right - left, bottom - top, _context.TargetShape.ColorType, SKAlphaType.Premul));
+            if (surface == null) return false;
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.SetMatrix(SKMatrix.CreateTranslation(-left, -top).PreConcat(matrix));
+            _paint.Reset();
+            _paint.IsAntialias = true;
+            surface.Canvas.DrawImage(tinted, source, source, Sampling, _paint);
+            panel = surface.Snapshot();
+            _quadPanels.Add(in key, panel);
+        }
+
+        _context.Kind = DrawKind.Panel;
+        _paint.Reset();
+        _paint.Color = _images.TintAlpha(shaded);
+        canvas.ResetMatrix();
+        canvas.DrawImage(panel, left, top, _paint);
+        return true;
     }
 
     /// <summary>
@@ -201,12 +265,12 @@ internal sealed class ScenePainter : IDisposable
         if (image == null)
         {
             _trianglePaint.Shader = null;
-            canvas.DrawVertices(vertices, SKBlendMode.Modulate, _trianglePaint);
+            MeshVertexCache.Draw(canvas, vertices, SKBlendMode.Modulate, _trianglePaint);
         }
         else
         {
             _trianglePaint.Shader = ShaderOf(image);
-            canvas.DrawVertices(vertices, SKBlendMode.Modulate, _trianglePaint);
+            MeshVertexCache.Draw(canvas, vertices, SKBlendMode.Modulate, _trianglePaint);
             _trianglePaint.Shader = null;
         }
     }
@@ -409,6 +473,7 @@ internal sealed class ScenePainter : IDisposable
     public void Dispose()
     {
         _meshVertices.Dispose();
+        _quadPanels.Dispose();
         _shader?.Dispose();
         _trianglePaint.Dispose();
         _shadowPath.Dispose();

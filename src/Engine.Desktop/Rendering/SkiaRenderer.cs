@@ -16,6 +16,12 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     private readonly TextPainter _text;
     private readonly ScenePainter _scene;
     private readonly RetainedFrame _retained = new();
+    // The pixels of the frame's first 3D pass, kept apart: the longest shared start changes as the screen over the
+    // pass animates, and when it no longer holds, the pass (a board, costly to draw) still comes from here.
+    private readonly RetainedFrame _firstPass = new();
+    private readonly ChangedArea _changes;
+    private readonly LastFrame _last = new();
+    private readonly SKRegion _region = new();
     private long _frames;
 
     public SkiaRenderer(FontCache fonts, TextureCache textures)
@@ -25,6 +31,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _images = new ImagePainter(_context);
         _text = new TextPainter(_context, fonts);
         _scene = new ScenePainter(_context, _images);
+        _changes = new ChangedArea(_context, _text);
     }
 
     /// <summary>Where the next frame is drawn.</summary>
@@ -53,7 +60,10 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     /// <summary>When set, each command's time is added to it by the kind of its drawing (benchmarks).</summary>
     public RenderProfile? Profile { get; set; }
 
-    /// <summary>Leading commands of the last frame drawn from kept pixels (diagnostics and tests).</summary>
+    /// <summary>
+    /// Commands of the last frame drawn from kept pixels (diagnostics and tests): its leading commands shared with the
+    /// frames before, or, when the frame changed only in places, those that do not reach them.
+    /// </summary>
     public int LastRetainedCount { get; private set; }
 
     /// <summary>
@@ -61,7 +71,8 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     /// drawn: its commands are those of the kept pixels, all of them. A window may then leave the last frame on show.
     /// </summary>
     public bool WouldRepeat(DrawList frame, int width, int height, SKColorType colorType) =>
-        _context.Caching && _retained.Holds(frame.Commands, width, height, colorType, Background, _context.TextureRegistry);
+        _context.Caching && (_retained.Holds(frame.Commands, width, height, colorType, Background, _context.TextureRegistry) ||
+                             (_context.TargetShape == (width, height, colorType) && _changes.Compare(frame.Commands, width, height, Background) && _changes.RectCount == 0));
 
     /// <summary>
     /// Whether the frame, on a target of that size and format, differs from the last frame drawn only by the alpha of
@@ -81,6 +92,9 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     public void ClearCaches()
     {
         _retained.Clear();
+        _firstPass.Clear();
+        _changes.Clear();
+        _last.Clear();
         _images.ClearCaches();
         _scene.ClearCaches();
     }
@@ -96,6 +110,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _context.TextureRegistry = textures;
         _context.Meshes = meshes;
         _retained.Meshes = meshes;
+        _firstPass.Meshes = meshes;
         _textures.Bind(textures);
     }
 
@@ -120,13 +135,34 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var profile = Profile;
         var start = 0;
         var keepAt = -1;
-        if (_context.Caching)
+        var keepPassAt = -1;
+        var stable = _context.Caching ? _retained.Stable(commands, _context.TextureRegistry) : 0;
+        // A frame that changes in places starts from the last frame's pixels and is drawn again only there, from the
+        // kept pixels of its leading commands. When it shares a longer start with the last frame than those hold, it
+        // is drawn whole once instead, to keep that start: drawn again only in places, every later frame would draw
+        // all the commands after the shorter start within its changed area. (A frame that changes nowhere is the
+        // last one's pixels as they are.)
+        var compared = _context.Caching && _changes.Compare(commands, target.Width, target.Height, Background);
+        var keepsLonger = compared && _changes.RectCount > 0 && stable >= RetainedFrame.MinimumCommands &&
+                          stable > (_retained.Covers(commands, Background, _context.TextureRegistry) ? _retained.KeptCount : 0);
+        var partial = compared && _last.Available(target) && !keepsLonger && _changes.Area * 10 <= (long)target.Width * target.Height * 9;
+        if (partial)
+        {
+            var restoreStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+            _last.Restore(target);
+            profile?.Add(DrawKind.Clear, System.Diagnostics.Stopwatch.GetTimestamp() - restoreStarted, 0);
+        }
+        else if (_context.Caching)
         {
             var clearStarted = System.Diagnostics.Stopwatch.GetTimestamp();
             var clearBytes = profile != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             start = _retained.Restore(target, commands, Background, _context.TextureRegistry);
-            var stable = _retained.Stable(commands, _context.TextureRegistry);
+            if (start == 0) start = _firstPass.Restore(target, commands, Background, _context.TextureRegistry);
             if (stable > start && stable >= RetainedFrame.MinimumCommands) keepAt = stable;
+            var pass = FirstPassLength(commands);
+            if (pass >= RetainedFrame.MinimumCommands && pass <= stable && start <= pass && pass != keepAt &&
+                !_firstPass.Covers(commands, Background, _context.TextureRegistry))
+                keepPassAt = pass;
             if (start == 0) canvas.Clear(Background);
             profile?.Add(DrawKind.Clear, System.Diagnostics.Stopwatch.GetTimestamp() - clearStarted,
                 GC.GetAllocatedBytesForCurrentThread() - clearBytes);
@@ -138,6 +174,18 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
         LastRetainedCount = start;
         var saveCount = canvas.Save();
+        if (partial && _changes.RectCount > 0)
+        {
+            // Within the changed area the frame starts from the kept pixels of its leading commands when it opens
+            // with them, else from the background.
+            _region.SetEmpty();
+            for (var k = 0; k < _changes.RectCount; k++) _region.Op(_changes.Rects[k], SKRegionOperation.Union);
+            var rects = _changes.Rects.AsSpan(0, _changes.RectCount);
+            start = _retained.RestoreWithin(target, commands, Background, _context.TextureRegistry, rects);
+            if (start == 0) start = _firstPass.RestoreWithin(target, commands, Background, _context.TextureRegistry, rects);
+            canvas.ClipRegion(_region);
+            if (start == 0) canvas.Clear(Background);
+        }
         _context.Triangles = 0;
         _scene.BeginFrame();
 
@@ -147,7 +195,8 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            var draw = i >= start;
+            var draw = i >= start && (!partial || _changes.Reaches(i));
+            if (partial && !draw) LastRetainedCount++;
             var commandStarted = profile != null && draw ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             var commandBytes = commandStarted != 0 ? GC.GetAllocatedBytesForCurrentThread() : 0;
             _context.Kind = DrawKind.State;
@@ -203,10 +252,10 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             if (commandStarted != 0)
                 profile!.Add(_context.Kind, System.Diagnostics.Stopwatch.GetTimestamp() - commandStarted,
                     GC.GetAllocatedBytesForCurrentThread() - commandBytes);
-            if (i + 1 == keepAt)
+            if (i + 1 == keepAt || i + 1 == keepPassAt)
             {
                 var keepStarted = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-                _retained.Keep(target, commands, keepAt, Background, _context.TextureRegistry);
+                (i + 1 == keepAt ? _retained : _firstPass).Keep(target, commands, i + 1, Background, _context.TextureRegistry);
                 if (keepStarted != 0) profile!.Add(DrawKind.Clear, System.Diagnostics.Stopwatch.GetTimestamp() - keepStarted, 0);
             }
         }
@@ -218,13 +267,24 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         if (_context.Caching)
         {
             _retained.EndFrame(commands, _context.TextureRegistry);
-            _retained.LastWasWhole = commands.Length > 0 && (start == commands.Length || keepAt == commands.Length);
+            _retained.LastWasWhole = !partial && commands.Length > 0 && (start == commands.Length || keepAt == commands.Length);
+            _changes.Keep(commands, Background);
+            _last.Remember(target, _changes.Rects.AsSpan(0, partial ? _changes.RectCount : 0), whole: !partial);
         }
         _images.EndFrame();
         _scene.EndFrame();
         _text.ReleaseUnusedBlobs();
         if (++_frames % 600 == 0) _textures.Sweep();
         LastRenderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    /// <summary>Commands up to the end of the frame's first 3D pass; 0 when it has none.</summary>
+    private static int FirstPassLength(ReadOnlySpan<DrawCommand> commands)
+    {
+        for (var i = 0; i < commands.Length; i++)
+            if (commands[i].Kind == DrawCommandKind.End3D)
+                return i + 1;
+        return 0;
     }
 
     /// <summary>Frames a shaped run is kept after it was last drawn (a label that blinks or fades out comes back).</summary>
@@ -248,6 +308,9 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     {
         _images.Dispose();
         _retained.Dispose();
+        _firstPass.Dispose();
+        _last.Dispose();
+        _region.Dispose();
         _scene.Dispose();
         _text.Dispose();
         _context.Dispose();

@@ -30,6 +30,17 @@ internal sealed class TextPainter : IDisposable
         canvas.DrawText(blob, c.Dest.X, c.Dest.Y, _paint);
     }
 
+    /// <summary>The local box the run's glyphs may cover (the shaped run's bounds at its baseline); empty when nothing is drawn.</summary>
+    public SKRect Bounds(in DrawCommand c)
+    {
+        if (c.Text == null || c.TextLength <= 0 || c.FontSize <= 0) return SKRect.Empty;
+        var blob = TextBlob(c.Text, c.TextStart, c.TextLength, _fonts.Get(c.Font, c.FontSize, c.FontStyle));
+        if (blob == null) return SKRect.Empty;
+        var bounds = blob.Bounds;
+        bounds.Offset(c.Dest.X, c.Dest.Y);
+        return bounds;
+    }
+
     private readonly Dictionary<(string Text, int Start, int Length, SKFont Font), (SKTextBlob? Blob, long LastUsed)> _blobs = [];
     private readonly List<(string, int, int, SKFont)> _blobsStale = new(16);
     private long _blobFrame;

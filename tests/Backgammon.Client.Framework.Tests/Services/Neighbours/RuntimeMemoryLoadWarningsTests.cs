@@ -35,4 +35,22 @@ public class RuntimeMemoryLoadWarningsTests
         host.RunFrames(120);
         Assert.Equal(2, warnings);
     }
+
+    [Fact]
+    public void The_runtimes_figures_are_read_again_only_after_a_collection_so_reading_them_at_rest_allocates_nothing()
+    {
+        GC.Collect();
+        var after = MemoryLoad.FromRuntime();
+        Assert.True(after.HighLoadThresholdBytes > 0, "a collection gives the runtime's figures");
+        // Another thread may start a collection in between: the quietest of three runs.
+        var quietest = long.MaxValue;
+        for (var run = 0; run < 3 && quietest > 0; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) MemoryLoad.FromRuntime();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, quietest);
+    }
 }
