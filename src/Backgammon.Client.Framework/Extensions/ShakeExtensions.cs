@@ -1,7 +1,5 @@
-using Engine.Core.Scene3D;
 using Engine.Core.Objects;
 using Engine.Core.Tweening;
-using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Framework.Extensions;
 
@@ -35,13 +33,4 @@ public static class ShakeExtensions
             t += transform.GameObject.World.Time.DeltaTime / duration;
         }
     }
-}
-
-public static class CameraExtensions
-{
-    /// <summary>The horizontal field of view in degrees, from the vertical one and the aspect.</summary>
-    public static float CalculateHorizontalFov(this Camera camera) => CalculateHorizontalFov(camera.FieldOfView, camera.Aspect);
-
-    public static float CalculateHorizontalFov(float verticalFov, float aspect) =>
-        2f * MathF.Atan(MathF.Tan(verticalFov * MathF.PI / 360f) * aspect) * MathUtil.Rad2Deg;
 }

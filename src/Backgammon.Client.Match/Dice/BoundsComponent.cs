@@ -1,3 +1,4 @@
+using Engine.Core.Objects;
 using Engine.Core.Physics;
 
 namespace Backgammon.Client.Match.Dice;

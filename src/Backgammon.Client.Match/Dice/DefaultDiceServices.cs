@@ -1,3 +1,4 @@
+using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core.Physics;
 
 namespace Backgammon.Client.Match.Dice;

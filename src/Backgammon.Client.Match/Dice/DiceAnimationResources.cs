@@ -1,3 +1,4 @@
+using Backgammon.Shared.Contracts.Match.State;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

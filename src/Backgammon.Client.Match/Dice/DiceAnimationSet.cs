@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.State;
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>Recorded throws made together, one clip per die.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>Holds one tag, <see cref="DiceAnimationTag.All"/> until set.</summary>

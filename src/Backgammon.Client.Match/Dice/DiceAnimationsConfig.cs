@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The recorded throws, grouped by throw type.</summary>

@@ -1,5 +1,9 @@
 using Backgammon.Client.Framework.Pools;
+using Backgammon.Shared.Contracts.Match.State;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
 using Engine.Core.Physics;
+using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.Dice;

@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The extra parts a special dice skin switches on: a particle part and further effects shown above Low quality.</summary>

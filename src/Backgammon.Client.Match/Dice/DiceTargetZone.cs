@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>An area of the board where thrown dice may land.</summary>

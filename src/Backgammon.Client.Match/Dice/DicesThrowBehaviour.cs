@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Dice;
 
 // What the dice need of the rest of the match client: the quality and skin choices, haptics, sounds, the

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The bar that shows the time left before the automatic throw from the cup (drawn by the board).</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The tag given to dice throws recorded from now on.</summary>

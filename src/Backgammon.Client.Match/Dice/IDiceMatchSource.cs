@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.Config;
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The running match as the dice see it.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The dice skins of the match.</summary>

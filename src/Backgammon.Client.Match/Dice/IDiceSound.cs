@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>Sounds by key.</summary>

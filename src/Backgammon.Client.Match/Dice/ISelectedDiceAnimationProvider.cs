@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The recorded throw set chosen to be played; none lets the dice pick one.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The match camera's dynamic frame rate while dice move.</summary>

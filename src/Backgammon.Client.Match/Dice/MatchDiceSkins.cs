@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The match skins as the dice see them: the selected dice skins of both players and the lookup by id.</summary>

@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>A material a special skin adds on top of the die's own.</summary>

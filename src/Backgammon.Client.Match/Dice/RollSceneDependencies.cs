@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Logging;
+
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>Everything the dice component is given; unset neighbours keep their quiet defaults.</summary>

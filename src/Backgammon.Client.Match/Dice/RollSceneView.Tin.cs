@@ -1,5 +1,10 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
 using Engine.Core.Scene3D;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.Dice;
 

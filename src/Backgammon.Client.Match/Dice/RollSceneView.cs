@@ -1,7 +1,14 @@
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match;
 using Backgammon.Shared.Match.Entities;
+using Engine.Core.Objects;
 using Engine.Core.Physics;
+using Engine.Core.Routines;
 using Engine.Core.Scene3D;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.Dice;
 

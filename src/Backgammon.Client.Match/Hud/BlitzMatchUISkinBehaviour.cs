@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>The Blitz skin of the player cards: a lightning beside the card of the player whose turn it is.</summary>

@@ -1,5 +1,6 @@
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 

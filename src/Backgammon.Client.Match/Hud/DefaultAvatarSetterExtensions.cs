@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Shared.Contracts.Match.Players;
 
 namespace Backgammon.Client.Match.Hud;

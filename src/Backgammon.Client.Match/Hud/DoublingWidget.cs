@@ -1,3 +1,6 @@
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>The pulsing doubling button of the game types other than Long.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Small arithmetic of the HUD's animations.</summary>

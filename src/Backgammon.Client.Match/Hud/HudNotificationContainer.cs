@@ -1,5 +1,5 @@
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Views.Notifications;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -1,5 +1,7 @@
-using Backgammon.Shared.Match.Entities;
+using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -1,5 +1,8 @@
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Notifications;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 

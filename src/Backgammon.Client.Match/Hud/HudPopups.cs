@@ -1,5 +1,5 @@
+using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Hud.Popups;
-using Backgammon.Client.Match.Services.Mediation.Handlers;
 
 namespace Backgammon.Client.Match.Hud;
 

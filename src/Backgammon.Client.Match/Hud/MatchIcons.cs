@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>The sprite names of the HUD's icon buttons; the client draws the pictures under these names.</summary>

@@ -1,4 +1,10 @@
 using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
 
 namespace Backgammon.Client.Match.Hud;
 

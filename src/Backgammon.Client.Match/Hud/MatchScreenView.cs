@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Views;
 
 namespace Backgammon.Client.Match.Hud;
 

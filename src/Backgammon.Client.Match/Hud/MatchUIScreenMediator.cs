@@ -1,12 +1,22 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Services.TableChallenges;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
-using Backgammon.Shared.Match.Entities;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Match;
-using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -1,7 +1,10 @@
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Match.Hud.Popups;
-using Backgammon.Shared.Match.Entities;
+using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Match.Hud.Popups;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 

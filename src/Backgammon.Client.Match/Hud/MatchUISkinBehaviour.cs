@@ -1,5 +1,4 @@
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Match.Scene;
 

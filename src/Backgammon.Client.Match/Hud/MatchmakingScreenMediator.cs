@@ -1,5 +1,8 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Match.Scene;
-using Backgammon.Client.Match.Services.Mediation;
 using Engine.Core.Input;
 
 namespace Backgammon.Client.Match.Hud;

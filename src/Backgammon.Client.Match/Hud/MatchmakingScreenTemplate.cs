@@ -1,4 +1,8 @@
+using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 

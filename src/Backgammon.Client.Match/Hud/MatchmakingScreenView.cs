@@ -1,8 +1,15 @@
 using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Framework.Views;
 using Backgammon.Shared.Contracts.Match.Players;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Match.Hud;

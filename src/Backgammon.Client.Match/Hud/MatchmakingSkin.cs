@@ -1,3 +1,6 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>The colours (and the profile frame) of the versus screen for one kind of match.</summary>

@@ -1,5 +1,12 @@
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 

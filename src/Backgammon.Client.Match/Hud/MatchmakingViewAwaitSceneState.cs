@@ -1,4 +1,6 @@
+using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -1,6 +1,12 @@
+using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Match.Scene;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -1,7 +1,9 @@
+using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Performance;
-using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Match.Scene;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.Match.Services.Mediation.Handlers;
 
 namespace Backgammon.Client.Match.Hud;
 

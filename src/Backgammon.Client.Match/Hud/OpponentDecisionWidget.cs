@@ -1,3 +1,6 @@
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>The countdown shown while the opponent decides on a double; fades out over 1 s at its end.</summary>

@@ -1,3 +1,7 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>The roll-or-double choice before the player's own roll; it hides itself when its time runs out.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Hud;
 
 internal sealed class RoutineStop : IDisposable

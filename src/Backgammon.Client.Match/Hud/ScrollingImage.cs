@@ -1,4 +1,6 @@
-using Backgammon.Client.Match.Services.Mediation;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -1,4 +1,6 @@
-using Backgammon.Client.Match.Services.Mediation;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -1,3 +1,8 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Promises;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>

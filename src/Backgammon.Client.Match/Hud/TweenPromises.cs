@@ -1,4 +1,7 @@
-using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Framework.Promises;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.Hud;
 

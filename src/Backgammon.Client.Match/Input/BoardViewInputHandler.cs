@@ -1,5 +1,9 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Match.View.Config;
+using Engine.Core.Objects;
 using Engine.Core.Physics;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Input;
 

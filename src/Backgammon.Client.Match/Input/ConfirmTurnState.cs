@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Disposables;
+
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>No origin is offered any more: wait for the confirmation or the take-back.</summary>

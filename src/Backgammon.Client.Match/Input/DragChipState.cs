@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Promises;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>A checker is in the player's hand.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Signals;
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>The board's pointer input as the turn-input states listen to it.</summary>

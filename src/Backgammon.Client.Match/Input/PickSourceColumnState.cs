@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Choose the point to move from.</summary>

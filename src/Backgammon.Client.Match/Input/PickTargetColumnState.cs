@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>An origin is selected: choose a target, another origin, or start a drag.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Takes the last committed move back, then offers the origins again.</summary>

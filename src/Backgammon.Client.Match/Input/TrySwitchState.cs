@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Switches at once to the state given as argument, or to the reset when one is pending.</summary>

@@ -1,3 +1,4 @@
+using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Rules;
 

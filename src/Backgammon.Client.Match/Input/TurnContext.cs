@@ -1,5 +1,10 @@
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Match.View.Config;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Rules;
 
 namespace Backgammon.Client.Match.Input;

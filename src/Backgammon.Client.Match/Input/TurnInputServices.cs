@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>What the turn input needs besides the board and the HUD: the pointer signals, sounds and the frame clock.</summary>

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.Match.Input;
 

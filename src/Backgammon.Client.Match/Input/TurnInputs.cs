@@ -1,3 +1,4 @@
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Rules;
 
 namespace Backgammon.Client.Match.Input;

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.MatchFlow;
 
 namespace Backgammon.Client.Match.Input;

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Switches once the running animations are over: at least 0.1 s, at most 1 s.</summary>

@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Services.Performance;
-using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Match.Scene;
 

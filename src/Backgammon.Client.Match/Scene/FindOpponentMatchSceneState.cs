@@ -1,7 +1,11 @@
+using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core.Services;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>The record of one match that the application's match analytics send at its end; the match fills it in.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>The application's match analytics as the match scene uses them: the current record, the play-again flag, the sending.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>The bot events of the application's analytics that the match reports.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>Sends the player's chat emotion to the match and keeps it among the recent ones.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>The application's counters of matches played and won, which the end of a match moves on and reads.</summary>

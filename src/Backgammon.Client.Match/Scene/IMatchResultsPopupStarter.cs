@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>Opens the results popup over the finished match; the meta game draws it.</summary>

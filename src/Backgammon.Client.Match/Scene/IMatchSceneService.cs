@@ -1,4 +1,3 @@
-using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Match.Scene;

@@ -1,4 +1,7 @@
-using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
 
 namespace Backgammon.Client.Match.Scene;
 

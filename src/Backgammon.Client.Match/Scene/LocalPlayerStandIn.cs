@@ -1,5 +1,5 @@
 using Backgammon.Client.Match.Services.Hubs;
-using Engine.Core.Services;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>The object that holds the match scene's contents; the installer activates it.</summary>

@@ -1,4 +1,5 @@
 using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Shared.Contracts.Match.Messages;
 
 namespace Backgammon.Client.Match.Scene;
 

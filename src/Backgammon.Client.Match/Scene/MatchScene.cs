@@ -1,12 +1,12 @@
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.Services.Server;
-using Backgammon.Shared.Contracts.Match.Players;
-using Backgammon.Shared.Contracts.Profile;
-using Platform.Shared.Contracts.Dtos.Match;
-using Backgammon.Client.Framework.Services.Scenes;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,6 +1,5 @@
 using Backgammon.Client.Framework.Services.Sound;
 using Backgammon.Client.Framework.Services.Vibration;
-using Engine.Core.Services;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,4 +1,4 @@
-using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.Match.Scene;
 

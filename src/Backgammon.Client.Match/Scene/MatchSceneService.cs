@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,7 +1,6 @@
-using Backgammon.Client.Match.Dice;
-using Backgammon.Client.Match.View;
-using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Match.Dice;
+using Engine.Core.Services;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,7 +1,10 @@
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Match.Services.Server;
-using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Server;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Match.MatchEngines;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Match.Scene;
 

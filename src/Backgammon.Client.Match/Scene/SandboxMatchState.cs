@@ -1,4 +1,7 @@
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Platform.Shared.Common.Ranges;
 

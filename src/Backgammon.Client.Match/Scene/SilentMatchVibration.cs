@@ -1,4 +1,3 @@
-using Engine.Core.Services;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,3 +1,6 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>A dice skin: its id and the name of the dice material.</summary>

@@ -1,3 +1,6 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>The board skins drawn by the engine's generated art: a wooden board, two checker colours, a cube.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>What the match client is configured with: the timings of each kind of match.</summary>

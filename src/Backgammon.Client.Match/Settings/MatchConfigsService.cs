@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Settings;
 
 public sealed class MatchConfigsService : IMatchConfigsService

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Logging;
+
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>The skins the match scene offers, in order; the first of each list is the fallback.</summary>

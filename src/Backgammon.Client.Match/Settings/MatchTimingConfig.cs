@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Utilities;
+
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>The client-side timings of one kind of match.</summary>

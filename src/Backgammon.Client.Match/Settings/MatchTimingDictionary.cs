@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Utilities;
+
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>The timings by kind of match, as the match scene carries them.</summary>

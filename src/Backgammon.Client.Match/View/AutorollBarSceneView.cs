@@ -1,4 +1,6 @@
 using Backgammon.Client.Match.Dice;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.View;

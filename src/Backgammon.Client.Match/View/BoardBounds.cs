@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Match.View;
 
 /// <summary>A box in an object's local space: a hit area or a drag area of the board.</summary>

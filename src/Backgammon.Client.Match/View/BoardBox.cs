@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.View;
 
 /// <summary>An axis-aligned box in world space.</summary>

@@ -1,6 +1,6 @@
-using Backgammon.Client.Match.Dice;
-using Engine.Core.Scene3D;
 using Backgammon.Client.Framework.Extensions;
+using Engine.Core.Mathematics;
+using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.View;
 

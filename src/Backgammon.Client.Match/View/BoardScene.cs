@@ -1,4 +1,5 @@
 using Backgammon.Client.Match.View.Config;
+using Engine.Core.Objects;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.View;

@@ -1,5 +1,10 @@
 using Backgammon.Client.Framework.Pools;
+using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Match.View.Config;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
 using Engine.Core.Physics;
 using Engine.Core.Scene3D;
 

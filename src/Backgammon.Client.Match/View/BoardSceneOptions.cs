@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.View;
 
 /// <summary>What the board scene is built with; everything has a working default.</summary>

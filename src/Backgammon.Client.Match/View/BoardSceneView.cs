@@ -1,10 +1,19 @@
 using System.Runtime.InteropServices;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.View.Config;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Rules;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
 using Engine.Core.Scene3D;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.View;
 

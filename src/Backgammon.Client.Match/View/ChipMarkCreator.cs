@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Pools;
 using Backgammon.Client.Match.View.Config;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,5 +1,8 @@
 using Backgammon.Client.Framework.Pools;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
 using Engine.Core.Scene3D;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.View;
 
 /// <summary>The match model's players, not screen colours.</summary>

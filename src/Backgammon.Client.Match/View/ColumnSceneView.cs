@@ -1,6 +1,10 @@
 using System.Text;
-using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.View.Config;
+using Backgammon.Shared.Contracts.Match.State;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.View;
 

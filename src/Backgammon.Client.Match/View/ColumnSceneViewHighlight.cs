@@ -1,4 +1,7 @@
 using Backgammon.Client.Match.View.Config;
+using Backgammon.Shared.Contracts.Match.State;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.View;

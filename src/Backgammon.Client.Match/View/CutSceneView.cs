@@ -1,4 +1,7 @@
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.View.Config;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,4 +1,8 @@
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Views.Screens;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,4 +1,12 @@
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
 using Engine.Core.Scene3D;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,4 +1,10 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
 using Engine.Core.Scene3D;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Promises;
+
 namespace Backgammon.Client.Match.View;
 
 /// <summary>One turn input running on the board (built by the turn-input layer).</summary>

@@ -1,6 +1,10 @@
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.View.Config;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Rules;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.State;
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Match.View;
 
 /// <summary>A place on the board that holds checkers as a stack: a point, a bar or a tray.</summary>

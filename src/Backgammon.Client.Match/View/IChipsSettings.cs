@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.View;
 
 /// <summary>The player's checker settings.</summary>

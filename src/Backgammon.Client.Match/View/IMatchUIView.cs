@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Shared.Contracts.Match.Players;
 using Platform.Shared.Contracts.Dtos.Match;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.View;
 
 /// <summary>A recoverable fault of the board or the match state, reported without showing anything.</summary>

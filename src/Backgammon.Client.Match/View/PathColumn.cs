@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.View;
 
 /// <summary>A point as the move path sees it: where it stands, where its next checker would stand, whether it holds any.</summary>

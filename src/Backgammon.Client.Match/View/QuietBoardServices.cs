@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.View;
 
 /// <summary>The board's services when a scene binds none: silent, no haptics, normal speed.</summary>

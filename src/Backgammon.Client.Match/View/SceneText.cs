@@ -1,3 +1,5 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.View;

@@ -1,4 +1,7 @@
 using Backgammon.Client.Framework.Pools;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.State;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Match.View;
 

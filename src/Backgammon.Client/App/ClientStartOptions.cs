@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Match.Scene;
 using Engine.Core.Services;
 

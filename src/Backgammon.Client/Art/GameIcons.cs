@@ -1,11 +1,9 @@
 extern alias MaterialIcons;
-
-using System.Globalization;
-using System.Numerics;
 using Backgammon.Client.Match.Hud;
 using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
 using MaterialIcons::Material.Icons;
+using Backgammon.Client.Framework.Views.Templates;
 
 namespace Backgammon.Client.Art;
 

@@ -1,11 +1,13 @@
 using Backgammon.Client.App;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Screens;
 using Engine.Core;
 using Engine.Core.Loop;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Scene;
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.MatchHost;
 

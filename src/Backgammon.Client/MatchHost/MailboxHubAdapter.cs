@@ -1,8 +1,8 @@
 using Backgammon.Client.Meta.Mailbox;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Mailbox;
-using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.MatchHost;
 

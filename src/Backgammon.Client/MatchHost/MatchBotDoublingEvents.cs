@@ -1,5 +1,4 @@
 using Backgammon.Client.Match.Services.Mediation.Handlers;
-using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.MatchHost;
 

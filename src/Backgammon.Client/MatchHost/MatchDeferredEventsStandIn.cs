@@ -1,6 +1,5 @@
 using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.Match.Scene;
-using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.MatchHost;
 

@@ -1,16 +1,22 @@
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Installers;
-using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Framework.Services.Performance;
-using Backgammon.Client.Match.Dice;
-using Backgammon.Client.Match.Hud;
-using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
 using Backgammon.Client.Match.Services.Server;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Match.View;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.MatchHost;
 

@@ -1,7 +1,7 @@
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Match.Scene;
-using Backgammon.Client.Match.Services.Hubs;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.MatchHost;
 

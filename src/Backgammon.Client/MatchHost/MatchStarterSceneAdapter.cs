@@ -1,6 +1,11 @@
 using Backgammon.Client.Match.Services.Hubs;
-using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.MatchHost;
 

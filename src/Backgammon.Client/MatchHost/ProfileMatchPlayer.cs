@@ -1,6 +1,8 @@
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.MatchHost;
 

@@ -1,5 +1,3 @@
-using Backgammon.Client.App.Commands;
-using Backgammon.Meta.Analytics;
 
 namespace Backgammon.Client.Meta;
 

@@ -1,6 +1,4 @@
-using Backgammon.Client.App.Commands;
 using Backgammon.Client.Meta.Matchmaking;
-using Backgammon.Meta.Analytics;
 using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta;

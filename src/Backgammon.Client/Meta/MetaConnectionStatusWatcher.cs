@@ -1,5 +1,7 @@
 using Backgammon.Client.Framework.Services.Indicators;
 using Backgammon.Client.Meta.SceneStates;
+using Backgammon.Client.Framework.Services.Routines;
+using Engine.Core.Routines;
 
 namespace Backgammon.Client.Meta;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Authentication;
@@ -10,10 +9,10 @@ using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Meta.Analytics;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Services.TableChallenges;
+using Backgammon.Client.Match.Settings;
 
 namespace Backgammon.Client.Meta;
 

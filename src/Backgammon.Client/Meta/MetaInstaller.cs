@@ -1,12 +1,12 @@
-using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Installers;
 using Backgammon.Client.App.Services.Loading;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Meta.Mailbox;
 using Backgammon.Client.Meta.SceneStates;
-using Backgammon.Meta.Analytics;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Services.Container;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Meta;
 

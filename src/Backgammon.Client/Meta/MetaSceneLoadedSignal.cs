@@ -1,5 +1,4 @@
-using Backgammon.Client.App.Commands;
-using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.Meta;
 

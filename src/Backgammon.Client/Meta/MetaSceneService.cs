@@ -1,10 +1,9 @@
-using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Services.Loading;
 using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.SceneStates;
-using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.Meta;
 

@@ -1,6 +1,4 @@
 using Backgammon.Client.App.Commands;
-using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Meta.Matchmaking;
 

@@ -9,7 +9,7 @@ namespace Engine.Desktop.Rendering;
 /// own shape through its matrix or camera, within the clips around it) and a digest of everything that decides its
 /// pixels (its fields, its texture's buffer and version, its mesh's contents, the clips and camera it is drawn under).
 /// The two frames' commands are matched in order (the longest common run of digests, so that a command that moves in
-/// the paint order, a checker lifted over the others, only marks its own boxes); the boxes of the commands that are
+/// the paint order, a piece lifted over the others, only marks its own boxes); the boxes of the commands that are
 /// not in both frames, old and new, are the changed area, merged into a few rectangles. Outside them every pixel is
 /// painted by the same commands in the same order in both frames, so it is the same pixel; inside them the frame is
 /// drawn again from its start, only there, by the commands that reach them.

@@ -18,6 +18,9 @@ public sealed partial class HouseRulesTests
     [
         "src/Backgammon.Client.Framework",
         "tests/Backgammon.Client.Framework.Tests",
+        "src/Backgammon.Client",
+        "src/Backgammon.Client.Match",
+        "tests/Backgammon.Client.Tests",
     ];
 
     private const int HelperLines = 20;

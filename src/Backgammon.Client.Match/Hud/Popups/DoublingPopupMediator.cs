@@ -1,5 +1,16 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Services.Vibration;
-using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Routines;
+using Engine.Core.UI;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

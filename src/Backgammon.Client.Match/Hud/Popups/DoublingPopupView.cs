@@ -1,5 +1,7 @@
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

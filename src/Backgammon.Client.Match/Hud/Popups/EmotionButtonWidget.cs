@@ -1,3 +1,9 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>One emotion of the grid: its picture on a button.</summary>

@@ -1,3 +1,10 @@
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.Routines;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>

@@ -1,5 +1,7 @@
-using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Scene;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

@@ -1,6 +1,9 @@
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Shared.Match.Client.Bot.Emotions;
 using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Shared.Match.Client.Bot.Emotions;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

@@ -1,4 +1,12 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>A chat emotion: the sprite set's name and the index within it.</summary>

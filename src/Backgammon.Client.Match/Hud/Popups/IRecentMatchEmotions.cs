@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>The emotions the player sent lately, which the emotions popup offers first; the application keeps them.</summary>

@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
+
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>The in-match popups' templates and mediators.</summary>

@@ -1,4 +1,4 @@
-using Backgammon.Shared.Match.Entities;
+using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

@@ -1,11 +1,25 @@
-using Backgammon.Client.Framework.Services.Vibration;
-using Backgammon.Client.Match.Scene;
-using Backgammon.Client.Match.Services.Server;
-using Backgammon.Shared.Match.Entities;
-using Platform.Shared.Contracts.Duels;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.Vibration;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Server;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Duels;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

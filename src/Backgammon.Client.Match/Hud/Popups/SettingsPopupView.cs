@@ -1,4 +1,6 @@
-using Backgammon.Shared.Match.Entities;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Utilities;
 using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.Transport;
 

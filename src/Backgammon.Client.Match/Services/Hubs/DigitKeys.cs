@@ -1,5 +1,5 @@
-using Engine.Core.Input;
 using Backgammon.Client.Framework.Services.Input;
+using Engine.Core.Input;
 
 namespace Backgammon.Client.Match.Services.Hubs;
 

@@ -1,6 +1,6 @@
+using Backgammon.Client.Framework.Services.Input;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Roll;
-using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.Match.Services.Hubs;
 

@@ -1,7 +1,6 @@
-using Backgammon.Client.Match.Services.Server;
-using Backgammon.Shared.Match.Roll;
-using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Input;
+using Backgammon.Client.Match.Services.Server;
+using Engine.Core.Services;
 
 namespace Backgammon.Client.Match.Services.Hubs;
 

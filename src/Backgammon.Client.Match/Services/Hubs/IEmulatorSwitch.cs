@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Hubs;
 
 /// <summary>A developer switch: its value and a notice when it changes.</summary>

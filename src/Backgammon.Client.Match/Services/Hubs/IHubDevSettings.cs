@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Hubs;
 
 /// <summary>The developer switches a local match reads. Outside the editor the texts are empty and the flag false.</summary>

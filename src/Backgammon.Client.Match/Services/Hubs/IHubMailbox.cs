@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Promises;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Mailbox;
 

@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
+
 namespace Backgammon.Client.Match.Services.Hubs;
 
 // What the match hubs need of services that live in other parts of the client (the match starter, the

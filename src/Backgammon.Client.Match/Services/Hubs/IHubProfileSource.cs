@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Hubs;
 
 /// <summary>The player's profile, as a local match shows the player.</summary>

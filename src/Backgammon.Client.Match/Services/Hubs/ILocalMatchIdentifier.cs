@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Hubs;
 
 /// <summary>The identifier of a match against a bot on the device, with its local game id.</summary>

@@ -1,4 +1,4 @@
-using Platform.Shared.Contracts.Duels;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Services.Hubs;
 

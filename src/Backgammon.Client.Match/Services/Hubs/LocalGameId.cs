@@ -1,4 +1,4 @@
-using Backgammon.Client.Match.Services.Hubs;
+using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Client.Match.Services.Hubs;
 

@@ -1,5 +1,7 @@
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Mailbox;
 
 namespace Backgammon.Client.Match.Services.Hubs;

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Hubs;
 
 /// <summary>A switch set by hand (tests, a developer panel).</summary>

@@ -1,4 +1,5 @@
 using Backgammon.Client.Match.Services.Mediation.Handlers;
+using Backgammon.Shared.Contracts.Match.Messages;
 
 namespace Backgammon.Client.Match.Services.Mediation;
 

@@ -1,4 +1,8 @@
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Match.Services.Mediation;

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>Gives a new handler for a message.</summary>

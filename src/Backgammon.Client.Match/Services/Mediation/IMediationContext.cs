@@ -1,4 +1,4 @@
-using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Match.Transport;
 using Platform.Shared.Contracts.Dtos.Match;
 

@@ -1,4 +1,4 @@
-using Backgammon.Shared.Match.Roll;
+using Backgammon.Client.Framework.Promises;
 using Platform.Shared.Common.Contracts.Messages;
 
 namespace Backgammon.Client.Match.Services.Mediation;

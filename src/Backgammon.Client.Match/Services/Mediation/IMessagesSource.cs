@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>Where the pipeline pops server match messages.</summary>

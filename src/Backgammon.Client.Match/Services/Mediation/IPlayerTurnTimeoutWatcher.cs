@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>Whether the player's last turn ended by time-out.</summary>

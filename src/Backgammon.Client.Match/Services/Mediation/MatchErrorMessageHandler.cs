@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>The server aborts the match with an error.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>The server's match engines have finished; the result itself comes as a letter.</summary>

@@ -1,9 +1,19 @@
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Contracts.Mailbox;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Services.Mediation;
 

@@ -1,7 +1,11 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Roll;
 using Backgammon.Shared.Match.Rules;
 using Platform.Shared.Common.Contracts.Messages;
 

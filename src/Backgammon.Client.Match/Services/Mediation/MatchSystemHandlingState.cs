@@ -1,3 +1,4 @@
+using Backgammon.Shared.Contracts.Match.Messages;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Match.Services.Mediation;

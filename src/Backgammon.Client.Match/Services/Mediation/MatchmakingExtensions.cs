@@ -1,5 +1,8 @@
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Services.Mediation;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation;
 
 public class PlayerTurnTimeoutWatcher : IPlayerTurnTimeoutWatcher

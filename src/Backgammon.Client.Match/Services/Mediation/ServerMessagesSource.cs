@@ -1,5 +1,5 @@
-using Backgammon.Shared.Match.MatchEngines;
-using Backgammon.Shared.Match.Transport;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Shared.Contracts.Match.Messages;
 
 namespace Backgammon.Client.Match.Services.Mediation;
 

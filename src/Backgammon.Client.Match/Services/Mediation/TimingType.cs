@@ -1,4 +1,3 @@
-using Backgammon.Shared.Match.MatchEngines;
 
 namespace Backgammon.Client.Match.Services.Mediation;
 

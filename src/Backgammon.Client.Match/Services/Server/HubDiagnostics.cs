@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Shared.Match.Diagnostics;
 
 namespace Backgammon.Client.Match.Services.Server;

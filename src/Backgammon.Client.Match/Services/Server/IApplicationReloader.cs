@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Server;
 
 /// <summary>Starts the application again from its first scene, when a match cannot go on.</summary>

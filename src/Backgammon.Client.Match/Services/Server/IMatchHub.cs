@@ -1,4 +1,6 @@
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Shared.Contracts.Mailbox;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
 

@@ -1,4 +1,7 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
 using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Messenger.Communicator;
 using Platform.Shared.Messenger.Subscription;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Server;
 
 public interface IRemoteMatchConnectionWatcher

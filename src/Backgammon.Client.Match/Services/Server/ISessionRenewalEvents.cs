@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Signals;
+
 namespace Backgammon.Client.Match.Services.Server;
 
 /// <summary>The renewal of the client's session after the server lost it, as a remote match hears of it.</summary>

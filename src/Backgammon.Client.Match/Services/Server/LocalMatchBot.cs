@@ -1,3 +1,4 @@
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.Match.Services.Server;

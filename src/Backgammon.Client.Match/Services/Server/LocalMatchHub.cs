@@ -1,6 +1,12 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Shared.Contracts.Mailbox;
+using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Roll;

@@ -1,4 +1,7 @@
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.MatchEngines;
 
 namespace Backgammon.Client.Match.Services.Server;

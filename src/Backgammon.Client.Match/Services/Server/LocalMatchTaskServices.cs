@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.Roll;

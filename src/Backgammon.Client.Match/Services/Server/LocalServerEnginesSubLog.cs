@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Shared.Match.Engines;
 
 namespace Backgammon.Client.Match.Services.Server;

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.Match.Services.Server;

@@ -1,5 +1,8 @@
 using Backgammon.Client.Framework.Services.Indicators;
 using Backgammon.Client.Framework.Services.Input;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
 using Engine.Core.Input;
 
 namespace Backgammon.Client.Match.Services.Server;

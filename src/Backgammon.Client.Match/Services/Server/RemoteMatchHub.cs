@@ -1,7 +1,14 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Shared.Contracts.Mailbox;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
 using Platform.Shared.Common.Disposables;

@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Transport;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Messenger.Subscription;
 

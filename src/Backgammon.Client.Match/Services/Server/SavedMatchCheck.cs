@@ -1,4 +1,6 @@
+using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
 
 namespace Backgammon.Client.Match.Services.Server;

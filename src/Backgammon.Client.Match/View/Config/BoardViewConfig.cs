@@ -1,4 +1,7 @@
 using Backgammon.Client.Framework.Pools;
+using Backgammon.Shared.Contracts.Match.State;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Match.View.Config;
 

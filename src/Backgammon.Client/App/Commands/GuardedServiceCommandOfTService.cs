@@ -1,8 +1,3 @@
-using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Meta;
-using Backgammon.Client.Meta.Matchmaking;
-using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.App.Commands;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Commands;
 

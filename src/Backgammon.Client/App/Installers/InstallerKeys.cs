@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Installers;
 
 /// <summary>Container ids. Each installer binds its own container under <see cref="ContextContainer"/>.</summary>

@@ -1,11 +1,9 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Matchmaking;
 using Engine.Core.Objects;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 namespace Backgammon.Client.App.Installers;
 

@@ -1,5 +1,4 @@
 using Backgammon.Client.App.Services.Haptics;
-using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Framework.Utilities;
@@ -7,7 +6,6 @@ using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Common;
-using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Informers;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
@@ -17,6 +15,9 @@ using Engine.Core;
 using Backgammon.Client.Framework.Services.Vibration;
 using Backgammon.Client.Framework.Services.Themes;
 using Engine.Core.Objects;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Match.View;
 
 namespace Backgammon.Client.App.Installers;
 

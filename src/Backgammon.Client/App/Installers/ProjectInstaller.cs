@@ -44,7 +44,6 @@ using Platform.Shared.Serialization.Encoder;
 using Platform.Shared.Serialization.Serializer;
 using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Services.Scenes;
-using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.App.Installers;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Backgammon.Client.App.Commands;
-using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Services.Container;
 using Engine.Core.Objects;
 

@@ -1,7 +1,6 @@
 using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.App.Services.SocialLogin;
-using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Duels;
@@ -10,7 +9,6 @@ using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Framework.Utilities;
 using Engine.Core;
 using Engine.Core.Objects;
-using Framework.Meta.Services.Emotions;
 using Backgammon.Client.Meta.Emotions;
 
 namespace Backgammon.Client.App.Installers;

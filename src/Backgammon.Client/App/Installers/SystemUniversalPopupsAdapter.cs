@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.App.Installers;

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Neighbours;
 
 /// <summary>The desktop: no OpenGL ES 2; memory as the runtime sees it.</summary>

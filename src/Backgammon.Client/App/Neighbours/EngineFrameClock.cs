@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.App.Neighbours;
 
 public sealed class EngineFrameClock : IFrameClock

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Neighbours;
 
 /// <summary>The settings kept in memory.</summary>

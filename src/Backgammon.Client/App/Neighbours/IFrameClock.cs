@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Neighbours;
 
 /// <summary>The engine's frame clock.</summary>

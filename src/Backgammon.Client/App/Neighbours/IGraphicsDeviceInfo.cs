@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Neighbours;
 
 /// <summary>The device facts the quality choice reads.</summary>

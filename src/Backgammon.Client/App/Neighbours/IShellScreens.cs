@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Signals;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.App.Neighbours;
 

@@ -1,6 +1,4 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Services.Scenes;
-using Backgammon.Client.Framework.Logging;
 using Engine.Core.Objects;
 using Engine.Core.Routines;
 

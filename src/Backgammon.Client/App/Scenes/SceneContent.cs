@@ -1,7 +1,4 @@
-using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Framework.Logging;
 using Engine.Core.Objects;
-using Engine.Core.Routines;
 
 namespace Backgammon.Client.App.Scenes;
 

@@ -1,8 +1,5 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Services.Scenes;
-using Backgammon.Client.Framework.Logging;
 using Engine.Core.Objects;
-using Engine.Core.Routines;
 
 namespace Backgammon.Client.App.Scenes;
 

@@ -1,5 +1,6 @@
-using Backgammon.Meta.Analytics;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Shared.Contracts.Match.State;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.Analytics;
 

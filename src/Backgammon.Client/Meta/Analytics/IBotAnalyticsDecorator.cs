@@ -1,5 +1,5 @@
 using Backgammon.Client.Match.Scene;
-using Backgammon.Meta.Analytics;
+using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Client.Meta.Analytics;
 

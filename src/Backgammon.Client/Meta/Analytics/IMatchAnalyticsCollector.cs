@@ -1,5 +1,6 @@
 using Backgammon.Client.Match.Scene;
 using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Neighbours;
 
 namespace Backgammon.Client.Meta.Analytics;
 

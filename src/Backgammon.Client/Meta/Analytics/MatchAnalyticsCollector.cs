@@ -2,6 +2,12 @@ using Backgammon.Meta.Analytics;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Storage;
 using Newtonsoft.Json;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Utilities;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.Analytics;
 

@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Text;
 using Backgammon.Client.Match.Scene;
-using Backgammon.Client.Meta.Analytics;
+using Backgammon.Client.Framework.Extensions;
+using Platform.Shared.Common.Monads.Maybe;
 
 // Stored namespace: its full name is stored in the "match_analytics" record (JSON with type names).
 #pragma warning disable IDE0130

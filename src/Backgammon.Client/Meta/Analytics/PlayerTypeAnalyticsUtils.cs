@@ -1,4 +1,3 @@
-using Backgammon.Meta.Analytics;
 
 namespace Backgammon.Client.Meta.Analytics;
 

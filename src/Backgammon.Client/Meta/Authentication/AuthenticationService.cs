@@ -6,6 +6,12 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
 using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Service;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Authentication;
 

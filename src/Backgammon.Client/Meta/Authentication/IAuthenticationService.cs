@@ -1,5 +1,7 @@
 using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Authentication;
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.Match.Services.Server;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.Meta.Authentication;
 

@@ -1,5 +1,10 @@
 using Backgammon.Client.Meta.SceneStates;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.Authentication;
 

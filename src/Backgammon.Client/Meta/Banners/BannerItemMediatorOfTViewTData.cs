@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Lists;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,5 +1,10 @@
-using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,3 +1,11 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>Feeds the carousel the banners service's list and passes it the list's page, drag and release events.</summary>

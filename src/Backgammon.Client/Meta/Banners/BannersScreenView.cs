@@ -1,4 +1,10 @@
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 

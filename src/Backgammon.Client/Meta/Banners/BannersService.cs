@@ -1,4 +1,10 @@
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
 
 namespace Backgammon.Client.Meta.Banners;
 

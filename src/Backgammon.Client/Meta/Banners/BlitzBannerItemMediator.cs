@@ -1,4 +1,10 @@
-using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,4 +1,7 @@
-using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>The help banner has no data.</summary>

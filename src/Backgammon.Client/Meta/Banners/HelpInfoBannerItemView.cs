@@ -1,3 +1,11 @@
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>A help tip that cross-fades to another one every <see cref="ChangeInterval"/> seconds while the view is enabled.</summary>

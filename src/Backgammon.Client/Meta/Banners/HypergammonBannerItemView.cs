@@ -1,4 +1,5 @@
-using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 

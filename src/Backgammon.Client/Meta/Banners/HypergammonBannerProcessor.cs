@@ -1,4 +1,4 @@
-using Backgammon.Client.Meta.Tournaments;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Banners;
 

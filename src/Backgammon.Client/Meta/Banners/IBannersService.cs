@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Lists;
+
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>The main screen's carousel of banners.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>The rule of a special offer's banner, checked every frame.</summary>

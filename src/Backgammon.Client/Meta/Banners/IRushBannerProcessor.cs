@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Banners;
 
 public interface IRushBannerProcessor : IBannerProcessor

@@ -1,6 +1,11 @@
 using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.Meta.Quests;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Banners;
 

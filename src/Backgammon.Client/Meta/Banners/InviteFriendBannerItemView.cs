@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Banners;
 
 public sealed class InviteFriendBannerItemView : ItemViewBase

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>The offer and the purchase chosen for its banner when the banner was made.</summary>

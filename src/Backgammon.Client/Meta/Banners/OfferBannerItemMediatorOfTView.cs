@@ -1,6 +1,10 @@
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Banners;
 

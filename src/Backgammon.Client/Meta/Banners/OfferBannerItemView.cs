@@ -1,4 +1,8 @@
 using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 

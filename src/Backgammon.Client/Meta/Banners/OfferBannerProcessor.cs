@@ -2,6 +2,12 @@ using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views.Lists;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Banners;
 

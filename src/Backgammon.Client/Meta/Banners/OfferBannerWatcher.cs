@@ -1,5 +1,9 @@
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Routines;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,6 +1,8 @@
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Framework.Services.Routines;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.Meta.Tournaments;
 
 namespace Backgammon.Client.Meta.Banners;
 

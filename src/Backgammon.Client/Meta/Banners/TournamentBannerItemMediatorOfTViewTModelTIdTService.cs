@@ -1,6 +1,9 @@
-using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Framework.Services.Analytics;
 using Platform.Shared.Common.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Widgets;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,5 +1,10 @@
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Banners;
 
 public sealed class XmasOfferBannerItemView : OfferBannerItemView

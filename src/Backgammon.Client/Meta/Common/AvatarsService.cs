@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Common;
 
 public sealed class AvatarsService : IAvatarsService

@@ -2,6 +2,8 @@ using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.Match.Dice;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Vibration;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.View;
 
 namespace Backgammon.Client.Meta.Common;
 

@@ -1,5 +1,8 @@
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.Framework.Services.Themes;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Services.Container;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Meta.Common;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The dice skin names.</summary>

@@ -1,4 +1,8 @@
 using Platform.Shared.Messenger.Delivery;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.Meta.Common;
 

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Logging;
+
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The font assets the clearer handles, read from the embedded resource "FontAssets/FontClearerData" (one name a line).</summary>

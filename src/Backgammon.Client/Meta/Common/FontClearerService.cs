@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>Clears each listed font asset. Nothing in the client calls it; it is kept for low-memory tooling.</summary>

@@ -3,6 +3,7 @@ using Platform.Shared.GameConfiguration.Builder;
 using Platform.Shared.GameConfiguration.Naming;
 using Platform.Shared.GameConfiguration.Providers;
 using Platform.Shared.GameConfiguration.Serialization;
+using Backgammon.Client.Framework.Services.Neighbours;
 
 namespace Backgammon.Client.Meta.Common;
 

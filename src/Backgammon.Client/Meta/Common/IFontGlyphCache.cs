@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>Where a font's generated glyph data lives.</summary>

@@ -1,3 +1,6 @@
+using Engine.Core.Rendering;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>Sprites by key: skins of tables and dice, shop items, league images and notification icons.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Common;
 
 public interface ISupportService

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Logging;
+
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The desktop draws its glyphs straight from the committed font files and keeps no atlas: a clear is only logged.</summary>

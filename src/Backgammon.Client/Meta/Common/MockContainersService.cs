@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The hook's implementation: registered as an application service, it does nothing.</summary>

@@ -1,5 +1,7 @@
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Messenger.Subscription;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Routines;
 
 namespace Backgammon.Client.Meta.Common;
 

@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Configs;
 using Engine.Core.Host;
+using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.Meta.Common;
 

@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+
 
 namespace Backgammon.Client.Meta.Common;
 

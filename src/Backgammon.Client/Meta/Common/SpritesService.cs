@@ -1,4 +1,8 @@
 using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Common;
 

@@ -1,3 +1,11 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Components;
 
 /// <summary>

@@ -1,4 +1,8 @@
 using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Components;
 

@@ -1,5 +1,3 @@
-using Backgammon.Client.Meta.Components;
-using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Meta.Duels;
 

@@ -1,5 +1,5 @@
-using Backgammon.Client.Meta.Components;
-using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Duels;
 

@@ -1,11 +1,22 @@
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Informers;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Duels;
 using Backgammon.Client.Framework.Services.Analytics;
-using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Routines;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Duels;
 

@@ -1,5 +1,10 @@
-using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Duels;
 

@@ -1,5 +1,8 @@
-using Backgammon.Client.Meta.Components;
-using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Duels;
 

@@ -1,7 +1,15 @@
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Friends;
-using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Routines;
+using Engine.Core.UI;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Duels;
 

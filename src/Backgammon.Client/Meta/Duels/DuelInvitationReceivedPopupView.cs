@@ -1,5 +1,7 @@
-using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Duels;
 

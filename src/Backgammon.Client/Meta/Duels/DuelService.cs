@@ -2,6 +2,12 @@ using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Friends;
 using Platform.Shared.Contracts.Duels;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Duels;
 

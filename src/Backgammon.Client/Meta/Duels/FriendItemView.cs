@@ -1,7 +1,10 @@
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Duels;
 

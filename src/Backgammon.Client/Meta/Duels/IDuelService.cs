@@ -1,6 +1,9 @@
 using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Mailbox;
 using Platform.Shared.Contracts.Duels;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Duels;
 

@@ -1,5 +1,6 @@
 using Backgammon.Client.Match.Hud.Popups;
 using Framework.Meta.Services.Emotions;
+using Backgammon.Client.Framework.Services.Neighbours;
 
 namespace Backgammon.Client.Meta.Emotions;
 

@@ -3,6 +3,8 @@ using Newtonsoft.Json.Serialization;
 using Backgammon.Client.Framework.Services.Storage;
 
 using Framework.Meta.Services.Emotions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Utilities;
 
 namespace Backgammon.Client.Meta.Emotions;
 

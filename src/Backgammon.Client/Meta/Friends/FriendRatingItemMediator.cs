@@ -1,8 +1,8 @@
-using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Duels;
-using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.Meta.Friends;
 

@@ -1,7 +1,10 @@
-using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Meta.Components;
-using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Views.Templates;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Friends;
 

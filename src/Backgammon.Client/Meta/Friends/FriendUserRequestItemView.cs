@@ -1,7 +1,5 @@
-using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Meta.Components;
-using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Buttons;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Friends;
 

@@ -1,13 +1,20 @@
 using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.App.Services.SocialLogin;
-using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Quests;
-using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Framework.Services.TableChallenges;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Friends;
 

@@ -1,10 +1,13 @@
 using System.Diagnostics.CodeAnalysis;
 using Backgammon.Client.App.Services.CrashReporting;
-using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Friends;
 

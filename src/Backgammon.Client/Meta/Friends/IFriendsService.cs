@@ -1,5 +1,9 @@
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Friends;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Friends;
 

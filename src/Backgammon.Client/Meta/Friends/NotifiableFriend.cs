@@ -1,5 +1,7 @@
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Users;
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.Friends;
 

@@ -1,4 +1,6 @@
 using Platform.Shared.Contracts.Users;
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Friends;
 

@@ -1,7 +1,3 @@
-using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Meta.Components;
-using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Meta.Friends;
 

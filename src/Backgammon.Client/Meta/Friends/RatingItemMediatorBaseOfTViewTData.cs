@@ -1,8 +1,5 @@
-using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Meta.Components;
-using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Services.Container;
 
 namespace Backgammon.Client.Meta.Friends;
 

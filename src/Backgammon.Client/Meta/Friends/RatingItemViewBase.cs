@@ -1,7 +1,7 @@
-using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Meta.Components;
-using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Friends;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Informers;
 
 public sealed class FreshlySeededPopupDraw : ITournamentPopupDraw

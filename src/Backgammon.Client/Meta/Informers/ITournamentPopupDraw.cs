@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Informers;
 
 /// <summary>Chooses among the popups that can be shown; a fresh generator for every draw unless a test seeds one.</summary>

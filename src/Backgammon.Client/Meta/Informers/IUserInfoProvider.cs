@@ -1,4 +1,6 @@
 using Backgammon.Shared.Contracts.Profile;
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Informers;
 

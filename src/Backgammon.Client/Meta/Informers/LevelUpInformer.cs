@@ -1,4 +1,9 @@
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Informers;
 

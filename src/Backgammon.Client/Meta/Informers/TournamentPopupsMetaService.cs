@@ -1,4 +1,5 @@
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Informers;
 

@@ -1,5 +1,7 @@
 using Backgammon.Shared.Contracts.Profile;
 using Platform.Shared.Contracts.Users;
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Informers;
 

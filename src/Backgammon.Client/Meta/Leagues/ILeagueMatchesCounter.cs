@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Neighbours;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>How many matches the player started, on this device, in the leagues of each title.</summary>

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Challenges;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>Brings the main screen to a league card.</summary>

@@ -1,4 +1,8 @@
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Lists;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Leagues;
 

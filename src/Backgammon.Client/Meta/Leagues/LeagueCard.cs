@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>The leagues of one title on a game table: one card of the leagues tab.</summary>

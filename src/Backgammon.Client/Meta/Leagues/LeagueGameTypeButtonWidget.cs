@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Mathematics;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>The Long or Short switch above the carousel.</summary>

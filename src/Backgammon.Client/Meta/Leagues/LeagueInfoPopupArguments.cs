@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.Rendering;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>What the league-info popup shows: a picture, a title and the information lines.</summary>

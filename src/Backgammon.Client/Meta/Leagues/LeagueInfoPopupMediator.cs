@@ -1,3 +1,9 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 public sealed class LeagueInfoPopupMediator : PopupMediatorBase

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>A league's or a table challenge's picture, title and bullet lines.</summary>

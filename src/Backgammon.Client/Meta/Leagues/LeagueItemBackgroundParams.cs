@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>Where a card's background sits on its table page.</summary>

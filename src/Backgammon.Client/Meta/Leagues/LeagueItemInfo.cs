@@ -2,6 +2,9 @@ using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Challenges.Leagues;
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Leagues;
 

@@ -1,3 +1,15 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>One league card of a table page: reward, buy-in, the level lock, the doubling limit of Short, play and info.</summary>

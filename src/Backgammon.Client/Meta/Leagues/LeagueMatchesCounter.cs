@@ -1,5 +1,7 @@
 using Backgammon.Client.Framework.Services.Storage;
 using Newtonsoft.Json;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Utilities;
 
 namespace Backgammon.Client.Meta.Leagues;
 

@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>One game table's look: its decoration, the backgrounds of its league cards and of its challenge card.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>One game table of the leagues tab: its cards, titled by the table's id.</summary>

@@ -3,6 +3,13 @@ using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Shared.Contracts.Match.Config;
 
 namespace Backgammon.Client.Meta.Leagues;
 

@@ -1,4 +1,9 @@
 using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Leagues;
 

@@ -1,7 +1,14 @@
-using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Sound;
 using Backgammon.Client.Framework.Services.Vibration;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Shared.Contracts.Match.Config;
 
 namespace Backgammon.Client.Meta.Leagues;
 

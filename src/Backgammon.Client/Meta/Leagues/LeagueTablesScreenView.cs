@@ -1,5 +1,13 @@
 using Backgammon.Client.App.Services.DeferredEvents;
-using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.UI;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Leagues;
 

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Views.Popups;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>What the league-unlocked popup opens with: the level just reached; the popup finds its league.</summary>

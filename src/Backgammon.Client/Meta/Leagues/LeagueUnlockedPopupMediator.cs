@@ -1,9 +1,15 @@
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
-using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Leagues;
 

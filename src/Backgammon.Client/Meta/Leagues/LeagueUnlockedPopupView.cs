@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>Congratulates on a league that opens at the new level, with its buy-in and reward and a play button.</summary>

@@ -1,8 +1,16 @@
-using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.TableChallenges;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Leagues;
 

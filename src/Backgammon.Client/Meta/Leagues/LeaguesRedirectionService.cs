@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.DeferredEvents;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Leagues;
 

@@ -1,6 +1,11 @@
 using Backgammon.Client.Meta.Common;
 using Platform.Shared.Contracts.Challenges.Leagues;
 using Platform.Shared.Contracts.Challenges.Messages;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views.Lists;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Leagues;
 

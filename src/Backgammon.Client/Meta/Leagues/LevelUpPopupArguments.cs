@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views.Popups;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>What the level-up popup opens with: the new level, the coin reward and the promise it settles when it goes.</summary>

@@ -1,3 +1,10 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Services;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>Fills the level-up popup; its removal, however it comes, resolves the arguments' promise once.</summary>

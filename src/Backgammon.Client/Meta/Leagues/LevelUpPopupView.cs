@@ -1,4 +1,6 @@
 using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Leagues;
 

@@ -1,3 +1,7 @@
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>Plays a popup's named states; "show" fades the window in from slightly smaller.</summary>

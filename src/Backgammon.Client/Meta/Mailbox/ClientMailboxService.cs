@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Mailbox;
 
 /// <summary>

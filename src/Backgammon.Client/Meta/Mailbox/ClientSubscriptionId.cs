@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Mailbox;
 
 /// <summary>The id of one subscription to the client's own message bus.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Mailbox;
 
 /// <summary>A listener of messages of exactly the type T (a message of a type derived from T is not for it).</summary>

@@ -1,4 +1,7 @@
 using Platform.Shared.Common.Subscriptions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
 
 namespace Backgammon.Client.Meta.Mailbox;
 

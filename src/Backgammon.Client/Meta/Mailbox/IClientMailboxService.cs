@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Mailbox;
 
 /// <summary>An in-process message bus of the client: messages go to the listeners of their exact type.</summary>

@@ -1,4 +1,5 @@
 using Platform.Shared.Common.Subscriptions;
+using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.Meta.Mailbox;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Mailbox;
 
 public interface IConsumableSubscriptionSource<in TId, in T>

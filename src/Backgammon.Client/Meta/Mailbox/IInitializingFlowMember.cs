@@ -1,4 +1,3 @@
-using Backgammon.Client.App.Services.Scenes;
 
 namespace Backgammon.Client.Meta.Mailbox;
 

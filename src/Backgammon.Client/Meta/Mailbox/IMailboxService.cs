@@ -1,5 +1,5 @@
-using Backgammon.Client.App.Services.Scenes;
 using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Framework.Services.Neighbours;
 
 namespace Backgammon.Client.Meta.Mailbox;
 

@@ -1,7 +1,7 @@
-using Backgammon.Client.App.Services.Scenes;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Messenger.Subscription;
+using Backgammon.Client.Framework.Services.Routines;
 
 namespace Backgammon.Client.Meta.Mailbox;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Shared.Contracts.Mailbox;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Mailbox;

@@ -1,7 +1,9 @@
-using Backgammon.Client.App.Services.Scenes;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Mailbox;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Mailbox;
 

@@ -1,9 +1,10 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Meta.Informers;
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Mailbox;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Mailbox;
 

@@ -1,3 +1,6 @@
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
+
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>The eight arguments of a match start made while the match scene was active, replayed once the meta scene is up.</summary>

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Matchmaking;
+
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>The arguments of a matchmaking screen asked for while the match scene was active.</summary>

@@ -1,4 +1,7 @@
 using Platform.Shared.Contracts.Duels;
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Services.Neighbours;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
+
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>Starts a bot game, showing a forced advertisement first with the probability the offline card chose.</summary>

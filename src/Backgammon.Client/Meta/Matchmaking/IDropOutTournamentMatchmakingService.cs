@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Matchmaking;
 
 public interface IDropOutTournamentMatchmakingService : IMatchmakingService

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>The found matches of bot games on the device.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>Where the match starter hears of a found match.</summary>

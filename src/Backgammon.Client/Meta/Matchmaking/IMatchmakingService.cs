@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Matchmaking;
+
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>Turns a matchmaking identifier of one kind into a search, and cancels it.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>A uniform draw in [0, 1]; injectable so that tests decide it.</summary>

@@ -1,5 +1,8 @@
-using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 

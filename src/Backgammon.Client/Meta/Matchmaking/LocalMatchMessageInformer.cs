@@ -1,6 +1,8 @@
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Shared.Contracts.Match.Players;
 using Platform.Shared.Contracts.Dtos.Match;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Shared.Contracts.Match.Messages;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 

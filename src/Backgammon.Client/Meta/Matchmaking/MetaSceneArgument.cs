@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>What the meta scene is loaded with: whether it is entered again after a match or a search, and at most one call to replay.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>Whether a card's match runs on the device or on the server.</summary>

@@ -1,5 +1,7 @@
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Messenger.Subscription;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Shared.Contracts.Match.Messages;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 

@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 

@@ -1,5 +1,9 @@
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Contracts.Challenges.Messages;
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 

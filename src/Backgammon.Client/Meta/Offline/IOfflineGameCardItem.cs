@@ -1,4 +1,3 @@
-using Backgammon.Client.Meta.Offline;
 
 namespace Backgammon.Client.Meta.Offline;
 

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Lists;
+
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>The offline games tab's list: the bot games of the device, fixed in the client.</summary>

@@ -1,4 +1,6 @@
-using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Offline;
 

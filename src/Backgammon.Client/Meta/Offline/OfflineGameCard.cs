@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.OfflineMatch;
+using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Meta.Offline;
 

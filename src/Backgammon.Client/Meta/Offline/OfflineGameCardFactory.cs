@@ -1,4 +1,6 @@
 using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Meta.Offline;
 

@@ -1,4 +1,6 @@
 using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Offline;
 

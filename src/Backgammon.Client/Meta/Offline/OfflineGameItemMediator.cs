@@ -1,4 +1,6 @@
-using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Shared.Contracts.Match.Config;
 
 namespace Backgammon.Client.Meta.Offline;
 

@@ -1,9 +1,16 @@
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.Meta.Matchmaking;
-using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Offline;
 

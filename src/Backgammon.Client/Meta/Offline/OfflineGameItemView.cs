@@ -1,4 +1,8 @@
-using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Offline;
 

@@ -1,6 +1,9 @@
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Lists;
 
 namespace Backgammon.Client.Meta.Offline;
 

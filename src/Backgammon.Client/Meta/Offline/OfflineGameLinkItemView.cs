@@ -1,4 +1,4 @@
-using Backgammon.Client.Meta.Offline;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Offline;
 

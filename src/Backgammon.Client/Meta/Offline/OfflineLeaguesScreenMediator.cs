@@ -1,5 +1,8 @@
-using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
 
 namespace Backgammon.Client.Meta.Offline;
 

@@ -1,5 +1,10 @@
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Offline;
 

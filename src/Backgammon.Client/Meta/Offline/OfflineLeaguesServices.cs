@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Views.Lists;
+
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Services;
+
 namespace Backgammon.Client.Meta.Offline;
 
 public sealed class OfflineLeaguesWelcomingPopupMediator : PopupMediatorBase

@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>Greets the player on the first visit of the offline games tab.</summary>

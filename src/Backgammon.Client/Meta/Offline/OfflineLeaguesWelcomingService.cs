@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Offline;
 

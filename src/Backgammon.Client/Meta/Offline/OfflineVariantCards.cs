@@ -1,5 +1,5 @@
 using Backgammon.Client.Match.Hud.Popups;
-using Backgammon.Client.Meta.Screens;
+using Backgammon.Shared.Contracts.Match.Config;
 
 namespace Backgammon.Client.Meta.Offline;
 

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Services.Localization;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 
 namespace Backgammon.Client.Meta.Popups;
 

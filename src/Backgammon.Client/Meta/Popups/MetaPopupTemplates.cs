@@ -1,7 +1,15 @@
-using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups;
 

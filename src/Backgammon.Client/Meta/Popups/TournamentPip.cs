@@ -1,5 +1,8 @@
-using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups;
 

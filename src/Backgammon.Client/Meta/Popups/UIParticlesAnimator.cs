@@ -1,3 +1,10 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.Routines;
+using Engine.Core.UI;
+
 
 namespace Backgammon.Client.Meta.Popups;
 

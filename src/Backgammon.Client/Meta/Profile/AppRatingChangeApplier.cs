@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Profile.Changes;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.Profile;
 

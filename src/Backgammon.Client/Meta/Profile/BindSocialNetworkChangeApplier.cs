@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Profile.Changes;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 

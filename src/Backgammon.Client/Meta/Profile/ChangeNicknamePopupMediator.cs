@@ -1,8 +1,14 @@
-using Backgammon.Client.Framework.Services.Sprites;
 using Platform.Shared.Contracts.Configurations.Users;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.GameConfiguration.Providers;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Profile;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The game layer's part handlers and change appliers, registered after the shared layer's.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>One observable part of the player's profile.</summary>

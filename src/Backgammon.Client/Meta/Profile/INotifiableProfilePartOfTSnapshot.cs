@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>A part taken over from its snapshot part and written back to one.</summary>

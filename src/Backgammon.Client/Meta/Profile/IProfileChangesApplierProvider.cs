@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Profile;
 
 public interface IProfileChangesApplierProvider

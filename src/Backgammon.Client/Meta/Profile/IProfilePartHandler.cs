@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>Pairs one snapshot-part type with its notifiable part: the default, the creation, the update and the write-back.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The registered part handlers, in registration order.</summary>

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Promises;
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The one coin check before a buy-in: not enough coins is a result (false), shown as a notification.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>A service whose content depends on the player's level; told after every level change the server reports.</summary>

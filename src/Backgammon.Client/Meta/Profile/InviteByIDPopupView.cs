@@ -1,4 +1,5 @@
-using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Profile;
 

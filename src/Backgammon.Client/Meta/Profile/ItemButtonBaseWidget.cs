@@ -1,4 +1,9 @@
-using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Profile;
 

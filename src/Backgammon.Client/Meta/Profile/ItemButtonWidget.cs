@@ -1,4 +1,5 @@
-using Backgammon.Client.Framework.Services.Sprites;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Profile;
 

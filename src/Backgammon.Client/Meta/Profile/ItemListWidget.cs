@@ -1,5 +1,12 @@
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
-using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Meta.Profile;
 

@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Services.Sprites;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Profile;
 

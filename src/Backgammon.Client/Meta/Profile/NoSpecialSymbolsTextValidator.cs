@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>Letters and digits of any script, white space, "_" and "-" only; an empty text passes.</summary>

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 
 namespace Backgammon.Client.Meta.Profile;
 

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The player's items in pockets by item type (the dice, the boards and the rest).</summary>

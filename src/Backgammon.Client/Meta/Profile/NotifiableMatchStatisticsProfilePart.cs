@@ -1,4 +1,5 @@
 using Backgammon.Shared.Contracts.Profile;
+using Backgammon.Client.Framework.Notifiable;
 
 namespace Backgammon.Client.Meta.Profile;
 

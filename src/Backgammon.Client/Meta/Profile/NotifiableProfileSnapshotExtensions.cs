@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The parts of the game layer, each through <see cref="NotifiableProfile.As{T}"/> (error 10020 when not registered).</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The items of one item type and the one selected among them.</summary>

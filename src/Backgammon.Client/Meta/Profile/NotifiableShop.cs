@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The shop's products and when the special shop closes.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The bindings, at most one per network; the object itself notifies when they change.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 
 namespace Backgammon.Client.Meta.Profile;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Contracts.Dtos.Currency;
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>

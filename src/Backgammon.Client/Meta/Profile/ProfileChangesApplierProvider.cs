@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Logging;
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The appliers by change type; a second applier of one type replaces the first, with a warning.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The profile's number conversions: the server's unsigned totals kept as signed amounts.</summary>

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>A handler over its two types; a part of another type is an invalid-cast error.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Profile;
 
 public sealed class ProfilePartHandlerProvider : IProfilePartHandlerProvider

@@ -1,4 +1,10 @@
 using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 

@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Purchases;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
+using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.Meta.Profile;
 

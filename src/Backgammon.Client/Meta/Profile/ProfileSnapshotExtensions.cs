@@ -1,4 +1,6 @@
 using Platform.Shared.Contracts.Users;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Profile;
 

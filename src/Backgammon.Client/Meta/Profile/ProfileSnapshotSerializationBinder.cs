@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Utilities;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>

@@ -1,5 +1,9 @@
 using Newtonsoft.Json;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Utilities;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 

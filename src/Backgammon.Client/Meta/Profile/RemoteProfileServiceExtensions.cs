@@ -1,5 +1,8 @@
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 

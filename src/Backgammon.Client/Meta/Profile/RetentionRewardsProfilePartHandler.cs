@@ -1,3 +1,6 @@
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Profile;
 
 public sealed class RetentionRewardsProfilePartHandler : ProfilePartHandler<RetentionRewardProfileSnapshotPart, NotifiableRetentionRewardsProfilePart>

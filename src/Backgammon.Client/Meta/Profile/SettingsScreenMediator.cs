@@ -1,8 +1,14 @@
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.ServerAddress;
-using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Meta.Friends;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Profile;
 

@@ -1,5 +1,7 @@
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Profile;
 

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Profile;
 
 public sealed class UserInfoProfilePartHandler : ProfilePartHandler<UserInfoProfileSnapshotPart, NotifiableUserInfoProfilePart>

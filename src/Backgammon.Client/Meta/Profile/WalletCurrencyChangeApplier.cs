@@ -1,5 +1,6 @@
 using Platform.Shared.Contracts.Profile.Changes;
 using Backgammon.Client.Framework.Services.Analytics;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Profile;
 

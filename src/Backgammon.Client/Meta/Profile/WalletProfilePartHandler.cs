@@ -1,3 +1,6 @@
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Profile;
 
 public sealed class WalletProfilePartHandler : ProfilePartHandler<WalletProfileSnapshotPart, NotifiableWalletProfilePart>

@@ -1,6 +1,11 @@
-using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Meta.Common;
 using Platform.Shared.Common.Extensions;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Meta.Quests;
 

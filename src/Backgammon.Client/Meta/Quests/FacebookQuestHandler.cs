@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.SocialLogin;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Quests;
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Services.Sprites;
+using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Meta.Quests;
 

@@ -1,3 +1,5 @@
+using Engine.Core.Rendering;
+
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>The icon of a quest row, by the quest's server name.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Takes the player to where a quest can be done.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Whether the quests jackpot animation has been shown to this account.</summary>

@@ -1,5 +1,7 @@
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Quests;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.Meta.Quests;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>On the main screen, switches to the online leagues tab.</summary>

@@ -1,5 +1,8 @@
 using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.Share;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Quests;
 

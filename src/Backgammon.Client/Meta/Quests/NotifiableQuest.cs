@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Quests;
+using Backgammon.Client.Framework.Notifiable;
 
 namespace Backgammon.Client.Meta.Quests;
 

@@ -1,4 +1,6 @@
 using Platform.Shared.Contracts.Quests;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Localization;
 
 namespace Backgammon.Client.Meta.Quests;
 

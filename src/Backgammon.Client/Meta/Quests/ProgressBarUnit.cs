@@ -1,4 +1,5 @@
-using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Meta.Quests;
 

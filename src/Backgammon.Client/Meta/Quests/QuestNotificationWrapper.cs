@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>One in-game notification that a change of the quest pack produced, with what it is about.</summary>

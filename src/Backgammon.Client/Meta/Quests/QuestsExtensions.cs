@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Backgammon.Client.Meta.Quests;
 
 public static class QuestsExtensions

@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Bindings;
 
 namespace Backgammon.Client.Meta.Quests;
 

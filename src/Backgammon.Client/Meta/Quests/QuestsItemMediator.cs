@@ -1,5 +1,12 @@
-using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
 
 namespace Backgammon.Client.Meta.Quests;
 

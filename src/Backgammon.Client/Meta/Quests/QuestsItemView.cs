@@ -1,4 +1,7 @@
-using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Quests;
 

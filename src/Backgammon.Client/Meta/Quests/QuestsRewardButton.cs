@@ -1,4 +1,7 @@
-using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Framework.Components.UI;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Quests;
 

@@ -1,5 +1,9 @@
-using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Quests;
 

@@ -2,6 +2,13 @@ using Backgammon.Client.Meta.Common;
 using Platform.Shared.Contracts.Quests;
 using Platform.Shared.Messenger.Subscription;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Quests;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Services;
+
 namespace Backgammon.Client.Meta.Rewards;
 
 public sealed class AdditionalRewardOfferPopupMediator : PopupMediatorBase

@@ -1,4 +1,8 @@
 using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.Meta.Rewards;
 

@@ -1,6 +1,11 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Rewards;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views.Popups;
+
 namespace Backgammon.Client.Meta.Rewards;
 
 /// <summary>What the bankruptcy popup settles: true after the player took the video, false when he refused or tapped the background.</summary>

@@ -3,6 +3,16 @@ using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Common.Extensions;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.Routines;
 
 namespace Backgammon.Client.Meta.Rewards;
 

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Rewards;
 
 /// <summary>Free coins for a rewarded video, and how long until the free daily reward.</summary>

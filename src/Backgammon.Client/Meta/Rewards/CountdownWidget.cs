@@ -1,6 +1,15 @@
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Common.Extensions;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Rewards;
 

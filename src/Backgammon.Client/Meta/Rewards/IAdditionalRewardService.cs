@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Promises;
+
 namespace Backgammon.Client.Meta.Rewards;
 
 /// <summary>The offer of extra coins for a rewarded video after a won match.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Rewards;
 
 /// <summary>The retention track's units: the head, the middle units made at run time, the end unit.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Rewards;
 
 /// <summary>One unit of the retention track: full colour when enabled, grey when not.</summary>

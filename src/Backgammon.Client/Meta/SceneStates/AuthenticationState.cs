@@ -4,6 +4,8 @@ using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Logging;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

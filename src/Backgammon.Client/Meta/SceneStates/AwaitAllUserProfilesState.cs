@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.SceneStates;
 
 public sealed class AwaitAllUserProfilesState(IApplicationManager applicationManager) : AwaitUserServiceState

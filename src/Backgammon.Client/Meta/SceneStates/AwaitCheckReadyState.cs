@@ -1,6 +1,5 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Purchases;
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
 
 namespace Backgammon.Client.Meta.SceneStates;

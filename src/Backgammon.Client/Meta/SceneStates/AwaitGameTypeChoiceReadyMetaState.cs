@@ -1,4 +1,3 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Meta.Leagues;
 
 namespace Backgammon.Client.Meta.SceneStates;

@@ -1,5 +1,4 @@
 using Backgammon.Client.App.Services.Purchases;
-using Backgammon.Client.App.Services.Scenes;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

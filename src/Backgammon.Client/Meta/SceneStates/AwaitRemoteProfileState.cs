@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.SceneStates;
 
 public sealed class AwaitRemoteProfileState(IRemoteProfileService? profile = null) : AwaitUserServiceState

@@ -1,4 +1,3 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Framework.Services.Scenes;
 

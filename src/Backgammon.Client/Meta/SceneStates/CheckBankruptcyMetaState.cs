@@ -1,5 +1,4 @@
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Scenes;

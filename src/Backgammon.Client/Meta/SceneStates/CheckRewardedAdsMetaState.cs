@@ -1,5 +1,4 @@
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.SceneStates;

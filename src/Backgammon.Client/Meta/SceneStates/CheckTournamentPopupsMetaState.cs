@@ -1,4 +1,3 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Meta.Informers;
 using Backgammon.Client.Framework.Services.Scenes;
 

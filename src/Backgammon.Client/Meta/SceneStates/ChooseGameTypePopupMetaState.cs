@@ -1,4 +1,3 @@
-using Backgammon.Client.App.Services.Scenes;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Scenes;
 

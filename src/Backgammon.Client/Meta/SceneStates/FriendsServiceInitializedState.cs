@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.SceneStates;
 
 public sealed class FriendsServiceInitializedState(MetaServiceRegistration registration)

@@ -1,7 +1,4 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Meta.Analytics;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

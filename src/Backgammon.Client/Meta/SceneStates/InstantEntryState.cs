@@ -1,8 +1,5 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Meta.Analytics;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.SceneStates;

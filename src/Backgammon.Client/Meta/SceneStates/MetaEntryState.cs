@@ -1,8 +1,5 @@
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Meta.Analytics;
 using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.SceneStates;

@@ -22,6 +22,7 @@ using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Framework.Services.Storage;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.Contracts.Configurations.Users;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -1,7 +1,7 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Errors;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -1,6 +1,4 @@
-using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Meta.Analytics;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

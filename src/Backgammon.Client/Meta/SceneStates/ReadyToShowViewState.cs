@@ -1,8 +1,5 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Meta.Matchmaking;
-using Backgammon.Meta.Analytics;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Scenes;
 

@@ -1,8 +1,7 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Meta.Matchmaking;
-using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

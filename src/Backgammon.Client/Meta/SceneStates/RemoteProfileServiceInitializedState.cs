@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.SceneStates;
 
 public sealed class RemoteProfileServiceInitializedState(MetaServiceRegistration registration)

@@ -2,6 +2,10 @@ using Backgammon.Client.App.Services.ServerAddress;
 using Backgammon.Client.Framework.MatchFlow;
 using Platform.Shared.Contracts.Router;
 using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -1,11 +1,9 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Analytics;
-using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Routines;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -1,7 +1,7 @@
 using Backgammon.Client.App.Services.DeferredEvents;
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Match.Settings;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

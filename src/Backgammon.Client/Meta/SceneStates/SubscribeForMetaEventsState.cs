@@ -1,4 +1,3 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Meta.Duels;
 using Backgammon.Client.Meta.Mailbox;

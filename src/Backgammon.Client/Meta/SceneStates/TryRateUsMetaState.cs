@@ -1,7 +1,7 @@
 using Backgammon.Client.App.Services.DeferredEvents;
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Scenes;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

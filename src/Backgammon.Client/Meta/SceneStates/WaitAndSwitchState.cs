@@ -1,7 +1,6 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Routines;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>A badge on a tab button: shown or hidden on each update of its service.</summary>

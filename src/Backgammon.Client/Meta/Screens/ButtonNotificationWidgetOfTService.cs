@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Container;
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>A badge widget bound to the badge service of its type, when that service is there.</summary>

@@ -1,3 +1,5 @@
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The offline games tab: one snapping carousel of the offline cards.</summary>

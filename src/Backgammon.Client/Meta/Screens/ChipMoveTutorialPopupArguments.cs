@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Views.Popups;
+
 namespace Backgammon.Client.Meta.Screens;
 
 public sealed class ChipMoveTutorialPopupArguments : BasePopupArguments

@@ -1,4 +1,10 @@
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.Tweening;
 namespace Backgammon.Client.Meta.Screens;
 
 public sealed class ChipMoveTutorialPopupMediator : PopupMediatorBase

@@ -1,3 +1,10 @@
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Templates;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>

@@ -4,6 +4,13 @@ using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Shared.Contracts.Match.Config;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Backgammon.Client.Meta.TableChallenges;
 
 namespace Backgammon.Client.Meta.Screens;
 

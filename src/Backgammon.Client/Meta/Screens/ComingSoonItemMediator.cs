@@ -1,4 +1,10 @@
-using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,4 +1,4 @@
-using Backgammon.Client.Meta.TableChallenges;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,5 +1,10 @@
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.GameConfiguration.Providers;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Screens;
 
 public interface IFriendsButtonNotificationService : IButtonNotificationService, IGameService, IRefreshable

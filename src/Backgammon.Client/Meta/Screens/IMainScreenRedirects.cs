@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Challenges;
+
 namespace Backgammon.Client.Meta.Screens;
 
 // What the meta services and the post-load checks ask of the meta screens, which implement it.

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Screens;
 
 public interface IQuestsButtonNotificationService : IButtonNotificationService, IGameService, IRefreshable

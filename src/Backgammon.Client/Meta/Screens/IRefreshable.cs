@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>Told by a tab's view when the tab is seen.</summary>

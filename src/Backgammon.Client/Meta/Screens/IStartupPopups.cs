@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The start-up popups of the post-load checks, by name.</summary>

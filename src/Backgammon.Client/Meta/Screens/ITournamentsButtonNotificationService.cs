@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Neighbours;
+
 namespace Backgammon.Client.Meta.Screens;
 
 public interface ITournamentsButtonNotificationService : IButtonNotificationService, IGameService, IAppService

@@ -1,4 +1,4 @@
-using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Framework.Views.Lists;
 
 namespace Backgammon.Client.Meta.Screens;
 

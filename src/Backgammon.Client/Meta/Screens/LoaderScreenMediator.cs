@@ -1,5 +1,10 @@
 using Backgammon.Client.App.Services.Loading;
-using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Routines;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,4 +1,6 @@
-using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Meta.TableChallenges;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,5 +1,13 @@
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>What one tab of the main screen shows.</summary>

@@ -10,10 +10,16 @@ using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.Offline;
-using Platform.Shared.Contracts.Configurations.Ranks;
-using Platform.Shared.GameConfiguration.Providers;
-using Backgammon.Client.Framework.Services.Sound;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -4,6 +4,15 @@ using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,3 +1,9 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The nickname and level of the header.</summary>

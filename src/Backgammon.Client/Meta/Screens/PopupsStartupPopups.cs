@@ -1,5 +1,7 @@
 using Backgammon.Client.Meta.Shop;
-using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,5 +1,8 @@
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,5 +1,5 @@
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Meta.TableChallenges;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Screens;
 

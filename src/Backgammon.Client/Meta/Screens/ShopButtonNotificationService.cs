@@ -1,5 +1,9 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.Meta.Screens;
 

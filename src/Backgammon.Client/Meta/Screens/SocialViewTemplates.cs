@@ -1,13 +1,16 @@
-using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Match.Hud.Popups;
-using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Duels;
 using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Quests;
-using Backgammon.Client.Meta.TableChallenges;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
 using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,5 +1,15 @@
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,4 +1,11 @@
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>

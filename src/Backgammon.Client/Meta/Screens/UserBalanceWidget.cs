@@ -1,6 +1,8 @@
-using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 

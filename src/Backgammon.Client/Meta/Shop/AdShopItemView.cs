@@ -1,5 +1,10 @@
 using Backgammon.Client.Meta.Common;
 using Platform.Shared.Common.Extensions;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Mathematics;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Shop;
 

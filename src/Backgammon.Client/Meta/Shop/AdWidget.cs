@@ -1,6 +1,15 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Shop;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>What the buy-in-app popup opens with: the product, and where on the screen it opens from (none: the centre).</summary>

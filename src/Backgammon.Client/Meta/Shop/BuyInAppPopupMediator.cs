@@ -1,6 +1,14 @@
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.Mathematics;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 

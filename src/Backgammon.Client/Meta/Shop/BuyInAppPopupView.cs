@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Offers the shop pack that covers a coin shortage.</summary>

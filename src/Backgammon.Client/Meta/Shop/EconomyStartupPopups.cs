@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>The start-up checks' popups of the shop and rating: a random offer, the rewarded-ad offer, rate-us and the dice-cup questions.</summary>

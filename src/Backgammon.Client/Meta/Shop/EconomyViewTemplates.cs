@@ -1,6 +1,12 @@
-using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Rewards;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Shop;
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Purchases;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 

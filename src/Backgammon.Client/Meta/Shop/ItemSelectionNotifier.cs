@@ -1,4 +1,8 @@
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Shop;
 

@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>A title object per interface language; a language without its own title shows the first one.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>The notifier the application binds: it tells nothing.</summary>

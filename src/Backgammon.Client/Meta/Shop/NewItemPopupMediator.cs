@@ -1,5 +1,12 @@
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 

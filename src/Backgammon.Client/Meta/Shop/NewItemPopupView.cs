@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Tells of an item newly added to the inventory and offers to select it.</summary>

@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Plays the offer popup's entrance: the window grows in with a small overshoot.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Shop;
 
 public sealed class OfferPopupArguments : BasePopupArguments

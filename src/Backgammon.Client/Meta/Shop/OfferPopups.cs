@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>The offer popup of each offer id, and the opening of one with the purchase that suits the player.</summary>

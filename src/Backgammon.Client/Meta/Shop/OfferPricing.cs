@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Framework.Services.Localization;
 
 namespace Backgammon.Client.Meta.Shop;
 

@@ -1,5 +1,7 @@
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Meta.Profile;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 

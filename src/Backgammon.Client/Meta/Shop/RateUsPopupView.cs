@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.Mathematics;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Asks for a star rating; then thanks the player and offers the store page or the bug report.</summary>

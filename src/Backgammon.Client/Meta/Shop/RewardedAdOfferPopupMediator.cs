@@ -1,5 +1,12 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Meta.Shop;
 

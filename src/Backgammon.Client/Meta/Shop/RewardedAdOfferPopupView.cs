@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Offers coins for a rewarded video; its content fades in.</summary>

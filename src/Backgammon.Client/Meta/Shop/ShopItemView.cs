@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>One coin pack of the shop.</summary>

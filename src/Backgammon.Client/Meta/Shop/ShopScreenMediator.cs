@@ -1,6 +1,11 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 

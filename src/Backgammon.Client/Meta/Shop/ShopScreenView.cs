@@ -1,4 +1,9 @@
-using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Shop;
 

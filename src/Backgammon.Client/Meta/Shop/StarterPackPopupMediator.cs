@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Shop;
 
 public sealed class StarterPackPopupMediator : OfferPopupMediator

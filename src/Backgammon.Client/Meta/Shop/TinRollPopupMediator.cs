@@ -1,3 +1,10 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Settings;
+
 namespace Backgammon.Client.Meta.Shop;
 
 public sealed class TinRollPopupMediator : PopupMediatorBase

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Asks whether the player wants to roll with the dice cup.</summary>

@@ -3,6 +3,17 @@ using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.TableChallenges;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Contracts.Challenges;
+
 namespace Backgammon.Client.Meta.TableChallenges;
 
 /// <summary>Joins a table challenge when needed, then starts its match.</summary>

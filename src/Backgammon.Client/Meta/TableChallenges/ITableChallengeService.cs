@@ -1,3 +1,9 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
+
 namespace Backgammon.Client.Meta.TableChallenges;
 
 /// <summary>The server's table challenges: looked up by challenge or by table, loaded, joined after the buy-in check, left.</summary>

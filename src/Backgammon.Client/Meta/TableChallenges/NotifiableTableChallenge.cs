@@ -1,4 +1,10 @@
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Client.Meta.TableChallenges;
 

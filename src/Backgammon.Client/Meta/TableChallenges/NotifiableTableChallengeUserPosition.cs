@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Notifiable;
 
 namespace Backgammon.Client.Meta.TableChallenges;
 

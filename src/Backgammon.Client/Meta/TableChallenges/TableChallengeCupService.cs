@@ -1,6 +1,4 @@
-using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Framework.Services.TableChallenges;
 
 namespace Backgammon.Client.Meta.TableChallenges;

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Contracts.Challenges;
+
 namespace Backgammon.Client.Meta.TableChallenges;
 
 public sealed class TableChallengeMatchStarterService : ITableChallengeMatchStarterService

@@ -2,6 +2,13 @@ using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.TableChallenges;
 

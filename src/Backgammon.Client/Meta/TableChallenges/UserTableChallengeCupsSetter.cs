@@ -1,7 +1,9 @@
-using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Framework.Services.TableChallenges;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
 
 namespace Backgammon.Client.Meta.TableChallenges;
 

@@ -1,4 +1,11 @@
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
+using Engine.Core.Routines;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

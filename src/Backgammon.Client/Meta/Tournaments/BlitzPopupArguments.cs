@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Views.Popups;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the Blitz advert opens with (it finds its tournaments itself).</summary>

@@ -1,3 +1,9 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 public sealed class BlitzPopupMediator : TournamentAdvertPopupMediator<BlitzPopupView, NotifiableBlitzTournament>

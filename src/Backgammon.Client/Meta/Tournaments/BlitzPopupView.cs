@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The Blitz advert: prize, turn time, players online of both tournaments and the round's time left.</summary>

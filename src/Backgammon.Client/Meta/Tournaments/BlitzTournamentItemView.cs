@@ -1,3 +1,10 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The Blitz card: a Long and a Short tab, the prize, the fixed turn time and the round countdown with its caption picture.</summary>

@@ -1,4 +1,6 @@
-using Platform.Shared.Common.Intervals;
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

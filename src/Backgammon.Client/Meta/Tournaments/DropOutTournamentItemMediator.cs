@@ -1,4 +1,7 @@
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,6 +1,10 @@
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views.Lists;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

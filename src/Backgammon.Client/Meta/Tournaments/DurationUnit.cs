@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The unit a tournament text counts a duration in, from the smallest.</summary>

@@ -1,5 +1,9 @@
-using Backgammon.Client.Framework.Views.Screens;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,5 +1,14 @@
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.UI;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,5 +1,7 @@
 using System.ComponentModel;
 using Backgammon.Client.Framework.Bindings;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

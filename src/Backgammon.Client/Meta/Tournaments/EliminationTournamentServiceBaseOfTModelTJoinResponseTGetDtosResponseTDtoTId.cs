@@ -1,4 +1,7 @@
 using Platform.Shared.Contracts.Challenges.Messages;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Views.Lists;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The "online" line that scrolls through its mask from the right edge to the left, once every few seconds, without end.</summary>

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Views.Popups;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the Hypergammon advert opens with (it finds its tournament itself).</summary>

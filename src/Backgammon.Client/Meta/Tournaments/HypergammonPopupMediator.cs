@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Container;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 public sealed class HypergammonPopupMediator : TournamentAdvertPopupMediator<HypergammonPopupView, NotifiableHypergammonTournament>

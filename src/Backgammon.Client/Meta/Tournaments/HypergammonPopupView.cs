@@ -1,3 +1,5 @@
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The Hypergammon advert: prize, players online, the scrolling online line and the days, hours and minutes to the round bound.</summary>

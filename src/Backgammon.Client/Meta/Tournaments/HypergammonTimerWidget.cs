@@ -1,5 +1,8 @@
 using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Intervals;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,3 +1,9 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Challenges;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>

@@ -1,6 +1,10 @@
 using System.Text;
 using Backgammon.Client.Meta.Popups;
 using Platform.Shared.Common.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

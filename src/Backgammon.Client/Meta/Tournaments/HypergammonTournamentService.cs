@@ -1,6 +1,8 @@
-using Platform.Shared.Common.Intervals;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Views.Lists;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,4 +1,7 @@
-using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,5 +1,5 @@
 using Platform.Shared.Common.Intervals;
-using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Notifiable;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,4 +1,5 @@
-using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,4 +1,4 @@
-using Platform.Shared.Contracts.Challenges.Tournaments;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,4 +1,3 @@
-using Platform.Shared.Contracts.Challenges.Tournaments;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,4 +1,5 @@
-using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views.Lists;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

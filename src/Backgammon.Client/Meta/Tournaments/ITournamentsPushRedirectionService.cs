@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 public interface ITournamentsPushRedirectionService : IGameService

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>Where a member of a PlayOff match-up stands.</summary>

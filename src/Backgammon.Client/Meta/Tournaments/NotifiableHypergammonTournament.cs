@@ -1,5 +1,5 @@
-using Platform.Shared.Common.Intervals;
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,4 +1,8 @@
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

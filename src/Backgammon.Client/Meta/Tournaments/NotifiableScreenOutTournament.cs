@@ -1,5 +1,8 @@
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

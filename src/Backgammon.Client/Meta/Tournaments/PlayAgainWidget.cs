@@ -1,3 +1,9 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The offer to play again at once (a store price or a coin amount) with a hide button.</summary>

@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Contracts.Challenges;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>

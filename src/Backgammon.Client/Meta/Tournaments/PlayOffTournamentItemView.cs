@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The PlayOff card: buy-in and winner's prize on the main side; its play button stays hidden (coming soon).</summary>

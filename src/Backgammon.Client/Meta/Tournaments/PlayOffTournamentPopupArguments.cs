@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Challenges;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the PlayOff bracket opens with: the tournament; it closes by its button only.</summary>

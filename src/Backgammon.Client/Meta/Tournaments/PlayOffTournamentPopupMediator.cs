@@ -1,4 +1,9 @@
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,5 +1,8 @@
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

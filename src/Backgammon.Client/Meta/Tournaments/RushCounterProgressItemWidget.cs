@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>One pip of the Rush counters: the active and the inactive picture cross-fade.</summary>

@@ -1,3 +1,6 @@
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The Rush description's slow drift: towards random points round its start, at a speed drawn once.</summary>

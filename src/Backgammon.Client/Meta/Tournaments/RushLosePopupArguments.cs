@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The popup after a lost Rush session: play again while the session's time lasts, else the time-left notice. Its content fades in.</summary>

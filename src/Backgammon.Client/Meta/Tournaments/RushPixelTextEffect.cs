@@ -1,3 +1,7 @@
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The Rush pixel letters' shimmer: the image effect follows a curve, each instance at its own phase.</summary>

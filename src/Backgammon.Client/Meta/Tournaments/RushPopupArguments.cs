@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Views.Popups;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the Rush advert opens with: the tournament it advertises.</summary>

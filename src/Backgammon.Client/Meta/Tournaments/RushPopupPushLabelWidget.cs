@@ -1,3 +1,7 @@
+using Engine.Core.Objects;
+using Engine.Core.Routines;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>

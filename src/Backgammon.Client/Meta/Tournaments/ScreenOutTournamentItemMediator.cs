@@ -1,4 +1,8 @@
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

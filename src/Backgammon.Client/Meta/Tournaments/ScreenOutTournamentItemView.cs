@@ -1,6 +1,10 @@
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Meta.Common;
 using Platform.Shared.Common.Extensions;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,4 +1,6 @@
 using Backgammon.Client.Meta.Popups;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

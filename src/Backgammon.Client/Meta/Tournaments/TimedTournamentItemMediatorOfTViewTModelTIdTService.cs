@@ -1,5 +1,12 @@
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Signals;
+using Engine.Core.Objects;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What an advert's kind names: its analytics events, the card join opens, and whether its buttons click.</summary>

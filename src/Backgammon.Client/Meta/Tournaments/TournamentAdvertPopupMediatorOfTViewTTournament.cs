@@ -1,6 +1,12 @@
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Vibration;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the three tournament adverts have in common: the prize, join, close and information buttons, and the

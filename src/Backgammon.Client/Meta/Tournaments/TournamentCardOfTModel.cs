@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Notifiable;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The data of a tournament card: its kind's live tournament collection (not a copy).</summary>

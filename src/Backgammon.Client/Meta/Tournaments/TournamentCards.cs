@@ -3,6 +3,15 @@ using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Intervals;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

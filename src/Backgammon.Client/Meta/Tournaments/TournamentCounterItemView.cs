@@ -1,3 +1,7 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>One cell of a win or loss counter: empty, or filled in the win or the loss colour.</summary>

@@ -1,4 +1,5 @@
 using Platform.Shared.Common.Intervals;
+using Backgammon.Client.Framework.Services.Localization;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

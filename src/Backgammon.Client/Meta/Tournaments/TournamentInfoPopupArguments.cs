@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Views.Popups;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the information popup shows: a kind's picture (by sprite name), a first line and the bulleted rules.</summary>

@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Services;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 public sealed class TournamentInfoPopupMediator : PopupMediatorBase

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>A tournament kind's picture, first line and rules.</summary>

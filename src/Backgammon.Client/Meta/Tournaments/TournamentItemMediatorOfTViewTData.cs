@@ -1,4 +1,7 @@
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Lists;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,4 +1,6 @@
-using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

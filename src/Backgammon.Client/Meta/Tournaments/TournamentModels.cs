@@ -1,5 +1,9 @@
 using Platform.Shared.Common.Intervals;
-using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,6 +1,10 @@
 using Backgammon.Client.Framework.Views.Screens;
 using Platform.Shared.Common.Intervals;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,3 +1,10 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The tournament services of the project container, each a single instance.</summary>

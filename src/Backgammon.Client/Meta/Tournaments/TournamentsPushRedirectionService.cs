@@ -1,5 +1,9 @@
 using Backgammon.Client.App.Services.Push;
 using Platform.Shared.Contracts.Notifications.DeepLink;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

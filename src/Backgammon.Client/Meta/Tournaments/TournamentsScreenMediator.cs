@@ -1,7 +1,12 @@
-using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,5 +1,8 @@
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Shared.Contracts.Match.Config;
 
 namespace Backgammon.Client.Meta.Trackers;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Shared.Contracts.Match.Config;
+
 namespace Backgammon.Client.Meta.Trackers;
 
 /// <summary>The variant the player has chosen for online play.</summary>

@@ -1,4 +1,5 @@
 using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Framework.Services.Neighbours;
 
 namespace Backgammon.Client.Meta.Trackers;
 

@@ -4,6 +4,8 @@ using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Profile.Commands;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Match.Services.Mediation;
 
 namespace Backgammon.Client.Meta.Trackers;
 

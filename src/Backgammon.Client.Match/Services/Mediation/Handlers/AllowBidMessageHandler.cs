@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Whether the local player may offer a double.</summary>

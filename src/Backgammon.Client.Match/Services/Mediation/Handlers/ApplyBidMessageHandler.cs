@@ -1,3 +1,9 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Platform.Shared.Contracts.Dtos.Currency;
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>A double was accepted: the new index, the cubes' multiplier and stake, and the wallets.</summary>

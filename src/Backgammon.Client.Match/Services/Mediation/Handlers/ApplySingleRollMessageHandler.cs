@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;

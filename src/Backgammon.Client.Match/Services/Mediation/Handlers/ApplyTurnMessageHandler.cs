@@ -1,5 +1,10 @@
 using System.Text;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;

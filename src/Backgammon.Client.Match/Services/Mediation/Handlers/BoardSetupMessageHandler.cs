@@ -1,4 +1,10 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Entities;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 

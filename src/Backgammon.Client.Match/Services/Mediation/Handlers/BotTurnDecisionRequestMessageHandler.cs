@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.MatchEngines;
 
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;

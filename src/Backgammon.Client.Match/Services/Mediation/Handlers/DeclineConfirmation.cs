@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>The keys of the confirmation asked before a decline that loses the game.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>The match's analytics events, by name.</summary>

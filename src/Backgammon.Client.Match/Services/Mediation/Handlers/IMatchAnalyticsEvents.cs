@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Analytics events that carry parameters.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>The bot doubling events of the match events tracker.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>The universal notification over the match (the first-turn doubles notice of the long game).</summary>

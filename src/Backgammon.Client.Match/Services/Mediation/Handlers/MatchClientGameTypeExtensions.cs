@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.Config;
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>The match client's own reading of the game type.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Time;
 

@@ -1,3 +1,11 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>

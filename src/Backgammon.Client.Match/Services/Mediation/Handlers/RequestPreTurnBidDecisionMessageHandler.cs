@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Before the roll the player to move may double instead: the roll-or-double widget.</summary>

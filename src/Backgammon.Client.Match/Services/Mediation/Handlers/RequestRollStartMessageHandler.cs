@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Tells the server whether the player will throw with the dice cup.</summary>

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;

@@ -1,4 +1,9 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Input;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Rules;
 
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;

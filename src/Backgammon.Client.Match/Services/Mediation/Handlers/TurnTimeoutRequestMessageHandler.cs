@@ -1,4 +1,7 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Match.Input;
+using Backgammon.Shared.Contracts.Match.Messages;
 
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 

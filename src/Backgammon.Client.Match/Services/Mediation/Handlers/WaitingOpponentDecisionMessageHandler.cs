@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>The opponent decides: the waiting widget, unless the player's last turn ended by time-out.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Shared.Contracts.Match.Config;
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>

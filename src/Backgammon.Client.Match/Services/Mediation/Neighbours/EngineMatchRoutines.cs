@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+using Engine.Core.Routines;
 using Engine.Core.Timing;
 
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;

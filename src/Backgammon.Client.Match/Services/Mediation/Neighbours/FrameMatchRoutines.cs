@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>

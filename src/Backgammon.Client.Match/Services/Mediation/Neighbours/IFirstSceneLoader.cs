@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>The application manager's scene switch.</summary>

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Matchmaking;
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>The identifier of a match against a bot on the device.</summary>

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>The authenticated user.</summary>

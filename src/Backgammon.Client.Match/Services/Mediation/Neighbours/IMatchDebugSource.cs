@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>Developer switches of the match; all off outside the editor.</summary>

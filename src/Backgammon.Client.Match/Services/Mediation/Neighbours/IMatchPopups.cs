@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>The ordinary popups service, for the doubling popup.</summary>

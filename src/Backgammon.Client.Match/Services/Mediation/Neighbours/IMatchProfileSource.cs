@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>The player's nickname, as the profile's user-info part holds it.</summary>

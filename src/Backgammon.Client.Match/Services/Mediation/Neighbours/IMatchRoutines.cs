@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Promises;
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>

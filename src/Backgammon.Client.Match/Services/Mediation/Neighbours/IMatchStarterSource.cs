@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.Config;
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>What the match starter asked for.</summary>

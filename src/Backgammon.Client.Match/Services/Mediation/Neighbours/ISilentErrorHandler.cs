@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 // What the match client needs of services that live in other parts of the client (the shell, the

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>A running routine of <see cref="IMatchRoutines"/>.</summary>

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Routines;
 using Platform.Shared.Common.Collections;
 
 namespace Backgammon.Client.App.Services.Ads;

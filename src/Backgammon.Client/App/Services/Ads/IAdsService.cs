@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Routines;
 
 namespace Backgammon.Client.App.Services.Ads;
 

@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Routines;
+using Engine.Core.Routines;
 
 namespace Backgammon.Client.App.Services.Ads;
 

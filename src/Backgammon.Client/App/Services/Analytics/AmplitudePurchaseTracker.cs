@@ -1,6 +1,5 @@
 using Backgammon.Client.App.Services.Currency;
 using Backgammon.Client.App.Services.Purchases;
-using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.App.Services.Analytics;
 

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Views;
 
 namespace Backgammon.Client.App.Services.Analytics;
 

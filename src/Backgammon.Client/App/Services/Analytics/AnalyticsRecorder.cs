@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Views;
 using Platform.Shared.Common.Collections;
 
 namespace Backgammon.Client.App.Services.Analytics;

@@ -1,5 +1,4 @@
 using Backgammon.Client.App.Services.Purchases;
-using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.App.Services.Analytics;
 

@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Views;
 
 namespace Backgammon.Client.App.Services.Analytics;
 

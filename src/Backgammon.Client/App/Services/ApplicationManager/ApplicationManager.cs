@@ -1,12 +1,8 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Attribution;
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.ServerAddress;
-using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Client.Meta;
-using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Framework.Services.Sound;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Framework.Services.Neighbours;

@@ -2,6 +2,7 @@ using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Signals;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 

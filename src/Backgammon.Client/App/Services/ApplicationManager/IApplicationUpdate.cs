@@ -1,6 +1,4 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>The scene the client starts at and comes back to from a match.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>The match the player asked for last, as the application manager needs to know it.</summary>

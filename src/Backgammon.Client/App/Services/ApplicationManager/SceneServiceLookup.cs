@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>The service of that type in the scene loaded now (the scope of the world follows the scene loads).</summary>

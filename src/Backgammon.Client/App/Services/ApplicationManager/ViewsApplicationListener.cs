@@ -1,5 +1,5 @@
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 

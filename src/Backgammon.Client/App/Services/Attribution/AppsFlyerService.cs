@@ -1,5 +1,4 @@
 using Backgammon.Client.App.Services.DeepLinks;
-using Backgammon.Client.Framework.Logging;
 using Engine.Core.Host;
 using Backgammon.Client.Framework.Services.Analytics;
 

@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Text;
 using Backgammon.Client.App.Services.DeepLinks;
-using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.App.Services.Attribution;
 

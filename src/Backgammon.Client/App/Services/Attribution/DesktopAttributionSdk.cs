@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Logging;
 using Platform.Shared.Common.Collections;
 
 namespace Backgammon.Client.App.Services.Attribution;

@@ -1,7 +1,4 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Utilities;
 using Newtonsoft.Json;
-using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.App.Services.Configs;
 

@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Utilities;
-using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.App.Services.Configs;
 

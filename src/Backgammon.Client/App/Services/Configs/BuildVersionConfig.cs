@@ -1,8 +1,5 @@
 using System.Reflection;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Utilities;
 using Newtonsoft.Json;
-using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.App.Services.Configs;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Utilities;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Router;

@@ -1,11 +1,9 @@
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
-using Platform.Shared.Common.Monads.Maybe;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Buttons;
 
 namespace Backgammon.Client.App.Services.Currency;
 

@@ -1,8 +1,5 @@
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Messages.Service;
 

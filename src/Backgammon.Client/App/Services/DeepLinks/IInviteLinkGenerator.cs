@@ -1,8 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Popups;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.App.Services.DeepLinks;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views.Popups;

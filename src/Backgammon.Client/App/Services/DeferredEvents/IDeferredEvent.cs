@@ -1,4 +1,3 @@
-using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.App.Services.DeferredEvents;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.App.Services.Haptics;
 

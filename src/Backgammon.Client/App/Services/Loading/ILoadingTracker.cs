@@ -1,6 +1,4 @@
 using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Routines;
-using Engine.Core.Routines;
 
 namespace Backgammon.Client.App.Services.Loading;
 

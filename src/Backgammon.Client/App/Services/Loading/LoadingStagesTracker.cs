@@ -1,7 +1,5 @@
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Routines;
-using Engine.Core.Routines;
 
 namespace Backgammon.Client.App.Services.Loading;
 

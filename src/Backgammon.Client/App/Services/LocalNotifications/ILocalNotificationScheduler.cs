@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Services.LocalNotifications;
 

@@ -1,7 +1,6 @@
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Shared.Match;
+using Backgammon.Client.Framework.Extensions;
 
 namespace Backgammon.Client.App.Services.LocalNotifications;
 

@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Shared.Contracts.Match.Config;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Serialization.Serializer;
 
 namespace Backgammon.Client.App.Services.OfflineMatch;

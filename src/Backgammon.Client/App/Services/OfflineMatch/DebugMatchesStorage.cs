@@ -1,8 +1,6 @@
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
-using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core.Services;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.App.Services.OfflineMatch;

@@ -1,6 +1,4 @@
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Shared.Contracts.Match.Config;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.App.Services.OfflineMatch;
 

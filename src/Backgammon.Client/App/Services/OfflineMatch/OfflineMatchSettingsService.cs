@@ -1,7 +1,5 @@
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Contracts.Match.Config;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.App.Services.OfflineMatch;

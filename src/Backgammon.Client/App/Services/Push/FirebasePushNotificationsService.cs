@@ -1,9 +1,5 @@
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
-using Engine.Core.UI;
 using Platform.Shared.Contracts.Dtos.Notifications;
 using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
 using Platform.Shared.Serialization.Serializer;

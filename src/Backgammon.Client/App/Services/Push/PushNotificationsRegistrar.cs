@@ -1,11 +1,7 @@
 using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.App.Services.Purchases;
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
-using Engine.Core.UI;
 using Platform.Shared.Contracts.Profile.Commands;
 
 namespace Backgammon.Client.App.Services.Push;

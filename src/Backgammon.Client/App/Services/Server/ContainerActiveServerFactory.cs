@@ -1,8 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Framework.Signals;
-using Platform.Shared.Common.Monads.Maybe;
 using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.App.Services.Server;

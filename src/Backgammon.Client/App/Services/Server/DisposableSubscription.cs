@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Disposables;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Messenger.Subscription;
 

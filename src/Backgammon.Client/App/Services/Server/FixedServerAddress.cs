@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Services.Server;
 
 /// <summary>A fixed address, for the composition root until the lookup is bound and for tests.</summary>

@@ -1,6 +1,5 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Match.Services.Server;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
@@ -8,7 +7,6 @@ using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Communicator;
-using Platform.Shared.Messenger.Subscription;
 
 namespace Backgammon.Client.App.Services.Server;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Services.Server;
 
 /// <summary>The gate address that the server-address lookup produced, as the server facade reads it.</summary>

@@ -1,9 +1,4 @@
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Shared.Contracts.Match.Config;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;

@@ -2,6 +2,7 @@ using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Errors;
 using Platform.Shared.Messenger.Delivery;
+using Backgammon.Client.Framework.Disposables;
 
 namespace Backgammon.Client.App.Services.Server;
 

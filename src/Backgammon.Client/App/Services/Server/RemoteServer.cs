@@ -4,7 +4,6 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.MainThread;
 using Backgammon.Client.Framework.Signals;
-using Platform.ClientKit.Connection;
 using Platform.ClientKit.Messenger;
 using Platform.ClientKit.Messenger.EnvelopeFactory;
 using Platform.Shared.Common.Contracts.Messages;
@@ -23,6 +22,7 @@ using Platform.Shared.Messenger.Delivery.Runner;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Shared.Serialization.Encoder;
 using Platform.Shared.Serialization.Exceptions;
+using Backgammon.Client.Framework.Disposables;
 
 namespace Backgammon.Client.App.Services.Server;
 

@@ -1,11 +1,6 @@
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
 using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Common.Exceptions;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Messenger.Delivery;
-using Platform.Shared.Messenger.Subscription;
 
 namespace Backgammon.Client.App.Services.Server;
 

@@ -1,8 +1,3 @@
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Messenger.Subscription;
 
 namespace Backgammon.Client.App.Services.Server;
 

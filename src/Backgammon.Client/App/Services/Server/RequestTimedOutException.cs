@@ -1,9 +1,4 @@
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Messenger.Delivery;
-using Platform.Shared.Messenger.Subscription;
 
 namespace Backgammon.Client.App.Services.Server;
 

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Services.Server;
 
 public static class UdpTransportInstaller

@@ -1,10 +1,4 @@
 using Backgammon.Client.App.Services.Configs;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Routines;
-using Engine.Core.Routines;
 using Platform.Shared.Contracts.Router;
 
 namespace Backgammon.Client.App.Services.ServerAddress;

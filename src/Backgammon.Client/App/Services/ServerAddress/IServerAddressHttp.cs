@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Services.ServerAddress;
 
 /// <summary>Posts the lookup's JSON and hands back the answer text, whatever the HTTP status.</summary>

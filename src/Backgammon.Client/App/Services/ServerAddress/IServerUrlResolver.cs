@@ -1,9 +1,5 @@
 using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Routines;
-using Engine.Core.Routines;
 using Platform.Shared.Contracts.Router;
 
 namespace Backgammon.Client.App.Services.ServerAddress;

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.App.Services.ServerAddress;
 
 /// <summary>

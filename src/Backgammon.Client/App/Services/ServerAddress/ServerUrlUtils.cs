@@ -1,9 +1,3 @@
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Routines;
-using Engine.Core.Routines;
 
 namespace Backgammon.Client.App.Services.ServerAddress;
 

@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Utilities;
 
 namespace Backgammon.Client.App.Services.Share;
 

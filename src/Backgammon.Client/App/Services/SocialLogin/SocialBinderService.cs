@@ -1,7 +1,5 @@
 using Backgammon.Client.App.Services.Purchases;
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Notifications;

@@ -1,12 +1,9 @@
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Buttons;
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 

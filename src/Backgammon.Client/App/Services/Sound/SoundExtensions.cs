@@ -1,9 +1,6 @@
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Services.Sound;
 using Engine.Core.UI;
 

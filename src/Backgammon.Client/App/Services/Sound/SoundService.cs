@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
@@ -7,7 +6,6 @@ using Backgammon.Client.Framework.Views;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Sound;
 using Backgammon.Client.Framework.Services.Storage;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.App.Services.Sound;
 

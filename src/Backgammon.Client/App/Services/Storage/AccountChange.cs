@@ -1,7 +1,3 @@
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Services.Storage;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 

@@ -1,11 +1,6 @@
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Storage;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.App.Services.Storage;
 

@@ -1,10 +1,9 @@
 using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Analytics;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Backgammon.Client.Framework.Buttons;
 
 namespace Backgammon.Client.App.Services.Storage;
 

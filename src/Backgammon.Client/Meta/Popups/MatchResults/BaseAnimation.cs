@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Promises;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>

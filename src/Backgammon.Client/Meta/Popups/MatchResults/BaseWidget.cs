@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>A part of the results window that shows and hides its own object.</summary>

@@ -1,3 +1,6 @@
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 public sealed class ButtonAnimation : BaseAnimation

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Bindings;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

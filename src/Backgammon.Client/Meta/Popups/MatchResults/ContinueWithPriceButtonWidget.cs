@@ -1,3 +1,11 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>The next button: a title alone, or a title with the price of the next match.</summary>

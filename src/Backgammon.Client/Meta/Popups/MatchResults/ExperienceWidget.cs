@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Framework.Extensions;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

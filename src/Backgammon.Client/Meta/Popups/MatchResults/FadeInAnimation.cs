@@ -1,3 +1,6 @@
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>A fade-in of the container: the tournament-lose element, the games-over timer and the played-games text.</summary>

@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>How long until the games of a tournament come back: hours and minutes, each with its own text.</summary>

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>The title band: victory or defeat, in the Russian or the English art.</summary>

@@ -1,5 +1,5 @@
-using Backgammon.Client.App.Services.Scenes;
-using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Match.Services.Mediation;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

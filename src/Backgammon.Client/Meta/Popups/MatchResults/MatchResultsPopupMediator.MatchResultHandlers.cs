@@ -1,8 +1,14 @@
-using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Shared.Contracts.Mailbox;
 using Platform.Shared.Common.Extensions;
 using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

@@ -1,6 +1,5 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.OfflineMatch;
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Authentication;
@@ -12,9 +11,24 @@ using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
-using Platform.Shared.Contracts.Mailbox;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Shared.Contracts.Match.State;
+using Engine.Core.Mathematics;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

@@ -1,4 +1,6 @@
 using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Services.Mediation;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

@@ -1,3 +1,11 @@
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>

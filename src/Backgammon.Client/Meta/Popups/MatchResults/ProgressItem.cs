@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views;
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>One session slot: won, lost, or still open.</summary>

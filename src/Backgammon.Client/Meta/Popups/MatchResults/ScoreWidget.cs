@@ -1,3 +1,5 @@
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>The two scores of the match; a lone 1 for the player sits 11 units in, so the colon stays centred.</summary>

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Components.UI;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>The wins of a table-challenge session as slots, and the challenge score as a bar.</summary>

@@ -1,3 +1,5 @@
+using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 public sealed class TournamentFinishedAnimation : BaseAnimation

@@ -1,3 +1,5 @@
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 public sealed class TournamentFinishedWidget : BaseWidget

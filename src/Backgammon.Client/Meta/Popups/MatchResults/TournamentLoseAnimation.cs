@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 public sealed class TournamentLoseAnimation : FadeInAnimation

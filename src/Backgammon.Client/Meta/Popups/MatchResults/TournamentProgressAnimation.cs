@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>The tournament's rows: the line and both rows fade in, then the markers light up and the newest one flashes.</summary>

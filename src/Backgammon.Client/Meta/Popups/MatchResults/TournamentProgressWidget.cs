@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>The tournament's wins and losses as two rows of markers.</summary>

@@ -1,6 +1,10 @@
 using Backgammon.Client.Match.Hud;
 using Backgammon.Shared.Contracts.Match.Players;
 using Platform.Shared.Contracts.Dtos.Match;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

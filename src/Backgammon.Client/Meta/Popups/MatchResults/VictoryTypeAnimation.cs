@@ -1,3 +1,7 @@
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 public sealed class VictoryTypeAnimation : BaseAnimation

@@ -1,3 +1,7 @@
+using Engine.Core.Objects;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>The kind of the win or loss (mars, koks, surrender) on a victory or defeat background.</summary>

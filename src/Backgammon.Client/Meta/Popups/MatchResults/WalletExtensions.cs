@@ -1,5 +1,5 @@
-using Backgammon.Client.App.Services.Scenes;
-using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Framework.Logging;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

@@ -2,6 +2,7 @@ using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.Framework.Preferences;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Vibration;
+using Backgammon.Client.Framework.Views;
 
 namespace Backgammon.Client.Meta.Services.Common;
 

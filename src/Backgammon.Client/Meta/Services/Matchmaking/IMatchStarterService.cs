@@ -1,6 +1,8 @@
-using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Match.Hud;
-using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Services.Matchmaking;
 

@@ -1,14 +1,23 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Matchmaking;
-using Backgammon.Client.Meta.Offline;
 using Platform.Shared.Contracts.Duels;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Services.Matchmaking;
 

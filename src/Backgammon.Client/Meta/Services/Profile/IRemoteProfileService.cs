@@ -1,6 +1,9 @@
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.Meta.Services.Profile;
 

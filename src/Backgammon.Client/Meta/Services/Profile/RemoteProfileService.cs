@@ -5,6 +5,14 @@ using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Messenger.Subscription;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Utilities;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.Services.Profile;
 
