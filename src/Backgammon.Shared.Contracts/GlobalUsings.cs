@@ -2,4 +2,3 @@
 global using Backgammon.Shared.Contracts.Match.Config;
 global using Backgammon.Shared.Contracts.Match.Players;
 global using Backgammon.Shared.Contracts.Match.State;
-global using Platform.Shared.Contracts.Dtos.Match;

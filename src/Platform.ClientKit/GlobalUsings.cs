@@ -1,2 +1,1 @@
 // The namespaces most of this project's files use, imported once for all of them.
-global using Platform.Shared.Logs.Logger;

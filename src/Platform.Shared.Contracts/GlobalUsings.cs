@@ -1,9 +1,5 @@
 // The namespaces most of this project's files use, imported once for all of them.
 global using System.Globalization;
-global using Platform.Shared.Common.Contracts.Messages;
-global using Platform.Shared.Common.Contracts.Messages.Request;
-global using Platform.Shared.Common.Contracts.Messages.Response;
-global using Platform.Shared.Common.Monads.Maybe;
 global using Platform.Shared.Contracts.Challenges.Tournaments;
 global using Platform.Shared.Contracts.Dtos;
 global using Platform.Shared.Contracts.Dtos.Authentication.Factor;

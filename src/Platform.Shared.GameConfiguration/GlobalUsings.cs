@@ -1,3 +1,2 @@
 // The namespaces most of this project's files use, imported once for all of them.
 global using Newtonsoft.Json;
-global using Platform.Shared.Contracts.Configurations;

@@ -5,6 +5,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Shared.Contracts.Mailbox;
 

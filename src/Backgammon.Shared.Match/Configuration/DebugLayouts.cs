@@ -1,3 +1,6 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Common.Ranges;
+
 namespace Backgammon.Shared.Match.Configuration;
 
 /// <summary>Named test positions for development matches.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Match.Diagnostics;
 
 /// <summary>Logger the hosting side plugs into the shared match code.</summary>

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Match;
+
 namespace Backgammon.Shared.Match.Engines;
 
 public enum SharedEnginesSequenceState

@@ -1,3 +1,6 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Common.Ranges;
+
 namespace Backgammon.Shared.Match.Entities;
 
 /// <summary>Queries and move arithmetic of a board; every query is a linear scan of the checker list.</summary>

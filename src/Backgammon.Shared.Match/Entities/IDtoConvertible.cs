@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Match.Entities;
 
 public interface IDtoConvertible<T>

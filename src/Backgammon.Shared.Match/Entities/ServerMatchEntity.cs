@@ -1,4 +1,12 @@
 using Backgammon.Shared.Match.Time;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Profile.Snapshot;
+using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Shared.Match.Entities;
 

@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.State;
+
 namespace Backgammon.Shared.Match.Entities;
 
 public abstract class TurnEntityBase

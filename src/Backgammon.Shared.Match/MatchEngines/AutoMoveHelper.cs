@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.State;
+
 namespace Backgammon.Shared.Match.MatchEngines;
 
 /// <summary>Picks one of the moves the calculator offers now.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.State;
+
 namespace Backgammon.Shared.Match.MatchEngines;
 
 /// <summary><c>Short</c>: before the roll the mover chooses to roll or to double.</summary>

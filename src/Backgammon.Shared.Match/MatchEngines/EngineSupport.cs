@@ -1,5 +1,8 @@
 using System.Text;
 using Backgammon.Shared.Match.Client.Bot.Network;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Shared.Match.MatchEngines;
 

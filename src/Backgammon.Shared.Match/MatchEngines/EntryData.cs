@@ -1,3 +1,8 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
 namespace Backgammon.Shared.Match.MatchEngines;
 
 /// <summary>The argument of the first two engines.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Shared.Contracts.Match.Messages;
+using Platform.Shared.Common.Ranges;
+
 namespace Backgammon.Shared.Match.MatchEngines;
 
 /// <summary>Starts the clock and goes to the opening roll, or straight to the board of a resumed match.</summary>

@@ -1,4 +1,9 @@
 using Backgammon.Shared.Match.Time;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Shared.Match.MatchEngines;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Shared.Match.MatchEngines;
 

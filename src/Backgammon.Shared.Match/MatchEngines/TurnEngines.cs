@@ -1,3 +1,8 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
+
 namespace Backgammon.Shared.Match.MatchEngines;
 
 /// <summary>Before every turn: has the match been decided?</summary>

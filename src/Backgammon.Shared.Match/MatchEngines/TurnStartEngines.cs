@@ -1,4 +1,8 @@
 using Backgammon.Shared.Match.Values;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Shared.Match.MatchEngines;
 

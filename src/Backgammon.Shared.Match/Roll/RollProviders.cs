@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.Config;
+
 namespace Backgammon.Shared.Match.Roll;
 
 public interface IRollProvider

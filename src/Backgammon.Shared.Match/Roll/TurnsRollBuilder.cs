@@ -1,3 +1,7 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
+using Platform.Shared.Contracts.Dtos.Match;
+
 namespace Backgammon.Shared.Match.Roll;
 
 /// <summary>Builds every player's bag of two-dice rolls from the player's roll-provider name.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
+
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>

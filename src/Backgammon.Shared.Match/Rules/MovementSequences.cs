@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.State;
+
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>One sequence of movements read by index, whether it is a list or an entry of a listing block.</summary>

@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.Config;
+
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>The per-slot questions of the rules for one side and variant, answered once.</summary>

@@ -1,4 +1,6 @@
 using System.Text;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Shared.Match.Rules;
 

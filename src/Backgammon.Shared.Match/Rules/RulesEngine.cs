@@ -1,3 +1,6 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Common.Exceptions;
+
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>

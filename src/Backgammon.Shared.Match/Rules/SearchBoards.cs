@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>Four small values (board positions, die indices) of one candidate's legs.</summary>

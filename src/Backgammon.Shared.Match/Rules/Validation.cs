@@ -1,3 +1,7 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
+using Platform.Shared.Common.Exceptions;
+
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>The one way to build a turn calculator.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Match.Time;
 
 /// <summary>The wall clock as the match code sees it; injected so that tests and replays control time.</summary>

@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.State;
+
 namespace Backgammon.Shared.Match.Time;
 
 public interface ITimeProvider : IDtoConvertible<TimeDto>

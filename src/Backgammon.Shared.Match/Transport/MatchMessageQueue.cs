@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Shared.Match.Transport;
 
 /// <summary>Messages in order of arrival; taken out by type.</summary>

@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Shared.Match.Transport;
 
 /// <summary>One wait for one exact message type on one transport; ends with its engine or its time-out.</summary>

@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Shared.Match.Transport;
 
 /// <summary>Handed to a subscription's time-out callback.</summary>

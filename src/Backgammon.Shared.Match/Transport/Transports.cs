@@ -1,3 +1,5 @@
+using Backgammon.Shared.Contracts.Match.Messages;
+
 namespace Backgammon.Shared.Match.Transport;
 
 public abstract class NotifiableResponseTransportBase : INotifiableTransport

@@ -1,3 +1,6 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Common.Ranges;
+
 namespace Backgammon.Shared.Match.Values;
 
 /// <summary>

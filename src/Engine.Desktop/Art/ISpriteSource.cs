@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Engine.Desktop.Art;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Engine.Core.Rendering;
+using SkiaSharp;
+
 namespace Engine.Desktop.Art;
 
 /// <summary>Draws a <see cref="VectorPicture"/>: each shape's SVG path data parsed by Skia and filled or stroked in its colour.</summary>

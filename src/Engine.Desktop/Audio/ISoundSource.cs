@@ -1,3 +1,5 @@
+using Engine.Core.Host;
+
 namespace Engine.Desktop.Audio;
 
 /// <summary>Makes sounds by name (synthesised or decoded) for the desktop host; the application supplies one.</summary>

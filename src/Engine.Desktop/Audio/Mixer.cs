@@ -1,3 +1,4 @@
+
 namespace Engine.Desktop.Audio;
 
 /// <summary>One playing sound. Volume may be changed from any thread while it plays (fades).</summary>

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Desktop.Host;
 using static SDL.SDL3;
+using SDL;
 
 namespace Engine.Desktop.Audio;
 

@@ -3,6 +3,8 @@ using Engine.Core.Loop;
 using Engine.Core.Objects;
 using Engine.Core.Scene3D;
 using Engine.Core.UI;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
 
 namespace Engine.Desktop.Diagnostics;
 

@@ -5,6 +5,10 @@ using Engine.Desktop.Art;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Rendering;
 using static SDL.SDL3;
+using Engine.Core.Host;
+using Engine.Core.Rendering;
+using SDL;
+using SkiaSharp;
 
 namespace Engine.Desktop.Host;
 

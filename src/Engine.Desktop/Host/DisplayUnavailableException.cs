@@ -1,3 +1,4 @@
+
 namespace Engine.Desktop.Host;
 
 /// <summary>Thrown when no window can be shown: no graphical desktop, or one that refuses a window.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Input;
+using SDL;
 
 namespace Engine.Desktop.Host;
 

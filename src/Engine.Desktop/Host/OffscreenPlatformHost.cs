@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Desktop.Art;
 using Engine.Desktop.Rendering;
+using Engine.Core.Host;
+using Engine.Core.Rendering;
 
 namespace Engine.Desktop.Host;
 

@@ -1,3 +1,4 @@
+
 namespace Engine.Desktop.Host;
 
 /// <summary>Where the window's frames are drawn.</summary>

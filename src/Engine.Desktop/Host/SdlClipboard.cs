@@ -1,4 +1,5 @@
 using static SDL.SDL3;
+using Engine.Core.Host;
 
 namespace Engine.Desktop.Host;
 

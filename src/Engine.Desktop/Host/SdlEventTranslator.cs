@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Engine.Core.Input;
+using Engine.Core.Host;
+using SDL;
 
 namespace Engine.Desktop.Host;
 

@@ -1,4 +1,5 @@
 using static SDL.SDL3;
+using SDL;
 
 namespace Engine.Desktop.Host;
 

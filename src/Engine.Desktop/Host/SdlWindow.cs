@@ -1,5 +1,7 @@
 using Engine.Desktop.Rendering;
 using static SDL.SDL3;
+using SDL;
+using SkiaSharp;
 
 namespace Engine.Desktop.Host;
 

@@ -1,6 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using static Engine.Desktop.Rendering.SkiaConversions;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+using SkiaSharp;
 
 namespace Engine.Desktop.Rendering;
 

@@ -1,3 +1,6 @@
+using Engine.Core.Mathematics;
+using SkiaSharp;
+
 namespace Engine.Desktop.Rendering;
 
 /// <summary>

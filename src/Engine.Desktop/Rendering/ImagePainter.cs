@@ -1,4 +1,7 @@
 using static Engine.Desktop.Rendering.SkiaConversions;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+using SkiaSharp;
 
 namespace Engine.Desktop.Rendering;
 

@@ -1,3 +1,6 @@
+using Engine.Core.Rendering;
+using SkiaSharp;
+
 namespace Engine.Desktop.Rendering;
 
 /// <summary>

@@ -1,3 +1,4 @@
+
 namespace Engine.Desktop.Rendering;
 
 /// <summary>What the renderer spends a frame on, by the kind of drawing.</summary>

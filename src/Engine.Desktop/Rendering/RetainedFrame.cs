@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Engine.Core.Rendering;
+using SkiaSharp;
 
 namespace Engine.Desktop.Rendering;
 

@@ -1,3 +1,6 @@
+using Engine.Core.Mathematics;
+using SkiaSharp;
+
 namespace Engine.Desktop.Rendering;
 
 /// <summary>The engine's colours, rectangles and matrices as Skia's, and the colour sums the draws share.</summary>

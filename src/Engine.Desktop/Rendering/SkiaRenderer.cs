@@ -1,3 +1,7 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+using SkiaSharp;
+
 namespace Engine.Desktop.Rendering;
 
 /// <summary>

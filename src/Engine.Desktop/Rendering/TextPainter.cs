@@ -1,4 +1,6 @@
 using static Engine.Desktop.Rendering.SkiaConversions;
+using Engine.Core.Rendering;
+using SkiaSharp;
 
 namespace Engine.Desktop.Rendering;
 

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Engine.Desktop.Text;
 
 /// <summary>The committed font (regular and bold), loaded once from this assembly's resources.</summary>

@@ -17,6 +17,7 @@ using Platform.Shared.Messenger.Registry.Request;
 using Platform.Shared.Messenger.Sender;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Shared.Serialization.Encoder;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.ClientKit.Messenger;
 

@@ -1,3 +1,7 @@
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Common.Ranges;
+using Platform.Shared.Contracts.Challenges;
+
 namespace Platform.Shared.Contracts.Configurations.Challenges;
 
 public interface IExperienceConstantsConfiguration

@@ -1,3 +1,7 @@
+using Platform.Shared.Common.Ranges;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Game;
+
 namespace Platform.Shared.Contracts.Configurations.Challenges;
 
 // The members that the configurations of the challenge kinds share, in the order the server has them

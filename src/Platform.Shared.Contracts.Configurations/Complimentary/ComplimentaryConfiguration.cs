@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Configurations.Complimentary;
 
 /// <summary>The pool of rewarded ads.</summary>

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Configurations.Items;
 
 /// <summary>Every item id, by item type.</summary>

@@ -1,5 +1,6 @@
 using Platform.Shared.Contracts.Notifications;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Configurations.Monetization;
 

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Currency;
+
 namespace Platform.Shared.Contracts.Configurations.Profile;
 
 /// <summary>A new player's starting amounts.</summary>

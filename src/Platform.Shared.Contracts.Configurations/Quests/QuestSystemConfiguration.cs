@@ -1,5 +1,6 @@
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Contracts.Quests;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Configurations.Quests;
 

@@ -1,3 +1,6 @@
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Currency;
+
 namespace Platform.Shared.Contracts.Configurations.Ranks;
 
 /// <summary>The player levels and the experience at which each is reached.</summary>

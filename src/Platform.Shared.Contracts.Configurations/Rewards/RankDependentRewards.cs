@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Currency;
+
 namespace Platform.Shared.Contracts.Configurations.Rewards;
 
 /// <summary>An amount that applies from player level <see cref="Rank"/> upwards.</summary>

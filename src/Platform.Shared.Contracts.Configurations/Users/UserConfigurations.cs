@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Configurations.Users;
 
 /// <summary>The limits of a nickname's length.</summary>

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Challenges;
 
 // The eight ids share one shape. Equality compares the runtime class, so ids of different

@@ -1,3 +1,8 @@
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Platform.Shared.Contracts.Duels;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Contracts.Messages;
+
 namespace Platform.Shared.Contracts.Envelopes;
 
 /// <summary>Every envelope: the sender's envelope number and one message.</summary>

@@ -1,4 +1,8 @@
 using Platform.Shared.Contracts.Users;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Friends;
 

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Localization;
 
 /// <summary>A reference to a localizable text: its key and the values of its parameters.</summary>

@@ -1,5 +1,6 @@
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Common.Contracts.Messages;
 
 namespace Platform.Shared.Contracts.Mailbox;
 

@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Common.Contracts.Messages;
 
 namespace Platform.Shared.Contracts.Matchmaking;
 

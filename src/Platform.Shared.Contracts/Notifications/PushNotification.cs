@@ -1,5 +1,6 @@
 using Platform.Shared.Contracts.Localization;
 using Platform.Shared.Contracts.Notifications.CustomData;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Notifications;
 

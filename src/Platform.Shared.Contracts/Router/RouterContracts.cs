@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Router;
 
 public enum ServerType

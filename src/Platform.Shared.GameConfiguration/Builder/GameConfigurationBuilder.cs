@@ -2,6 +2,7 @@ using Platform.Shared.Common.Exceptions;
 using Platform.Shared.GameConfiguration.Naming;
 using Platform.Shared.GameConfiguration.Serialization;
 using Platform.Shared.GameConfiguration.Sources;
+using Platform.Shared.Contracts.Configurations;
 
 namespace Platform.Shared.GameConfiguration.Builder;
 

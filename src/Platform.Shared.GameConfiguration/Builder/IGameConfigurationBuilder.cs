@@ -1,4 +1,5 @@
 using Platform.Shared.GameConfiguration.Sources;
+using Platform.Shared.Contracts.Configurations;
 
 namespace Platform.Shared.GameConfiguration.Builder;
 

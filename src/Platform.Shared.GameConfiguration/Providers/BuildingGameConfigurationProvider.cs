@@ -1,4 +1,5 @@
 using Platform.Shared.GameConfiguration.Builder;
+using Platform.Shared.Contracts.Configurations;
 
 namespace Platform.Shared.GameConfiguration.Providers;
 

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Configurations;
+
 namespace Platform.Shared.GameConfiguration.Providers;
 
 public interface IGameConfigurationProvider<out T> where T : IGameConfiguration

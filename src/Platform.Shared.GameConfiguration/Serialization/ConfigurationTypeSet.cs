@@ -3,6 +3,7 @@ using System.Collections.ObjectModel;
 using System.Reflection;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Configurations;
 
 namespace Platform.Shared.GameConfiguration.Serialization;
 

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Configurations;
+
 namespace Platform.Shared.GameConfiguration.Serialization;
 
 public interface IGameConfigurationSerializer

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Newtonsoft.Json.Converters;
+using Platform.Shared.Contracts.Configurations;
 
 namespace Platform.Shared.GameConfiguration.Serialization;
 

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.GameConfiguration.Serialization;
 
 /// <summary>

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.GameConfiguration.Sources;
 
 /// <summary>The files of one section, one per environment.</summary>

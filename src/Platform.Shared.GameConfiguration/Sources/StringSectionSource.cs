@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.GameConfiguration.Sources;
 
 /// <summary>A section whose text the caller already holds; the environment plays no part.</summary>

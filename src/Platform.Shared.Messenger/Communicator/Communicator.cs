@@ -3,6 +3,10 @@ using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Connection;
 using Platform.Shared.Messenger.Sender;
 using Platform.Shared.Messenger.Subscription;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Envelopes.Request;
 
 namespace Platform.Shared.Messenger.Communicator;
 

@@ -1,5 +1,6 @@
 using Platform.Shared.Common.Tasks;
 using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Common.Contracts.Messages;
 
 namespace Platform.Shared.Messenger.Communicator;
 

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Messenger.Configuration;
 
 public sealed class PingHandlerConfiguration

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Messenger.Connection;
 
 /// <summary>Starts the connection; the communicator calls it once.</summary>

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Messenger.Connection;
 
 /// <summary>Where the encoded bytes of outgoing envelopes go (the gate connection).</summary>

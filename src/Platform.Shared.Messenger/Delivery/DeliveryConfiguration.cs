@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Messenger.Delivery;
 
 public sealed class DeliveryConfiguration

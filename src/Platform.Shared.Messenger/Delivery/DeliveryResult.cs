@@ -1,3 +1,6 @@
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Platform.Shared.Messenger.Delivery;
 
 public enum DeliveryResultStatus

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Messenger.Delivery;
 
 /// <summary>The two ends of one delivery: handed to the connection, and answered (or timed out).</summary>

@@ -1,4 +1,6 @@
 using Platform.Shared.Contracts.Envelopes.Response;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Envelopes.Request;
 
 namespace Platform.Shared.Messenger.Logging;
 

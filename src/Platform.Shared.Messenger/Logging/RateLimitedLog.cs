@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.Shared.Messenger.Logging;
 

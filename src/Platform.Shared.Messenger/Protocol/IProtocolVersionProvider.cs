@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Messenger.Protocol;
 
 /// <summary>The text by which client and gate recognise that they speak the same wire schema.</summary>

@@ -1,6 +1,9 @@
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Envelopes.EnvelopeFactory;
 using Platform.Shared.Messenger.Sender;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Contracts.Envelopes.Request;
 
 namespace Platform.Shared.Messenger.Responder;
 

@@ -1,6 +1,8 @@
 using Platform.Shared.Messenger.Connection;
 using Platform.Shared.Messenger.Logging;
 using Platform.Shared.Serialization.Encoder;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.Shared.Messenger.Sender;
 

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Envelopes;
+
 namespace Platform.Shared.Messenger.Sender;
 
 public interface IEnvelopeSender : IDisposable

@@ -1,5 +1,11 @@
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Messenger.Subscription.ResultHandler;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Envelopes.Request;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.Shared.Messenger.Subscription;
 

@@ -1,5 +1,7 @@
 using Platform.Shared.Common.Disposables;
 using Platform.Shared.Common.Subscriptions;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
 
 namespace Platform.Shared.Messenger.Subscription;
 

@@ -1,4 +1,7 @@
 using Platform.Shared.Common.Subscriptions;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Contracts.Envelopes;
 
 namespace Platform.Shared.Messenger.Subscription;
 

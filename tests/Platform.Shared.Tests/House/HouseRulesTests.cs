@@ -12,58 +12,9 @@ public sealed partial class HouseRulesTests
 {
     /// <summary>
     /// Global usings that import another project's namespace, by project: each file that needs one is to name
-    /// it itself. This list must be empty: it only ever shrinks. The client keeps those its match and meta game
-    /// files still need (the shell's files name theirs).
+    /// it itself. This list must stay empty: a project that is allowed one again says so here.
     /// </summary>
-    private static readonly Dictionary<string, string[]> ForeignGlobalUsingsStillToGo = new(StringComparer.Ordinal)
-    {
-        ["Backgammon.Client"] =
-        [
-            "Backgammon.Client.Framework.Buttons", "Backgammon.Client.Framework.Components.UI",
-            "Backgammon.Client.Framework.Disposables", "Backgammon.Client.Framework.Extensions",
-            "Backgammon.Client.Framework.Logging", "Backgammon.Client.Framework.Notifiable",
-            "Backgammon.Client.Framework.Promises", "Backgammon.Client.Framework.Services.Container",
-            "Backgammon.Client.Framework.Services.Errors", "Backgammon.Client.Framework.Services.Localization",
-            "Backgammon.Client.Framework.Services.Neighbours", "Backgammon.Client.Framework.Services.Routines",
-            "Backgammon.Client.Framework.Signals", "Backgammon.Client.Framework.Utilities",
-            "Backgammon.Client.Framework.Views", "Backgammon.Client.Framework.Views.Lists",
-            "Backgammon.Client.Framework.Views.Notifications", "Backgammon.Client.Framework.Views.Popups",
-            "Backgammon.Client.Framework.Views.Services", "Backgammon.Client.Framework.Views.Templates",
-            "Backgammon.Client.Framework.Views.Widgets", "Backgammon.Shared.Contracts.Match.Config",
-            "Backgammon.Shared.Contracts.Match.Messages", "Backgammon.Shared.Contracts.Match.State",
-            "Engine.Core.Mathematics", "Engine.Core.Objects", "Engine.Core.Rendering", "Engine.Core.Routines",
-            "Engine.Core.Tweening", "Engine.Core.UI", "Platform.Shared.Common.Monads.Maybe",
-            "Platform.Shared.Contracts.Challenges", "Platform.Shared.Contracts.Dtos.Authentication.User.Id",
-            "Platform.Shared.Contracts.Dtos.Currency", "Platform.Shared.Contracts.Dtos.Game",
-            "Platform.Shared.Contracts.Matchmaking", "Platform.Shared.Contracts.Profile.Snapshot",
-        ],
-        ["Backgammon.Shared.Contracts"] = ["Platform.Shared.Contracts.Dtos.Match"],
-        ["Backgammon.Shared.Match"] =
-        [
-            "Backgammon.Shared.Contracts.Match.Config", "Backgammon.Shared.Contracts.Match.Messages", "Backgammon.Shared.Contracts.Match.Players",
-            "Backgammon.Shared.Contracts.Match.State", "Platform.Shared.Common.Exceptions", "Platform.Shared.Common.Ranges",
-            "Platform.Shared.Contracts.Dtos.Authentication.User.Id", "Platform.Shared.Contracts.Dtos.Match", "Platform.Shared.Contracts.Profile.Snapshot",
-            "Platform.Shared.Contracts.Users",
-        ],
-        ["Engine.Desktop"] = ["Engine.Core.Host", "Engine.Core.Mathematics", "Engine.Core.Rendering"],
-        ["Platform.ClientKit"] = ["Platform.Shared.Logs.Logger"],
-        ["Platform.Shared.Contracts"] =
-        [
-            "Platform.Shared.Common.Contracts.Messages", "Platform.Shared.Common.Contracts.Messages.Request", "Platform.Shared.Common.Contracts.Messages.Response",
-            "Platform.Shared.Common.Monads.Maybe",
-        ],
-        ["Platform.Shared.Contracts.Configurations"] =
-        [
-            "Platform.Shared.Common.Monads.Maybe", "Platform.Shared.Common.Ranges", "Platform.Shared.Contracts.Challenges", "Platform.Shared.Contracts.Dtos.Currency",
-            "Platform.Shared.Contracts.Dtos.Game",
-        ],
-        ["Platform.Shared.GameConfiguration"] = ["Platform.Shared.Contracts.Configurations"],
-        ["Platform.Shared.Messenger"] =
-        [
-            "Platform.Shared.Common.Contracts.Messages", "Platform.Shared.Common.Contracts.Messages.Request", "Platform.Shared.Common.Contracts.Messages.Response",
-            "Platform.Shared.Common.Monads.Maybe", "Platform.Shared.Contracts.Envelopes", "Platform.Shared.Contracts.Envelopes.Request", "Platform.Shared.Logs.Logger",
-        ],
-    };
+    private static readonly Dictionary<string, string[]> ForeignGlobalUsingsStillToGo = new(StringComparer.Ordinal);
 
     /// <summary>The solution folder.</summary>
     internal static readonly string Root = FindRoot();

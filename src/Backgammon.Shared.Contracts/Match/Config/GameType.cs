@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Contracts.Match.Config;
 
 /// <summary>The twelve variants on one rules engine. The numbers travel on the wire.</summary>

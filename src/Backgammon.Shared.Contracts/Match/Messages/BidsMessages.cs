@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Match;
+
 namespace Backgammon.Shared.Contracts.Match.Messages;
 
 /// <summary>Whether the opponent of the mover may offer a double now.</summary>

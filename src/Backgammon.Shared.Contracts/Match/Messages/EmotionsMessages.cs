@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Match;
+
 namespace Backgammon.Shared.Contracts.Match.Messages;
 
 /// <summary>An emotion with the sender's match player id.</summary>

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Match;
+
 namespace Backgammon.Shared.Contracts.Match.Messages;
 
 /// <summary>The start data of the match for the receiving player; sent again on a match resynchronisation.</summary>

@@ -1,4 +1,5 @@
 using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Shared.Contracts.Match.Messages;
 

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Match;
+
 namespace Backgammon.Shared.Contracts.Match.Messages;
 
 /// <summary>One player's die of an opening roll.</summary>

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Match;
+
 namespace Backgammon.Shared.Contracts.Match.Messages;
 
 /// <summary>Asks the player whose turn it is to start the roll.</summary>

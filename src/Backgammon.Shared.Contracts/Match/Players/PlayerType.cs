@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Contracts.Match.Players;
 
 /// <summary>The names of player kinds: the human player and the bot engines and presets. Each equals its own name.</summary>

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Contracts.Match.Players;
 
 public static class PlayerTypeExtensions

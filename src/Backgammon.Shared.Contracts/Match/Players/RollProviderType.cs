@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Contracts.Match.Players;
 
 /// <summary>The names of the dice providers. Each equals its own name.</summary>

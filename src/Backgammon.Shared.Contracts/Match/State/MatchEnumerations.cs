@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Contracts.Match.State;
 
 /// <summary>How a match ended. The numbers travel on the wire.</summary>

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Dtos.Match;
+
 namespace Backgammon.Shared.Contracts.Match.State;
 
 /// <summary>Creation time (Unix seconds, UTC) and the match time that has passed, in seconds.</summary>

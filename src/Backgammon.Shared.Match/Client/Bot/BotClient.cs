@@ -1,5 +1,10 @@
 using Backgammon.Shared.Match.Client.Bot.Emotions;
 using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
+using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Shared.Match.Client.Bot;
 

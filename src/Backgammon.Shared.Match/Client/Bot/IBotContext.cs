@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Match.Client.Bot;
 
 /// <summary>What a bot's AI may read of the seat that owns it.</summary>

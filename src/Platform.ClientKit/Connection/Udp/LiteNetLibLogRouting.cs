@@ -1,6 +1,7 @@
 using System.Globalization;
 using LiteNetLib;
 using Platform.Shared.Messenger.Logging;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.ClientKit.Connection.Udp;
 

@@ -1,11 +1,11 @@
 using System.Net;
-using System.Net.Sockets;
 using LiteNetLib;
 using LiteNetLib.Utils;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Messenger.Connection.ActionsHandler;
 using Platform.Shared.Messenger.Protocol;
 using Platform.Shared.Serialization.Exceptions;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.ClientKit.Connection.Udp;
 

@@ -1,3 +1,4 @@
+
 namespace Platform.ClientKit.Connection.Udp;
 
 public sealed class UdpClientToGateConnectionConfiguration

@@ -9,6 +9,7 @@ using Platform.Shared.Messenger.Connection.Hooks;
 using Platform.Shared.Messenger.Connection.Traffic;
 using Platform.Shared.Messenger.Registry.Envelope;
 using Platform.Shared.Messenger.Subscription;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.ClientKit.Messenger.Hooks;
 

@@ -6,6 +6,7 @@ using Platform.Shared.Contracts.Messages.Protocol.Resend;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Delivery.Runner;
 using Platform.Shared.Messenger.Registry.Envelope;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.ClientKit.Messenger.Resend;
 

@@ -1,3 +1,8 @@
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Common.Ranges;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Game;
+
 namespace Platform.Shared.Contracts.Configurations.Challenges.Tournaments;
 
 public class BlitzConfiguration(

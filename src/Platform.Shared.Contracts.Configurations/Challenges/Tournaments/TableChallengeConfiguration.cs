@@ -1,3 +1,7 @@
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Game;
+
 namespace Platform.Shared.Contracts.Configurations.Challenges.Tournaments;
 
 public class TableChallengeConfiguration(

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Challenges.Leagues;
 
 /// <summary>One online league.</summary>

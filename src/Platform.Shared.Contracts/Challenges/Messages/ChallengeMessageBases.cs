@@ -1,3 +1,7 @@
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Platform.Shared.Contracts.Challenges.Messages;
 
 // The messages that every kind of challenge has, as generic bases; each kind's messages are small sealed

@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Platform.Shared.Contracts.Challenges.Messages;
 
 public sealed class GetDropOutTournamentsRequest : ChallengeDtosRequestBase<GetDropOutTournamentsResponse, DropOutTournamentDto>

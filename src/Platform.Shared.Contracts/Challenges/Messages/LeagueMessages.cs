@@ -1,4 +1,7 @@
 using Platform.Shared.Contracts.Challenges.Leagues;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Challenges.Messages;
 

@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Platform.Shared.Contracts.Challenges.Messages;
 
 public sealed class GetPlayOffTournamentsRequest : ChallengeDtosRequestBase<GetPlayOffTournamentsResponse, PlayOffTournamentDto>

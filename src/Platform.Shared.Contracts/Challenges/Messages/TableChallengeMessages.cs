@@ -1,3 +1,7 @@
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Platform.Shared.Contracts.Challenges.Messages;
 
 public sealed class GetTableChallengesRequest : ChallengeDtosRequestBase<GetTableChallengesResponse, TableChallengeDto>

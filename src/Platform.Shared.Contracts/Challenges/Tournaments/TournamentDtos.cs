@@ -1,4 +1,5 @@
 using Platform.Shared.Common.Intervals;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Challenges.Tournaments;
 

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Challenges.Tournaments;
 
 /// <summary>The identity of one PlayOff room.</summary>

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Challenges.Tournaments;
 
 /// <remarks><paramref name="RoundEndTimestamp"/>: server time (Unix seconds) at which the player's current session ends.</remarks>

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Dtos.Authentication;
 
 /// <summary>Credentials of the authenticated user, sent in the connect message.</summary>

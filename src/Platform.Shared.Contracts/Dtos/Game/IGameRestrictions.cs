@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Platform.Shared.Contracts.Dtos.Game;
 
 /// <summary>The terms of a match as the platform sees them.</summary>

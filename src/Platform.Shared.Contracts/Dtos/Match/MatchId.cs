@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Dtos.Match;
 
 /// <summary>The identity of one match.</summary>

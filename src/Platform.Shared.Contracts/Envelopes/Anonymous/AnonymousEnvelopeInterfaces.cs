@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Envelopes.Anonymous;
 
 /// <summary>Carries a message that expects no answer.</summary>

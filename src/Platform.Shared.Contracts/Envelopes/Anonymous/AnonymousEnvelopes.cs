@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Contracts.Messages;
+
 namespace Platform.Shared.Contracts.Envelopes.Anonymous;
 
 public class AnonymousEnvelope(long id, IMessage message) : IAnonymousEnvelope

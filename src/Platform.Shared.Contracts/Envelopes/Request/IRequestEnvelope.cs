@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Envelopes.Request;
 
 /// <summary>Carries a request; <see cref="From"/> is the request id the answer must name.</summary>

@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Envelopes.Response;
+using Platform.Shared.Common.Contracts.Messages;
 
 namespace Platform.Shared.Contracts.Envelopes.Request;
 

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Envelopes.Response;
 
 /// <summary>Carries an answer; <see cref="To"/> is the request id answered.</summary>

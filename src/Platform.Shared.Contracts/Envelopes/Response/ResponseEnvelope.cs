@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Contracts.Messages;
+
 namespace Platform.Shared.Contracts.Envelopes.Response;
 
 public class ResponseEnvelope(long id, string to, IMessage message) : IResponseEnvelope

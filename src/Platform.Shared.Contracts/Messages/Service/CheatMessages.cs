@@ -5,6 +5,9 @@ using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Notifications;
 using Platform.Shared.Contracts.Quests;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Messages.Service;
 

@@ -5,6 +5,7 @@ using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Messages.Service;
 

@@ -1,5 +1,6 @@
 using Platform.Shared.Contracts.Dtos.Notifications.DeepLink;
 using Platform.Shared.Contracts.Localization;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Notifications.CustomData;
 

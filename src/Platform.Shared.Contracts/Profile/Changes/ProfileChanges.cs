@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Profile.Changes;
 

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Profile.Snapshot;
 
 /// <summary>Marker of every part of a profile snapshot.</summary>

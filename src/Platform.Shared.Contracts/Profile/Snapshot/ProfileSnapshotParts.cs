@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Platform.Shared.Contracts.Profile.Snapshot;
 
 public record WalletProfileSnapshotPart(IDictionary<PlatformCurrency, ulong> Currencies) : IProfileSnapshotPart;

@@ -1,3 +1,7 @@
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Contracts.Envelopes.Request;
+
 namespace Platform.Shared.Messenger.Abstraction.Responder;
 
 public interface IResponder

@@ -4,6 +4,7 @@ using Platform.Shared.Messenger.Connection.Traffic;
 using Platform.Shared.Messenger.Logging;
 using Platform.Shared.Serialization.Encoder;
 using Platform.Shared.Serialization.Exceptions;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.Shared.Messenger.Connection.ActionsHandler;
 

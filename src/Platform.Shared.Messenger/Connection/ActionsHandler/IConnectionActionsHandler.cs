@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Messenger.Connection.ActionsHandler;
 
 /// <summary>What the gate connection reports; all four are called on the connection's network task.</summary>

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Envelopes;
+
 namespace Platform.Shared.Messenger.Connection.Hooks;
 
 /// <summary>Decides what becomes of connection events and decoded envelopes (the client kit implements it).</summary>

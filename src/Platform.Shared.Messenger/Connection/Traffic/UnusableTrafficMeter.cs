@@ -1,4 +1,5 @@
 using Platform.Shared.Messenger.Logging;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.Shared.Messenger.Connection.Traffic;
 

@@ -5,6 +5,12 @@ using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
 using Platform.Shared.Messenger.Abstraction.Registry.Request;
 using Platform.Shared.Messenger.Envelopes.EnvelopeFactory;
 using Platform.Shared.Messenger.Sender;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Envelopes.Request;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.Shared.Messenger.Delivery.Runner;
 

@@ -1,3 +1,7 @@
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Platform.Shared.Messenger.Delivery.Runner;
 
 /// <summary>Conveniences over <see cref="IDeliverer"/>: no token means one that never fires, no time-out the default.</summary>

@@ -1,3 +1,8 @@
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Envelopes.Request;
+
 namespace Platform.Shared.Messenger.Delivery.Runner;
 
 /// <summary>

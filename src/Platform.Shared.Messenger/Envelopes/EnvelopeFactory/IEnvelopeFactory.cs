@@ -1,5 +1,8 @@
 using Platform.Shared.Contracts.Envelopes.Anonymous;
 using Platform.Shared.Contracts.Envelopes.Response;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Contracts.Envelopes.Request;
 
 namespace Platform.Shared.Messenger.Envelopes.EnvelopeFactory;
 

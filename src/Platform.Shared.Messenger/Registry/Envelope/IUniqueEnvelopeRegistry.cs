@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Envelopes;
+
 namespace Platform.Shared.Messenger.Registry.Envelope;
 
 public enum EnvelopeUniquenessStatus

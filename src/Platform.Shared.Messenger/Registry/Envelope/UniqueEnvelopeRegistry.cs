@@ -1,3 +1,6 @@
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Logs.Logger;
+
 namespace Platform.Shared.Messenger.Registry.Envelope;
 
 /// <summary>

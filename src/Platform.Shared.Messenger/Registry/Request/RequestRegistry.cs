@@ -3,6 +3,9 @@ using Platform.Shared.Contracts.Envelopes.Response;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
 using Platform.Shared.Messenger.Abstraction.Registry.Request;
 using Platform.Shared.Messenger.Logging;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.Shared.Messenger.Registry.Request;
 

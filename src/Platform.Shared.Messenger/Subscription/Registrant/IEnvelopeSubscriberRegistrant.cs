@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Messenger.Subscription.Registrant;
 
 public interface IEnvelopeSubscriberRegistrant

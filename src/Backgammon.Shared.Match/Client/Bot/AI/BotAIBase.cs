@@ -1,3 +1,6 @@
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.State;
+
 namespace Backgammon.Shared.Match.Client.Bot.AI;
 
 /// <summary>The base of every bot AI: by default it never doubles, accepts every double and never surrenders.</summary>

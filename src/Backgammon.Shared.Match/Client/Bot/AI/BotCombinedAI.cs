@@ -1,4 +1,5 @@
 using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Shared.Match.Client.Bot.AI;
 

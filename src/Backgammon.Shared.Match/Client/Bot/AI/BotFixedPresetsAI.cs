@@ -1,6 +1,8 @@
 using Backgammon.Shared.Match.MatchEngines;
 using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Monads.Maybe;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Shared.Match.Client.Bot.AI;
 

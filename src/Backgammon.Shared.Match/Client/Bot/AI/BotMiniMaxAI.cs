@@ -1,4 +1,6 @@
 using Backgammon.Shared.Match.Values;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Shared.Match.Client.Bot.AI;
 

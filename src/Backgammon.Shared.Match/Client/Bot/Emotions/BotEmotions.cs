@@ -1,5 +1,6 @@
 using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Intervals;
+using Backgammon.Shared.Contracts.Match.Messages;
 
 namespace Backgammon.Shared.Match.Client.Bot.Emotions;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Backgammon.Shared.Contracts.Match.Config;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 

@@ -1,3 +1,6 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
+
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 
 /// <summary>Listing, grading and choosing candidate moves, shared by the network bots and their lookahead forms.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.State;
+
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 
 /// <summary>

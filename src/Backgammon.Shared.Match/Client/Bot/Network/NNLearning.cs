@@ -1,4 +1,5 @@
 using System.Globalization;
+using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 

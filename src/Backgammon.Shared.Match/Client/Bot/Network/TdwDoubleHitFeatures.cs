@@ -1,3 +1,4 @@
+
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 
 /// <summary>The TDW feature of the side being hit twice in one roll, and the checks it is made of.</summary>

@@ -6,6 +6,7 @@ using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Contracts.Messages.Protocol.Error;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Subscription.ResultHandler;
+using Platform.Shared.Logs.Logger;
 
 namespace Platform.ClientKit.Messenger.Subscription.ResultHandler;
 

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Configurations.Matchmaking.Bots.List;
 
 /// <summary>Where bot names come from; every element carries its "$type" in JSON.</summary>

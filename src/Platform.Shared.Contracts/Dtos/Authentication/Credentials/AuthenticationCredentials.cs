@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Dtos.Authentication.Credentials;
 
 /// <summary>What the client offers to find its accounts.</summary>

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Dtos.Authentication.Factor;
 
 public enum UserAliasType

@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Dtos.Authentication.Token;
 
 /// <summary>The token the server issued to an authenticated user. It is a credential.</summary>

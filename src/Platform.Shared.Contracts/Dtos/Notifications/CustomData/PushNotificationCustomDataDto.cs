@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Dtos.Notifications.DeepLink;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Dtos.Notifications.CustomData;
 

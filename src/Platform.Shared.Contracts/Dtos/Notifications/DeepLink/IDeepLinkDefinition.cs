@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Dtos.Notifications.DeepLink;
 
 /// <summary>A place in the game that a notification leads to.</summary>

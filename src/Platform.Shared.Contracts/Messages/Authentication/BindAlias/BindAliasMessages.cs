@@ -1,4 +1,6 @@
 using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Contracts.Messages.Response;
 
 namespace Platform.Shared.Contracts.Messages.Authentication.BindAlias;
 

@@ -1,5 +1,7 @@
 using Platform.Shared.Contracts.Dtos.Authentication.Credentials;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Contracts.Messages.Response;
 
 namespace Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 

@@ -1,3 +1,6 @@
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Contracts.Messages.Response;
+
 namespace Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 
 public class PickAccountRequest(UserId userId) : IRequest<PickAccountResponse>

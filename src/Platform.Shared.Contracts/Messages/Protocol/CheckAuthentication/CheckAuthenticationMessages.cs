@@ -1,3 +1,6 @@
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Contracts.Messages.Response;
+
 namespace Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 
 public class CheckAuthenticationRequest : IRequest<CheckAuthenticationResponse>

@@ -1,4 +1,6 @@
 using Platform.Shared.Contracts.Dtos.Authentication;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Contracts.Messages.Protocol.Connect;
 

@@ -1,4 +1,6 @@
 using Platform.Shared.Common.Exceptions;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Response;
 
 namespace Platform.Shared.Contracts.Messages.Protocol.Error;
 

@@ -1,4 +1,6 @@
 using Platform.Shared.Contracts.Envelopes.Response;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Response;
 
 namespace Platform.Shared.Messenger.Abstraction.Registry.Request;
 

@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Monads.Maybe;
+
 namespace Platform.Shared.Messenger.Envelopes.EnvelopeFactory.IdFactory;
 
 public static class EnvelopeIdFactoryExtensions

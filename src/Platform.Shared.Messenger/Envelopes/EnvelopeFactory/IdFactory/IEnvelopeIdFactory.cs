@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Messenger.Envelopes.EnvelopeFactory.IdFactory;
 
 public interface IEnvelopeIdFactory<TId>

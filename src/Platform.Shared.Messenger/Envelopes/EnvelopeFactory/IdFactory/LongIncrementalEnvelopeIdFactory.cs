@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Messenger.Envelopes.EnvelopeFactory.IdFactory;
 
 public sealed class LongIncrementalEnvelopeIdFactoryConfiguration

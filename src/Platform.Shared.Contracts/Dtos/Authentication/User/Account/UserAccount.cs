@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Dtos.Authentication.User.Account;
 
 /// <summary>One account the server offers.</summary>

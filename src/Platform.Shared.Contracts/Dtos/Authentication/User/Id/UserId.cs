@@ -1,3 +1,4 @@
+
 namespace Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 /// <summary>A player's 64-bit id; 0 is every bot and -1 the user who is not authenticated.</summary>
