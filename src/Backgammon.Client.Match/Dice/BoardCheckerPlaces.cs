@@ -3,7 +3,7 @@ using Engine.Core.Physics;
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The checkers standing on the board's points and bars, where the dice must not come to rest, read at each throw.</summary>
-public sealed class BoardCheckerPlaces : IDiceOccupiedPlaces
+internal sealed class BoardCheckerPlaces : IDiceOccupiedPlaces
 {
     private readonly Func<IEnumerable<BoardBox>> _boxes;
 

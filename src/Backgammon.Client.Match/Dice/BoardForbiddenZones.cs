@@ -3,7 +3,7 @@ using Engine.Core.Physics;
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The board's point boxes (where a stack may grow) as the dice's forbidden zones, read at each pick.</summary>
-public sealed class BoardForbiddenZones : IDiceForbiddenZones
+internal sealed class BoardForbiddenZones : IDiceForbiddenZones
 {
     private readonly Func<IEnumerable<BoardBox>> _boxes;
 

@@ -4,7 +4,7 @@ using Engine.Core.Physics;
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The quiet defaults: recorded clips preferred, one plain skin, no haptics, no sound, a remote match.</summary>
-public sealed class DefaultDiceServices : IDiceQualitySource, IDiceSkinSource, IDiceVibration, IDiceSound, IDiceMatchSource,
+internal sealed class DefaultDiceServices : IDiceQualitySource, IDiceSkinSource, IDiceVibration, IDiceSound, IDiceMatchSource,
     IDiceCameraMode, IDiceForbiddenZones, IDiceOccupiedPlaces, IDiceRecordingSettings
 {
     public static readonly DefaultDiceServices Instance = new();

@@ -3,7 +3,7 @@ using Engine.Core.Physics;
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>Forbidden zones read from a delegate (the board's point boxes, converted to world boxes).</summary>
-public sealed class DelegateForbiddenZones : IDiceForbiddenZones
+internal sealed class DelegateForbiddenZones : IDiceForbiddenZones
 {
     private readonly Func<IReadOnlyList<Bounds>> _zones;
 

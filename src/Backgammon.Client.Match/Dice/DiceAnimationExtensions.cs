@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Match.Dice;
 
-public static class DiceAnimationExtensions
+internal static class DiceAnimationExtensions
 {
     public static DiceAnimationTag ToDiceAnimTag(this int value) => (DiceAnimationTag)value;
 

@@ -8,7 +8,7 @@ namespace Backgammon.Client.Match.Dice;
 /// The recorded throws shipped with the client: one JSON text per throw type, embedded in the assembly, made by
 /// the recording mode. Read without type names; a file that does not parse gives a clear error.
 /// </summary>
-public static class DiceAnimationResources
+internal static class DiceAnimationResources
 {
     /// <summary>Resource name of a throw type's recorded sets.</summary>
     public static string ResourceName(RollSceneView.ThrowType type) => "Backgammon.Match.Dice.Animations." + type + ".json";

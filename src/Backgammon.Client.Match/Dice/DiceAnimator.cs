@@ -6,7 +6,7 @@ namespace Backgammon.Client.Match.Dice;
 /// Plays one <see cref="DiceClip"/> on its object at a speed: each frame the object's local pose is the clip's
 /// pose at elapsed game time × speed.
 /// </summary>
-public sealed class DiceAnimator : Component
+internal sealed class DiceAnimator : Component
 {
     private DiceClip? _clip;
     private float _elapsed;

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Pools;
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>Makes highlight rings for their pool from the layout's ring template and the desk skin's colours.</summary>
-public sealed class DiceHighlightCreator : IPoolableCreator<DiceHighlightSceneView>
+internal sealed class DiceHighlightCreator : IPoolableCreator<DiceHighlightSceneView>
 {
     private readonly RollViewConfig _rollViewConfig;
     private readonly Func<DeskSkin> _deskSkin;

@@ -6,7 +6,7 @@ namespace Backgammon.Client.Match.Dice;
 /// Where the two dice come to rest on the board: on free board, clear of the checkers and of each other. Keeps the
 /// place each die was given until it is taken off the board.
 /// </summary>
-public sealed class DiceRestingPlaces
+internal sealed class DiceRestingPlaces
 {
     private readonly Vector3?[] _places = new Vector3?[2];
 

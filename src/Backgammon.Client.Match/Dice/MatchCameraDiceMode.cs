@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The match camera's dynamic frame rate while dice move.</summary>
-public sealed class MatchCameraDiceMode : IDiceCameraMode
+internal sealed class MatchCameraDiceMode : IDiceCameraMode
 {
     private readonly IMatchCameraProvider _camera;
 

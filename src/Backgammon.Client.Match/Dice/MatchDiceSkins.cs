@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Dice;
 
 /// <summary>The match skins as the dice see them: the selected dice skins of both players and the lookup by id.</summary>
-public sealed class MatchDiceSkins : IDiceSkinSource
+internal sealed class MatchDiceSkins : IDiceSkinSource
 {
     private readonly MatchCustomizationService _customization;
     private readonly Func<string?> _userSkinId;

@@ -5,7 +5,7 @@ namespace Backgammon.Client.Match.Dice;
 /// The dice layout in world units, for a board centred on the origin with y up and the local player's half at
 /// negative z (side 1); the opponent's places are the same turned half a turn about the vertical axis.
 /// </summary>
-public sealed record RollSceneLayout
+internal sealed record RollSceneLayout
 {
     /// <summary>Half the playing area (x across, z toward the opponent): the board scene's 10.24 × 7.2.</summary>
     public Vector2 BoardHalfSize { get; init; } = new(5.12f, 3.6f);

@@ -12,7 +12,7 @@ namespace Backgammon.Client.Match.Dice;
 /// Builds the board's dice component in code: the layout, the two dice with their inner objects and ring
 /// sockets, the cup with its walls, the ring pool, and the recorded throws from the embedded resources.
 /// </summary>
-public static class RollSceneTemplate
+internal static class RollSceneTemplate
 {
     /// <summary>The drawing order of the dice's halos: over resting checkers.</summary>
     public const int HaloSortingOrder = ChipsCreator.ChipSortingOrder + 1;

@@ -6,7 +6,7 @@ namespace Backgammon.Client.Match.Dice;
 /// Captures its object's local pose after every frame while recording, making a clip that
 /// <see cref="DiceAnimator"/> plays back.
 /// </summary>
-public sealed class TransformRecorder : Component
+internal sealed class TransformRecorder : Component
 {
     private DiceClip? _clip;
     private bool _recording;

@@ -3,7 +3,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>The Blitz skin of the player cards: a lightning beside the card of the player whose turn it is.</summary>
-public sealed class BlitzMatchUISkinBehaviour : MatchUISkinBehaviour
+internal sealed class BlitzMatchUISkinBehaviour : MatchUISkinBehaviour
 {
     /// <summary>The skin name the Blitz behaviour is kept under.</summary>
     public const string SkinName = "Blitz";

@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>The HUD rectangle notifications are made under.</summary>
-public sealed class HudNotificationContainer : IMatchNotificationContainer
+internal sealed class HudNotificationContainer : IMatchNotificationContainer
 {
     public HudNotificationContainer(RectTransform rect)
     {

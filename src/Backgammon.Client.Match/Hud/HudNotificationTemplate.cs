@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Makes a match notification: a dark strip with the text, which fades in, waits and fades out.</summary>
-public sealed class HudNotificationTemplate : IMatchNotificationTemplate
+internal sealed class HudNotificationTemplate : IMatchNotificationTemplate
 {
     public IMatchNotificationObject? Instantiate(IMatchNotificationContainer container)
     {

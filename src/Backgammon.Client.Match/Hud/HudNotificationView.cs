@@ -6,7 +6,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 
-public sealed class HudNotificationView : Component, IMatchNotificationView, IMatchNotificationObject
+internal sealed class HudNotificationView : Component, IMatchNotificationView, IMatchNotificationObject
 {
     [Inject(Optional = true)] private IMatchNotificationsService? _notifications = null;
     private MatchNotificationArguments? _arguments;

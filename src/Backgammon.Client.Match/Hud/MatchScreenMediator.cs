@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Views;
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Runs the match screen's state machine from its registration until the HUD is shown.</summary>
-public sealed class MatchScreenMediator : ScreenMediatorBase
+internal sealed class MatchScreenMediator : ScreenMediatorBase
 {
     [Inject] private MatchScreenView _view = null!;
     [Inject] private IMatchRoutines _routines = null!;

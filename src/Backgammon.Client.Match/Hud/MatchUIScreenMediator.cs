@@ -24,7 +24,7 @@ namespace Backgammon.Client.Match.Hud;
 /// The HUD as the message handlers, the board view and the turn input see it: each operation of
 /// <see cref="IMatchUIView"/> on the view's cards and widgets.
 /// </summary>
-public sealed class MatchUIScreenMediator : ScreenMediatorBase, IMatchUIView
+internal sealed class MatchUIScreenMediator : ScreenMediatorBase, IMatchUIView
 {
     [Inject] private MatchUIScreenView _view = null!;
     [Inject] private MatchMediationService _matchMediation = null!;

@@ -6,7 +6,7 @@ using Backgammon.Client.Match.Scene;
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Shows the HUD and tells the match scene its view is ready; the machine then finishes.</summary>
-public sealed class MatchUIViewState : InjectableStateBase<MatchScreenView>
+internal sealed class MatchUIViewState : InjectableStateBase<MatchScreenView>
 {
     [Inject] private IMatchSceneService _scene = null!;
     [Inject] private IMatchPerformanceModes _performance = null!;

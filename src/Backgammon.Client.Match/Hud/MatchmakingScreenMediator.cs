@@ -8,7 +8,7 @@ using Engine.Core.Input;
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Sets the versus screen up when the match screen registers it: positions, badge, cancel button, panels and skin.</summary>
-public sealed class MatchmakingScreenMediator : ScreenMediatorBase
+internal sealed class MatchmakingScreenMediator : ScreenMediatorBase
 {
     [Inject] private MatchmakingScreenView _view = null!;
     [Inject] private IMatchSceneStarter _matchStarter = null!;

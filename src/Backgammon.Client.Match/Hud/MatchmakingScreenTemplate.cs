@@ -10,7 +10,7 @@ namespace Backgammon.Client.Match.Hud;
 /// Builds the versus screen under the match canvas (reference 1600 × 1000): the two curtains, the profile
 /// panels at their markers, the badge with glow and wave ring, the per-mode decorations and the cancel button.
 /// </summary>
-public static class MatchmakingScreenTemplate
+internal static class MatchmakingScreenTemplate
 {
     public const float PanelWidth = 1600f;
     public const float PanelHeight = 620f;

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Services.Container;
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Waits 0.15 s before the versus view comes up.</summary>
-public sealed class MatchmakingViewAwaitSceneState : InjectableStateBase<MatchScreenView>
+internal sealed class MatchmakingViewAwaitSceneState : InjectableStateBase<MatchScreenView>
 {
     public const float DelayS = 0.15f;
 

@@ -11,7 +11,7 @@ using Platform.Shared.Common.Monads.Maybe;
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Waits for the match-found message; after 30 s without one the player is told and the application goes back to its first scene.</summary>
-public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenView>
+internal sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenView>
 {
     public const float GeneralMatchmakingTimeout = 30f;
 

@@ -8,7 +8,7 @@ using Backgammon.Client.Match.Scene;
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Shows the versus view with the player's card and the searching opponent, then waits for the match scene.</summary>
-public sealed class MatchmakingViewEntryState : InjectableStateBase<MatchScreenView>
+internal sealed class MatchmakingViewEntryState : InjectableStateBase<MatchScreenView>
 {
     [Inject] private IScenesService _scenes = null!;
     [Inject] private IMatchSceneUser _user = null!;

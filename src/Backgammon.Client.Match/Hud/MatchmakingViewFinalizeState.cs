@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Services.Container;
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Starts the versus view's closing animation 0.5 s later and shows the HUD at once.</summary>
-public sealed class MatchmakingViewFinalizeState : InjectableStateBase<MatchScreenView>
+internal sealed class MatchmakingViewFinalizeState : InjectableStateBase<MatchScreenView>
 {
     public const float CloseDelayS = 0.5f;
 

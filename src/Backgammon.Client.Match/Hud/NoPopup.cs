@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>What the match client holds when a popup could not be made: hiding it does nothing.</summary>
-public sealed class NoPopup : IMatchPopup
+internal sealed class NoPopup : IMatchPopup
 {
     public static readonly NoPopup Instance = new();
 

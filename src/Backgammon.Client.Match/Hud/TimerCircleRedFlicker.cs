@@ -10,7 +10,7 @@ namespace Backgammon.Client.Match.Hud;
 /// flickers between the attention colour and the normal colour, and keeps flickering until the component
 /// is disabled (its timer hidden), which puts the normal colour back.
 /// </summary>
-public sealed class TimerCircleRedFlicker : Component
+internal sealed class TimerCircleRedFlicker : Component
 {
     private bool _animInProgress;
     private RoutineHandle? _routine;

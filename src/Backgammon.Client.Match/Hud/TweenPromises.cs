@@ -6,7 +6,7 @@ using Engine.Core.Tweening;
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Promises over tweens: resolved when the tween completes, left pending when it is killed.</summary>
-public static class TweenPromises
+internal static class TweenPromises
 {
     public static IPromise Promised(this Tween tween)
     {

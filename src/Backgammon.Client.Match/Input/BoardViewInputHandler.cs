@@ -13,7 +13,7 @@ namespace Backgammon.Client.Match.Input;
 /// node that follows a dragging finger and carries the dragged checker. No game logic lives here; which
 /// gesture is a click and which a drag is the event system's decision. Main thread only.
 /// </summary>
-public sealed class BoardViewInputHandler : Component, IBoardInput, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerCancelHandler,
+internal sealed class BoardViewInputHandler : Component, IBoardInput, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerCancelHandler,
     IPointerClickHandler, IPointerDownHandler
 {
     public const string DragContainerName = "DragContainer";

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Disposables;
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>No origin is offered any more: wait for the confirmation or the take-back.</summary>
-public sealed class ConfirmTurnState : TurnStateBase
+internal sealed class ConfirmTurnState : TurnStateBase
 {
     public override void OnEnter(object? arguments)
     {

@@ -5,7 +5,7 @@ using Engine.Core.Tweening;
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>A checker is in the player's hand.</summary>
-public sealed class DragChipState : TurnStateBase
+internal sealed class DragChipState : TurnStateBase
 {
     private Transform? _chipTransform;
     private ChipSceneView? _chip;

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Completes the turn with the committed moves.</summary>
-public sealed class FinishTurnState : TurnStateBase
+internal sealed class FinishTurnState : TurnStateBase
 {
     public override void OnEnter(object? arguments)
     {

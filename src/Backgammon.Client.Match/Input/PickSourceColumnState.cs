@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Choose the point to move from.</summary>
-public sealed class PickSourceColumnState : TurnStateBase
+internal sealed class PickSourceColumnState : TurnStateBase
 {
     private IChipViewReceiver[] _possibleOrigins = Array.Empty<IChipViewReceiver>();
     private bool _interactionDisabled;

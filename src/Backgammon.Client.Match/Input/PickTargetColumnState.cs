@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>An origin is selected: choose a target, another origin, or start a drag.</summary>
-public sealed class PickTargetColumnState : TurnStateBase
+internal sealed class PickTargetColumnState : TurnStateBase
 {
     private IChipViewReceiver[] _possibleOrigins = Array.Empty<IChipViewReceiver>();
     private TurnContext.TargetReceiver[] _possibleTargets = Array.Empty<TurnContext.TargetReceiver>();

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Takes the last committed move back, then offers the origins again.</summary>
-public sealed class ResetLastTurnState : TurnStateBase
+internal sealed class ResetLastTurnState : TurnStateBase
 {
     public override void OnEnter(object? arguments)
     {

@@ -6,7 +6,7 @@ namespace Backgammon.Client.Match.Input;
 /// null. The reset is reported before the input promise resolves, since resolving it is what ends the sequence,
 /// and the report does not depend on this state still being current.
 /// </summary>
-public sealed class ResetTurnInputState : TurnStateBase
+internal sealed class ResetTurnInputState : TurnStateBase
 {
     private double _startedS;
     private bool _waiting;

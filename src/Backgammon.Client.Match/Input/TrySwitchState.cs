@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Switches at once to the state given as argument, or to the reset when one is pending.</summary>
-public sealed class TrySwitchState : TurnStateBase
+internal sealed class TrySwitchState : TurnStateBase
 {
     public override void OnEnter(object? arguments)
     {

@@ -5,7 +5,7 @@ using Backgammon.Shared.Match.Rules;
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Which target a double tap moves to.</summary>
-public static class TurnCalculationUtils
+internal static class TurnCalculationUtils
 {
     /// <summary>
     /// The target of the single-die move from <paramref name="position"/> that goes farthest (the higher die);

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Timings of the turn input, in seconds.</summary>
-public static class TurnInputTimings
+internal static class TurnInputTimings
 {
     public const double DoubleTapS = 0.5;
     public const float PickUpS = 0.3f;

@@ -4,7 +4,7 @@ using Backgammon.Shared.Match.Rules;
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>The turn decision as the server takes it.</summary>
-public static class TurnInputs
+internal static class TurnInputs
 {
     /// <summary>The moves the calculator holds, one movement per step, with the time the turn took.</summary>
     public static TurnInputDto Of(BackgammonTurnCalculator calculator, float durationS)

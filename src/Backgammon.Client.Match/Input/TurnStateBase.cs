@@ -8,7 +8,7 @@ namespace Backgammon.Client.Match.Input;
 /// starts the input), so a state needs no container. A state knows whether it is still current: callbacks that
 /// arrive after its exit do nothing.
 /// </summary>
-public abstract class TurnStateBase : EngineBase<TurnContext>
+internal abstract class TurnStateBase : EngineBase<TurnContext>
 {
     protected bool Alive { get; private set; }
 

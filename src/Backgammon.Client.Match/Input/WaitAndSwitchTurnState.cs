@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Switches after a short pause.</summary>
-public sealed class WaitAndSwitchTurnState : TurnStateBase
+internal sealed class WaitAndSwitchTurnState : TurnStateBase
 {
     private double _startedS;
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Input;
 
 /// <summary>Switches once the running animations are over: at least 0.1 s, at most 1 s.</summary>
-public sealed class WaitVisualizationAndSwitchState : TurnStateBase
+internal sealed class WaitVisualizationAndSwitchState : TurnStateBase
 {
     private double _startedTimeS;
 

@@ -38,7 +38,7 @@ internal sealed class ListenerTie : IDisposable
 }
 
 /// <summary>Waits for the match-found message, picks the skins, and goes on to the init state 2 s later.</summary>
-public sealed class FindOpponentMatchSceneState : InjectableStateBase<DefaultEngineContext>
+internal sealed class FindOpponentMatchSceneState : InjectableStateBase<DefaultEngineContext>
 {
     public const float FoundDelayS = 2f;
     public const string SeenMasterDiceKey = "seenMasterDiceHere";

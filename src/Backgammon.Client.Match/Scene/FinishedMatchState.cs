@@ -15,7 +15,7 @@ namespace Backgammon.Client.Match.Scene;
 /// match counters, the meta scene's one-shot events, the results popup, feedback and analytics. It does
 /// not leave by itself; the next scene load ends it.
 /// </summary>
-public sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContext>
+internal sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContext>
 {
     public const string ErrorTitle = "Match Error";
     public const string TinRollEvent = "tin_roll_popup_match_played";

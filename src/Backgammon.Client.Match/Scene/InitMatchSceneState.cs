@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Services.Container;
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>Waits until the match screen reports its view ready.</summary>
-public sealed class InitMatchSceneState : InjectableStateBase<DefaultEngineContext>
+internal sealed class InitMatchSceneState : InjectableStateBase<DefaultEngineContext>
 {
     [Inject] private IMatchSceneService _scene = null!;
 

@@ -9,7 +9,7 @@ using Backgammon.Shared.Match.MatchEngines;
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>Initialises the hub, connects the bot of a local match and starts the match on the client.</summary>
-public sealed class PlayingMatchState : InjectableStateBase<DefaultEngineContext>
+internal sealed class PlayingMatchState : InjectableStateBase<DefaultEngineContext>
 {
     public const string NoResultMessage = "No matchmaking result";
 

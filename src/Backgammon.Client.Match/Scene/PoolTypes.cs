@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Match.Scene;
 
-public enum PoolTypes
+internal enum PoolTypes
 {
     WhiteChip = 0,
     BlackChip = 1,

@@ -8,7 +8,7 @@ using Platform.Shared.Common.Ranges;
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>The developer's empty board: keys throw dice, Q ends the match.</summary>
-public sealed class SandboxMatchState : InjectableStateBase<DefaultEngineContext>
+internal sealed class SandboxMatchState : InjectableStateBase<DefaultEngineContext>
 {
     [Inject] private IBoardProvider _boardProvider = null!;
     [Inject] private IMatchSceneRandom _random = null!;

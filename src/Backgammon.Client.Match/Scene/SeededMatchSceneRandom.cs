@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Scene;
 
 /// <summary>Draws from a seeded generator.</summary>
-public sealed class SeededMatchSceneRandom : IMatchSceneRandom
+internal sealed class SeededMatchSceneRandom : IMatchSceneRandom
 {
     private readonly Random _random;
 

@@ -4,7 +4,7 @@ using Engine.Core.Rendering;
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>The board skins drawn by the engine's generated art: a wooden board, two checker colours, a cube.</summary>
-public static class GeneratedDeskSkins
+internal static class GeneratedDeskSkins
 {
     public const string WoodName = "Wood";
     public const string DiceMaterial = "dice_default";

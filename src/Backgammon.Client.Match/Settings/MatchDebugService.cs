@@ -6,7 +6,7 @@ namespace Backgammon.Client.Match.Settings;
 /// Developer settings of matches. Outside the editor the texts start empty and live in memory, the flags
 /// read false and the number 0.
 /// </summary>
-public static class MatchDebugService
+internal static class MatchDebugService
 {
     public static DebugStringPrefs OverrideMatchLayout { get; } = new("OverrideMatchLayout");
 

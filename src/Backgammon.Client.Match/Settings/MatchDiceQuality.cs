@@ -3,7 +3,7 @@ using Backgammon.Client.Match.Dice;
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>The dice's quality source over the match's quality choices; the graphics level is the dice's default.</summary>
-public sealed class MatchDiceQuality : IDiceQualitySource
+internal sealed class MatchDiceQuality : IDiceQualitySource
 {
     private readonly IMatchQualityService _quality;
 

@@ -9,7 +9,7 @@ namespace Backgammon.Client.Match.View;
 /// The countdown drawn over the dice cup while it waits for the player: a mask turned from 75 degrees to
 /// 0 as the value rises, so the bar fills.
 /// </summary>
-public sealed class AutorollBarSceneView : Component, IAutorollBar
+internal sealed class AutorollBarSceneView : Component, IAutorollBar
 {
     public const float ShowS = 0.25f;
     public const float HideS = 0.2f;

@@ -8,7 +8,7 @@ namespace Backgammon.Client.Match.View;
 /// How far above a board box a camera must stand (for an orthographic camera, how large its size must be) to show
 /// the box whole, or within a share of the window's width; and the camera's look and projections that go with it.
 /// </summary>
-public readonly struct BoardCameraFit(Vector3 boxSize, float aspect, float? fieldOfView, float minAltitude)
+internal readonly struct BoardCameraFit(Vector3 boxSize, float aspect, float? fieldOfView, float minAltitude)
 {
     /// <summary>The distance (or orthographic size) that shows the box within <paramref name="widthShare"/> of the window's width.</summary>
     public float Extent(float widthShare)

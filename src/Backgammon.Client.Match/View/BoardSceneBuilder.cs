@@ -16,7 +16,7 @@ namespace Backgammon.Client.Match.View;
 /// world units, the board lying in the x-z plane around the origin with the white player's side towards
 /// -z; one unit is 100 pixels of the generated board picture (1024 × 720).
 /// </summary>
-public static class BoardSceneBuilder
+internal static class BoardSceneBuilder
 {
     public const float PixelsPerUnit = 100f;
     public const float BoardWidth = 10.24f;

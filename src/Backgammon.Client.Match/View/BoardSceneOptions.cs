@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.View;
 
 /// <summary>What the board scene is built with; everything has a working default.</summary>
-public sealed class BoardSceneOptions
+internal sealed class BoardSceneOptions
 {
     /// <summary>The board skin; by default the wooden skin of the engine's generated art.</summary>
     public DeskSkin? Skin { get; init; }

@@ -5,7 +5,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.Match.View;
 
 /// <summary>Makes the marks of one pool (movable checkers, or the chosen origin) from the configuration's template of that time.</summary>
-public sealed class ChipMarkCreator : IPoolableCreator<PoolableSceneObject>
+internal sealed class ChipMarkCreator : IPoolableCreator<PoolableSceneObject>
 {
     private readonly World _world;
     private readonly Func<BoardTemplate<PoolableSceneObject>> _template;

@@ -6,7 +6,7 @@ namespace Backgammon.Client.Match.View;
 /// one checker width inside its tip, never swinging further out than it already is. The board lies in
 /// the x-z plane with the two rows on either side of z = 0; inward is towards z = 0.
 /// </summary>
-public static class ChipMovementPath
+internal static class ChipMovementPath
 {
     /// <summary>Sign with 0 counted as +1.</summary>
     public static float Sign(float value) => value < 0 ? -1f : 1f;

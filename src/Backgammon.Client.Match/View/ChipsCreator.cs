@@ -5,7 +5,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.Match.View;
 
 /// <summary>Makes the checkers of one colour for a pool.</summary>
-public sealed class ChipsCreator : IPoolableCreator<ChipSceneView>
+internal sealed class ChipsCreator : IPoolableCreator<ChipSceneView>
 {
     public const int ChipSortingOrder = 10;
 

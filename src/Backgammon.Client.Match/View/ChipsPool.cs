@@ -5,7 +5,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.Match.View;
 
 /// <summary>The checker views of both colours, each in its own pool.</summary>
-public sealed class ChipsPool : IChipsPool
+internal sealed class ChipsPool : IChipsPool
 {
     private readonly Dictionary<ChipType, IPool<ChipSceneView>> _pools;
 

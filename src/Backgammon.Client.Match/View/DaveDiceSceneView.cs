@@ -12,7 +12,7 @@ namespace Backgammon.Client.Match.View;
 /// camera and before the cube's show tween has put it in its place, so a place taken when the component
 /// starts would point at neither. Later camera changes do not move it.
 /// </summary>
-public sealed class DaveDiceSceneView : InjectableComponent, IPointerDownHandler
+internal sealed class DaveDiceSceneView : InjectableComponent, IPointerDownHandler
 {
     [Inject(Optional = true)] private MatchMediationService? _matchMediationService = null;
     [Inject(Optional = true)] private IMatchCameraProvider? _cameraProvider = null;

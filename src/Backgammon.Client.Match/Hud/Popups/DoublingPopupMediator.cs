@@ -15,7 +15,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>Fills the doubling popup from the running match and wires its buttons and countdown.</summary>
-public sealed class DoublingPopupMediator : PopupMediatorBase
+internal sealed class DoublingPopupMediator : PopupMediatorBase
 {
     public const string CoinSprite = "<sprite name=coin> ";
     public const string PlayerNotFoundWarning = "Opponent playerId not found";

@@ -10,7 +10,7 @@ namespace Backgammon.Client.Match.Hud.Popups;
 /// The doubling popup's window: the title, the cube with the new value, the stake and pot rows, the
 /// countdown ring with its time, the redouble button and the two answer buttons.
 /// </summary>
-public static class DoublingPopupTemplate
+internal static class DoublingPopupTemplate
 {
     public const string StakeKey = "bid_popup_stake";
     public const string BankKey = "bid_popup_bank";

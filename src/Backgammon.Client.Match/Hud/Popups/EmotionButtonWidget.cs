@@ -7,7 +7,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>One emotion of the grid: its picture on a button.</summary>
-public sealed class EmotionButtonWidget : Widget
+internal sealed class EmotionButtonWidget : Widget
 {
     public Image Image { get; set; } = null!;
 

@@ -6,7 +6,7 @@ using Backgammon.Client.Match.Scene;
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>Builds the grid from the recent emotions and sends the tapped one.</summary>
-public sealed class EmotionsPopupMediator : PopupMediatorBase
+internal sealed class EmotionsPopupMediator : PopupMediatorBase
 {
     public const string SendEvent = "emotion_send";
 

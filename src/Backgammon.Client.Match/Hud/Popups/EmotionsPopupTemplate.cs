@@ -8,7 +8,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>The emotions popup's window (a sideways scrolling grid under a mask) and the emotion catalogue.</summary>
-public static class EmotionsPopupTemplate
+internal static class EmotionsPopupTemplate
 {
     public static readonly Vector2 WindowSize = new(1200, 440);
     public static readonly Color WindowColor = new(0.13f, 0.16f, 0.2f, 0.96f);

@@ -14,7 +14,7 @@ namespace Backgammon.Client.Match.Hud.Popups;
 /// The emotions grid: the recently sent emotions first (newest first), then the whole catalogue, in columns
 /// of three that scroll sideways. A tap sends the emotion and closes the popup.
 /// </summary>
-public sealed class EmotionsPopupView : PopupView
+internal sealed class EmotionsPopupView : PopupView
 {
     public const int RowCount = 3;
     public const float CloseTurnS = 0.25f;

@@ -8,7 +8,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>The pieces the in-match popups are built of: a dimmed background, a window, texts and buttons.</summary>
-public static class MatchPopupParts
+internal static class MatchPopupParts
 {
     public static readonly Color WindowColor = new(0.96f, 0.94f, 0.89f);
     public static readonly Color TitleColor = new(0.16f, 0.2f, 0.26f);

@@ -28,7 +28,7 @@ namespace Backgammon.Client.Match.Hud.Popups;
 /// change at once, and runs the surrender flow: a bot game is left for the meta scene with its save kept,
 /// any other match is surrendered to the server.
 /// </summary>
-public sealed class SettingsPopupMediator : PopupMediatorBase
+internal sealed class SettingsPopupMediator : PopupMediatorBase
 {
     public const string FlagPrefix = "<sprite name=settings_flag> ";
     public const string LeaveKey = "surrender_popup_leave";

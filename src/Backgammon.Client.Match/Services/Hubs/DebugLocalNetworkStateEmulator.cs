@@ -9,7 +9,7 @@ namespace Backgammon.Client.Match.Services.Hubs;
 /// delivery by the configured time (keeping the order of dispatch), reports the network gone while the
 /// problems switch is on, and can replace each message by its JSON copy to prove it survives serialization.
 /// </summary>
-public sealed class DebugLocalNetworkStateEmulator : ILocalNetworkStateEmulator
+internal sealed class DebugLocalNetworkStateEmulator : ILocalNetworkStateEmulator
 {
     private readonly LinkedList<Action> _queue = new();
     private readonly ITickEngine _tickEngine;

@@ -4,7 +4,7 @@ using Engine.Core.Input;
 namespace Backgammon.Client.Match.Services.Hubs;
 
 /// <summary>Reads one die value a frame from the main keyboard row (1 to 6; of several keys, the highest).</summary>
-public static class DigitKeys
+internal static class DigitKeys
 {
     private static readonly Key[] Digits = { Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6 };
 

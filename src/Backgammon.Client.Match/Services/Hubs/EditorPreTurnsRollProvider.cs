@@ -5,7 +5,7 @@ using Backgammon.Shared.Match.Roll;
 namespace Backgammon.Client.Match.Services.Hubs;
 
 /// <summary>Opening dice typed on the number keys: each key answers the oldest waiting request.</summary>
-public sealed class EditorPreTurnsRollProvider : IPreTurnsRollProvider
+internal sealed class EditorPreTurnsRollProvider : IPreTurnsRollProvider
 {
     private readonly Queue<Action<SingleRollResult>> _requests = new();
     private readonly IDeveloperKeys _keys;

@@ -8,7 +8,7 @@ namespace Backgammon.Client.Match.Services.Hubs;
 /// Turn dice typed on the number keys, for playing out any position in development: a single-roll request
 /// takes one key, a double roll two (the first is kept until the second). A key with nothing waiting is lost.
 /// </summary>
-public sealed class EditorRollProvider : IRollProvider, IPreTurnsRollProvider
+internal sealed class EditorRollProvider : IRollProvider, IPreTurnsRollProvider
 {
     private readonly Queue<Action<SingleRollResult>> _singleRolls = new();
     private readonly Queue<Action<DoubleRollResult>> _doubleRolls = new();

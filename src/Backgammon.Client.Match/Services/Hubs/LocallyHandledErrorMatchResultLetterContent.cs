@@ -7,7 +7,7 @@ using Platform.Shared.Contracts.Mailbox;
 namespace Backgammon.Client.Match.Services.Hubs;
 
 /// <summary>The result of a match stopped by an error: no outcome, only the error's text.</summary>
-public sealed class LocallyHandledErrorMatchResultLetterContent : IMatchResultLetterContent
+internal sealed class LocallyHandledErrorMatchResultLetterContent : IMatchResultLetterContent
 {
     public LocallyHandledErrorMatchResultLetterContent(string errorMessage)
     {

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Services.Hubs;
 
 /// <summary>A switch set by hand (tests, a developer panel).</summary>
-public sealed class ManualEmulatorSwitch : IEmulatorSwitch
+internal sealed class ManualEmulatorSwitch : IEmulatorSwitch
 {
     private bool _value;
 

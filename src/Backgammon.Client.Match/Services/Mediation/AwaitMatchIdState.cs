@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.MatchFlow;
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>Nothing is popped before the match id is known.</summary>
-public class AwaitMatchIdState : InjectableStateBase<MessageHandlerStateContext>
+internal class AwaitMatchIdState : InjectableStateBase<MessageHandlerStateContext>
 {
     public override void OnExecute()
     {

@@ -7,7 +7,7 @@ namespace Backgammon.Client.Match.Services.Mediation;
 /// One handler class per server message type, chosen by the message's exact runtime type; a new handler
 /// object on every call. A type without an entry has no handler.
 /// </summary>
-public class BackgammonMessagesHandlerFactory : IMessageHandlerFactory
+internal class BackgammonMessagesHandlerFactory : IMessageHandlerFactory
 {
     private readonly Dictionary<Type, Func<IMessageHandler>> _handlers = new();
 

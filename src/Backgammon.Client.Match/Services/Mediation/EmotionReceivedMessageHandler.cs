@@ -4,7 +4,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>A player sent a chat emotion.</summary>
-public class EmotionReceivedMessageHandler : MatchMessageHandlerBase<EmotionReceivedServerMessage>
+internal class EmotionReceivedMessageHandler : MatchMessageHandlerBase<EmotionReceivedServerMessage>
 {
     public EmotionReceivedMessageHandler()
         : base(false)

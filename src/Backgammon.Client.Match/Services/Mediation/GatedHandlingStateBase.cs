@@ -11,7 +11,7 @@ namespace Backgammon.Client.Match.Services.Mediation;
 /// Pops one message group and insists that its first target message arrives: one resync request after
 /// <see cref="RetryAfterS"/>, a fatal error <see cref="FailAfterS"/> after entry.
 /// </summary>
-public abstract class GatedHandlingStateBase : InjectableStateBase<MessageHandlerStateContext>
+internal abstract class GatedHandlingStateBase : InjectableStateBase<MessageHandlerStateContext>
 {
     public const float RetryAfterS = 5f;
     public const float FailAfterS = 15f;

@@ -5,7 +5,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>The server aborts the match with an error.</summary>
-public class MatchErrorMessageHandler : MatchMessageHandlerBase<MatchErrorServerMessage>
+internal class MatchErrorMessageHandler : MatchMessageHandlerBase<MatchErrorServerMessage>
 {
     public MatchErrorMessageHandler()
         : base(false)

@@ -4,7 +4,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>The server's match engines have finished; the result itself comes as a letter.</summary>
-public class MatchFinishedMessageHandler : MatchMessageHandlerBase<MatchFinishedServerMessage>
+internal class MatchFinishedMessageHandler : MatchMessageHandlerBase<MatchFinishedServerMessage>
 {
     /// <summary>A local match keeps handling this long after the end, so the last animations can play.</summary>
     public const float LocalStopDelayS = 3f;

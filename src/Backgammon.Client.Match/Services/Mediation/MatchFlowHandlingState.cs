@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Dtos.Match;
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>The game-flow sequence (1): waits for the board set-up, then starts the game state.</summary>
-public class MatchFlowHandlingState : GatedHandlingStateBase
+internal class MatchFlowHandlingState : GatedHandlingStateBase
 {
     protected override int PopSequenceId => 1;
 

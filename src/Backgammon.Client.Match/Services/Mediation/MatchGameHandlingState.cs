@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.MatchFlow;
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>Every other sequence, without a time limit.</summary>
-public class MatchGameHandlingState : InjectableStateBase<MessageHandlerStateContext>
+internal class MatchGameHandlingState : InjectableStateBase<MessageHandlerStateContext>
 {
     public override void OnExecute()
     {

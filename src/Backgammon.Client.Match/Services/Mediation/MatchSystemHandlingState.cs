@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Dtos.Match;
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>The system sequence (0): waits for the start-up data, then starts the flow state.</summary>
-public class MatchSystemHandlingState : GatedHandlingStateBase
+internal class MatchSystemHandlingState : GatedHandlingStateBase
 {
     protected override int PopSequenceId => 0;
 

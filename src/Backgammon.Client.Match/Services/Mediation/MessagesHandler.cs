@@ -95,7 +95,7 @@ public class MessagesHandler : IHandlersContainer
 }
 
 /// <summary>What the handling states share.</summary>
-public class MessageHandlerStateContext : IEngineContext
+internal class MessageHandlerStateContext : IEngineContext
 {
     public MessageHandlerStateContext(MessagesHandler handler, MatchMediationService mediationService)
     {

@@ -7,7 +7,7 @@ namespace Backgammon.Client.Match.Services.Mediation;
 /// Pops the transport and drops what must not reach the handlers: messages of another match and message
 /// ids seen before (ids are unique within a match across all sequences).
 /// </summary>
-public class ServerMessagesSource : IMessagesSource
+internal class ServerMessagesSource : IMessagesSource
 {
     private readonly MatchMediationService _context;
     private readonly HashSet<int> _processedMessages = new();

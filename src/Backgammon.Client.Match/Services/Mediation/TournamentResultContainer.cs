@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Mailbox;
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>A tournament result letter, for the tournament win popup.</summary>
-public class TournamentResultContainer
+internal class TournamentResultContainer
 {
     public TournamentResultContainer(IChallengeResultLetterContent message)
     {

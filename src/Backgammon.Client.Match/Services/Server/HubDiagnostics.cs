@@ -4,7 +4,7 @@ using Backgammon.Shared.Match.Diagnostics;
 namespace Backgammon.Client.Match.Services.Server;
 
 /// <summary>What both hubs do first when a match starts.</summary>
-public static class HubDiagnostics
+internal static class HubDiagnostics
 {
     public const string LastMatchTypeKey = "last_match_type";
 

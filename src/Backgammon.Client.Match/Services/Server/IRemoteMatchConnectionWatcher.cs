@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Match.Services.Server;
 
-public interface IRemoteMatchConnectionWatcher
+internal interface IRemoteMatchConnectionWatcher
 {
     void Subscribe();
 

@@ -3,7 +3,7 @@ using NLog;
 namespace Backgammon.Client.Match.Services.Server;
 
 /// <summary>The shared match code's logger on the client: warnings and errors go to the "Shared" logger, debug is dropped.</summary>
-public sealed class LocalLogger : Backgammon.Shared.Match.Diagnostics.ILogger
+internal sealed class LocalLogger : Backgammon.Shared.Match.Diagnostics.ILogger
 {
     public const string LoggerName = "Shared";
 

@@ -4,7 +4,7 @@ using Backgammon.Shared.Match.Engines;
 namespace Backgammon.Client.Match.Services.Server;
 
 /// <summary>The local engines' ordinary log: warnings and errors to the client log, untagged.</summary>
-public sealed class LocalServerEnginesSubLog : ISharedEngineMachineLog
+internal sealed class LocalServerEnginesSubLog : ISharedEngineMachineLog
 {
     public void Debug(string message)
     {

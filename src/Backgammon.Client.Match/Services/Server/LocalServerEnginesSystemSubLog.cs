@@ -4,7 +4,7 @@ using Backgammon.Shared.Match.Engines;
 namespace Backgammon.Client.Match.Services.Server;
 
 /// <summary>The local engines' system log: warnings and errors to the client log, untagged.</summary>
-public sealed class LocalServerEnginesSystemSubLog : ISharedEngineMachineLog
+internal sealed class LocalServerEnginesSystemSubLog : ISharedEngineMachineLog
 {
     public void Debug(string message)
     {

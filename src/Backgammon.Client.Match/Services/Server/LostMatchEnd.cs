@@ -9,7 +9,7 @@ namespace Backgammon.Client.Match.Services.Server;
 /// or does not answer a surrender. The match stops where it stands and the player is told so, with the one way on:
 /// back to the main screen (through a reload, which logs in again where a server answers). Ends once. Main thread only.
 /// </summary>
-public sealed class LostMatchEnd
+internal sealed class LostMatchEnd
 {
     public const string TitleKey = "match_lost_title";
     public const string DescriptionKey = "match_lost_connection_description";

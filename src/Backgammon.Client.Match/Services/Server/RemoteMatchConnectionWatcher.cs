@@ -13,7 +13,7 @@ namespace Backgammon.Client.Match.Services.Server;
 /// lost with the connection (without the match's end at hand: reloads the application with a notification).
 /// Fires at most once. Main thread only.
 /// </summary>
-public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
+internal sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
 {
     public const float MaxAllowedOfflineInMatch = 35.0f;
     public const string ReloadReason = "RemoteMatchConnectionWatcher MaxAllowedOfflineInMatch exceeded";

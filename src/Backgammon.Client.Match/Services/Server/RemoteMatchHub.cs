@@ -21,7 +21,7 @@ namespace Backgammon.Client.Match.Services.Server;
 /// takes the match id from the match-found message, tells the server the player is ready, and reports the
 /// result letter the mailbox receives for this match. Main thread only.
 /// </summary>
-public sealed class RemoteMatchHub : DisposableService, IMatchHub
+internal sealed class RemoteMatchHub : DisposableService, IMatchHub
 {
     public const string MatchBreadcrumb = "Match";
 

@@ -16,7 +16,7 @@ namespace Backgammon.Client.Match.Services.Server;
 /// the match id is known, are dropped on arrival. Disposing ends the subscription, so nothing of one match
 /// reaches the next.
 /// </summary>
-public sealed class RemotePlayerToServerTransport : IPlayerToServerTransport, IDisposable
+internal sealed class RemotePlayerToServerTransport : IPlayerToServerTransport, IDisposable
 {
     public const uint SendRetryIntervalMilliseconds = 1000;
     public const uint SendRetriesCount = 1;

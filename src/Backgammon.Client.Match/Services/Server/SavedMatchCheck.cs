@@ -12,7 +12,7 @@ namespace Backgammon.Client.Match.Services.Server;
 /// one the rules could have made: each player has the game's own number of checkers (none for either before the
 /// opening roll set them up), and no point holds checkers of both.
 /// </summary>
-public static class SavedMatchCheck
+internal static class SavedMatchCheck
 {
     /// <summary>What makes the world unusable; none when it can be resumed.</summary>
     /// <param name="world">The stored match.</param>

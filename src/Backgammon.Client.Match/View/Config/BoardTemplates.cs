@@ -6,7 +6,7 @@ using Engine.Core.Scene3D;
 namespace Backgammon.Client.Match.View.Config;
 
 /// <summary>The board's own templates, made in code.</summary>
-public static class BoardTemplates
+internal static class BoardTemplates
 {
     public static BoardTemplate<ColumnSceneView> Column() => Bare<ColumnSceneView>("Column");
 

@@ -4,7 +4,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Whether the local player may offer a double.</summary>
-public class AllowBidMessageHandler : MatchMessageHandlerBase<AllowBidServerMessage>
+internal class AllowBidMessageHandler : MatchMessageHandlerBase<AllowBidServerMessage>
 {
     public AllowBidMessageHandler()
         : base(false)

@@ -7,7 +7,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>A double was accepted: the new index, the cubes' multiplier and stake, and the wallets.</summary>
-public class ApplyBidMessageHandler : MatchMessageHandlerBase<ApplyBidServerMessage>
+internal class ApplyBidMessageHandler : MatchMessageHandlerBase<ApplyBidServerMessage>
 {
     [Inject(Optional = true)] private IMatchBotDoublingTracker? _matchBotDoublingTracker = null;
 

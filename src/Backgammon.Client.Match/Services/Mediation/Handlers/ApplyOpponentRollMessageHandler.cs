@@ -5,7 +5,7 @@ using Backgammon.Shared.Match.Entities;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Shows the opponent's throw, from the opponent's cup or onto the board.</summary>
-public class ApplyOpponentRollMessageHandler : MatchMessageHandlerBase<ApplyOpponentRollServerMessage>
+internal class ApplyOpponentRollMessageHandler : MatchMessageHandlerBase<ApplyOpponentRollServerMessage>
 {
     public ApplyOpponentRollMessageHandler()
         : base(false)

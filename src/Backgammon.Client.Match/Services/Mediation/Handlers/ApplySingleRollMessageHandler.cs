@@ -5,7 +5,7 @@ using Backgammon.Shared.Match.Entities;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Shows one player's die of the opening roll; the sequence is held for the single-roll time, not the animation.</summary>
-public class ApplySingleRollMessageHandler : MatchMessageHandlerBase<ApplySingleRollServerMessage>
+internal class ApplySingleRollMessageHandler : MatchMessageHandlerBase<ApplySingleRollServerMessage>
 {
     public ApplySingleRollMessageHandler()
         : base(false)

@@ -15,7 +15,7 @@ namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 /// any difference, rebuilds from the server's board. The server's board always wins: even a clean turn
 /// ends with the checkers rebuilt from it.
 /// </summary>
-public class ApplyTurnMessageHandler : MatchMessageHandlerBase<ApplyTurnServerMessage>
+internal class ApplyTurnMessageHandler : MatchMessageHandlerBase<ApplyTurnServerMessage>
 {
     [Inject(Optional = true)] private IMatchAnalytics? _matchAnalytics = null;
 

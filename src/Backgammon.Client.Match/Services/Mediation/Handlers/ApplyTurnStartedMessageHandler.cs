@@ -7,7 +7,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Starts the turn timer; for the player's own turn, queues the decision request behind itself.</summary>
-public class ApplyTurnStartedMessageHandler : MatchMessageHandlerBase<ApplyTurnStartedServerMessage>
+internal class ApplyTurnStartedMessageHandler : MatchMessageHandlerBase<ApplyTurnStartedServerMessage>
 {
     [Inject(Optional = true)] private IMatchUniversalNotifications? _matchUniversalNotifications = null;
     [Inject(Optional = true)] private ILocalizationService? _matchLocalization = null;

@@ -12,7 +12,7 @@ namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 /// Waits for the opening dice, announces the player's colour, lays out the checkers, reports the set-up to
 /// the server and prepares the doubling cubes. A repeated set-up changes nothing.
 /// </summary>
-public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServerMessage>
+internal class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServerMessage>
 {
     [Inject(Optional = true)] private IMatchDeskSelectionService? _matchDeskSelectionService = null;
     [Inject(Optional = true)] private IBoardSounds? _boardSounds = null;

@@ -7,7 +7,7 @@ using Backgammon.Shared.Match.MatchEngines;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Developer mode: the local player's turn is played by the automatic move selection after a human-like pause.</summary>
-public class BotTurnDecisionRequestMessageHandler : MatchMessageHandlerBase<TurnDecisionRequestServerMessage>
+internal class BotTurnDecisionRequestMessageHandler : MatchMessageHandlerBase<TurnDecisionRequestServerMessage>
 {
     private readonly Random _random = new();
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>The forced banner a local match asks for once its board is set up.</summary>
-public interface IMatchForcedBanner
+internal interface IMatchForcedBanner
 {
     void TryShow();
 }

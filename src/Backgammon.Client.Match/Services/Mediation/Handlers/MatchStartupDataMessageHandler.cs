@@ -7,7 +7,7 @@ using Backgammon.Shared.Match.Time;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Fills the client's match state and the HUD from the start-up data; a second one changes nothing.</summary>
-public class MatchStartupDataMessageHandler : MatchMessageHandlerBase<MatchStartupDataServerMessage>
+internal class MatchStartupDataMessageHandler : MatchMessageHandlerBase<MatchStartupDataServerMessage>
 {
     public const string SetupTwiceLine = "An attempt to setup match twice";
 

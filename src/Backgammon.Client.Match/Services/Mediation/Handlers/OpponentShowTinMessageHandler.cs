@@ -4,7 +4,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Shows the opponent's dice cup; cut short by the opponent's roll.</summary>
-public class OpponentShowTinMessageHandler : MatchMessageHandlerBase<OpponentShowTinServerMessage>
+internal class OpponentShowTinMessageHandler : MatchMessageHandlerBase<OpponentShowTinServerMessage>
 {
     public OpponentShowTinMessageHandler()
         : base(true)

@@ -4,7 +4,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>The opponent considers the player's offer: the waiting widget for the time left.</summary>
-public class PlayerConsiderBidMessageHandler : MatchMessageHandlerBase<PlayerConsiderBidServerMessage>
+internal class PlayerConsiderBidMessageHandler : MatchMessageHandlerBase<PlayerConsiderBidServerMessage>
 {
     public PlayerConsiderBidMessageHandler()
         : base(true)

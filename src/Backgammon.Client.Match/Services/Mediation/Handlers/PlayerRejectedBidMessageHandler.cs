@@ -4,7 +4,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>A double was declined: the notice, and in a variant with a fee the turn from which offers are blocked.</summary>
-public class PlayerRejectedBidMessageHandler : MatchMessageHandlerBase<PlayerRejectedBidServerMessage>
+internal class PlayerRejectedBidMessageHandler : MatchMessageHandlerBase<PlayerRejectedBidServerMessage>
 {
     public const string RejectNotice = "opponent_reject_bid_notification";
 

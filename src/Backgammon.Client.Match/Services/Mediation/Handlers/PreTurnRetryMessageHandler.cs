@@ -4,7 +4,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>A tied opening roll: a pause before the next opening dice.</summary>
-public class PreTurnRetryMessageHandler : MatchMessageHandlerBase<PreTurnRetryServerMessage>
+internal class PreTurnRetryMessageHandler : MatchMessageHandlerBase<PreTurnRetryServerMessage>
 {
     public const float PauseS = 2f;
 

@@ -13,7 +13,7 @@ namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 /// game) or redoubles. When the popup's timer runs out the double is declined, as the engines decide for a
 /// player who does not answer in time: the stake is never raised without the player's consent.
 /// </summary>
-public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestBidApprovalServerMessage>
+internal class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestBidApprovalServerMessage>
 {
     [Inject(Optional = true)] private IMatchBotDoublingTracker? _matchBotDoublingTracker = null;
     [Inject(Optional = true)] private IMatchPopups? _matchPopups = null;

@@ -4,7 +4,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Before the roll the player to move may double instead: the roll-or-double widget.</summary>
-public class RequestPreTurnBidDecisionMessageHandler : MatchMessageHandlerBase<RequestPreTurnBidDecisionServerMessage>
+internal class RequestPreTurnBidDecisionMessageHandler : MatchMessageHandlerBase<RequestPreTurnBidDecisionServerMessage>
 {
     public RequestPreTurnBidDecisionMessageHandler()
         : base(false)

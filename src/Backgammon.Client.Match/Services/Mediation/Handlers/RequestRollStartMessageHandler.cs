@@ -4,7 +4,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Tells the server whether the player will throw with the dice cup.</summary>
-public class RequestRollStartMessageHandler : MatchMessageHandlerBase<RequestRollStartServerMessage>
+internal class RequestRollStartMessageHandler : MatchMessageHandlerBase<RequestRollStartServerMessage>
 {
     public RequestRollStartMessageHandler()
         : base(false)

@@ -7,7 +7,7 @@ using Backgammon.Shared.Match.Entities;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>Throws the player's dice, on the board or from the cup, and reports the throw.</summary>
-public class RequestTurnStartMessageHandler : MatchMessageHandlerBase<RequestTurnStartServerMessage>
+internal class RequestTurnStartMessageHandler : MatchMessageHandlerBase<RequestTurnStartServerMessage>
 {
     [Inject(Optional = true)] private IBoardSounds? _boardSounds = null;
 

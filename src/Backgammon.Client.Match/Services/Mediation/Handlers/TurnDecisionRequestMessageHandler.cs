@@ -12,7 +12,7 @@ namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 /// Opens the board's move input for the player's turn and sends the chosen moves. Cut short by the time-out
 /// request or the applied turn, which reset the input.
 /// </summary>
-public class TurnDecisionRequestMessageHandler : MatchMessageHandlerBase<TurnDecisionRequestServerMessage>
+internal class TurnDecisionRequestMessageHandler : MatchMessageHandlerBase<TurnDecisionRequestServerMessage>
 {
     public const string NoMovesNotice = "game_notification_3";
     public const string LateInputLine = "Aborting request input. This message is not normal because Cancel should have blocked it.";

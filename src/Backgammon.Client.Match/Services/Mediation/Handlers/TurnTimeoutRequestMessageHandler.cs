@@ -6,7 +6,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>The turn's time ran out: the moves made so far go to the server as an incomplete turn.</summary>
-public class TurnTimeoutRequestMessageHandler : MatchMessageHandlerBase<RequestTurnTimeoutServerMessage>
+internal class TurnTimeoutRequestMessageHandler : MatchMessageHandlerBase<RequestTurnTimeoutServerMessage>
 {
     [Inject(Optional = true)] private IPlayerTurnTimeoutWatcher? _playerTurnTimeoutWatcher = null;
 

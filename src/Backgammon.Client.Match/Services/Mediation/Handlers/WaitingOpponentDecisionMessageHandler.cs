@@ -5,7 +5,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>The opponent decides: the waiting widget, unless the player's last turn ended by time-out.</summary>
-public class WaitingOpponentDecisionMessageHandler : MatchMessageHandlerBase<WaitingOpponentDecisionServerMessage>
+internal class WaitingOpponentDecisionMessageHandler : MatchMessageHandlerBase<WaitingOpponentDecisionServerMessage>
 {
     [Inject(Optional = true)] private IPlayerTurnTimeoutWatcher? _playerTurnTimeoutWatcher = null;
 

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Diagnostics;
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 /// <summary>Breadcrumbs of the match pipeline.</summary>
-public static class MatchDiagnosticsExtensions
+internal static class MatchDiagnosticsExtensions
 {
     public const string HandleStart = "Handle start:";
     public const string Cancelled = "Cancelled:";
