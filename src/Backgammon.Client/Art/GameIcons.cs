@@ -13,7 +13,7 @@ namespace Backgammon.Client.Art;
 /// checker-move tutorial's pictures (a part of a board with its checkers and the hand that moves one). Each icon keeps
 /// the colours of the picture it replaces: a coloured disc with a white sign, the tab badges drawn over it by the views.
 /// </summary>
-public static class GameIcons
+internal static class GameIcons
 {
     /// <summary>The tab icons: a sign and a disc colour for each tab.</summary>
     private static readonly Dictionary<string, (MaterialIconKind Sign, Color Disc)> Tabs = new(StringComparer.Ordinal)

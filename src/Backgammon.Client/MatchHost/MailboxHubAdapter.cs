@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Promises;
 namespace Backgammon.Client.MatchHost;
 
 /// <summary>The mailbox's consumable letters as the remote hub takes its match's result from them.</summary>
-public sealed class MailboxHubAdapter : IHubMailbox
+internal sealed class MailboxHubAdapter : IHubMailbox
 {
     private readonly IMailboxService _mailbox;
 

@@ -3,7 +3,7 @@ using Backgammon.Client.Match.Services.Mediation.Handlers;
 namespace Backgammon.Client.MatchHost;
 
 /// <summary>The bot's doubling in the match, counted by the application's match events.</summary>
-public sealed class MatchBotDoublingEvents : IMatchBotDoublingTracker
+internal sealed class MatchBotDoublingEvents : IMatchBotDoublingTracker
 {
     private readonly IMatchEventsTrackerService _matchEvents;
 

@@ -4,7 +4,7 @@ using Backgammon.Client.Match.Scene;
 namespace Backgammon.Client.MatchHost;
 
 /// <summary>The deferred events over the shell's service, when the application binds it; else dropped.</summary>
-public sealed class MatchDeferredEventsStandIn : IMatchDeferredEvents
+internal sealed class MatchDeferredEventsStandIn : IMatchDeferredEvents
 {
     private readonly IClientDeferredEventsService? _service;
 

@@ -21,7 +21,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.MatchHost;
 
 /// <summary>Stores the scene's argument in its service and starts the scene-state machine.</summary>
-public sealed class StartMatchSceneCommand : ICommand
+internal sealed class StartMatchSceneCommand : ICommand
 {
     private readonly IMatchSceneService _service;
     private readonly IScenesService _scenes;
@@ -40,7 +40,7 @@ public sealed class StartMatchSceneCommand : ICommand
 }
 
 /// <summary>Shows the match screen: here the screen lives in the match scene, so the scene's start shows it.</summary>
-public sealed class ShowMatchScreenCommand : ICommand
+internal sealed class ShowMatchScreenCommand : ICommand
 {
     private readonly MatchSceneContents _contents;
 
@@ -65,7 +65,7 @@ public sealed class ShowMatchScreenCommand : ICommand
 /// stand-ins for the meta services and popups the application does not bind yet) and starts the scene
 /// when its container has started.
 /// </summary>
-public sealed class MatchInstaller : SceneInstallerBase
+internal sealed class MatchInstaller : SceneInstallerBase
 {
     public const string ContentsError = "Failed loading match contents";
 

@@ -6,7 +6,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.MatchHost;
 
 /// <summary>The match scene in the client: built by the match, then its installer added last.</summary>
-public static class MatchSceneRegistration
+internal static class MatchSceneRegistration
 {
     /// <summary>Makes "MatchScene" loadable by name and with a <see cref="MatchSceneArgument"/>.</summary>
     public static void Register(World world, Func<MatchSceneOptions> options)

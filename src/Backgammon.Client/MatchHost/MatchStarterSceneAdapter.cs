@@ -10,7 +10,7 @@ using Platform.Shared.Contracts.Matchmaking;
 namespace Backgammon.Client.MatchHost;
 
 /// <summary>The application's match starter as the match scene, its hubs and its mediation read it; a skin not asked for is "default".</summary>
-public sealed class MatchStarterSceneAdapter : IMatchSceneStarter, IHubMatchStarter, IMatchStarterSource
+internal sealed class MatchStarterSceneAdapter : IMatchSceneStarter, IHubMatchStarter, IMatchStarterSource
 {
     public const string DefaultSkin = "default";
 

@@ -11,7 +11,7 @@ namespace Backgammon.Client.MatchHost;
 /// experience, table-challenge scores and the selected dice. Before the profile exists the stand-in's
 /// values serve; the user id stays the stand-in's.
 /// </summary>
-public sealed class ProfileMatchPlayer : IMatchSceneUser, IMatchSceneInventory, IMatchProfileSource, IHubProfileSource
+internal sealed class ProfileMatchPlayer : IMatchSceneUser, IMatchSceneInventory, IMatchProfileSource, IHubProfileSource
 {
     private readonly IRemoteProfileService _profile;
     private readonly LocalPlayerStandIn _fallback;

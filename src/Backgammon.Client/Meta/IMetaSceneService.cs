@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Services.Scenes;
 namespace Backgammon.Client.Meta;
 
 /// <summary>The meta scene's service: its argument, and the meta scene-state machine it runs.</summary>
-public interface IMetaSceneService : IParametrizedScene<MetaSceneArgument>
+internal interface IMetaSceneService : IParametrizedScene<MetaSceneArgument>
 {
     void StartMeta();
 }

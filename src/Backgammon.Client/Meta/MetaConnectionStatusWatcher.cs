@@ -10,7 +10,7 @@ namespace Backgammon.Client.Meta;
 /// disconnect until the reconnection, or until the disconnect is more than 5 s old. A watch that begins while
 /// disconnected only notes the time and shows nothing.
 /// </summary>
-public sealed class MetaConnectionStatusWatcher : IMetaConnectionStatusWatcher
+internal sealed class MetaConnectionStatusWatcher : IMetaConnectionStatusWatcher
 {
     public const float IndicatorSeconds = 5f;
 

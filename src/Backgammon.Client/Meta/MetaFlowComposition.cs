@@ -17,7 +17,7 @@ using Backgammon.Client.Match.Settings;
 namespace Backgammon.Client.Meta;
 
 /// <summary>The meta services' bindings in the project container, made by the composition root after the shell's (they replace its stand-ins).</summary>
-public static class MetaFlowComposition
+internal static class MetaFlowComposition
 {
     public static void Bind(ContainerBuilder builder)
     {

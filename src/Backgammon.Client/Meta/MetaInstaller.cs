@@ -14,7 +14,7 @@ namespace Backgammon.Client.Meta;
 /// The meta scene's installer: its scene service, the scene's letter subscribers and connection watcher, the
 /// flow's states, and the start of the meta flow once the scene container has started.
 /// </summary>
-public sealed class MetaInstaller : SceneInstallerBase
+internal sealed class MetaInstaller : SceneInstallerBase
 {
     protected override void BindServices(ContainerBuilder builder)
     {

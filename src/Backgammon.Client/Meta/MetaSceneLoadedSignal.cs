@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Signals;
 namespace Backgammon.Client.Meta;
 
 /// <summary>Dispatched once when the meta scene's container has started; it starts the meta flow.</summary>
-public sealed class MetaSceneLoadedSignal : FSignal
+internal sealed class MetaSceneLoadedSignal : FSignal
 {
 }
 

@@ -5,7 +5,7 @@ using Backgammon.Client.Meta.Matchmaking;
 namespace Backgammon.Client.Meta;
 
 /// <summary>Starts the meta flow with the pending argument when it is a meta scene argument.</summary>
-public sealed class StartMetaStatesCommand : ICommand
+internal sealed class StartMetaStatesCommand : ICommand
 {
     private readonly IMetaSceneService _service;
     private readonly IScenesService _scenes;

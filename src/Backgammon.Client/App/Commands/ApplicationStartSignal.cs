@@ -3,6 +3,6 @@ using Backgammon.Client.Framework.Signals;
 namespace Backgammon.Client.App.Commands;
 
 /// <summary>Dispatched once when the project container has started; runs the start-up commands.</summary>
-public sealed class ApplicationStartSignal : FSignal
+internal sealed class ApplicationStartSignal : FSignal
 {
 }

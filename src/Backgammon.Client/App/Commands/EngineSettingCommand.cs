@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Commands;
 
 /// <summary>A start command that sets one engine setting.</summary>
-public abstract class EngineSettingCommand : ICommand
+internal abstract class EngineSettingCommand : ICommand
 {
     private readonly IEngineSettings _settings;
     private readonly Action<IEngineSettings> _apply;

@@ -6,7 +6,7 @@ namespace Backgammon.Client.App.Commands;
 // the ones that only set engine or library settings have no guard.
 
 /// <summary>A start command that calls one platform service, logging what it throws.</summary>
-public abstract class GuardedServiceCommand<TService> : ICommand
+internal abstract class GuardedServiceCommand<TService> : ICommand
 {
     private readonly TService _service;
     private readonly Action<TService> _start;

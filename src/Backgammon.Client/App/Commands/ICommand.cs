@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Commands;
 
 /// <summary>A small piece of work run when a signal is dispatched.</summary>
-public interface ICommand
+internal interface ICommand
 {
     void Execute();
 }

@@ -2,5 +2,5 @@ using Backgammon.Client.App.Services.Attribution;
 
 namespace Backgammon.Client.App.Commands;
 
-public sealed class SetupAppsFlyerCommand(IAppsFlyerService appsFlyer)
+internal sealed class SetupAppsFlyerCommand(IAppsFlyerService appsFlyer)
     : GuardedServiceCommand<IAppsFlyerService>(appsFlyer, a => a.Start());

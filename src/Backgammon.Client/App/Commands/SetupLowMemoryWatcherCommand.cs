@@ -2,5 +2,5 @@ using Backgammon.Client.Framework.Services.LowMemory;
 
 namespace Backgammon.Client.App.Commands;
 
-public sealed class SetupLowMemoryWatcherCommand(ILowMemoryWatcher watcher)
+internal sealed class SetupLowMemoryWatcherCommand(ILowMemoryWatcher watcher)
     : GuardedServiceCommand<ILowMemoryWatcher>(watcher, w => w.Initialize());

@@ -2,7 +2,7 @@ using Backgammon.Client.App.Services.Push;
 
 namespace Backgammon.Client.App.Commands;
 
-public sealed class SetupPushNotificationsCommand(IPushNotificationsRegistrar registrar, IPushNotificationsHandler handler)
+internal sealed class SetupPushNotificationsCommand(IPushNotificationsRegistrar registrar, IPushNotificationsHandler handler)
     : GuardedServiceCommand<IPushNotificationsHandler>(handler, h =>
     {
         registrar.Start();

@@ -2,5 +2,5 @@ using Backgammon.Client.App.Services.Configs;
 
 namespace Backgammon.Client.App.Commands;
 
-public sealed class SetupQualityServiceCommand(IQualityService quality)
+internal sealed class SetupQualityServiceCommand(IQualityService quality)
     : GuardedServiceCommand<IQualityService>(quality, q => q.Initialize());

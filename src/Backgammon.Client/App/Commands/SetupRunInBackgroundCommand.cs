@@ -1,5 +1,5 @@
 
 namespace Backgammon.Client.App.Commands;
 
-public sealed class SetupRunInBackgroundCommand(IEngineSettings settings)
+internal sealed class SetupRunInBackgroundCommand(IEngineSettings settings)
     : EngineSettingCommand(settings, s => s.RunInBackground = false);

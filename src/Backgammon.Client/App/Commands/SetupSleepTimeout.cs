@@ -1,5 +1,5 @@
 
 namespace Backgammon.Client.App.Commands;
 
-public sealed class SetupSleepTimeout(IEngineSettings settings)
+internal sealed class SetupSleepTimeout(IEngineSettings settings)
     : EngineSettingCommand(settings, s => s.SleepTimeout = EngineSettings.NeverSleep);

@@ -2,5 +2,5 @@
 namespace Backgammon.Client.App.Commands;
 
 /// <summary>Tweens are recycled by default; the rest keeps the library's defaults.</summary>
-public sealed class SetupTweeningCommand(IEngineSettings settings)
+internal sealed class SetupTweeningCommand(IEngineSettings settings)
     : EngineSettingCommand(settings, s => s.TweenRecyclingByDefault = true);

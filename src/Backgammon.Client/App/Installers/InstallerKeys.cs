@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Installers;
 
 /// <summary>Container ids. Each installer binds its own container under <see cref="ContextContainer"/>.</summary>
-public enum InstallerKeys
+internal enum InstallerKeys
 {
     ContextContainer = 0,
 }

@@ -2,7 +2,7 @@ using Backgammon.Client.App.Commands;
 
 namespace Backgammon.Client.App.Installers;
 
-public static class IocUtils
+internal static class IocUtils
 {
     /// <summary>
     /// Binds the container that is being built under <see cref="InstallerKeys.ContextContainer"/>, so that

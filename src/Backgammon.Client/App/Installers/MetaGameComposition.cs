@@ -11,7 +11,7 @@ namespace Backgammon.Client.App.Installers;
 /// Where the shell's root meets the meta game: its scene, the loader screen the bootstrap scene shows, the
 /// host's stand-in content of the meta scene, and the meta game's side of the shell's ports.
 /// </summary>
-public static class MetaGameComposition
+internal static class MetaGameComposition
 {
     /// <summary>Registers the meta game's scene with the engine.</summary>
     public static void RegisterScenes(World world) => MetaInstaller.RegisterScene(world);

@@ -26,7 +26,7 @@ namespace Backgammon.Client.App.Installers;
 /// checker speed, New-Year theme, sprites, fonts, language overrides), the common components' services and the
 /// debug-panel hook.
 /// </summary>
-public static class PeripheryBindings
+internal static class PeripheryBindings
 {
     public static void Bind(ContainerBuilder builder, Transform servicesRoot)
     {

@@ -25,7 +25,7 @@ namespace Backgammon.Client.App.Installers;
 /// attribution and deep links, push and local notifications, social login, sound, sharing), each under
 /// the contracts of its own namespace and the neighbour interfaces the views and the shell reach it through.
 /// </summary>
-public static class PlatformServiceBindings
+internal static class PlatformServiceBindings
 {
     public static void Bind(ContainerBuilder builder, EngineHost host)
     {

@@ -14,7 +14,7 @@ namespace Backgammon.Client.App.Installers;
 /// with the scene.
 /// </summary>
 [SuppressMessage("ApiDesign", "RS0030", Justification = "The scene loader: it opens the scene's scope over the project container and records it.")]
-public abstract class SceneInstallerBase : Component
+internal abstract class SceneInstallerBase : Component
 {
     private ILifetimeScope? _scope;
     private ILifetimeScope? _previousWorldScope;

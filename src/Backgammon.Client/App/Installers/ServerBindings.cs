@@ -14,7 +14,7 @@ namespace Backgammon.Client.App.Installers;
 /// Server access for the project container: the gate transport, the offline-mode decorator that owns the
 /// active server, server time, maintenance, the connection status and the currency converters.
 /// </summary>
-public static class ServerBindings
+internal static class ServerBindings
 {
     /// <summary>The application services that watch the server (their place among the application services).</summary>
     public static void BindAppServices(ContainerBuilder builder)

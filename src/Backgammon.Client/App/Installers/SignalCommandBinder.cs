@@ -13,7 +13,7 @@ namespace Backgammon.Client.App.Installers;
 /// commands from the installing container at each dispatch. The first command that throws is logged and
 /// its exception goes on to the dispatcher; the commands after it do not run.
 /// </summary>
-public sealed class SignalCommandBinder : ICommandBinder
+internal sealed class SignalCommandBinder : ICommandBinder
 {
     private readonly ContainerBuilder? _builder;
     private readonly List<(Type Signal, Type Command)> _early = new();

@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Views;
 namespace Backgammon.Client.App.Installers;
 
 /// <summary>What the mediation binder reports goes to the silent-error handler: a breadcrumb and a crash report, nothing shown.</summary>
-public sealed class SilentViewErrorReporter : IViewErrorReporter
+internal sealed class SilentViewErrorReporter : IViewErrorReporter
 {
     private readonly SilentErrorHandler _handler;
 

@@ -14,7 +14,7 @@ using Backgammon.Client.Meta.Emotions;
 namespace Backgammon.Client.App.Installers;
 
 /// <summary>The quests, the friends, the duels and the recent emotions, and what the shell reads of them.</summary>
-public static class SocialAndQuestBindings
+internal static class SocialAndQuestBindings
 {
     public static void Bind(ContainerBuilder builder, Transform servicesRoot)
     {

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Views.Popups;
 namespace Backgammon.Client.App.Installers;
 
 /// <summary>The update prompts' two-button popup, shown at once through the system popups.</summary>
-public sealed class SystemUniversalPopupsAdapter : ISystemUniversalPopups
+internal sealed class SystemUniversalPopupsAdapter : ISystemUniversalPopups
 {
     private readonly SystemUniversalPopupShortcuts _popups;
 

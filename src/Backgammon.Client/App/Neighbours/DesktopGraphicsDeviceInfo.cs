@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Neighbours;
 
 /// <summary>The desktop: no OpenGL ES 2; memory as the runtime sees it.</summary>
-public sealed class DesktopGraphicsDeviceInfo : IGraphicsDeviceInfo
+internal sealed class DesktopGraphicsDeviceInfo : IGraphicsDeviceInfo
 {
     public bool IsOpenGlEs2 => false;
 

@@ -2,7 +2,7 @@ using Engine.Core.Objects;
 
 namespace Backgammon.Client.App.Neighbours;
 
-public sealed class EngineFrameClock : IFrameClock
+internal sealed class EngineFrameClock : IFrameClock
 {
     private readonly World _world;
 

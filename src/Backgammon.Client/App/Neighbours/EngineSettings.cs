@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Neighbours;
 
 /// <summary>The settings kept in memory.</summary>
-public sealed class EngineSettings : IEngineSettings
+internal sealed class EngineSettings : IEngineSettings
 {
     public const int NeverSleep = -1;
 

@@ -4,7 +4,7 @@ namespace Backgammon.Client.App.Neighbours;
 /// <summary>
 /// Engine and library settings that the start-up commands set; the desktop host reads what it can honour.
 /// </summary>
-public interface IEngineSettings
+internal interface IEngineSettings
 {
     bool MultiTouchEnabled { get; set; }
 

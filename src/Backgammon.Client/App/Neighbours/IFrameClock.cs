@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Neighbours;
 
 /// <summary>The engine's frame clock.</summary>
-public interface IFrameClock
+internal interface IFrameClock
 {
     /// <summary>The duration of the current frame, in seconds.</summary>
     float DeltaTime { get; }

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Neighbours;
 
 /// <summary>The device facts the quality choice reads.</summary>
-public interface IGraphicsDeviceInfo
+internal interface IGraphicsDeviceInfo
 {
     bool IsOpenGlEs2 { get; }
 

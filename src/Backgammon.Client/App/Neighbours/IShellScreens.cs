@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Neighbours;
 // Where the shell needs more of a service, it takes the service's own interface.
 
 /// <summary>The screens service, as a reload uses it.</summary>
-public interface IShellScreens
+internal interface IShellScreens
 {
     /// <summary>Shows the loader screen.</summary>
     void ShowLoaderScreen();

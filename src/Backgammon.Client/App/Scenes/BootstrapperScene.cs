@@ -5,7 +5,7 @@ using Engine.Core.Routines;
 namespace Backgammon.Client.App.Scenes;
 
 /// <summary>The first scene: opens the meta scene one frame and 0.5 s after it starts.</summary>
-public sealed class BootstrapperScene : Component
+internal sealed class BootstrapperScene : Component
 {
     public const string SceneName = "Bootstrap";
     public const double DelayS = 0.5;

@@ -8,7 +8,7 @@ namespace Backgammon.Client.App.Scenes;
 /// The developer's start scene. A developer build (CHEATS) shows the chooser of identity and connection; any other
 /// build offers nothing: it reports that and goes straight on to the meta scene through the engine.
 /// </summary>
-public sealed class DebugPreStartSceneView : Component
+internal sealed class DebugPreStartSceneView : Component
 {
     public const string NotAvailableError = "DebugPreStart scene can only be used with CHEATS define";
 

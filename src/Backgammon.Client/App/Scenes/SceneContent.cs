@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Scenes;
 #endif
 
 /// <summary>Content a host puts in a scene, built with the scene and disposed when the scene goes.</summary>
-public sealed class SceneContent : Component
+internal sealed class SceneContent : Component
 {
     private readonly Func<IDisposable?> _build;
     private IDisposable? _content;

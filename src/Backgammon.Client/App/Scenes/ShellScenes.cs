@@ -8,7 +8,7 @@ namespace Backgammon.Client.App.Scenes;
 #endif
 
 /// <summary>Registers the shell's scenes with the engine.</summary>
-public static class ShellScenes
+internal static class ShellScenes
 {
     /// <param name="world">The world whose scenes are registered.</param>
     /// <param name="bootstrapContent">What the bootstrap scene shows while the client starts (none: nothing).</param>

@@ -4,7 +4,7 @@ using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.Analytics;
 
-public sealed class BotAnalyticsDecorator : IBotAnalyticsDecorator
+internal sealed class BotAnalyticsDecorator : IBotAnalyticsDecorator
 {
     private readonly IAnalyticsService _analytics;
     private readonly IMatchAnalyticsCollector _collector;

@@ -4,7 +4,7 @@ using Backgammon.Shared.Contracts.Match.State;
 namespace Backgammon.Client.Meta.Analytics;
 
 /// <summary>The bot events of a match: a bot matched as the opponent, and a match won or lost against one.</summary>
-public interface IBotAnalyticsDecorator : IMatchBotAnalytics
+internal interface IBotAnalyticsDecorator : IMatchBotAnalytics
 {
     void BotWins(string botType, string gameName, GameResultType resultType);
 

@@ -19,7 +19,7 @@ namespace Backgammon.Client.Meta.Authentication;
 /// The device identifier is the credential; every request is retried on time-outs (500 ms apart, 5 times)
 /// and cancelled when the service is disposed at the application's reset.
 /// </summary>
-public sealed class AuthenticationService : DisposableService, IAuthenticationService, IAppService
+internal sealed class AuthenticationService : DisposableService, IAuthenticationService, IAppService
 {
     public const uint RetryIntervalMilliseconds = 500;
     public const uint RetriesCount = 5;

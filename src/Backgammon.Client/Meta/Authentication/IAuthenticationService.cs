@@ -6,7 +6,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 namespace Backgammon.Client.Meta.Authentication;
 
 /// <summary>The client's login: the device's accounts, the pick of one, and the server time.</summary>
-public interface IAuthenticationService : IAuthenticationState
+internal interface IAuthenticationService : IAuthenticationState
 {
     /// <summary>Setting a present, non-anonymous id dispatches <see cref="Backgammon.Client.App.Neighbours.IAuthenticationState.UserAuthenticated"/> (also for the same id again).</summary>
     new UserId UserId { get; set; }

@@ -15,7 +15,7 @@ namespace Backgammon.Client.Meta.Authentication;
 /// device's accounts, the first one picked, the server time), after which <see cref="SessionRenewed"/> tells the
 /// services that hold state on the server (a running match) to pick it up again.
 /// </summary>
-public sealed class SessionRenewal : DisposableService, ISessionRenewal, IAppService
+internal sealed class SessionRenewal : DisposableService, ISessionRenewal, IAppService
 {
     public const uint CheckRetryIntervalMilliseconds = 500;
     public const uint CheckRetriesCount = 3;

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Views.Lists;
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>What every banner's mediator shares: it is injected from the scene and stretches its view to the canvas width.</summary>
-public abstract class BannerItemMediator<TView, TData> : InjectableListItemMediator<TView, TData>
+internal abstract class BannerItemMediator<TView, TData> : InjectableListItemMediator<TView, TData>
     where TView : ItemViewBase
 {
     [Inject(Optional = true)] private IUIScreensService? _screens = null;

@@ -13,7 +13,7 @@ namespace Backgammon.Client.Meta.Banners;
 /// clipped to its banner slot between the profile and the balance; each banner is one canvas wide with its card in
 /// the slot's middle.
 /// </summary>
-public static class BannerViewTemplates
+internal static class BannerViewTemplates
 {
     public const string HelpTemplate = "HelpInfoBanner";
     public const string RushTemplate = "RushBanner";

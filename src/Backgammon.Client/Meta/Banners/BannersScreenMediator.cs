@@ -9,7 +9,7 @@ using Backgammon.Client.Framework.Views.Lists;
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>Feeds the carousel the banners service's list and passes it the list's page, drag and release events.</summary>
-public sealed class BannersScreenMediator : ScreenMediatorBase
+internal sealed class BannersScreenMediator : ScreenMediatorBase
 {
     [Inject] private BannersScreenView _view = null!;
     [Inject] private IBannersService _banners = null!;

@@ -8,7 +8,7 @@ using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class BlitzBannerItemMediator
+internal sealed class BlitzBannerItemMediator
     : TournamentBannerItemMediator<BlitzBannerItemView, NotifiableBlitzTournament, BlitzTournamentId, IBlitzTournamentService>
 {
     public const string BannerName = "blitz";

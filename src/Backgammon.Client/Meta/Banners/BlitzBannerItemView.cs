@@ -5,7 +5,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class BlitzBannerItemView : ItemViewBase
+internal sealed class BlitzBannerItemView : ItemViewBase
 {
     public Label? PrizeText { get; set; }
 

@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class BlitzBannerProcessor : TournamentBannerProcessor<NotifiableBlitzTournament, BlitzTournamentId, BlitzBannerItemMediator>, IBlitzBannerProcessor
+internal sealed class BlitzBannerProcessor : TournamentBannerProcessor<NotifiableBlitzTournament, BlitzTournamentId, BlitzBannerItemMediator>, IBlitzBannerProcessor
 {
     private readonly IGameTypeTrackerService _gameTypes;
 

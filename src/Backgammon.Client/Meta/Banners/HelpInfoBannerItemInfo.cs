@@ -2,6 +2,6 @@
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>The help banner has no data.</summary>
-public sealed class HelpInfoBannerItemInfo
+internal sealed class HelpInfoBannerItemInfo
 {
 }

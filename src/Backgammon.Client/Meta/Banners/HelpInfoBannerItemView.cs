@@ -9,7 +9,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>A help tip that cross-fades to another one every <see cref="ChangeInterval"/> seconds while the view is enabled.</summary>
-public sealed class HelpInfoBannerItemView : ItemViewBase
+internal sealed class HelpInfoBannerItemView : ItemViewBase
 {
     public const string TipKeyPrefix = "help_message_";
 

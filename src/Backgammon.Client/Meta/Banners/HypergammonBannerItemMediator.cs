@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class HypergammonBannerItemMediator
+internal sealed class HypergammonBannerItemMediator
     : TournamentBannerItemMediator<HypergammonBannerItemView, NotifiableHypergammonTournament, HypergammonTournamentId, IHypergammonTournamentService>
 {
     public const string BannerName = "hypergammon";

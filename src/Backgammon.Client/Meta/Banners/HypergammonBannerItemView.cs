@@ -3,7 +3,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class HypergammonBannerItemView : ItemViewBase
+internal sealed class HypergammonBannerItemView : ItemViewBase
 {
     public Label? PrizeText { get; set; }
 

@@ -7,7 +7,7 @@ namespace Backgammon.Client.Meta.Banners;
 /// is outside its round there is no banner, even when another tournament's round runs (else the banner would come
 /// and go with every change of the list).
 /// </summary>
-public sealed class HypergammonBannerProcessor
+internal sealed class HypergammonBannerProcessor
     : TournamentBannerProcessor<NotifiableHypergammonTournament, HypergammonTournamentId, HypergammonBannerItemMediator>, IHypergammonBannerProcessor
 {
     public HypergammonBannerProcessor(IHypergammonTournamentService tournaments, Lazy<IBannersService> banners, IServerTimeProvider serverTime, IRemoteProfileService profile)

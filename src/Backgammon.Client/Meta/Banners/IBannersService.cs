@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Views.Lists;
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>The main screen's carousel of banners.</summary>
-public interface IBannersService : IAppService, IGameService
+internal interface IBannersService : IAppService, IGameService
 {
     /// <summary>The one list of banners; made with the service and never replaced.</summary>
     NotifiableCollection<IListItem> Banners { get; }

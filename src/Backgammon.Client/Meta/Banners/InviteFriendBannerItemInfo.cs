@@ -3,7 +3,7 @@ using Backgammon.Client.Meta.Quests;
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>The invite-friend banner's quest.</summary>
-public sealed class InviteFriendBannerItemInfo(NotifiableQuest inviteQuest)
+internal sealed class InviteFriendBannerItemInfo(NotifiableQuest inviteQuest)
 {
     public NotifiableQuest InviteQuest { get; } = inviteQuest;
 }

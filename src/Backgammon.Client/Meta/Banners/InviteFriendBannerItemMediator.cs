@@ -10,7 +10,7 @@ using Backgammon.Client.Framework.Views.Services;
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>Shows the invite quest's coins and shares the player's invite link.</summary>
-public sealed class InviteFriendBannerItemMediator : BannerItemMediator<InviteFriendBannerItemView, InviteFriendBannerItemInfo>
+internal sealed class InviteFriendBannerItemMediator : BannerItemMediator<InviteFriendBannerItemView, InviteFriendBannerItemInfo>
 {
     public const string BannerName = "invite_friend";
     public const string RewardPrefix = "<sprite name=coin> ";

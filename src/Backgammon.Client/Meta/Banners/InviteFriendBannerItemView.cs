@@ -3,7 +3,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class InviteFriendBannerItemView : ItemViewBase
+internal sealed class InviteFriendBannerItemView : ItemViewBase
 {
     public Button? ButtonOpen { get; set; }
 

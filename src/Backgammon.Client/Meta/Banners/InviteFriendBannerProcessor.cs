@@ -9,7 +9,7 @@ using Backgammon.Client.Framework.Views.Lists;
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>Adds the invite-friend banner while the invite quest is open.</summary>
-public sealed class InviteFriendBannerProcessor : IInviteFriendBannerProcessor
+internal sealed class InviteFriendBannerProcessor : IInviteFriendBannerProcessor
 {
     public const string QuestName = "InviteFriendQuest";
 

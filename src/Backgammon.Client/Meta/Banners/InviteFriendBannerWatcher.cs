@@ -9,7 +9,7 @@ using Backgammon.Client.Framework.Views.Lists;
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>Drops the invite-friend banner when its quest is completed or the client leaves online mode.</summary>
-public sealed class InviteFriendBannerWatcher : ListItemWatcher
+internal sealed class InviteFriendBannerWatcher : ListItemWatcher
 {
     private readonly IQuestsService _quests;
     private readonly IConnectionStatusService _connection;

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>The offer and the purchase chosen for its banner when the banner was made.</summary>
-public sealed class OfferBannerItemInfo(string offerId, string purchasableId)
+internal sealed class OfferBannerItemInfo(string offerId, string purchasableId)
 {
     public string OfferId { get; } = offerId;
 

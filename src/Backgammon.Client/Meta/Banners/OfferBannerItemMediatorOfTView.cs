@@ -9,7 +9,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>Fills an offer's banner from the purchase chosen when it was made; a tap opens the offer's popup with the purchase that suits the player now.</summary>
-public abstract class OfferBannerItemMediator<TView> : BannerItemMediator<TView, OfferBannerItemInfo>
+internal abstract class OfferBannerItemMediator<TView> : BannerItemMediator<TView, OfferBannerItemInfo>
     where TView : OfferBannerItemView
 {
     public const string PriceKey = "banner_starter_pack_just_for";

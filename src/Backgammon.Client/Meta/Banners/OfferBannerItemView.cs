@@ -7,7 +7,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Banners;
 
 /// <summary>A special offer's banner: its coins, price, the shop's coins for the same money, the bonus and a title per language.</summary>
-public class OfferBannerItemView : ItemViewBase
+internal class OfferBannerItemView : ItemViewBase
 {
     public Label? PriceText { get; set; }
 

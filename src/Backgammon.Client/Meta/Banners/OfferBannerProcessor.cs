@@ -15,7 +15,7 @@ namespace Backgammon.Client.Meta.Banners;
 /// An offer banner's rule, checked every frame: once the store is ready, a banner goes first in the list while the
 /// profile holds the offer, the client is online and no banner of it is out.
 /// </summary>
-public abstract class OfferBannerProcessor : IOfferBannerProcessor
+internal abstract class OfferBannerProcessor : IOfferBannerProcessor
 {
     private readonly IRemoteProfileService _profile;
     private readonly IRoutinesService _routines;

@@ -11,7 +11,7 @@ namespace Backgammon.Client.Meta.Banners;
 /// Drops an offer's banner, every frame while it lasts, when the profile no longer holds the offer or the client is
 /// not online; unwatching always drops it, so a released banner is made afresh by its processor.
 /// </summary>
-public sealed class OfferBannerWatcher : ListItemWatcher
+internal sealed class OfferBannerWatcher : ListItemWatcher
 {
     private readonly string _offerId;
     private readonly Action _onRemoved;

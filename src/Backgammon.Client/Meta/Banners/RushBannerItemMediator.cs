@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class RushBannerItemMediator
+internal sealed class RushBannerItemMediator
     : TournamentBannerItemMediator<RushBannerItemView, NotifiableRushTournament, RushTournamentId, IRushTournamentService>
 {
     public const string TapEvent = "rush_banner_tap";

@@ -4,7 +4,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class RushBannerItemView : ItemViewBase
+internal sealed class RushBannerItemView : ItemViewBase
 {
     public Label? PrizeText { get; set; }
 

@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class RushBannerProcessor : TournamentBannerProcessor<NotifiableRushTournament, RushTournamentId, RushBannerItemMediator>, IRushBannerProcessor
+internal sealed class RushBannerProcessor : TournamentBannerProcessor<NotifiableRushTournament, RushTournamentId, RushBannerItemMediator>, IRushBannerProcessor
 {
     private readonly IGameTypeTrackerService _gameTypes;
 

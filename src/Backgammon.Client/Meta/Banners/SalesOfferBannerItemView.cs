@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class SalesOfferBannerItemView : OfferBannerItemView
+internal sealed class SalesOfferBannerItemView : OfferBannerItemView
 {
 }

@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class StarterPackOfferBannerItemView : OfferBannerItemView
+internal sealed class StarterPackOfferBannerItemView : OfferBannerItemView
 {
 }

@@ -6,7 +6,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class StarterPackOfferBannerProcessor(
+internal sealed class StarterPackOfferBannerProcessor(
     IRemoteProfileService profile, IRoutinesService routines, IConnectionStatusService connection, IInAppService inApps, Lazy<IBannersService> banners, IOffersService offers)
     : OfferBannerProcessor(profile, routines, connection, inApps, banners, offers), IStarterPackOfferBannerProcessor
 {

@@ -11,7 +11,7 @@ namespace Backgammon.Client.Meta.Banners;
 /// What the tournament banners share: their tournament, found in its kind's service, its prize and round timer,
 /// and the tap that logs the kind's event and redirects to its card.
 /// </summary>
-public abstract class TournamentBannerItemMediator<TView, TModel, TId, TService> : BannerItemMediator<TView, TournamentBannerItemInfo<TId>>, ITournamentBanner<TId>
+internal abstract class TournamentBannerItemMediator<TView, TModel, TId, TService> : BannerItemMediator<TView, TournamentBannerItemInfo<TId>>, ITournamentBanner<TId>
     where TView : ItemViewBase
     where TModel : RoundTournamentModel<TId>
     where TId : IChallengeId

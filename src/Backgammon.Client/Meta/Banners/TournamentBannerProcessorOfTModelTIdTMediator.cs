@@ -13,7 +13,7 @@ namespace Backgammon.Client.Meta.Banners;
 /// runs and the player's level admits them, and otherwise inserts one, right after the first entry, for the
 /// tournament the kind chooses. Leaving online mode drops the banner.
 /// </summary>
-public abstract class TournamentBannerProcessor<TModel, TId, TMediator> : IBannerProcessor
+internal abstract class TournamentBannerProcessor<TModel, TId, TMediator> : IBannerProcessor
     where TModel : RoundTournamentModel<TId>
     where TId : IChallengeId
     where TMediator : class, IListItem, ITournamentBanner<TId>

@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Banners;
 
-public sealed class XmasOfferBannerItemView : OfferBannerItemView
+internal sealed class XmasOfferBannerItemView : OfferBannerItemView
 {
 }

@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Common;
 
-public sealed class AvatarsService : IAvatarsService
+internal sealed class AvatarsService : IAvatarsService
 {
 }

@@ -12,7 +12,7 @@ namespace Backgammon.Client.Meta.Common;
 /// plays waveforms, a strong pulse elsewhere. It is also what the match, the board and the dice are given as their
 /// haptics.
 /// </summary>
-public sealed class BackgammonVibrationService : VibrationService, IBackgammonVibrationService, IBoardHaptics, IDiceVibration, IMatchVibration
+internal sealed class BackgammonVibrationService : VibrationService, IBackgammonVibrationService, IBoardHaptics, IDiceVibration, IMatchVibration
 {
     /// <summary>120 ms at full strength, a 20 ms pause, 40 ms at about half strength; not repeated.</summary>
     public static readonly HapticWaveform RollDiceWaveform = new(new long[] { 0, 120, 20, 40 }, new[] { 0, 255, 0, 120 }, -1);

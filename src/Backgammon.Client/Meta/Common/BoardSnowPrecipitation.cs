@@ -7,7 +7,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The snow over the board while the New-Year theme is on; the snow dust only above the lowest quality. Read once, at start.</summary>
-public sealed class BoardSnowPrecipitation : InjectableComponent
+internal sealed class BoardSnowPrecipitation : InjectableComponent
 {
     [Inject] private IHappyNewYearThemeService _theme = null!;
     [Inject] private IQualityService _quality = null!;

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Storage;
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The checker speed, stored bound to the account as a JSON boolean; fast when nothing readable is stored.</summary>
-public sealed class ChipsSettings : IChipsSettings
+internal sealed class ChipsSettings : IChipsSettings
 {
     public const string FastMovementSpeedKey = "chips_settings_fast_movement_speed";
 

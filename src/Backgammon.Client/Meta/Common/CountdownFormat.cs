@@ -8,7 +8,7 @@ namespace Backgammon.Client.Meta.Common;
 /// of more than a day is not shown a day short; a longer wait (a deadline a server clock put years away) shows the
 /// longest the field holds, 99:59:59, and never spills over its field.
 /// </summary>
-public static class CountdownFormat
+internal static class CountdownFormat
 {
     /// <summary>The longest wait a countdown shows: 99 h 59 min 59 s.</summary>
     public static readonly TimeSpan MaxShown = new(99, 59, 59);

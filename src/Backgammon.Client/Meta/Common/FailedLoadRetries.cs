@@ -11,7 +11,7 @@ namespace Backgammon.Client.Meta.Common;
 /// server, and after a time-out also after a back-off of 30 s that doubles up to 5 min. A server error or a
 /// refusal waits for the next reconnection. A load that succeeds, and a new session, start the back-off anew.
 /// </summary>
-public sealed class FailedLoadRetries
+internal sealed class FailedLoadRetries
 {
     public const float FirstBackOffSeconds = 30f;
     public const float LongestBackOffSeconds = 300f;

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Logging;
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The font assets the clearer handles, read from the embedded resource "FontAssets/FontClearerData" (one name a line).</summary>
-public sealed class FontClearerData
+internal sealed class FontClearerData
 {
     public const string ResourceName = "FontAssets/FontClearerData";
 

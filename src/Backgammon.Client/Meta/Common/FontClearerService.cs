@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>Clears each listed font asset. Nothing in the client calls it; it is kept for low-memory tooling.</summary>
-public sealed class FontClearerService : IFontClearerService
+internal sealed class FontClearerService : IFontClearerService
 {
     private readonly FontClearerData _data;
     private readonly IFontGlyphCache _cache;

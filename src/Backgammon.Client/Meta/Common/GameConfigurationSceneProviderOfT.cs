@@ -12,7 +12,7 @@ namespace Backgammon.Client.Meta.Common;
 /// embedded text "GameConfiguration/" + the section type's name (the ranks of the experience bar, the
 /// nickname limits). None before the entry and after the exit.
 /// </summary>
-public sealed class GameConfigurationSceneProvider<T> : IGameConfigurationProvider<T>, IAppService
+internal sealed class GameConfigurationSceneProvider<T> : IGameConfigurationProvider<T>, IAppService
     where T : class, IGameConfiguration
 {
     public const string ResourcePrefix = "GameConfiguration/";

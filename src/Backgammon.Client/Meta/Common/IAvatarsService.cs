@@ -2,6 +2,6 @@
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The avatars (nothing to do on this client yet).</summary>
-public interface IAvatarsService
+internal interface IAvatarsService
 {
 }

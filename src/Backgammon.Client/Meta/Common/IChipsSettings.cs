@@ -4,6 +4,6 @@ using Backgammon.Client.Match.Settings;
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The player's checker movement speed, which the settings popup changes and the board reads.</summary>
-public interface IChipsSettings : IAppService, IChipsSpeedSettings
+internal interface IChipsSettings : IAppService, IChipsSpeedSettings
 {
 }

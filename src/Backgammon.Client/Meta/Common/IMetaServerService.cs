@@ -2,6 +2,6 @@
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The meta server (nothing to do on this client; not bound).</summary>
-public interface IMetaServerService
+internal interface IMetaServerService
 {
 }

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.Common;
 
-public interface ISupportService
+internal interface ISupportService
 {
     void GotToSupport();
 }

@@ -6,7 +6,7 @@ using Backgammon.Client.Meta.Quests;
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>What the reminders read when the game goes to the background: the quest pack, the leagues, the level and the coins.</summary>
-public sealed class MetaLocalNotificationsSources : ILocalNotificationsSources
+internal sealed class MetaLocalNotificationsSources : ILocalNotificationsSources
 {
     private readonly IQuestsService _quests;
     private readonly IRemoteProfileService _profile;

@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Common;
 
-public sealed class MetaServerService : IMetaServerService
+internal sealed class MetaServerService : IMetaServerService
 {
 }

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The hook's implementation: registered as an application service, it does nothing.</summary>
-public sealed class MockContainersService : IDebugPanelContainersService, IGameService
+internal sealed class MockContainersService : IDebugPanelContainersService, IGameService
 {
     public void AppEnter()
     {

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Services.Routines;
 
 namespace Backgammon.Client.Meta.Common;
 
-public static class PushSubscriptions
+internal static class PushSubscriptions
 {
     /// <summary>Hands every pushed message of exactly this type to the handler (an empty one is dropped) for the owner's lifetime.</summary>
     public static void Subscribe<T>(this IEnvelopeSubscription subscription, Action<T> handler, IDisposeProvider owner)

@@ -9,7 +9,7 @@ namespace Backgammon.Client.Meta.Common;
 /// Windows development machines), Google Play's on Android, and none elsewhere: on Linux there is no store
 /// to go to, and nothing happens.
 /// </summary>
-public sealed class RedirectService : IRedirectService
+internal sealed class RedirectService : IRedirectService
 {
     private readonly IAppConfigsService _appConfigs;
     private readonly ILinkOpener _links;

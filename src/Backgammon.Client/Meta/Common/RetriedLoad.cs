@@ -13,7 +13,7 @@ namespace Backgammon.Client.Meta.Common;
 /// the server keeps refusing does not fill the log. A request asked for while one is under way is sent once
 /// more when that one has settled, so the newest state is what arrives last.
 /// </summary>
-public sealed class RetriedLoad
+internal sealed class RetriedLoad
 {
     private readonly string _failureText;
     private readonly Func<IPromise> _send;

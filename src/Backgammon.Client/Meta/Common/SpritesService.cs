@@ -10,7 +10,7 @@ namespace Backgammon.Client.Meta.Common;
 /// The application's sprite table: the entries set on it, then the art the engine draws by name (the generated art of
 /// the desktop). A key that neither knows has no sprite.
 /// </summary>
-public sealed class SpritesService : InjectableSceneServiceBase<SpritesService>, ISpritesService, IViewSprites
+internal sealed class SpritesService : InjectableSceneServiceBase<SpritesService>, ISpritesService, IViewSprites
 {
     public Dictionary<string, Sprite> SpritesDictionary { get; } = new(StringComparer.Ordinal);
 

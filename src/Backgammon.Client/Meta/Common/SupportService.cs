@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.Configs;
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>Opens the support page of the common configuration.</summary>
-public sealed class SupportService : ISupportService
+internal sealed class SupportService : ISupportService
 {
     private readonly IAppConfigsService _appConfigs;
     private readonly IRedirectService _redirect;

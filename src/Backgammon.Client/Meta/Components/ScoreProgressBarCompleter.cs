@@ -12,7 +12,7 @@ namespace Backgammon.Client.Meta.Components;
 /// Switches a score bar between its looks: in progress (the caption shown, the effect at full strength) and complete
 /// (the caption hidden, no effect). An empty bar (a maximum of 0) keeps the look it has.
 /// </summary>
-public sealed class ScoreProgressBarCompleter : Widget
+internal sealed class ScoreProgressBarCompleter : Widget
 {
     public ProgressBarWidget? ProgressBar { get; set; }
 

@@ -7,7 +7,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Components;
 
 /// <summary>Shows the flag of the player's country on its image.</summary>
-public sealed class UserCountryFlagSetter : Widget
+internal sealed class UserCountryFlagSetter : Widget
 {
     [Inject] private ICountryFlagsService _flags = null!;
     [Inject] private ICountryProvider _country = null!;

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Duels;
 
 /// <summary>Counts a popup's answer time down once per frame; the text shows the whole seconds left as mm:ss.</summary>
-public static class DuelCountdown
+internal static class DuelCountdown
 {
     public static string Format(int secondsLeft, string caption) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2} {2}", secondsLeft / 60, secondsLeft % 60, caption);

@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 namespace Backgammon.Client.Meta.Duels;
 
 /// <summary>What the duel invitation popup opens with: the friend, whether he is online, and where it opens from (none: the centre).</summary>
-public sealed class DuelInvitationPopupArguments : BasePopupArguments
+internal sealed class DuelInvitationPopupArguments : BasePopupArguments
 {
     public DuelInvitationPopupArguments(UserId friendsUserId, string friendsNickname, string countryCode, long friendsCoins, bool online,
         bool activateBackgroundExitButton, Vector2? showPosition)

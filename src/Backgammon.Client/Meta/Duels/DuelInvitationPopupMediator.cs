@@ -21,7 +21,7 @@ using Platform.Shared.Contracts.Matchmaking;
 namespace Backgammon.Client.Meta.Duels;
 
 /// <summary>Sends the invitation through the match starter and follows the friend's answer, the countdown and the cancel.</summary>
-public sealed class DuelInvitationPopupMediator : PopupMediatorBase
+internal sealed class DuelInvitationPopupMediator : PopupMediatorBase
 {
     public const long MinimumBet = 100;
     public const uint AutoTurns = 5;

@@ -9,7 +9,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Duels;
 
 /// <summary>The outgoing invitation: the friend, the stake slider, three choices, the friend's statistics, and the wait for his answer.</summary>
-public sealed class DuelInvitationPopupView : PopupView
+internal sealed class DuelInvitationPopupView : PopupView
 {
     public Button? DuelButton { get; set; }
 

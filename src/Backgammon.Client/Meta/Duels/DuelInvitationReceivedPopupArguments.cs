@@ -7,7 +7,7 @@ using Platform.Shared.Contracts.Matchmaking;
 namespace Backgammon.Client.Meta.Duels;
 
 /// <summary>What the received duel invitation popup opens with: the caller, the stake, the terms and the time to answer.</summary>
-public sealed class DuelInvitationReceivedPopupArguments : BasePopupArguments
+internal sealed class DuelInvitationReceivedPopupArguments : BasePopupArguments
 {
     public DuelInvitationReceivedPopupArguments(UserId opponentId, string opponentName, string opponentAvatarId, IDictionary<PlatformCurrency, ulong> bet,
         IGameRestrictions gameRestrictions, int secondsToRespond, MatchSearchId matchSearchId)

@@ -14,7 +14,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 namespace Backgammon.Client.Meta.Duels;
 
 /// <summary>Sends the player's decision; closes on the caller's cancel, the server's time-out or its own countdown (2 s before the server's).</summary>
-public sealed class DuelInvitationReceivedPopupMediator : PopupMediatorBase
+internal sealed class DuelInvitationReceivedPopupMediator : PopupMediatorBase
 {
     public const float ElapsedAtStart = 2f;
 

@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Duels;
 
 /// <summary>An invitation from a friend: who, the stake and the game, answered before the countdown ends.</summary>
-public sealed class DuelInvitationReceivedPopupView : PopupView
+internal sealed class DuelInvitationReceivedPopupView : PopupView
 {
     public Button? PlayButton { get; set; }
 

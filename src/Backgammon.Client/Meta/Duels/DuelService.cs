@@ -16,7 +16,7 @@ namespace Backgammon.Client.Meta.Duels;
 /// <see cref="Initialize"/> to <see cref="Uninitialize"/>). It keeps nothing between invitations: each is known
 /// by its search id, which the popups hold, and both waits are timed by the popups from the server's seconds.
 /// </summary>
-public sealed class DuelService : DisposableService, IDuelService
+internal sealed class DuelService : DisposableService, IDuelService
 {
     public const string DuelSkin = "Russia";
 

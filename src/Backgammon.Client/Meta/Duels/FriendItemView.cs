@@ -9,7 +9,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Duels;
 
 /// <summary>The friend card of the duel popup: avatar, online mark, flag, nickname and coins.</summary>
-public sealed class FriendItemView : ItemViewBase
+internal sealed class FriendItemView : ItemViewBase
 {
     private BindableString? _nickname;
     private BindableString? _coins;

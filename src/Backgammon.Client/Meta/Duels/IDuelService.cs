@@ -8,7 +8,7 @@ using Platform.Shared.Contracts.Matchmaking;
 namespace Backgammon.Client.Meta.Duels;
 
 /// <summary>The meta side of duels between friends: the two popups, the callee's decision and the caller's cancel.</summary>
-public interface IDuelService : IInitializingFlowMember
+internal interface IDuelService : IInitializingFlowMember
 {
     /// <summary>The server's answer to the caller's invitation.</summary>
     FSignal<DuelStartData> DuelStart { get; }

@@ -5,7 +5,7 @@ using Backgammon.Client.Match.Hud.Popups;
 namespace Framework.Meta.Services.Emotions;
 
 /// <summary>A chat emotion: the sprite set's name and the index within it.</summary>
-public sealed class Emotion : IMatchEmotion
+internal sealed class Emotion : IMatchEmotion
 {
     public Emotion(string type, int id)
     {

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Services.Neighbours;
 namespace Backgammon.Client.Meta.Emotions;
 
 /// <summary>The last distinct emotions the player sent in matches, oldest first, kept across runs.</summary>
-public interface IRecentEmotionsService : IAppService, IRecentMatchEmotions
+internal interface IRecentEmotionsService : IAppService, IRecentMatchEmotions
 {
     IEnumerable<Emotion> RecentEmotions { get; }
 

@@ -14,7 +14,7 @@ namespace Backgammon.Client.Meta.Emotions;
 /// account, at its exit. The stored text is the user's to edit, so it is read through a binder that admits
 /// only the queue of emotions; text that does not read gives an empty list and a warning.
 /// </summary>
-public sealed class RecentEmotionsService : IRecentEmotionsService
+internal sealed class RecentEmotionsService : IRecentEmotionsService
 {
     public const string Key = "recent_emotions";
     public const int Capacity = 9;

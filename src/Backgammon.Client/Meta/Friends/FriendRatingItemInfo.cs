@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Notifiable;
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>A friend in the rating: his place, whether he is online now, and his won table cups.</summary>
-public sealed class FriendRatingItemInfo : RatingItemInfo
+internal sealed class FriendRatingItemInfo : RatingItemInfo
 {
     public FriendRatingItemInfo(NotifiableUser user, int placeNumber, NotifiableValue<bool> isOnline, IEnumerable<string> tableChallengeCups)
         : base(user, placeNumber)

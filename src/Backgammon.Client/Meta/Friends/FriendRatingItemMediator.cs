@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Signals;
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>A friend's row: the duel button follows his online state in place.</summary>
-public sealed class FriendRatingItemMediator : RatingItemMediatorBase<FriendRatingItemView, FriendRatingItemInfo>
+internal sealed class FriendRatingItemMediator : RatingItemMediatorBase<FriendRatingItemView, FriendRatingItemInfo>
 {
     [Inject(Optional = true)] private IDuelService? _duels = null;
 

@@ -9,7 +9,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>A friend's rating row, with the online mark, the duel button and the won cups.</summary>
-public sealed class FriendRatingItemView : RatingItemView
+internal sealed class FriendRatingItemView : RatingItemView
 {
     public Image? OnlineIndicator { get; set; }
 

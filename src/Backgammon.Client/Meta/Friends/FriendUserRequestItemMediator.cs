@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Container;
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>An incoming request's row: accept and reject go to the friends service, whose lists then change.</summary>
-public sealed class FriendUserRequestItemMediator : RatingItemMediatorBase<FriendUserRequestItemView, RatingItemInfoBase>
+internal sealed class FriendUserRequestItemMediator : RatingItemMediatorBase<FriendUserRequestItemView, RatingItemInfoBase>
 {
     [Inject(Optional = true)] private IFriendsService? _friends = null;
 

@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>An incoming friend request: who asks, with accept and reject buttons.</summary>
-public sealed class FriendUserRequestItemView : RatingItemViewBase
+internal sealed class FriendUserRequestItemView : RatingItemViewBase
 {
     public Button? AcceptButton { get; set; }
 

@@ -19,7 +19,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>Builds the friends tab's rows from the friends service and forwards the tab's buttons.</summary>
-public sealed class FriendsScreenMediator : ScreenMediatorBase
+internal sealed class FriendsScreenMediator : ScreenMediatorBase
 {
     public const string UnsupportedNetwork = "Social network {0} is not supported";
 

@@ -25,7 +25,7 @@ namespace Backgammon.Client.Meta.Friends;
 /// push). A list load that fails is sent again while the user stays logged in (see <see cref="RetriedLoad"/>);
 /// one entry is kept per player in every list, so a repeated push changes nothing and is logged.
 /// </summary>
-public sealed class FriendsService : DisposableService, IFriendsService, IPossibleFriendsUploader, IFriendshipRequester
+internal sealed class FriendsService : DisposableService, IFriendsService, IPossibleFriendsUploader, IFriendshipRequester
 {
     public const string NewFriendTextKey = "friend_notification_new";
     public const string ExistingFriendWarning = "Received an already existing friend: ";

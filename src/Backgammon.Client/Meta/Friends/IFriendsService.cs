@@ -8,7 +8,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>The player's friends, the requests to and from him, and the friendship requests.</summary>
-public interface IFriendsService : IServerUserService
+internal interface IFriendsService : IServerUserService
 {
     FSignal<NotifiableFriend> FriendAdded { get; }
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>A player in a list: who he is.</summary>
-public class RatingItemInfoBase
+internal class RatingItemInfoBase
 {
     public RatingItemInfoBase(NotifiableUser user)
     {

@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Services.Container;
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>Draws a player's row from its data: the view's own drawing, then the country's flag.</summary>
-public abstract class RatingItemMediatorBase<TView, TData> : InjectableListItemMediator<TView, TData>
+internal abstract class RatingItemMediatorBase<TView, TData> : InjectableListItemMediator<TView, TData>
     where TView : RatingItemViewBase
     where TData : RatingItemInfoBase
 {

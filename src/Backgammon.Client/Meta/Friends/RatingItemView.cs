@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>A rating row: the place as a sprite for the top places, as a number below them, and the experience.</summary>
-public class RatingItemView : RatingItemViewBase
+internal class RatingItemView : RatingItemViewBase
 {
     public Image? PlaceImage { get; set; }
 

@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Friends;
 
 /// <summary>The common part of a player's row: avatar, level, flag and name.</summary>
-public abstract class RatingItemViewBase : ItemViewBase
+internal abstract class RatingItemViewBase : ItemViewBase
 {
     public DefaultAvatarSetter? AvatarSetter { get; set; }
 

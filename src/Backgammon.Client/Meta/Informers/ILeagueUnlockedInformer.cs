@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.Informers;
 
-public interface ILeagueUnlockedInformer
+internal interface ILeagueUnlockedInformer
 {
     void TryInform(int newLevel);
 }

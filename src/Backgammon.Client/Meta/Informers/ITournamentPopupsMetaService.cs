@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.Informers;
 
-public interface ITournamentPopupsMetaService
+internal interface ITournamentPopupsMetaService
 {
     void TryShowPopups();
 }

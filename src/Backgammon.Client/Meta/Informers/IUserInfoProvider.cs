@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Informers;
 
-public interface IUserInfoProvider
+internal interface IUserInfoProvider
 {
     IPromise<BackgammonUserInfo> GetUserInfo(UserId id);
 }

@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Views.Services;
 namespace Backgammon.Client.Meta.Informers;
 
 /// <summary>Shows the league-unlocked popup when some league opens at the new level; the popup finds the league itself.</summary>
-public sealed class LeagueUnlockedInformer : ILeagueUnlockedInformer
+internal sealed class LeagueUnlockedInformer : ILeagueUnlockedInformer
 {
     private readonly IUIPopupsService _popups;
     private readonly ILeaguesService _leagues;

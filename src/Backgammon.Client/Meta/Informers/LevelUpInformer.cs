@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Informers;
 
-public sealed class LevelUpInformer : ILevelUpInformer
+internal sealed class LevelUpInformer : ILevelUpInformer
 {
     public const string RewardKey = "game_notification_rank_reward";
     public const string CoinSprite = " <sprite name=coin>";

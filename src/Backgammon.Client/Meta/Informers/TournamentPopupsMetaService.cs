@@ -7,7 +7,7 @@ namespace Backgammon.Client.Meta.Informers;
 /// Advertises one running tournament the player may enter, chosen at random among Blitz, Rush and Hypergammon. Nothing
 /// is shown while the server time is not synchronised: a round cannot be placed in time before that.
 /// </summary>
-public sealed class TournamentPopupsMetaService : ITournamentPopupsMetaService
+internal sealed class TournamentPopupsMetaService : ITournamentPopupsMetaService
 {
     private readonly IUIPopupsService _popups;
     private readonly IBlitzTournamentService _blitz;

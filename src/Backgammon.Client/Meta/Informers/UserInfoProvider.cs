@@ -6,7 +6,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 namespace Backgammon.Client.Meta.Informers;
 
 /// <summary>Another player's public information, from the server.</summary>
-public sealed class UserInfoProvider : IUserInfoProvider
+internal sealed class UserInfoProvider : IUserInfoProvider
 {
     private readonly IServer _server;
 

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Neighbours;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>How many matches the player started, on this device, in the leagues of each title.</summary>
-public interface ILeagueMatchesCounter : IAppService
+internal interface ILeagueMatchesCounter : IAppService
 {
     void LeagueMatchStarted(long leagueId);
 

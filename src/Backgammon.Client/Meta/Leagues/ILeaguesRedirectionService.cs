@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Challenges;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>Brings the main screen to a league card.</summary>
-public interface ILeaguesRedirectionService
+internal interface ILeaguesRedirectionService
 {
     void ShowLeagueCard(LeagueId leagueId);
 

@@ -7,7 +7,7 @@ using Platform.Shared.Contracts.Challenges;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>The server's online leagues: as a list for look-ups, and as the leagues tab's tables of cards.</summary>
-public interface ILeaguesService : IRankDependentService, IServerUserService, IAppService
+internal interface ILeaguesService : IRankDependentService, IServerUserService, IAppService
 {
     /// <summary>One entry per league in the server's order; the collection is never replaced.</summary>
     NotifiableCollection<LeagueItemInfo> LeagueInfos { get; }

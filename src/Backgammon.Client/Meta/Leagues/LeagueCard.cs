@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>The leagues of one title on a game table: one card of the leagues tab.</summary>
-public sealed class LeagueCard
+internal sealed class LeagueCard
 {
     public LeagueCard(string title, LeagueItemInfo[] leagues)
     {

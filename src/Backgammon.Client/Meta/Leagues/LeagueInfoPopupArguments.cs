@@ -4,7 +4,7 @@ using Engine.Core.Rendering;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>What the league-info popup shows: a picture, a title and the information lines.</summary>
-public sealed class LeagueInfoPopupArguments : BasePopupArguments
+internal sealed class LeagueInfoPopupArguments : BasePopupArguments
 {
     public LeagueInfoPopupArguments(Sprite? leagueSprite, string titleText, string infoText, bool activateBackgroundExitButton)
         : base(activateBackgroundExitButton)

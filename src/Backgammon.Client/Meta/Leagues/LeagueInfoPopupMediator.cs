@@ -6,7 +6,7 @@ using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Meta.Leagues;
 
-public sealed class LeagueInfoPopupMediator : PopupMediatorBase
+internal sealed class LeagueInfoPopupMediator : PopupMediatorBase
 {
     [Inject] private LeagueInfoPopupView _view = null!;
 

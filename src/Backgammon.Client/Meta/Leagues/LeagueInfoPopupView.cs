@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>A league's or a table challenge's picture, title and bullet lines.</summary>
-public sealed class LeagueInfoPopupView : UIView
+internal sealed class LeagueInfoPopupView : UIView
 {
     public Button? CloseButton { get; set; }
 

@@ -2,4 +2,4 @@
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>Where a card's background sits on its table page.</summary>
-public sealed record LeagueItemBackgroundParams(Vector2 Position, Vector2 Size);
+internal sealed record LeagueItemBackgroundParams(Vector2 Position, Vector2 Size);

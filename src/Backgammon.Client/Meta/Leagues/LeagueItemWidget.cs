@@ -13,7 +13,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>One league card of a table page: reward, buy-in, the level lock, the doubling limit of Short, play and info.</summary>
-public sealed class LeagueItemWidget : Widget
+internal sealed class LeagueItemWidget : Widget
 {
     public const string DoublingFormat = "<sprite name=dice_timer_icon><size=53%><voffset=.35em>x</voffset></size>{0}";
     public const string LevelFormat = "<color=#FFC55F>{0}</color>";

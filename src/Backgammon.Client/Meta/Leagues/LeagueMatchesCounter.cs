@@ -10,7 +10,7 @@ namespace Backgammon.Client.Meta.Leagues;
 /// The stored text is the user's to edit, so it is read through a binder that admits only a map from text to
 /// number; a text that does not read is logged and the counts start empty.
 /// </summary>
-public sealed class LeagueMatchesCounter : ILeagueMatchesCounter
+internal sealed class LeagueMatchesCounter : ILeagueMatchesCounter
 {
     public const string StorageKey = "started_league_matches_count";
 

@@ -3,7 +3,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>One game table's look: its decoration, the backgrounds of its league cards and of its challenge card.</summary>
-public sealed class LeagueTableCustomParams
+internal sealed class LeagueTableCustomParams
 {
     public LeagueTableCustomParams(LeagueItemBackgroundParams[] leagueItemsBackgroundParams, LeagueItemBackgroundParams challengeBackgroundParam)
     {

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>One game table of the leagues tab: its cards, titled by the table's id.</summary>
-public sealed class LeagueTableItemInfo
+internal sealed class LeagueTableItemInfo
 {
     public LeagueTableItemInfo(LeagueCard[] leagueCards, string title)
     {

@@ -17,7 +17,7 @@ namespace Backgammon.Client.Meta.Leagues;
 /// A game table's page: draws its cards at each attachment and plays a card's league of the chosen game type (the
 /// tutorial once, the buy-in check, then matchmaking). Offline, an online league shows the restriction popup.
 /// </summary>
-public sealed class LeagueTableItemMediator : InjectableListItemMediator<LeagueTableItemView, LeagueTableItemInfo>
+internal sealed class LeagueTableItemMediator : InjectableListItemMediator<LeagueTableItemView, LeagueTableItemInfo>
 {
     public const string PlayEvent = "league_match_play";
     public const string PlayEventParameter = "league_name";

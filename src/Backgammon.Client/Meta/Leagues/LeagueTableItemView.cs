@@ -8,7 +8,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>One game table's page of the carousel: its title, league cards, challenge card and decoration.</summary>
-public sealed class LeagueTableItemView : ItemViewBase
+internal sealed class LeagueTableItemView : ItemViewBase
 {
     public Label? Title { get; set; }
 

@@ -6,7 +6,7 @@ namespace Backgammon.Client.Meta.Leagues;
 /// The table pages' looks by game table id, in the order they were added. A table the client has no look for (one the
 /// server added later) borrows the first entry's backgrounds and shows no decoration, with a warning.
 /// </summary>
-public sealed class LeagueTableParamsDictionary
+internal sealed class LeagueTableParamsDictionary
 {
     public const float CardWidth = 270f;
     public const float CardHeight = 300f;

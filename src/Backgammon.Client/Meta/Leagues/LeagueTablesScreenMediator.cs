@@ -13,7 +13,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>Fills the leagues tab from the leagues service and runs its carousel feedback and game-type switch.</summary>
-public sealed class LeagueTablesScreenMediator : ScreenMediatorBase
+internal sealed class LeagueTablesScreenMediator : ScreenMediatorBase
 {
     public const string TabSound = "loc_tab";
     public const float GameTypeNotificationSeconds = 1f;

@@ -18,7 +18,7 @@ namespace Backgammon.Client.Meta.Leagues;
 /// its ambient sound while it shows, and at a tap on play starts it when the coins cover the buy-in or leads to its
 /// card otherwise. With no league for the level it hides at once.
 /// </summary>
-public sealed class LeagueUnlockedPopupMediator : PopupMediatorBase
+internal sealed class LeagueUnlockedPopupMediator : PopupMediatorBase
 {
     public const string RewardFormattedText = LevelUpPopupMediator.RewardFormattedText;
     public const string AmbientPrefix = "ambient_";

@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>Congratulates on a league that opens at the new level, with its buy-in and reward and a play button.</summary>
-public sealed class LeagueUnlockedPopupView : UIView
+internal sealed class LeagueUnlockedPopupView : UIView
 {
     public const string ShowState = "show";
 

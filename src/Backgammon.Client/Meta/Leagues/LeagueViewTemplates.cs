@@ -15,7 +15,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>The online leagues tab, its table page and the league popups, built from engine objects.</summary>
-public static class LeagueViewTemplates
+internal static class LeagueViewTemplates
 {
     public const string TablePageTemplate = "LeagueTablePage";
     public const string TableSpritePrefix = "league_table_";

@@ -8,7 +8,7 @@ namespace Backgammon.Client.Meta.Leagues;
 /// next opens; a card by its index always goes through the deferred event, and the main screen then switches to its
 /// leagues tab.
 /// </summary>
-public sealed class LeaguesRedirectionService : ILeaguesRedirectionService
+internal sealed class LeaguesRedirectionService : ILeaguesRedirectionService
 {
     private readonly IMainScreenRedirects _mainScreen;
     private readonly IClientDeferredEventsService _deferredEvents;

@@ -15,7 +15,7 @@ namespace Backgammon.Client.Meta.Leagues;
 /// each reconnection, and after a time-out also after a back-off of 30 s that doubles up to 5 min. Initialized turns
 /// true when the first load has ended, either way, and stays true.
 /// </summary>
-public sealed class LeaguesService : DisposableService, ILeaguesService
+internal sealed class LeaguesService : DisposableService, ILeaguesService
 {
     public const uint RetryIntervalMilliseconds = 500;
     public const uint RetriesCount = 5;

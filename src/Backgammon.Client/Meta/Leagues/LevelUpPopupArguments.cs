@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Views.Popups;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>What the level-up popup opens with: the new level, the coin reward and the promise it settles when it goes.</summary>
-public sealed class LevelUpPopupArguments : BasePopupArguments
+internal sealed class LevelUpPopupArguments : BasePopupArguments
 {
     public const string Sound = "level_up";
 

@@ -8,7 +8,7 @@ using Backgammon.Client.Framework.Views.Services;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>Fills the level-up popup; its removal, however it comes, resolves the arguments' promise once.</summary>
-public sealed class LevelUpPopupMediator : PopupMediatorBase
+internal sealed class LevelUpPopupMediator : PopupMediatorBase
 {
     public const string Count = "COUNT";
     public const string RewardFormattedText =

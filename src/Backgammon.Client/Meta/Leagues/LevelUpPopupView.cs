@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>The new level on its ribbon and the coins that came with it; the collect button closes it.</summary>
-public sealed class LevelUpPopupView : UIView
+internal sealed class LevelUpPopupView : UIView
 {
     public const string ShowState = "show";
 

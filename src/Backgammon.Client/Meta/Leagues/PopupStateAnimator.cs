@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>Plays a popup's named states; "show" fades the window in from slightly smaller.</summary>
-public sealed class PopupStateAnimator : Component
+internal sealed class PopupStateAnimator : Component
 {
     public const float ShowSeconds = 0.25f;
     public const float ShowFromScale = 0.9f;

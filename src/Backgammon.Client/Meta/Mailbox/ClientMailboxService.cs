@@ -5,7 +5,7 @@ namespace Backgammon.Client.Meta.Mailbox;
 /// The client's message bus. Listeners are called in the order they subscribed; a listener that fails stops the
 /// calls to those after it, and its failure reaches the caller of <see cref="Fire{T}"/>.
 /// </summary>
-public sealed class ClientMailboxService : IClientMailboxService
+internal sealed class ClientMailboxService : IClientMailboxService
 {
     private readonly List<IClientSubscription> _subscriptions = [];
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Mailbox;
 
 /// <summary>The id of one subscription to the client's own message bus.</summary>
-public sealed class ClientSubscriptionId : IEquatable<ClientSubscriptionId>
+internal sealed class ClientSubscriptionId : IEquatable<ClientSubscriptionId>
 {
     public ClientSubscriptionId(Guid id)
     {

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Mailbox;
 
 /// <summary>A listener of messages of exactly the type T (a message of a type derived from T is not for it).</summary>
-public sealed class ClientSubscription<T> : IClientSubscription
+internal sealed class ClientSubscription<T> : IClientSubscription
 {
     public ClientSubscription(ClientSubscriptionId id, Action<T> onMessage)
     {

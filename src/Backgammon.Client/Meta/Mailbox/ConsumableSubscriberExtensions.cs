@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.Meta.Mailbox;
 
-public static class ConsumableSubscriberExtensions
+internal static class ConsumableSubscriberExtensions
 {
     /// <summary>Values the extractor maps to nothing answer not consumed without reaching the handler.</summary>
     public static SubscriptionId Subscribe<TBase, TNeeded>(

@@ -12,7 +12,7 @@ namespace Backgammon.Client.Meta.Mailbox;
 /// A handler that throws or whose promise is rejected counts as not consumed, so the pass still ends.
 /// Values may be registered from any thread; handlers run on the main thread.
 /// </summary>
-public sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, IConsumableSubscriptionSource<TId, T>
+internal sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, IConsumableSubscriptionSource<TId, T>
     where TId : notnull
 {
     public const long ConsumeTimeCacheLifetimeSeconds = 120;

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Mailbox;
 
 /// <summary>An in-process message bus of the client: messages go to the listeners of their exact type.</summary>
-public interface IClientMailboxService
+internal interface IClientMailboxService
 {
     void Fire<T>(T message);
 

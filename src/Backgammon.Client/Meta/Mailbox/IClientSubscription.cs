@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Mailbox;
 
 /// <summary>One listener of the client's message bus.</summary>
-public interface IClientSubscription
+internal interface IClientSubscription
 {
     ClientSubscriptionId Id { get; }
 

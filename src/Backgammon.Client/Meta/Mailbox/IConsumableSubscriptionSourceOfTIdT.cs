@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.Mailbox;
 
-public interface IConsumableSubscriptionSource<in TId, in T>
+internal interface IConsumableSubscriptionSource<in TId, in T>
 {
     void RegisterValue(TId id, T value, Action? onConsumed);
 }

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Mailbox;
 
 /// <summary>A member of the meta flow that subscribes while the meta events are subscribed.</summary>
-public interface IInitializingFlowMember
+internal interface IInitializingFlowMember
 {
     void Initialize();
 

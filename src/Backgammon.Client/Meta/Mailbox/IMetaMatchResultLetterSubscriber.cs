@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Mailbox;
 
-public interface IMetaMatchResultLetterSubscriber : IInitializingFlowMember
+internal interface IMetaMatchResultLetterSubscriber : IInitializingFlowMember
 {
 }

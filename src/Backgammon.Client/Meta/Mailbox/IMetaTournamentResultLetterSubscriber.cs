@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Mailbox;
 
-public interface IMetaTournamentResultLetterSubscriber : IInitializingFlowMember
+internal interface IMetaTournamentResultLetterSubscriber : IInitializingFlowMember
 {
 }

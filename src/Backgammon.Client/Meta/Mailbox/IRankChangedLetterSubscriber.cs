@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Mailbox;
 
-public interface IRankChangedLetterSubscriber : IInitializingFlowMember
+internal interface IRankChangedLetterSubscriber : IInitializingFlowMember
 {
 }

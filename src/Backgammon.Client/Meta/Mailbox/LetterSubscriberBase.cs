@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Mailbox;
 
 namespace Backgammon.Client.Meta.Mailbox;
 
-public abstract class LetterSubscriberBase : IInitializingFlowMember
+internal abstract class LetterSubscriberBase : IInitializingFlowMember
 {
     private readonly IMailboxService _mailbox;
     private SubscriptionId? _subscriptionId;

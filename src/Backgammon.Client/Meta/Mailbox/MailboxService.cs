@@ -9,7 +9,7 @@ namespace Backgammon.Client.Meta.Mailbox;
 /// Queues the letters the server pushes and confirms each one to the server once some part of the client
 /// has consumed it; a queued letter is offered again every second.
 /// </summary>
-public sealed partial class MailboxService : IMailboxService, IDisposable
+internal sealed partial class MailboxService : IMailboxService, IDisposable
 {
     public const float PassIntervalSeconds = 1f;
 

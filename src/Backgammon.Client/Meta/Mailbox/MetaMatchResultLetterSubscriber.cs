@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Mailbox;
 namespace Backgammon.Client.Meta.Mailbox;
 
 /// <summary>Takes every match-result letter in the meta scene: it is consumed and confirmed.</summary>
-public sealed class MetaMatchResultLetterSubscriber : LetterSubscriberBase, IMetaMatchResultLetterSubscriber
+internal sealed class MetaMatchResultLetterSubscriber : LetterSubscriberBase, IMetaMatchResultLetterSubscriber
 {
     public MetaMatchResultLetterSubscriber(IMailboxService mailbox)
         : base(mailbox)

@@ -12,7 +12,7 @@ namespace Backgammon.Client.Meta.Mailbox;
 /// PlayOff, ScreenOut, Blitz and Rush; other kinds reload nothing), then a lost ScreenOut shows the defeat
 /// popup and a lost Rush the Rush defeat popup.
 /// </summary>
-public sealed class MetaTournamentResultLetterSubscriber : LetterSubscriberBase, IMetaTournamentResultLetterSubscriber
+internal sealed class MetaTournamentResultLetterSubscriber : LetterSubscriberBase, IMetaTournamentResultLetterSubscriber
 {
     public const string ScreenOutDefeatTitle = "popup_defeat_weekly_tourney_tittle";
     public const string ScreenOutDefeatDescription = "popup_defeat_weekly_tourney_description";

@@ -13,7 +13,7 @@ namespace Backgammon.Client.Meta.Mailbox;
 /// handling result, so the letter is confirmed once the popup has settled), then the league-unlocked informer. Outside
 /// the meta scene the letter is left for later.
 /// </summary>
-public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankChangedLetterSubscriber
+internal sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankChangedLetterSubscriber
 {
     private readonly IScenesService _scenes;
     private readonly ILevelUpInformer _levelUp;

@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 
-public sealed class DropOutTournamentMatchmakingService
+internal sealed class DropOutTournamentMatchmakingService
     : TournamentMatchmakingService<DropOutTournamentId, FindMatchInDropOutTournamentResponse, CancelFindMatchInDropOutTournamentResponse>, IDropOutTournamentMatchmakingService
 {
     public DropOutTournamentMatchmakingService(IServer server)

@@ -6,7 +6,7 @@ using Platform.Shared.Contracts.Matchmaking;
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>Duel invitations: the invitation is the search; the answer also says how long the friend has to decide.</summary>
-public sealed class DuelsMatchMakingService : ServerMatchmakingService<DuelInvitationData>, IDuelsMatchMakingService
+internal sealed class DuelsMatchMakingService : ServerMatchmakingService<DuelInvitationData>, IDuelsMatchMakingService
 {
     public DuelsMatchMakingService(IServer server)
         : base(server)

@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Matchmaking;
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>Starts a bot game, showing a forced advertisement first with the probability the offline card chose.</summary>
-public interface IAdsMatchStarterService : IAppService
+internal interface IAdsMatchStarterService : IAppService
 {
     /// <summary>Starts the bot game; <c>adsProbability</c> is the chance, from 0 to 1, of an advertisement first. <c>tryContinueMatch</c> is not used here.</summary>
     void StartMatch(

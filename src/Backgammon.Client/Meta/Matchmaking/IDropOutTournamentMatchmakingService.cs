@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Matchmaking;
 
-public interface IDropOutTournamentMatchmakingService : IMatchmakingService
+internal interface IDropOutTournamentMatchmakingService : IMatchmakingService
 {
 }

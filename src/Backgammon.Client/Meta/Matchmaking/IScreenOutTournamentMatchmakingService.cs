@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Matchmaking;
 
-public interface IScreenOutTournamentMatchmakingService : IMatchmakingService
+internal interface IScreenOutTournamentMatchmakingService : IMatchmakingService
 {
 }

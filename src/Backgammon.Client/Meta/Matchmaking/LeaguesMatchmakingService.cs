@@ -8,7 +8,7 @@ using Platform.Shared.Contracts.Matchmaking;
 namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>League searches. A find with another identifier kind is not raised: it is logged and answered empty.</summary>
-public sealed class LeaguesMatchmakingService : ServerMatchmakingService<LeagueId>, ILeaguesMatchmakingService
+internal sealed class LeaguesMatchmakingService : ServerMatchmakingService<LeagueId>, ILeaguesMatchmakingService
 {
     public LeaguesMatchmakingService(IServer server)
         : base(server)

@@ -14,7 +14,7 @@ namespace Backgammon.Client.Meta.Matchmaking;
 /// the match starts once the ad has answered, unless it was skipped. An ad that does not answer before the popup's
 /// own 6 s are over starts the match then, as a failed one does; its later answer is ignored.
 /// </summary>
-public sealed class OfflineMatchStarterService : DisposableService, IAdsMatchStarterService
+internal sealed class OfflineMatchStarterService : DisposableService, IAdsMatchStarterService
 {
     public const string FirstMatchPlacement = "InterstitialVideo";
     public const string LaterMatchPlacement = "video";

@@ -10,7 +10,7 @@ namespace Backgammon.Client.Meta.Matchmaking;
 /// server's envelope subscription: initialising again on the same one changes nothing, on a new one (a new
 /// login's server) it moves there; <see cref="Uninitialize"/> ends it.
 /// </summary>
-public sealed class RemoteMatchMessageInformer : IRemoteMatchMessageInformer
+internal sealed class RemoteMatchMessageInformer : IRemoteMatchMessageInformer
 {
     private readonly IServer _server;
     private IEnvelopeSubscription? _subscription;

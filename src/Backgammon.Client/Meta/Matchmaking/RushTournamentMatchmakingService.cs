@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 
-public sealed class RushTournamentMatchmakingService
+internal sealed class RushTournamentMatchmakingService
     : TournamentMatchmakingService<RushTournamentId, FindMatchInRushTournamentResponse, CancelFindMatchInRushTournamentResponse>, IRushTournamentMatchmakingService
 {
     public RushTournamentMatchmakingService(IServer server)

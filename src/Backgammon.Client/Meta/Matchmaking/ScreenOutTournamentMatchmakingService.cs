@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 
-public sealed class ScreenOutTournamentMatchmakingService
+internal sealed class ScreenOutTournamentMatchmakingService
     : TournamentMatchmakingService<ScreenOutTournamentId, FindMatchInScreenOutTournamentResponse, CancelFindMatchInScreenOutTournamentResponse>, IScreenOutTournamentMatchmakingService
 {
     public ScreenOutTournamentMatchmakingService(IServer server)

@@ -10,7 +10,7 @@ namespace Backgammon.Client.Meta.Matchmaking;
 /// delivered once with the default time-out; a failed delivery rejects the promise. Another identifier kind is
 /// an error naming it and the service.
 /// </summary>
-public abstract class ServerMatchmakingService<TIdentifier> : IMatchmakingService
+internal abstract class ServerMatchmakingService<TIdentifier> : IMatchmakingService
     where TIdentifier : class, IMatchmakingIdentifier
 {
     protected ServerMatchmakingService(IServer server)

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.Matchmaking;
 
-public sealed class SharedUnitIntervalRandom : IUnitIntervalRandom
+internal sealed class SharedUnitIntervalRandom : IUnitIntervalRandom
 {
     public float Next() => (float)Random.Shared.NextDouble();
 }

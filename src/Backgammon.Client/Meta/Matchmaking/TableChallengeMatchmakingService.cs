@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 
-public sealed class TableChallengeMatchmakingService
+internal sealed class TableChallengeMatchmakingService
     : TournamentMatchmakingService<TableChallengeId, FindMatchInTableChallengeResponse, CancelFindMatchInTableChallengeResponse>, ITableChallengeMatchmakingService
 {
     public TableChallengeMatchmakingService(IServer server)

@@ -11,7 +11,7 @@ namespace Backgammon.Client.Meta.Matchmaking;
 /// The tournament kinds' searches: a find request carrying the tournament's id and a cancel request carrying it
 /// with the search's id, whose answers hold the search id and the cancellation.
 /// </summary>
-public abstract class TournamentMatchmakingService<TIdentifier, TFindResponse, TCancelResponse> : ServerMatchmakingService<TIdentifier>
+internal abstract class TournamentMatchmakingService<TIdentifier, TFindResponse, TCancelResponse> : ServerMatchmakingService<TIdentifier>
     where TIdentifier : class, IChallengeId, IMatchmakingIdentifier
     where TFindResponse : FindMatchInTournamentResponseBase
     where TCancelResponse : CancelFindMatchInTournamentResponseBase

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Views.Lists;
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>The offline games tab's list: the bot games of the device, fixed in the client.</summary>
-public interface IOfflineLeaguesService : IAppService
+internal interface IOfflineLeaguesService : IAppService
 {
     /// <summary>The tab's list items; the collection is never replaced.</summary>
     NotifiableCollection<IListItem> Leagues { get; }

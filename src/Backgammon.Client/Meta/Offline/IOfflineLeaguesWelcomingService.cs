@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>Greets the player with a popup the first time the offline games tab is shown.</summary>
-public interface IOfflineLeaguesWelcomingService
+internal interface IOfflineLeaguesWelcomingService
 {
     void TryShowWelcomingPopup();
 }

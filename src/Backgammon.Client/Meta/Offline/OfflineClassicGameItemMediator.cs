@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Views.Services;
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>A variant not playable yet: its play button only tells that it is coming.</summary>
-public sealed class OfflineClassicGameItemMediator : OfflineGameItemMediatorBase<OfflineClassicGameItemView>
+internal sealed class OfflineClassicGameItemMediator : OfflineGameItemMediatorBase<OfflineClassicGameItemView>
 {
     [Inject] private IUINotificationsService _notifications = null!;
 

@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Offline;
 
-public sealed class OfflineClassicGameItemView : OfflineGameItemView
+internal sealed class OfflineClassicGameItemView : OfflineGameItemView
 {
 }

@@ -4,7 +4,7 @@ using Engine.Core.Mathematics;
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>The data of one card of the offline games tab.</summary>
-public sealed record OfflineGameCard(
+internal sealed record OfflineGameCard(
     string Id,
     BotDifficulty Difficulty,
     string DifficultyTextKey,

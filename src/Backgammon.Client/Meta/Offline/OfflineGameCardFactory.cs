@@ -5,7 +5,7 @@ using Engine.Core.Mathematics;
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>The offline games tab's cards in the order the tab shows them, each property a new card on every read.</summary>
-public static class OfflineGameCardFactory
+internal static class OfflineGameCardFactory
 {
     // The difficulty captions are light enough to read at 4.5:1 on their cards' translucent colours.
     public static readonly Color EasyDifficultyTextColor = new(0.25f, 0.9f, 0.5f, 1f);

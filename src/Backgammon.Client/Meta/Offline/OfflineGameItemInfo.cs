@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Challenges;
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>One playable entry of an offline card: a local league id (negative), the rules, no price and no prize.</summary>
-public sealed class OfflineGameItemInfo : GameItemInfoBase
+internal sealed class OfflineGameItemInfo : GameItemInfoBase
 {
     public const uint TurnDuration = 120;
     public const uint AutoTurnsCount = 5;

@@ -5,7 +5,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>The two-tab difficulty card: long or short backgammon against the bot of its difficulty.</summary>
-public sealed class OfflineGameItemMediator : OfflineGameItemMediatorBase<OfflineGameItemView>
+internal sealed class OfflineGameItemMediator : OfflineGameItemMediatorBase<OfflineGameItemView>
 {
     public OfflineGameItemMediator(OfflineGameCard card)
         : base(card)

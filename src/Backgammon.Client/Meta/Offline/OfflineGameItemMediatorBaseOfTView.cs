@@ -18,7 +18,7 @@ namespace Backgammon.Client.Meta.Offline;
 /// An offline card's mediator: picks the entry of the chosen game type, knows whether a valid match is saved for
 /// it, and starts a new local match (Play) or resumes the saved one (Continue) through the ads match starter.
 /// </summary>
-public abstract class OfflineGameItemMediatorBase<TView> : ListItemMediator<TView, OfflineGameCard>, IOfflineGameCardItem where TView : OfflineGameItemView
+internal abstract class OfflineGameItemMediatorBase<TView> : ListItemMediator<TView, OfflineGameCard>, IOfflineGameCardItem where TView : OfflineGameItemView
 {
     public const string StartEvent = "local_game_start";
     public const string OfflineDiceSkin = "Offline";

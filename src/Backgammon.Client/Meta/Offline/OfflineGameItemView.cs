@@ -7,7 +7,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>The card of the offline games tab: difficulty, variant texts, colours, and the play and continue buttons.</summary>
-public class OfflineGameItemView : TabbedGameItemViewBase
+internal class OfflineGameItemView : TabbedGameItemViewBase
 {
     public Label? DifficultyText { get; set; }
 

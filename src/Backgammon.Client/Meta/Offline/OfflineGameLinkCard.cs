@@ -2,6 +2,6 @@
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>The data of the tournaments tab's card that leads to the offline games (it has none).</summary>
-public sealed class OfflineGameLinkCard
+internal sealed class OfflineGameLinkCard
 {
 }

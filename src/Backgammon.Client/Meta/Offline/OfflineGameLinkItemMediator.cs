@@ -8,7 +8,7 @@ using Backgammon.Client.Framework.Views.Lists;
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>Takes the player from the tournaments tab to the offline games tab.</summary>
-public sealed class OfflineGameLinkItemMediator : ListItemMediator<OfflineGameLinkItemView, OfflineGameLinkCard>
+internal sealed class OfflineGameLinkItemMediator : ListItemMediator<OfflineGameLinkItemView, OfflineGameLinkCard>
 {
     public const string LinkEvent = "local_game_link";
 

@@ -3,7 +3,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>The tournaments tab's first card: free games against the bot, no rewards.</summary>
-public sealed class OfflineGameLinkItemView : TabbedGameItemViewBase
+internal sealed class OfflineGameLinkItemView : TabbedGameItemViewBase
 {
     public Button? FreePlayButton { get; set; }
 

@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Views.Lists;
 
 namespace Backgammon.Client.Meta.Offline;
 
-public sealed class OfflineLeaguesScreenMediator : ScreenMediatorBase
+internal sealed class OfflineLeaguesScreenMediator : ScreenMediatorBase
 {
     public const string TabSound = "loc_tab";
 

@@ -7,7 +7,7 @@ namespace Backgammon.Client.Meta.Offline;
 /// Fills the offline games list when the application enters, in the tab's order: four difficulty cards, seven
 /// variant cards, four announced variants, then the coming-soon card; empties it when the application exits.
 /// </summary>
-public sealed class OfflineLeaguesServices : IOfflineLeaguesService
+internal sealed class OfflineLeaguesServices : IOfflineLeaguesService
 {
     public NotifiableCollection<IListItem> Leagues { get; } = new();
 

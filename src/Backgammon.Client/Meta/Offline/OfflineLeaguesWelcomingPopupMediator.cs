@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Offline;
 
-public sealed class OfflineLeaguesWelcomingPopupMediator : PopupMediatorBase
+internal sealed class OfflineLeaguesWelcomingPopupMediator : PopupMediatorBase
 {
     [Inject] private OfflineLeaguesWelcomingPopupView _view = null!;
 

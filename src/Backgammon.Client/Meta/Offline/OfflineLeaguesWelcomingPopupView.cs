@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>Greets the player on the first visit of the offline games tab.</summary>
-public sealed class OfflineLeaguesWelcomingPopupView : PopupView
+internal sealed class OfflineLeaguesWelcomingPopupView : PopupView
 {
     public Button? OkButton { get; set; }
 

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Views.Services;
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>Remembers under "offline_leagues_welcoming_popup_shown" (bound to the account) that the welcome was shown.</summary>
-public sealed class OfflineLeaguesWelcomingService : IOfflineLeaguesWelcomingService
+internal sealed class OfflineLeaguesWelcomingService : IOfflineLeaguesWelcomingService
 {
     public const string ShownKey = "offline_leagues_welcoming_popup_shown";
 

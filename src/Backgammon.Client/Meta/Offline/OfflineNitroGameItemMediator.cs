@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>The Hypergammon and Nitro cards.</summary>
-public sealed class OfflineNitroGameItemMediator : OfflineGameItemMediatorBase<OfflineNitroGameItemView>
+internal sealed class OfflineNitroGameItemMediator : OfflineGameItemMediatorBase<OfflineNitroGameItemView>
 {
     public OfflineNitroGameItemMediator(OfflineGameCard card)
         : base(card)

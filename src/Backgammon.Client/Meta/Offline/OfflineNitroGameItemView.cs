@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Offline;
 
-public sealed class OfflineNitroGameItemView : OfflineGameItemView
+internal sealed class OfflineNitroGameItemView : OfflineGameItemView
 {
 }

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>A single-variant card (Longgammon, Nackgammon, NoHit, Poof, Chase).</summary>
-public sealed class OfflineSpecialGameItemMediator : OfflineGameItemMediatorBase<OfflineSpecialGameItemView>
+internal sealed class OfflineSpecialGameItemMediator : OfflineGameItemMediatorBase<OfflineSpecialGameItemView>
 {
     public OfflineSpecialGameItemMediator(OfflineGameCard card)
         : base(card)

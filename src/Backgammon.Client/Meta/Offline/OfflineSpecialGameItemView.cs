@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Offline;
 
-public sealed class OfflineSpecialGameItemView : OfflineGameItemView
+internal sealed class OfflineSpecialGameItemView : OfflineGameItemView
 {
 }

@@ -17,7 +17,7 @@ namespace Backgammon.Client.Meta.Popups;
 /// The templates of the match results popup, the bankruptcy popup and the extra-reward offer, built from engine
 /// objects with generated art, and their mediators.
 /// </summary>
-public static class MetaPopupTemplates
+internal static class MetaPopupTemplates
 {
     public static readonly Color WindowColor = new(0.13f, 0.17f, 0.25f);
     public static readonly Color VictoryColor = new(0.96f, 0.74f, 0.18f);

@@ -7,7 +7,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Popups;
 
 /// <summary>One marker of the tournament rows: lit in the row's colour, popping when it lights and pulsing when highlighted.</summary>
-public sealed class TournamentPip : CounterProgressItemWidget
+internal sealed class TournamentPip : CounterProgressItemWidget
 {
     public Image? Image { get; set; }
 

@@ -13,7 +13,7 @@ namespace Backgammon.Client.Meta.Popups;
 /// second and its angle follows <see cref="Angle"/>. On the first enable the image gets a copy of its material of
 /// its own, so images that shared one do not move together; the copy goes with the component.
 /// </summary>
-public sealed class UIParticlesAnimator : Component, IUIParticlesAnimator
+internal sealed class UIParticlesAnimator : Component, IUIParticlesAnimator
 {
     public const string NoImageWarning = "UIParticlesAnimator: Image is null!";
 

@@ -3,7 +3,7 @@ using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class AppRatingChangeApplier : ProfileChangesApplier<AppRatingProfileChange, NotifiableAppRatingProfilePart>
+internal sealed class AppRatingChangeApplier : ProfileChangesApplier<AppRatingProfileChange, NotifiableAppRatingProfilePart>
 {
     public override void ApplyChanges(AppRatingProfileChange change, NotifiableAppRatingProfilePart part)
     {

@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class AppRatingProfilePartHandler : ProfilePartHandler<AppRatingProfileSnapshotPart, NotifiableAppRatingProfilePart>
+internal sealed class AppRatingProfilePartHandler : ProfilePartHandler<AppRatingProfileSnapshotPart, NotifiableAppRatingProfilePart>
 {
     protected override AppRatingProfileSnapshotPart BuildDefaultSnapshot() => new(Maybe<uint>.None, Maybe<long>.None);
 }

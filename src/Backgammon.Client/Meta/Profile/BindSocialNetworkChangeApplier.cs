@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>A binding unless the server reports a collision with another account.</summary>
-public sealed class BindSocialNetworkChangeApplier : ProfileChangesApplier<BindSocialNetworkChange, NotifiableSocialProfilePart>
+internal sealed class BindSocialNetworkChangeApplier : ProfileChangesApplier<BindSocialNetworkChange, NotifiableSocialProfilePart>
 {
     public override void ApplyChanges(BindSocialNetworkChange change, NotifiableSocialProfilePart part)
     {

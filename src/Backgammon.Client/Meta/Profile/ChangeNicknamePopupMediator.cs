@@ -13,7 +13,7 @@ using Backgammon.Client.Framework.Views.Services;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>Renames the player: a valid new name closes the popup and goes to the server; an invalid one shakes the limit label.</summary>
-public sealed class ChangeNicknamePopupMediator : PopupMediatorBase
+internal sealed class ChangeNicknamePopupMediator : PopupMediatorBase
 {
     public const string AnalyticsEvent = "user_name";
     public const string SizeFailedKey = "nick_name_size_validation_failed";

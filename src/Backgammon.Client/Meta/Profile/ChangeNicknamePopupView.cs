@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The rename popup: a validated field and save, close and cancel buttons.</summary>
-public sealed class ChangeNicknamePopupView : PopupView
+internal sealed class ChangeNicknamePopupView : PopupView
 {
     public Button? ButtonClose { get; set; }
 

@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class ComplimentaryCoinsAmountChangeApplier : ProfileChangesApplier<ComplimentaryCoinsAmountChange, NotifiableComplimentaryProfilePart>
+internal sealed class ComplimentaryCoinsAmountChangeApplier : ProfileChangesApplier<ComplimentaryCoinsAmountChange, NotifiableComplimentaryProfilePart>
 {
     public override void ApplyChanges(ComplimentaryCoinsAmountChange change, NotifiableComplimentaryProfilePart part) => part.AdCoinsAmount.Set(change.AdsCoinsAmount);
 }

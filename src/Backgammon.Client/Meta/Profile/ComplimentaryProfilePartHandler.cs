@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class ComplimentaryProfilePartHandler : ProfilePartHandler<ComplimentaryProfileSnapshotPart, NotifiableComplimentaryProfilePart>
+internal sealed class ComplimentaryProfilePartHandler : ProfilePartHandler<ComplimentaryProfileSnapshotPart, NotifiableComplimentaryProfilePart>
 {
     protected override ComplimentaryProfileSnapshotPart BuildDefaultSnapshot() => new(0, Maybe<long>.None, 0);
 }

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The game layer's part handlers and change appliers, registered after the shared layer's.</summary>
-public static class DiContainerExtensions
+internal static class DiContainerExtensions
 {
     public static ContainerBuilder AddBackgammonProfileParts(this ContainerBuilder container) =>
         container

@@ -5,7 +5,7 @@ namespace Backgammon.Client.Meta.Profile;
 /// A part that keeps what a snapshot does not list (the wallet's currencies, the social bindings, the
 /// inventory's pockets), so that taking a default snapshot over does not empty it.
 /// </summary>
-public interface IKeepingProfilePart : INotifiableProfilePart
+internal interface IKeepingProfilePart : INotifiableProfilePart
 {
     /// <summary>Empties what the part keeps, in place: amounts to 0, lists cleared, the value objects kept.</summary>
     void ForgetKept();

@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Profile;
 
-public interface INoSpecialSymbolsTextValidator : ITextValidator
+internal interface INoSpecialSymbolsTextValidator : ITextValidator
 {
 }

@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The profile kept on the device, so a start shows the last known wallet and level at once.</summary>
-public interface IProfileStorageService
+internal interface IProfileStorageService
 {
     /// <summary>Whether a profile is stored (it is deleted with the other account-bound keys when another user logs in).</summary>
     bool IsStored { get; }

@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class InventoryProfilePartHandler : ProfilePartHandler<InventoryProfileSnapshotPart, NotifiableInventoryProfilePart>
+internal sealed class InventoryProfilePartHandler : ProfilePartHandler<InventoryProfileSnapshotPart, NotifiableInventoryProfilePart>
 {
     protected override InventoryProfileSnapshotPart BuildDefaultSnapshot() => new(Array.Empty<PocketDescriptionSnapshot>(), Array.Empty<ItemSnapshot>());
 }

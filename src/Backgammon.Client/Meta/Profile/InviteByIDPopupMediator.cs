@@ -12,7 +12,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>Sends a friend request to the typed id; the popup closes only when the server took it.</summary>
-public sealed class InviteByIDPopupMediator : PopupMediatorBase
+internal sealed class InviteByIDPopupMediator : PopupMediatorBase
 {
     public const string SentKey = "user_id_sent";
     public const string NotFoundKey = "user_id_not_found";

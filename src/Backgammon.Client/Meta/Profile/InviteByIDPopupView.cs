@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The find-by-id popup: a field for a numeric user id and an invite button.</summary>
-public sealed class InviteByIDPopupView : PopupView
+internal sealed class InviteByIDPopupView : PopupView
 {
     public Button? CloseButton { get; set; }
 

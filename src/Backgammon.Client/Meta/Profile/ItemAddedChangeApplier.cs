@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class ItemAddedChangeApplier : ProfileChangesApplier<ItemAddedChange, NotifiableInventoryProfilePart>
+internal sealed class ItemAddedChangeApplier : ProfileChangesApplier<ItemAddedChange, NotifiableInventoryProfilePart>
 {
     public override void ApplyChanges(ItemAddedChange change, NotifiableInventoryProfilePart part)
     {

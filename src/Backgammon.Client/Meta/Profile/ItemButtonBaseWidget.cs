@@ -8,7 +8,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>A button of one inventory item.</summary>
-public class ItemButtonBaseWidget : Widget
+internal class ItemButtonBaseWidget : Widget
 {
     public Button? Button { get; set; }
 

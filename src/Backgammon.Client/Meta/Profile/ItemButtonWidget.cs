@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>A dice skin's button: its picture, grey when not owned or offline, framed when selected.</summary>
-public sealed class ItemButtonWidget : ItemButtonBaseWidget
+internal sealed class ItemButtonWidget : ItemButtonBaseWidget
 {
     public const string SpritePrefix = "dice_";
 

@@ -11,7 +11,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The dice skins: an owned one is selected on the server; every button waits while a selection is under way.</summary>
-public sealed class ItemListWidget : Widget
+internal sealed class ItemListWidget : Widget
 {
     public const string SelectError = "Error selecting dice";
 

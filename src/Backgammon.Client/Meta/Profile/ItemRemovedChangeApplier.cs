@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>Removes the first item of the id (ignoring case); an id the pocket does not hold changes nothing.</summary>
-public sealed class ItemRemovedChangeApplier : ProfileChangesApplier<ItemRemovedChange, NotifiableInventoryProfilePart>
+internal sealed class ItemRemovedChangeApplier : ProfileChangesApplier<ItemRemovedChange, NotifiableInventoryProfilePart>
 {
     public override void ApplyChanges(ItemRemovedChange change, NotifiableInventoryProfilePart part)
     {

@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>Bindable strings of a view that its labels show.</summary>
-public static class LabelBindings
+internal static class LabelBindings
 {
     /// <summary>A bindable string of the view under that property name; each value set is written into the label.</summary>
     public static BindableString Shown(INotifiableParent view, Action<PropertyChangedEventHandler> listen, string propertyName, Label? label)

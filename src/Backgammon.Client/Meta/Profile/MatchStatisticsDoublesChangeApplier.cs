@@ -2,7 +2,7 @@ using Backgammon.Shared.Contracts.Profile;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class MatchStatisticsDoublesChangeApplier : ProfileChangesApplier<MatchStatisticsDoublesChange, NotifiableMatchStatisticsProfilePart>
+internal sealed class MatchStatisticsDoublesChangeApplier : ProfileChangesApplier<MatchStatisticsDoublesChange, NotifiableMatchStatisticsProfilePart>
 {
     public override void ApplyChanges(MatchStatisticsDoublesChange change, NotifiableMatchStatisticsProfilePart part) => part.Doubles.Set(change.Doubles);
 }

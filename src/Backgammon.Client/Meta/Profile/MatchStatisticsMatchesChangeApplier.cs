@@ -2,7 +2,7 @@ using Backgammon.Shared.Contracts.Profile;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class MatchStatisticsMatchesChangeApplier : ProfileChangesApplier<MatchStatisticsMatchesChange, NotifiableMatchStatisticsProfilePart>
+internal sealed class MatchStatisticsMatchesChangeApplier : ProfileChangesApplier<MatchStatisticsMatchesChange, NotifiableMatchStatisticsProfilePart>
 {
     public override void ApplyChanges(MatchStatisticsMatchesChange change, NotifiableMatchStatisticsProfilePart part)
     {

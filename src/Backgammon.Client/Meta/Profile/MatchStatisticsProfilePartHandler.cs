@@ -2,7 +2,7 @@ using Backgammon.Shared.Contracts.Profile;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class MatchStatisticsProfilePartHandler : ProfilePartHandler<MatchStatisticsProfileSnapshotPart, NotifiableMatchStatisticsProfilePart>
+internal sealed class MatchStatisticsProfilePartHandler : ProfilePartHandler<MatchStatisticsProfileSnapshotPart, NotifiableMatchStatisticsProfilePart>
 {
     protected override MatchStatisticsProfileSnapshotPart BuildDefaultSnapshot() => new(0, 0, 0, 0);
 }

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>Letters and digits of any script, white space, "_" and "-" only; an empty text passes.</summary>
-public sealed class NoSpecialSymbolsTextValidator : INoSpecialSymbolsTextValidator
+internal sealed class NoSpecialSymbolsTextValidator : INoSpecialSymbolsTextValidator
 {
     public string FailureKey => "nick_name_symbols_validation_failed";
 

@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class NotifiableAppRatingProfilePart : INotifiableProfilePart<AppRatingProfileSnapshotPart>
+internal sealed class NotifiableAppRatingProfilePart : INotifiableProfilePart<AppRatingProfileSnapshotPart>
 {
     public NotifiableValue<Maybe<uint>> Rating { get; } = new();
 

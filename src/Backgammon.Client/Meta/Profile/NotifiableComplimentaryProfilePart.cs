@@ -6,7 +6,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The rewarded ads' pool and the coins one ad pays.</summary>
-public sealed class NotifiableComplimentaryProfilePart : INotifiableProfilePart<ComplimentaryProfileSnapshotPart>
+internal sealed class NotifiableComplimentaryProfilePart : INotifiableProfilePart<ComplimentaryProfileSnapshotPart>
 {
     public NotifiableValue<int> AdsAvailableInPool { get; } = new();
 

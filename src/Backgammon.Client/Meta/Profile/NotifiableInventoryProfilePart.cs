@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The player's items in pockets by item type (the dice, the boards and the rest).</summary>
-public sealed class NotifiableInventoryProfilePart : INotifiableProfilePart<InventoryProfileSnapshotPart>, IKeepingProfilePart
+internal sealed class NotifiableInventoryProfilePart : INotifiableProfilePart<InventoryProfileSnapshotPart>, IKeepingProfilePart
 {
     public const string DiceItemType = "dice";
 

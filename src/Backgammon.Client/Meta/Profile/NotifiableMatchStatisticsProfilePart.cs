@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Notifiable;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The player's match counters and earnings, with the win rate kept from them.</summary>
-public sealed class NotifiableMatchStatisticsProfilePart : INotifiableProfilePart<MatchStatisticsProfileSnapshotPart>
+internal sealed class NotifiableMatchStatisticsProfilePart : INotifiableProfilePart<MatchStatisticsProfileSnapshotPart>
 {
     private bool _listening;
 

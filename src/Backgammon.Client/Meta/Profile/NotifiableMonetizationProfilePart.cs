@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class NotifiableMonetizationProfilePart : INotifiableProfilePart<MonetizationProfileSnapshotPart>
+internal sealed class NotifiableMonetizationProfilePart : INotifiableProfilePart<MonetizationProfileSnapshotPart>
 {
     public const string StarterPackOfferId = "starterpack_offer";
 

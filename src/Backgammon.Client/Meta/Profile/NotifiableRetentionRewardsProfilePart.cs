@@ -6,7 +6,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The daily rewards: their steps, when the next one opens, and whether one can be collected now.</summary>
-public sealed class NotifiableRetentionRewardsProfilePart : INotifiableProfilePart<RetentionRewardProfileSnapshotPart>
+internal sealed class NotifiableRetentionRewardsProfilePart : INotifiableProfilePart<RetentionRewardProfileSnapshotPart>
 {
     public NotifiableValue<bool> NextStepAvailableToCollect { get; } = new(false);
 

@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The challenge imprint tags the player has already seen.</summary>
-public sealed class NotifiableSeenImprintsProfilePart : INotifiableProfilePart<SeenImprintsProfileSnapshotPart>
+internal sealed class NotifiableSeenImprintsProfilePart : INotifiableProfilePart<SeenImprintsProfileSnapshotPart>
 {
     public NotifiableCollection<string> SeenImprints { get; } = new();
 

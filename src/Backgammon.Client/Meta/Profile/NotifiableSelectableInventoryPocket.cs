@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The items of one item type and the one selected among them.</summary>
-public sealed class NotifiableSelectableInventoryPocket
+internal sealed class NotifiableSelectableInventoryPocket
 {
     public NotifiableCollection<ItemSnapshot> Items { get; } = new();
 

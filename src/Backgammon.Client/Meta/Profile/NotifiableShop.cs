@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The shop's products and when the special shop closes.</summary>
-public sealed class NotifiableShop
+internal sealed class NotifiableShop
 {
     public NotifiableShop()
     {

@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>One social network's binding; listeners watch <see cref="Bind"/> and <see cref="Reward"/>.</summary>
-public sealed class NotifiableSocialNetworkBinding : INotifiableValue<NotifiableSocialNetworkBinding>
+internal sealed class NotifiableSocialNetworkBinding : INotifiableValue<NotifiableSocialNetworkBinding>
 {
     public NotifiableSocialNetworkBinding(SocialNetwork network, bool bind, uint reward)
     {

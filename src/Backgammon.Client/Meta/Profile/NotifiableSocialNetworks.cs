@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The bindings, at most one per network; the object itself notifies when they change.</summary>
-public sealed class NotifiableSocialNetworks : INotifiableValue<NotifiableSocialNetworks>
+internal sealed class NotifiableSocialNetworks : INotifiableValue<NotifiableSocialNetworks>
 {
     public event Action<NotifiableSocialNetworks>? NotifyValueChanged;
 

@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class NotifiableSocialProfilePart : INotifiableProfilePart<SocialProfileSnapshotPart>, IKeepingProfilePart
+internal sealed class NotifiableSocialProfilePart : INotifiableProfilePart<SocialProfileSnapshotPart>, IKeepingProfilePart
 {
     public NotifiableSocialNetworks Networks { get; } = new();
 

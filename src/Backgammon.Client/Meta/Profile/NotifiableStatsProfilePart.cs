@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The player's level (<see cref="Rank"/>) and experience.</summary>
-public sealed class NotifiableStatsProfilePart : INotifiableProfilePart<StatsProfileSnapshotPart>
+internal sealed class NotifiableStatsProfilePart : INotifiableProfilePart<StatsProfileSnapshotPart>
 {
     public NotifiableValue<uint> Rank { get; } = new();
 

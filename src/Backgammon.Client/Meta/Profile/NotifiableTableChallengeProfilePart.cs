@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The table-challenge score by table id.</summary>
-public sealed class NotifiableTableChallengeProfilePart : INotifiableProfilePart<TableChallengeProfileSnapshotPart>
+internal sealed class NotifiableTableChallengeProfilePart : INotifiableProfilePart<TableChallengeProfileSnapshotPart>
 {
     public NotifiableDictionary<string, uint> Score { get; } = new();
 

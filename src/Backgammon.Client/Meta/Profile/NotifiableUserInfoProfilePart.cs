@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class NotifiableUserInfoProfilePart : INotifiableProfilePart<UserInfoProfileSnapshotPart>
+internal sealed class NotifiableUserInfoProfilePart : INotifiableProfilePart<UserInfoProfileSnapshotPart>
 {
     public NotifiableValue<string> Nickname { get; } = new();
 

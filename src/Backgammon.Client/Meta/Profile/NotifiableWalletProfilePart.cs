@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class NotifiableWalletProfilePart : INotifiableProfilePart<WalletProfileSnapshotPart>, IKeepingProfilePart
+internal sealed class NotifiableWalletProfilePart : INotifiableProfilePart<WalletProfileSnapshotPart>, IKeepingProfilePart
 {
     public NotifiableWallet Wallet { get; } = new();
 

@@ -8,7 +8,7 @@ namespace Backgammon.Client.Meta.Profile;
 /// What advertising reads of the profile: the monetization part's highest tier and the complimentary
 /// part's pool, mirrored from the parts once the profile exists (before that: nothing bought, no ads).
 /// </summary>
-public sealed class ProfileAdsSource : IAdsProfileSource
+internal sealed class ProfileAdsSource : IAdsProfileSource
 {
     private readonly IRemoteProfileService _profile;
     private readonly NotifiableValue<int> _available = new(0);

@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public abstract class ProfileChangesApplier<TChange> : IProfileChangesApplier
+internal abstract class ProfileChangesApplier<TChange> : IProfileChangesApplier
     where TChange : IProfileChange
 {
     public Type ForChangeType => typeof(TChange);

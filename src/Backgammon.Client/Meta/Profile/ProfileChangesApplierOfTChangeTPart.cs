@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>An applier that works on one part (error 10020 when that part is not registered).</summary>
-public abstract class ProfileChangesApplier<TChange, TPart> : ProfileChangesApplier<TChange>
+internal abstract class ProfileChangesApplier<TChange, TPart> : ProfileChangesApplier<TChange>
     where TChange : IProfileChange
     where TPart : INotifiableProfilePart
 {

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Logging;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The appliers by change type; a second applier of one type replaces the first, with a warning.</summary>
-public sealed class ProfileChangesApplierProvider : IProfileChangesApplierProvider
+internal sealed class ProfileChangesApplierProvider : IProfileChangesApplierProvider
 {
     private readonly Dictionary<Type, IProfileChangesApplier> _appliers = new();
 

@@ -5,7 +5,7 @@ namespace Backgammon.Client.Meta.Profile;
 /// The profile's registrations, chained by the composition root: the shared layer's parts and appliers,
 /// the game layer's, then the services. The order of registration is the order of the parts.
 /// </summary>
-public static class ProfileContainerExtensions
+internal static class ProfileContainerExtensions
 {
     public static ContainerBuilder AddProfilePart<THandler>(this ContainerBuilder container)
         where THandler : IProfilePartHandler

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The profile's number conversions: the server's unsigned totals kept as signed amounts.</summary>
-public static class ProfileNumbers
+internal static class ProfileNumbers
 {
     /// <summary>An unsigned total as a signed amount, held at <see cref="long.MaxValue"/> instead of wrapping.</summary>
     public static long ToAmount(ulong total) => total > long.MaxValue ? long.MaxValue : (long)total;

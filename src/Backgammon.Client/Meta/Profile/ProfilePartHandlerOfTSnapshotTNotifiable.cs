@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>A handler over its two types; a part of another type is an invalid-cast error.</summary>
-public abstract class ProfilePartHandler<TSnapshot, TNotifiable> : IProfilePartHandler
+internal abstract class ProfilePartHandler<TSnapshot, TNotifiable> : IProfilePartHandler
     where TSnapshot : class, IProfileSnapshotPart
     where TNotifiable : class, INotifiableProfilePart<TSnapshot>, new()
 {

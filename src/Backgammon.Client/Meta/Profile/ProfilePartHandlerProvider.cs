@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class ProfilePartHandlerProvider : IProfilePartHandlerProvider
+internal sealed class ProfilePartHandlerProvider : IProfilePartHandlerProvider
 {
     public ProfilePartHandlerProvider(IEnumerable<IProfilePartHandler> entries)
     {

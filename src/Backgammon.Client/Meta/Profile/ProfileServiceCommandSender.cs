@@ -9,7 +9,7 @@ namespace Backgammon.Client.Meta.Profile;
 /// The profile commands of the shell's services (purchases, watched ads, push registration, social
 /// binding) go through the profile service, so the changes the server answers with are applied and stored.
 /// </summary>
-public sealed class ProfileServiceCommandSender : IProfileCommandSender
+internal sealed class ProfileServiceCommandSender : IProfileCommandSender
 {
     private readonly IRemoteProfileService _profile;
 

@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The parts of the shared layer, each through <see cref="NotifiableProfile.As{T}"/> (error 10020 when not registered).</summary>
-public static class ProfileSnapshotExtensions
+internal static class ProfileSnapshotExtensions
 {
     public static NotifiableUserInfoProfilePart GetUserInfo(this NotifiableProfile profile) => profile.As<NotifiableUserInfoProfilePart>();
 

@@ -10,7 +10,7 @@ namespace Backgammon.Client.Meta.Profile;
 /// hold and the holders of those (arrays, lists, dictionaries, optional values, currencies, user ids and
 /// the contracts' enumerations). Every other type name is refused before anything of it is made.
 /// </summary>
-public sealed class ProfileSnapshotSerializationBinder : TypeListSerializationBinder
+internal sealed class ProfileSnapshotSerializationBinder : TypeListSerializationBinder
 {
     private static readonly Type[] Records =
     {

@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>Sets the level, then tells the level-dependent services, in order, also when the level stayed.</summary>
-public sealed class RankChangeApplier : ProfileChangesApplier<RankProfileChange, NotifiableStatsProfilePart>
+internal sealed class RankChangeApplier : ProfileChangesApplier<RankProfileChange, NotifiableStatsProfilePart>
 {
     private readonly IRankDependentService?[] _services;
 

@@ -10,7 +10,7 @@ namespace Backgammon.Client.Meta.Profile;
 /// The named profile commands (each sends one command and yields the applied changes) and the readers of
 /// often-used values.
 /// </summary>
-public static class RemoteProfileServiceExtensions
+internal static class RemoteProfileServiceExtensions
 {
     /// <summary>The profile, or an error when the application has not entered yet.</summary>
     public static NotifiableProfile RequireSnapshot(this IRemoteProfileService service) =>

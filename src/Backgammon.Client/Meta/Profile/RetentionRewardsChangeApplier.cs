@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class RetentionRewardsChangeApplier : ProfileChangesApplier<RetentionRewardsChange, NotifiableRetentionRewardsProfilePart>
+internal sealed class RetentionRewardsChangeApplier : ProfileChangesApplier<RetentionRewardsChange, NotifiableRetentionRewardsProfilePart>
 {
     public override void ApplyChanges(RetentionRewardsChange change, NotifiableRetentionRewardsProfilePart part) => part.Set(change.Info);
 }

@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class RetentionRewardsProfilePartHandler : ProfilePartHandler<RetentionRewardProfileSnapshotPart, NotifiableRetentionRewardsProfilePart>
+internal sealed class RetentionRewardsProfilePartHandler : ProfilePartHandler<RetentionRewardProfileSnapshotPart, NotifiableRetentionRewardsProfilePart>
 {
     protected override RetentionRewardProfileSnapshotPart BuildDefaultSnapshot() =>
         new(new RetentionRewardsInfo(Array.Empty<RetentionRewardStep>(), Maybe<long>.None));

@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The whole list of the change replaces the part's (the added tag alone is not used).</summary>
-public sealed class SeenImprintsChangeApplier : ProfileChangesApplier<SeenImprintsProfileChange, NotifiableSeenImprintsProfilePart>
+internal sealed class SeenImprintsChangeApplier : ProfileChangesApplier<SeenImprintsProfileChange, NotifiableSeenImprintsProfilePart>
 {
     public override void ApplyChanges(SeenImprintsProfileChange change, NotifiableSeenImprintsProfilePart part) =>
         part.SeenImprints.ReplaceWith(change.SeenImprints?.Where(i => i != null));

@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class SeenImprintsProfilePartHandler : ProfilePartHandler<SeenImprintsProfileSnapshotPart, NotifiableSeenImprintsProfilePart>
+internal sealed class SeenImprintsProfilePartHandler : ProfilePartHandler<SeenImprintsProfileSnapshotPart, NotifiableSeenImprintsProfilePart>
 {
     protected override SeenImprintsProfileSnapshotPart BuildDefaultSnapshot() => new(Array.Empty<string>());
 }

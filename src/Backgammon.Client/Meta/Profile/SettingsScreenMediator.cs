@@ -13,7 +13,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>Binds the profile screen and opens its popups and links.</summary>
-public sealed class SettingsScreenMediator : ScreenMediatorBase
+internal sealed class SettingsScreenMediator : ScreenMediatorBase
 {
     [Inject] private SettingsScreenView _view = null!;
     [Inject(Optional = true)] private IRemoteProfileService? _profile = null;

@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class SocialProfilePartHandler : ProfilePartHandler<SocialProfileSnapshotPart, NotifiableSocialProfilePart>
+internal sealed class SocialProfilePartHandler : ProfilePartHandler<SocialProfileSnapshotPart, NotifiableSocialProfilePart>
 {
     protected override SocialProfileSnapshotPart BuildDefaultSnapshot() => new(Array.Empty<SocialNetworkBind>(), false);
 }

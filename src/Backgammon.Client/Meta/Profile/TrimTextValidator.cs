@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>No white space at the start or the end.</summary>
-public sealed class TrimTextValidator : ITrimTextValidator
+internal sealed class TrimTextValidator : ITrimTextValidator
 {
     public string FailureKey => "nick_name_blank_validation_failed";
 

@@ -15,7 +15,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The player's numeric id, shown once authenticated, copied to the clipboard on a tap.</summary>
-public sealed class UserIDWidget : Widget
+internal sealed class UserIDWidget : Widget
 {
     public const int UserIdCopiedGroup = 12;
 

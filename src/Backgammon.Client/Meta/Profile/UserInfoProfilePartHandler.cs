@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class UserInfoProfilePartHandler : ProfilePartHandler<UserInfoProfileSnapshotPart, NotifiableUserInfoProfilePart>
+internal sealed class UserInfoProfilePartHandler : ProfilePartHandler<UserInfoProfileSnapshotPart, NotifiableUserInfoProfilePart>
 {
     public const string DefaultNickname = "Player";
     public const string DefaultCountryCode = "International";

@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>Sets the currency's total; every coin change is reported to analytics as "player_bank".</summary>
-public sealed class WalletCurrencyChangeApplier : ProfileChangesApplier<WalletCurrencyChange, NotifiableWalletProfilePart>
+internal sealed class WalletCurrencyChangeApplier : ProfileChangesApplier<WalletCurrencyChange, NotifiableWalletProfilePart>
 {
     public const string PlayerBankEvent = "player_bank";
 

@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 
-public sealed class WalletProfilePartHandler : ProfilePartHandler<WalletProfileSnapshotPart, NotifiableWalletProfilePart>
+internal sealed class WalletProfilePartHandler : ProfilePartHandler<WalletProfileSnapshotPart, NotifiableWalletProfilePart>
 {
     protected override WalletProfileSnapshotPart BuildDefaultSnapshot() => new(new Dictionary<PlatformCurrency, ulong>());
 }

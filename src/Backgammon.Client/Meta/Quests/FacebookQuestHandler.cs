@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Starts the Facebook login; its outcome arrives through the social service.</summary>
-public sealed class FacebookQuestHandler(ISocialService social) : QuestHandlerBase
+internal sealed class FacebookQuestHandler(ISocialService social) : QuestHandlerBase
 {
     public override void Handle()
     {

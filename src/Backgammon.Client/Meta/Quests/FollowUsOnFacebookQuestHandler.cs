@@ -4,7 +4,7 @@ using Backgammon.Client.Meta.Profile;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Reports the page subscription to the server, then opens the game's Facebook page.</summary>
-public sealed class FollowUsOnFacebookQuestHandler(IRemoteProfileService profile, IAppConfigsService configs, IRedirectService redirect) : QuestHandlerBase
+internal sealed class FollowUsOnFacebookQuestHandler(IRemoteProfileService profile, IAppConfigsService configs, IRedirectService redirect) : QuestHandlerBase
 {
     public override void Handle()
     {

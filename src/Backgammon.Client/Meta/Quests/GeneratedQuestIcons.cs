@@ -4,7 +4,7 @@ using Engine.Core.Rendering;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>The quest icons "1" to "9", drawn by name by the engine's art ("quest_icon_1" …); no other key has one.</summary>
-public sealed class GeneratedQuestIcons : IQuestIconsData
+internal sealed class GeneratedQuestIcons : IQuestIconsData
 {
     public const string SpritePrefix = "quest_icon_";
 

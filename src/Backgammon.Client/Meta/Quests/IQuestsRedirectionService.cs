@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Takes the player to where a quest can be done.</summary>
-public interface IQuestsRedirectionService
+internal interface IQuestsRedirectionService
 {
     /// <summary>Runs the quest's redirection; a name the client does not know does nothing.</summary>
     void RedirectForQuest(string questName);

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Whether the quests jackpot animation has been shown to this account.</summary>
-public interface IQuestsScreenStorage
+internal interface IQuestsScreenStorage
 {
     bool HasJackpotAnimPlayed { get; }
 

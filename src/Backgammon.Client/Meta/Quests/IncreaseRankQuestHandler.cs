@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>On the main screen, switches to the online leagues tab.</summary>
-public sealed class IncreaseRankQuestHandler(IMainScreenRedirects mainScreen) : QuestHandlerBase
+internal sealed class IncreaseRankQuestHandler(IMainScreenRedirects mainScreen) : QuestHandlerBase
 {
     public override void Handle()
     {

@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Views.Services;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Offers the player's invite link through the share sheet; no link, no sheet.</summary>
-public sealed class InviteFriendQuestHandler(
+internal sealed class InviteFriendQuestHandler(
     INativeShareService share,
     IDynamicLinks links,
     ILocalizationService localization,

@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.DeferredEvents;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Leaves the league card to show for the leagues tab, always, and on the main screen opens that tab.</summary>
-public sealed class PlayMatchQuestHandler(IMainScreenRedirects mainScreen, IClientDeferredEventsService deferredEvents) : QuestHandlerBase
+internal sealed class PlayMatchQuestHandler(IMainScreenRedirects mainScreen, IClientDeferredEventsService deferredEvents) : QuestHandlerBase
 {
     /// <summary>The leagues tab's card to show: the second.</summary>
     public const int PreferredCardIndex = 1;

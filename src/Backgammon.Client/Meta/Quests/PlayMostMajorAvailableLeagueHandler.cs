@@ -4,7 +4,7 @@ using Backgammon.Client.Meta.Profile;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Shows the card of the most demanding league open at the player's level; without one, the second card.</summary>
-public sealed class PlayMostMajorAvailableLeagueHandler(IRemoteProfileService profile, ILeaguesService leagues, ILeaguesRedirectionService redirection) : QuestHandlerBase
+internal sealed class PlayMostMajorAvailableLeagueHandler(IRemoteProfileService profile, ILeaguesService leagues, ILeaguesRedirectionService redirection) : QuestHandlerBase
 {
     public const int FallbackCardIndex = 1;
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>On the main screen, switches to the offline games tab.</summary>
-public sealed class PlayOfflineMatchQuestHandler(IMainScreenRedirects mainScreen) : QuestHandlerBase
+internal sealed class PlayOfflineMatchQuestHandler(IMainScreenRedirects mainScreen) : QuestHandlerBase
 {
     public override void Handle()
     {

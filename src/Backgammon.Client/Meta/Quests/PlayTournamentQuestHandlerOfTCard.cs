@@ -4,7 +4,7 @@ namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>On the main screen, leaves the tournament card to show and switches to the tournaments tab.</summary>
 /// <typeparam name="TCard">The item mediator type of the tournament's card.</typeparam>
-public sealed class PlayTournamentQuestHandler<TCard>(IMainScreenRedirects mainScreen, IClientDeferredEventsService deferredEvents) : QuestHandlerBase
+internal sealed class PlayTournamentQuestHandler<TCard>(IMainScreenRedirects mainScreen, IClientDeferredEventsService deferredEvents) : QuestHandlerBase
     where TCard : class
 {
     public Type CardType => typeof(TCard);

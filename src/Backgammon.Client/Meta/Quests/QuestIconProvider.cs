@@ -4,7 +4,7 @@ using Engine.Core.Rendering;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Maps a quest's name (exactly as the server spells it) to an icon key, and the key to its sprite.</summary>
-public sealed class QuestIconProvider : IQuestIconProvider
+internal sealed class QuestIconProvider : IQuestIconProvider
 {
     public const string DefaultKey = "1";
 

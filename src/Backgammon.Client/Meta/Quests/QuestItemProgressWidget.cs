@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>The progress bar of one quest row.</summary>
-public sealed class QuestItemProgressWidget : Widget
+internal sealed class QuestItemProgressWidget : Widget
 {
     public GameObject? Root { get; set; }
 

@@ -11,7 +11,7 @@ using Backgammon.Client.Framework.Views.Lists;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Sets the quests tab up from the pack and forwards the jackpot tap.</summary>
-public sealed class QuestScreenMediator : ScreenMediatorBase
+internal sealed class QuestScreenMediator : ScreenMediatorBase
 {
     public enum PackStatus
     {

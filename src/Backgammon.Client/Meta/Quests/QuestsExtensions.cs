@@ -2,7 +2,7 @@ using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.Quests;
 
-public static class QuestsExtensions
+internal static class QuestsExtensions
 {
     /// <summary>The first quest of that name, letter case ignored; none when the pack has no such quest.</summary>
     public static Maybe<NotifiableQuest> Find(this IEnumerable<NotifiableQuest> quests, string? name)

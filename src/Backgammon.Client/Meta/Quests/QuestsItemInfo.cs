@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>The data of one quest row.</summary>
-public sealed class QuestsItemInfo
+internal sealed class QuestsItemInfo
 {
     public enum QuestState
     {

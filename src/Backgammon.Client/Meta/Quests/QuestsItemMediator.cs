@@ -11,7 +11,7 @@ using Backgammon.Client.Framework.Views.Lists;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Draws one quest from its notifiable values and forwards the row's taps.</summary>
-public sealed class QuestsItemMediator : ItemMediatorBase<QuestsItemInfo, QuestsItemView>
+internal sealed class QuestsItemMediator : ItemMediatorBase<QuestsItemInfo, QuestsItemView>
 {
     // The coin is the first sprite of the texts' sprite set; this engine names its sprites.
     public const string RewardFormat = "<voffset=0.05em><size=80%><sprite name=coin><space=0.15em></size></voffset>{0}";

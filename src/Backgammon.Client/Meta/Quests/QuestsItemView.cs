@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>One quest row: title, description, reward, progress and the take-reward button.</summary>
-public sealed class QuestsItemView : ItemViewBase
+internal sealed class QuestsItemView : ItemViewBase
 {
     public QuestItemProgressWidget? ProgressWidget { get; set; }
 

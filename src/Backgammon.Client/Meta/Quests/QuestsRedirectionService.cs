@@ -5,7 +5,7 @@ namespace Backgammon.Client.Meta.Quests;
 /// The quests' "go" buttons: one handler per quest name, exactly as the server spells it. A press makes the
 /// name's handler then, with the services of that moment.
 /// </summary>
-public sealed class QuestsRedirectionService : IQuestsRedirectionService
+internal sealed class QuestsRedirectionService : IQuestsRedirectionService
 {
     private readonly Dictionary<string, Func<QuestHandlerBase>> _handlers = new(StringComparer.Ordinal);
 

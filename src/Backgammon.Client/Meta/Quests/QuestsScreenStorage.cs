@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Quests;
 
-public sealed class QuestsScreenStorage : IQuestsScreenStorage
+internal sealed class QuestsScreenStorage : IQuestsScreenStorage
 {
     public const string Key = "is_quests_jackpot_anim_shown";
 

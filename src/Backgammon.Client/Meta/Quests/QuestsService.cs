@@ -19,7 +19,7 @@ namespace Backgammon.Client.Meta.Quests;
 /// answers that the reward is (or already was) collected; the coins and experience arrive as profile
 /// changes. A pack request that fails is sent again while the user stays logged in (see <see cref="RetriedLoad"/>).
 /// </summary>
-public sealed class QuestsService : DisposableService, IQuestsService
+internal sealed class QuestsService : DisposableService, IQuestsService
 {
     public const string QuestDoneEvent = "quest_done";
     public const string QuestNameParameter = "quest_name";

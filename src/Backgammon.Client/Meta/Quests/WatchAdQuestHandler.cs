@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.Ads;
 namespace Backgammon.Client.Meta.Quests;
 
 /// <summary>Shows the quests' rewarded video; what it pays arrives from the server.</summary>
-public sealed class WatchAdQuestHandler(IRewardedAdsService ads) : QuestHandlerBase
+internal sealed class WatchAdQuestHandler(IRewardedAdsService ads) : QuestHandlerBase
 {
     public const string PlacementId = "rewardedVideo";
 

@@ -6,7 +6,7 @@ namespace Backgammon.Client.Meta.Rewards;
 /// What the extra-reward offer opens with: the interest (percent) and the match's reward, and the three answers (its
 /// accept button, its decline button, a tap on its background).
 /// </summary>
-public sealed class AdditionalRewardOfferPopupArguments : BasePopupArguments
+internal sealed class AdditionalRewardOfferPopupArguments : BasePopupArguments
 {
     public AdditionalRewardOfferPopupArguments(int interest, ulong reward, Action? positiveCallback, Action? negativeCallback, Action? cancelCallback)
         : base(true, null, true, null, false, null)

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Rewards;
 
-public sealed class AdditionalRewardOfferPopupMediator : PopupMediatorBase
+internal sealed class AdditionalRewardOfferPopupMediator : PopupMediatorBase
 {
     public const string Count = "COUNT";
     public const string TitleScheme = "<space=0.2em><voffset=-0.05em><font=\"ariblk_SDF\" material=\"ariblk_SDF_additional_reward_offer_coins\">{0}</font><space=0.2em><size=80%></voffset><sprite name=\"big_coin\"></size><space=0.2em>";

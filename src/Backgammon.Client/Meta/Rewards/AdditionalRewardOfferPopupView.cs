@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Views.Popups;
 namespace Backgammon.Client.Meta.Rewards;
 
 /// <summary>The offer of extra coins for a rewarded video after a won match; the answers go back through the arguments' callbacks.</summary>
-public sealed class AdditionalRewardOfferPopupView : PopupView
+internal sealed class AdditionalRewardOfferPopupView : PopupView
 {
     public UIButton PositiveButton { get; set; } = null!;
 

@@ -13,7 +13,7 @@ namespace Backgammon.Client.Meta.Rewards;
 /// Offers the extra coins at most once per UTC day (by the server's clock), when the match paid something and a video
 /// is ready. The server pays: the coins reach the wallet through the changes it answers the watched-ad command with.
 /// </summary>
-public sealed class AdditionalRewardService : IAdditionalRewardService
+internal sealed class AdditionalRewardService : IAdditionalRewardService
 {
     public const string Placement = "video";
     public const string LastShownKey = "additional_reward_last_shown";

@@ -16,7 +16,7 @@ using Engine.Core.Routines;
 
 namespace Backgammon.Client.Meta.Rewards;
 
-public sealed class BankruptcyPopupMediator : PopupMediatorBase
+internal sealed class BankruptcyPopupMediator : PopupMediatorBase
 {
     public const string Count = "COUNT";
     public const string NonBreakingSpace = "\u00A0";

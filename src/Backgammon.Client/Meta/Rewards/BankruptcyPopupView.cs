@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Rewards;
 
 /// <summary>Free coins for a rewarded video, and how long until the free daily reward.</summary>
-public sealed class BankruptcyPopupView : PopupView
+internal sealed class BankruptcyPopupView : PopupView
 {
     public UIButton AcceptButton { get; set; } = null!;
 

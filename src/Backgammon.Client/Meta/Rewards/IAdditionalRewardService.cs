@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Promises;
 namespace Backgammon.Client.Meta.Rewards;
 
 /// <summary>The offer of extra coins for a rewarded video after a won match.</summary>
-public interface IAdditionalRewardService
+internal interface IAdditionalRewardService
 {
     /// <summary>
     /// Offers <paramref name="interest"/> percent of <paramref name="reward"/> on top. True: the coins were granted and

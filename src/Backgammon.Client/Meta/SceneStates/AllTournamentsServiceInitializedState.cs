@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class AllTournamentsServiceInitializedState(MetaServiceRegistration registration)
+internal sealed class AllTournamentsServiceInitializedState(MetaServiceRegistration registration)
     : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.TournamentsGameServices;

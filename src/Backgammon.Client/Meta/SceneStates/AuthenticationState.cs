@@ -10,7 +10,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Picks the first eligible account, updates crash reporting, analytics and the local storage, and synchronises the server time.</summary>
-public sealed class AuthenticationState(
+internal sealed class AuthenticationState(
     IAnalyticsService analytics,
     ILoadingStagesTracker loadingStages,
     IAuthenticationService authentication,

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class AwaitAllTournamentsReadyMetaState(IAllTournamentsService? tournaments = null) : AwaitCheckReadyState
+internal sealed class AwaitAllTournamentsReadyMetaState(IAllTournamentsService? tournaments = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckTournamentPopupsMetaState);
 

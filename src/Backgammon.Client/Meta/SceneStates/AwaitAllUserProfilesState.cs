@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class AwaitAllUserProfilesState(IApplicationManager applicationManager) : AwaitUserServiceState
+internal sealed class AwaitAllUserProfilesState(IApplicationManager applicationManager) : AwaitUserServiceState
 {
     protected override Type Next => typeof(AllUserServicesInitializedState);
 

@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.MatchFlow;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class AwaitApplicationInitState(IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
+internal sealed class AwaitApplicationInitState(IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
 {
     public override void OnExecute()
     {

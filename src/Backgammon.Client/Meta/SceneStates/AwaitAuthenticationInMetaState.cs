@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.MatchFlow;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Once authenticated: subscribes the meta events, loads the meta data and, 1.5 s later, runs the start-up checks.</summary>
-public sealed class AwaitAuthenticationInMetaState(IAuthenticationState authentication, IMetaSceneService metaScene) : EngineBase<DefaultEngineContext>
+internal sealed class AwaitAuthenticationInMetaState(IAuthenticationState authentication, IMetaSceneService metaScene) : EngineBase<DefaultEngineContext>
 {
     public override void OnExecute()
     {

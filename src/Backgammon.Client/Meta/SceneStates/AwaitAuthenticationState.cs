@@ -9,7 +9,7 @@ namespace Backgammon.Client.Meta.SceneStates;
 /// Waits for the login: goes on at the first frame with more than 1 s of authenticated time (more than 0 s on
 /// the way back from a match), or after 8 s without it. No time counts while an update prompt is pending.
 /// </summary>
-public sealed class AwaitAuthenticationState(
+internal sealed class AwaitAuthenticationState(
     ILoadingStagesTracker loadingStages,
     IApplicationUpdate applicationUpdate,
     IAuthenticationState authentication,

@@ -3,7 +3,7 @@ using Backgammon.Client.Meta.Leagues;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Waits for the profile and the leagues: the bankruptcy check compares the coins with the leagues' buy-ins.</summary>
-public sealed class AwaitBankruptcyCheckReadyMetaState(IRemoteProfileService? profile = null, ILeaguesService? leagues = null) : AwaitCheckReadyState
+internal sealed class AwaitBankruptcyCheckReadyMetaState(IRemoteProfileService? profile = null, ILeaguesService? leagues = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckBankruptcyMetaState);
 

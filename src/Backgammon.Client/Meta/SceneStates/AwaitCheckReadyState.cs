@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.MatchFlow;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public abstract class AwaitCheckReadyState : EngineBase<DefaultEngineContext>
+internal abstract class AwaitCheckReadyState : EngineBase<DefaultEngineContext>
 {
     protected abstract Type Next(object? argument);
 

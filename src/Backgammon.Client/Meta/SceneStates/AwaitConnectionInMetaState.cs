@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.MatchFlow;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Once connected, and not on the first main-screen visit, goes on to the forced-ad check.</summary>
-public sealed class AwaitConnectionInMetaState(IServer server, ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
+internal sealed class AwaitConnectionInMetaState(IServer server, ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
 {
     public override void OnExecute()
     {

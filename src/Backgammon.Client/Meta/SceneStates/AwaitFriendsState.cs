@@ -2,7 +2,7 @@ using Backgammon.Client.Meta.Friends;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class AwaitFriendsState(IFriendsService? friends = null) : AwaitUserServiceState
+internal sealed class AwaitFriendsState(IFriendsService? friends = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(FriendsServiceInitializedState);
 

@@ -2,7 +2,7 @@ using Backgammon.Client.Meta.Leagues;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class AwaitGameTypeChoiceReadyMetaState(IRemoteProfileService? profile = null, ILeaguesService? leagues = null) : AwaitCheckReadyState
+internal sealed class AwaitGameTypeChoiceReadyMetaState(IRemoteProfileService? profile = null, ILeaguesService? leagues = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(ChooseGameTypePopupMetaState);
 

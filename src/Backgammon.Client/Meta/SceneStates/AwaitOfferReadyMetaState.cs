@@ -2,7 +2,7 @@ using Backgammon.Client.App.Services.Purchases;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class AwaitOfferReadyMetaState(
+internal sealed class AwaitOfferReadyMetaState(
     IRemoteProfileService? profile = null, IInAppService? store = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckOfferPopupMetaState);

@@ -2,7 +2,7 @@ using Backgammon.Client.Meta.Quests;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class AwaitQuestsState(IQuestsService? quests = null) : AwaitUserServiceState
+internal sealed class AwaitQuestsState(IQuestsService? quests = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(QuestsServiceInitializedState);
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Waits for the profile, then activates the check it was started with.</summary>
-public sealed class AwaitRemoteProfileMetaState(IRemoteProfileService? profile = null) : AwaitCheckReadyState
+internal sealed class AwaitRemoteProfileMetaState(IRemoteProfileService? profile = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => argument as Type ?? typeof(TryRateUsMetaState);
 

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class AwaitRemoteProfileState(IRemoteProfileService? profile = null) : AwaitUserServiceState
+internal sealed class AwaitRemoteProfileState(IRemoteProfileService? profile = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(RemoteProfileServiceInitializedState);
 

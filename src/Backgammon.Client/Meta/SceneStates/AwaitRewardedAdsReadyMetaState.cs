@@ -2,7 +2,7 @@ using Backgammon.Client.App.Services.Ads;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class AwaitRewardedAdsReadyMetaState(IRewardedAdsService? ads = null) : AwaitCheckReadyState
+internal sealed class AwaitRewardedAdsReadyMetaState(IRewardedAdsService? ads = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckRewardedAdsMetaState);
 

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class AwaitTournamentsState(IAllTournamentsService? tournaments = null) : AwaitUserServiceState
+internal sealed class AwaitTournamentsState(IAllTournamentsService? tournaments = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(AllTournamentsServiceInitializedState);
 

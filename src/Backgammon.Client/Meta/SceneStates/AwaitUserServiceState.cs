@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.MatchFlow;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Polls a condition each frame and then activates the registration state of its sequence.</summary>
-public abstract class AwaitUserServiceState : EngineBase<DefaultEngineContext>
+internal abstract class AwaitUserServiceState : EngineBase<DefaultEngineContext>
 {
     protected abstract Type Next { get; }
 

@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Services.Scenes;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>A start-up check: runs only while the meta scene is the active scene, then finishes its sequence.</summary>
-public abstract class BaseCheckMetaState(IScenesService scenes, IStartupPopups popups) : EngineBase<DefaultEngineContext>
+internal abstract class BaseCheckMetaState(IScenesService scenes, IStartupPopups popups) : EngineBase<DefaultEngineContext>
 {
     protected IStartupPopups Popups { get; } = popups;
 

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Services.Neighbours;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Sets the analytics and crash keys, logs the start of loading and registers the application services on a first load.</summary>
-public sealed class CheckAppEntryState(
+internal sealed class CheckAppEntryState(
     IAnalyticsService analytics, ICrashReportSink crashReports, IGameTypeTrackerService gameTypeTracker, IApplicationManager applicationManager)
     : EngineBase<DefaultEngineContext>
 {

@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Services.Scenes;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Offers bankruptcy help while rewarded ads are available and no league's buy-in is covered by the player's coins.</summary>
-public sealed class CheckBankruptcyMetaState(
+internal sealed class CheckBankruptcyMetaState(
     IScenesService scenes,
     IStartupPopups popups,
     ILeaguesService leagues,

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.MatchFlow;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Shows the forced ad owed for a played match, once; without forced ads the debt is dropped.</summary>
-public sealed class CheckForcedAdsMetaState(IClientDeferredEventsService deferredEvents, IForcedAdsService? ads = null)
+internal sealed class CheckForcedAdsMetaState(IClientDeferredEventsService deferredEvents, IForcedAdsService? ads = null)
     : EngineBase<DefaultEngineContext>
 {
     public const string EventName = "ad_match_played";

@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class CheckOfferPopupMetaState(IScenesService scenes, IStartupPopups popups, ILaunchesCounter launches)
+internal sealed class CheckOfferPopupMetaState(IScenesService scenes, IStartupPopups popups, ILaunchesCounter launches)
     : BaseCheckMetaState(scenes, popups)
 {
 

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class CheckRewardedAdsMetaState(
+internal sealed class CheckRewardedAdsMetaState(
     IScenesService scenes, IStartupPopups popups, IRewardedAdsService? ads = null) : BaseCheckMetaState(scenes, popups)
 {
     protected override bool Perform()

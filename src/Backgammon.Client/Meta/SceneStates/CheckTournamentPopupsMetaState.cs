@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class CheckTournamentPopupsMetaState(
+internal sealed class CheckTournamentPopupsMetaState(
     IScenesService scenes, IStartupPopups popups, ITournamentPopupsMetaService tournamentPopups)
     : BaseCheckMetaState(scenes, popups)
 {

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.MatchFlow;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Starts the seven start-up checks, each waiting for what it needs, in their fixed order.</summary>
-public sealed class ChecksOnAuthInMetaState : EngineBase<DefaultEngineContext>
+internal sealed class ChecksOnAuthInMetaState : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {

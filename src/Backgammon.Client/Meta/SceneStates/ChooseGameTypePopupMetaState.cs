@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class ChooseGameTypePopupMetaState(
+internal sealed class ChooseGameTypePopupMetaState(
     IScenesService scenes, IStartupPopups popups, IPreferenceStore store, IMatchEventsTrackerService matchEvents)
     : BaseCheckMetaState(scenes, popups)
 {

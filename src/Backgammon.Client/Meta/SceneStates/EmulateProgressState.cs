@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.MatchFlow;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Begins the loading-stage tracking and stays for the life of the flow.</summary>
-public sealed class EmulateProgressState(ILoadingStagesTracker loadingStages) : EngineBase<DefaultEngineContext>
+internal sealed class EmulateProgressState(ILoadingStagesTracker loadingStages) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {

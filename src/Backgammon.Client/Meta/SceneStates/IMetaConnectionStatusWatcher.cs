@@ -2,6 +2,6 @@ using Backgammon.Client.Meta.Mailbox;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public interface IMetaConnectionStatusWatcher : IInitializingFlowMember
+internal interface IMetaConnectionStatusWatcher : IInitializingFlowMember
 {
 }

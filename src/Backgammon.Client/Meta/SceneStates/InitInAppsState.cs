@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Services.Analytics;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Sets the in-app store up from the profile's products, once: a store already set up is left alone and the state stays.</summary>
-public sealed class InitInAppsState(
+internal sealed class InitInAppsState(
     IAnalyticsService analytics,
     IInAppService? store = null,
     IRemoteProfileService? profile = null,

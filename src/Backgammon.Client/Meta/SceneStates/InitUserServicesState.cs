@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Services.Analytics;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Registers the user services and starts one waiting sequence per group of game services.</summary>
-public sealed class InitUserServicesState(MetaServiceRegistration registration, IAnalyticsService analytics) : EngineBase<DefaultEngineContext>
+internal sealed class InitUserServicesState(MetaServiceRegistration registration, IAnalyticsService analytics) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {

@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Views.Screens;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Shows the loader screen and goes on to the entry checks.</summary>
-public sealed class InstantEntryState(IUIScreensService screens) : EngineBase<DefaultEngineContext>
+internal sealed class InstantEntryState(IUIScreensService screens) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {

@@ -4,7 +4,7 @@ using Backgammon.Client.Meta.TableChallenges;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Updates the table challenges and then leaves the active ones; stays.</summary>
-public sealed class LoadDtosMetaState(ITableChallengeService? challenges = null) : EngineBase<DefaultEngineContext>
+internal sealed class LoadDtosMetaState(ITableChallengeService? challenges = null) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {

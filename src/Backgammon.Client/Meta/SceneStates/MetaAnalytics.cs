@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Analytics;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>The analytics calls of the meta flow.</summary>
-public static class MetaAnalytics
+internal static class MetaAnalytics
 {
     private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
 

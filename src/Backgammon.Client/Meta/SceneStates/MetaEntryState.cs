@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Services.Analytics;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Starts the server sequence when not logged in and the preloading of the match contents, then waits for authentication.</summary>
-public sealed class MetaEntryState(
+internal sealed class MetaEntryState(
     IAnalyticsService analytics, IMatchEventsTrackerService matchEvents, IForcedBannerAdsService forcedBanner, IAuthenticationState authentication)
     : EngineBase<DefaultEngineContext>
 {

@@ -7,7 +7,7 @@ namespace Backgammon.Client.Meta.SceneStates;
 /// its machine makes each one from that scope when the flow enters it, so a state gets what its constructor asks
 /// for at the moment it is entered.
 /// </summary>
-public static class MetaFlowStates
+internal static class MetaFlowStates
 {
     public static IReadOnlyList<Type> All { get; } = typeof(MetaFlowStates).Assembly.GetTypes()
         .Where(t => t is { IsClass: true, IsAbstract: false } && t.Namespace == typeof(MetaFlowStates).Namespace && typeof(IEngine).IsAssignableFrom(t))

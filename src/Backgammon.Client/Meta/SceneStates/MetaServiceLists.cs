@@ -27,7 +27,7 @@ using Backgammon.Client.Framework.Views.Services;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>The services the meta flow registers, in the order it registers them.</summary>
-public static class MetaServiceLists
+internal static class MetaServiceLists
 {
     /// <summary>The application services, in the order they are entered.</summary>
     public static readonly Type[] AppServices =

@@ -10,7 +10,7 @@ namespace Backgammon.Client.Meta.SceneStates;
 /// skipping those this build does not bind, and starts the diagnostics on the scene's scope. Bound by the meta
 /// scene's installer; the flow's states ask for it in their constructors.
 /// </summary>
-public sealed class MetaServiceRegistration(ILifetimeScope scope, IApplicationManager manager)
+internal sealed class MetaServiceRegistration(ILifetimeScope scope, IApplicationManager manager)
 {
     private static readonly MethodInfo RegisterApp = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterAppService))!;
     private static readonly MethodInfo RegisterUser = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterUserService))!;

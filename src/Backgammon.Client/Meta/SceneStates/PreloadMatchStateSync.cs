@@ -6,7 +6,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Builds the match contents from their template and keeps them across scene loads.</summary>
-public sealed class PreloadMatchStateSync(World world, IApplicationManager applicationManager, IFatalErrorHandler fatalErrors) : EngineBase<DefaultEngineContext>
+internal sealed class PreloadMatchStateSync(World world, IApplicationManager applicationManager, IFatalErrorHandler fatalErrors) : EngineBase<DefaultEngineContext>
 {
     public const string TemplateName = "MatchContents";
     public const string CleaningWarning = "Cleaning up existing match contents";

@@ -3,6 +3,6 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Marks the root of the preloaded match contents, so a later preload finds and replaces it.</summary>
-public sealed class PreloadedMatchContents : Component
+internal sealed class PreloadedMatchContents : Component
 {
 }

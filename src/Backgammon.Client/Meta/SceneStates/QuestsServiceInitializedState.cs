@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class QuestsServiceInitializedState(MetaServiceRegistration registration)
+internal sealed class QuestsServiceInitializedState(MetaServiceRegistration registration)
     : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.QuestsGameServices;

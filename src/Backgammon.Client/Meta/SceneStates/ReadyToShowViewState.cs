@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Services.Scenes;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Replays a match call made from the match scene, or shows the main screen.</summary>
-public sealed class ReadyToShowViewState(IAnalyticsService analytics, IScenesService scenes) : EngineBase<DefaultEngineContext>
+internal sealed class ReadyToShowViewState(IAnalyticsService analytics, IScenesService scenes) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {

@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Logging;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Carries out a delayed match call through the match starter; the state then stays.</summary>
-public sealed class RedirectToMatchState(IMatchStarterService starter, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
+internal sealed class RedirectToMatchState(IMatchStarterService starter, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
 {
     public const string NullArgumentsWarning = "Null match arguments passed";
     public const string FailReloadReason = "RedirectToMatchState.delayedCall.OnFail";

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.MatchFlow;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Registers one group of game services, then finishes its sequence (or goes on to <see cref="Then"/>).</summary>
-public abstract class RegisterGameServicesState(MetaServiceRegistration registration) : EngineBase<DefaultEngineContext>
+internal abstract class RegisterGameServicesState(MetaServiceRegistration registration) : EngineBase<DefaultEngineContext>
 {
     protected abstract IReadOnlyList<Type> Services { get; }
 

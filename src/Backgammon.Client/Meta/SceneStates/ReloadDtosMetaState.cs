@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.MatchFlow;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Reloads every tournament list (after a match) and stays.</summary>
-public sealed class ReloadDtosMetaState(IAllTournamentsService tournaments) : EngineBase<DefaultEngineContext>
+internal sealed class ReloadDtosMetaState(IAllTournamentsService tournaments) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class RemoteProfileServiceInitializedState(MetaServiceRegistration registration)
+internal sealed class RemoteProfileServiceInitializedState(MetaServiceRegistration registration)
     : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.ProfileGameServices;

@@ -13,7 +13,7 @@ namespace Backgammon.Client.Meta.SceneStates;
 /// The first state of the server sequence: looks the gate address up (again 10 s after a failure), handles
 /// update and maintenance answers, sets up the active server and hands over to authentication.
 /// </summary>
-public sealed class ResolveServerState(
+internal sealed class ResolveServerState(
     IApplicationUpdate applicationUpdate,
     IApplicationManager applicationManager,
     IServerUrlResolver resolver,

@@ -8,7 +8,7 @@ using Backgammon.Client.Framework.Services.Routines;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Announces the main screen, shows it 1.45 s later and hands over to the post-load checks.</summary>
-public sealed class ShowMainMetaViewState(
+internal sealed class ShowMainMetaViewState(
     FirstSceneLoadedSignal firstSceneLoaded,
     IRoutinesService routines,
     IUIScreensService screens,

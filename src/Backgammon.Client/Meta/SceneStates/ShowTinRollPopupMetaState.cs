@@ -5,7 +5,7 @@ using Backgammon.Client.Match.Settings;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class ShowTinRollPopupMetaState(
+internal sealed class ShowTinRollPopupMetaState(
     IScenesService scenes,
     IStartupPopups popups,
     IClientDeferredEventsService deferredEvents,

@@ -5,7 +5,7 @@ using Backgammon.Client.Meta.Mailbox;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Keeps the meta letter subscribers (and the duel service and connection watcher, once they land) subscribed for the life of the flow.</summary>
-public sealed class SubscribeForMetaEventsState(
+internal sealed class SubscribeForMetaEventsState(
     IMetaMatchResultLetterSubscriber? matchResults = null,
     IRankChangedLetterSubscriber? rankChanges = null,
     IMetaTournamentResultLetterSubscriber? tournamentResults = null,

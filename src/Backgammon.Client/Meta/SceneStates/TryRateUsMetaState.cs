@@ -5,7 +5,7 @@ using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
-public sealed class TryRateUsMetaState(
+internal sealed class TryRateUsMetaState(
     IScenesService scenes,
     IStartupPopups popups,
     IClientDeferredEventsService deferredEvents,

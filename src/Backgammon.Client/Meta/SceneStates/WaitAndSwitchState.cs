@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Services.Routines;
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Activates the state type it was given, in its own sequence, 1.5 s after entry.</summary>
-public sealed class WaitAndSwitchState(IRoutinesService routines) : EngineBase<DefaultEngineContext>
+internal sealed class WaitAndSwitchState(IRoutinesService routines) : EngineBase<DefaultEngineContext>
 {
     public const float Delay = 1.5f;
 

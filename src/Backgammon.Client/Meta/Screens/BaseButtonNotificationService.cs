@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Signals;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>A badge shows while the main screen has made it active, the game is online for it, and its own condition holds.</summary>
-public abstract class BaseButtonNotificationService : DisposableService, IButtonNotificationService
+internal abstract class BaseButtonNotificationService : DisposableService, IButtonNotificationService
 {
     private readonly IConnectionModeSource? _connection;
     private bool _isActive;

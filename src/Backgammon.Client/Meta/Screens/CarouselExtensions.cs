@@ -4,7 +4,7 @@ namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The offline games tab: one snapping carousel of the offline cards.</summary>
 /// <summary>Moves of the meta screens' card carousels.</summary>
-public static class CarouselExtensions
+internal static class CarouselExtensions
 {
     /// <summary>Puts the carousel at once on the item of <paramref name="index"/>, that item in the middle of the view.</summary>
     public static void MoveToCentred(this RecyclingList list, int index)

@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.Meta.Screens;
 
-public sealed class ChipMoveTutorialPopupArguments : BasePopupArguments
+internal sealed class ChipMoveTutorialPopupArguments : BasePopupArguments
 {
     public ChipMoveTutorialPopupArguments(Action playAction, Action closeAction, Vector2? showPosition)
         : base(true, showPosition)

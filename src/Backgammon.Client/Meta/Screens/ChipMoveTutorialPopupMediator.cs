@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Views.Services;
 using Engine.Core.Tweening;
 namespace Backgammon.Client.Meta.Screens;
 
-public sealed class ChipMoveTutorialPopupMediator : PopupMediatorBase
+internal sealed class ChipMoveTutorialPopupMediator : PopupMediatorBase
 {
     public static readonly string[] Descriptions =
     [

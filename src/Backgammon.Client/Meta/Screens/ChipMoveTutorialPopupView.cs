@@ -12,7 +12,7 @@ namespace Backgammon.Client.Meta.Screens;
 /// them or turns them with the next button, and they turn by themselves every few seconds after the last page
 /// change or drag.
 /// </summary>
-public sealed class ChipMoveTutorialPopupView : PopupView
+internal sealed class ChipMoveTutorialPopupView : PopupView
 {
     public Button? NextButton { get; set; }
 

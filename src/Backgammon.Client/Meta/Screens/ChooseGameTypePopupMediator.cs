@@ -14,7 +14,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 
 namespace Backgammon.Client.Meta.Screens;
 
-public sealed class ChooseGameTypePopupMediator : PopupMediatorBase
+internal sealed class ChooseGameTypePopupMediator : PopupMediatorBase
 {
     public const string Event = "choose_game_type_popup";
     public const int WelcomeCoins = 5000;

@@ -7,7 +7,7 @@ namespace Backgammon.Client.Meta.Screens;
 /// Welcomes a player who has played no match yet and starts the first game in one tap. It comes and goes at once,
 /// without the popups' growing and shrinking.
 /// </summary>
-public sealed class ChooseGameTypePopupView : PopupView
+internal sealed class ChooseGameTypePopupView : PopupView
 {
     public Button? StartButton { get; set; }
 

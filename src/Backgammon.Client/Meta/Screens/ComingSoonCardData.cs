@@ -2,6 +2,6 @@
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The data of the closing coming-soon card.</summary>
-public sealed class ComingSoonCardData
+internal sealed class ComingSoonCardData
 {
 }

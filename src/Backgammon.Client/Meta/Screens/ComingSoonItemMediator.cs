@@ -9,7 +9,7 @@ using Engine.Core.Mathematics;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The card that closes the offline games list: a tap tells that more games are coming.</summary>
-public sealed class ComingSoonItemMediator : ListItemMediator<ComingSoonItemView, ComingSoonCardData>
+internal sealed class ComingSoonItemMediator : ListItemMediator<ComingSoonItemView, ComingSoonCardData>
 {
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
     [Inject(Optional = true)] private IUINotificationsService? _notifications = null;

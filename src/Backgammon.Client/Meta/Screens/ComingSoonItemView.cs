@@ -2,7 +2,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 
-public sealed class ComingSoonItemView : TabbedGameItemViewBase
+internal sealed class ComingSoonItemView : TabbedGameItemViewBase
 {
     public Button? CardButton { get; set; }
 }

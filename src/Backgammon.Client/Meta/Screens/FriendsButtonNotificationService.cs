@@ -11,7 +11,7 @@ namespace Backgammon.Client.Meta.Screens;
 /// The friends badge: a friend was added while the friends tab was not on screen (kept until the tab is seen),
 /// or a friend request waits for an answer.
 /// </summary>
-public sealed class FriendsButtonNotificationService : BaseButtonNotificationService, IFriendsButtonNotificationService
+internal sealed class FriendsButtonNotificationService : BaseButtonNotificationService, IFriendsButtonNotificationService
 {
     public const string AnyFriendAddedKey = "button_notifications_friends_added";
     public const string LogTag = "FRIENDS NOTIF";

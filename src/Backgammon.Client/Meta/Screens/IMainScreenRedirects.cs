@@ -5,7 +5,7 @@ namespace Backgammon.Client.Meta.Screens;
 // What the meta services and the post-load checks ask of the meta screens, which implement it.
 
 /// <summary>What the meta services ask of the main screen: whether it is the current screen, and where to take it.</summary>
-public interface IMainScreenRedirects
+internal interface IMainScreenRedirects
 {
     bool IsShown { get; }
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The start-up popups of the post-load checks, by name.</summary>
-public interface IStartupPopups
+internal interface IStartupPopups
 {
     void Show(string popup);
 }

@@ -8,7 +8,7 @@ using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Meta.Screens;
 
-public sealed class LoaderScreenMediator : ScreenMediatorBase
+internal sealed class LoaderScreenMediator : ScreenMediatorBase
 {
     public const string TransparentTag = "<alpha=#00>";
     public const string TipKeyPrefix = "loading_message_";

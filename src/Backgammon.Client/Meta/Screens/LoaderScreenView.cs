@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The screen of the start: the loading progress, a changing help tip and a "loading" label with moving dots.</summary>
-public sealed class LoaderScreenView : UIView
+internal sealed class LoaderScreenView : UIView
 {
     public NiceProgressBar? ProgressBar { get; set; }
 

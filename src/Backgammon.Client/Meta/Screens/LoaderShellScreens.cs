@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Views.Screens;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The shell's loader: the loader screen through the screens service.</summary>
-public sealed class LoaderShellScreens : IShellScreens
+internal sealed class LoaderShellScreens : IShellScreens
 {
     private readonly IUIScreensService _screens;
 

@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>A fixed text of a template by its localisation key, looked up when the object starts.</summary>
-public sealed class LocalizedLabel : Component
+internal sealed class LocalizedLabel : Component
 {
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
 

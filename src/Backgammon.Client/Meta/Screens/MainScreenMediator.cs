@@ -12,7 +12,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>Binds the profile header and the coin balance.</summary>
-public sealed class MainScreenMediator : ScreenMediatorBase
+internal sealed class MainScreenMediator : ScreenMediatorBase
 {
     public const string BankEvent = "bank_tap";
 

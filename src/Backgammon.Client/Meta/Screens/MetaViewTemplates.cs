@@ -17,7 +17,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The meta screens and popups built from engine objects, with their mediators; later screens add theirs here.</summary>
-public static class MetaViewTemplates
+internal static class MetaViewTemplates
 {
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;

@@ -3,7 +3,7 @@
 namespace Backgammon.Meta.Screens;
 
 /// <summary>The round start of one tournament kind that the player has already seen.</summary>
-public sealed class NextUpdateData
+internal sealed class NextUpdateData
 {
     public string TournamentName { get; set; } = string.Empty;
 

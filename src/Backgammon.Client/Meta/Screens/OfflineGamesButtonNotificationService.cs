@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Services.Storage;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The offline games badge: shows when the offline games tab was last seen more than a day ago (or never).</summary>
-public sealed class OfflineGamesButtonNotificationService : BaseButtonNotificationService, IOfflineGamesButtonNotificationService
+internal sealed class OfflineGamesButtonNotificationService : BaseButtonNotificationService, IOfflineGamesButtonNotificationService
 {
     public const long RefreshPeriod = 86400;
     public const string LastSeenKey = "offline_games_last_seen";

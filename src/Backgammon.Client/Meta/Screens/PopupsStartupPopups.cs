@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Views.Services;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The start-up popups of the post-load checks: those that exist open through the popups service, the others are logged.</summary>
-public sealed class PopupsStartupPopups : IStartupPopups
+internal sealed class PopupsStartupPopups : IStartupPopups
 {
     private readonly IUIPopupsService _popups;
 

@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Signals;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The quests badge: a completed quest's reward waits, or a quest pack the player has not seen arrived.</summary>
-public sealed class QuestsButtonNotificationService : BaseButtonNotificationService, IQuestsButtonNotificationService
+internal sealed class QuestsButtonNotificationService : BaseButtonNotificationService, IQuestsButtonNotificationService
 {
     public const string QuestsLastUpdateTimestampKey = "button_notifications_quests_last_update_ts";
 

@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Challenges;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The main screen's redirects for the meta services: they reach the main screen when it is the current screen, else nothing happens.</summary>
-public sealed class ScreensMainScreenRedirects : IMainScreenRedirects
+internal sealed class ScreensMainScreenRedirects : IMainScreenRedirects
 {
     private readonly IUIScreensService _screens;
 

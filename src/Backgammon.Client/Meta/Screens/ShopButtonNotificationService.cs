@@ -11,7 +11,7 @@ namespace Backgammon.Client.Meta.Screens;
 /// The shop badge: shows when rewarded ads come back after a spell without them, until the shop tab is left.
 /// Ads that become available without an unavailable phase since the badge last armed show nothing.
 /// </summary>
-public sealed class ShopButtonNotificationService : BaseButtonNotificationService, IShopButtonNotificationService
+internal sealed class ShopButtonNotificationService : BaseButtonNotificationService, IShopButtonNotificationService
 {
     public const string CanBeVisibleKey = "button_notifications_shop_can_be_visible";
     public const string IsVisibleKey = "button_notifications_shop_is_visible";

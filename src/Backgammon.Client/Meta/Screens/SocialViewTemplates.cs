@@ -15,7 +15,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The social side of the main screen built from engine objects: the quests and friends tabs, the profile screen and their popups.</summary>
-public static class SocialViewTemplates
+internal static class SocialViewTemplates
 {
     public const string QuestItemTemplate = "QuestItem";
     public const string JackpotUnitTemplate = "JackpotProgressUnit";

@@ -3,6 +3,6 @@ using Backgammon.Client.Framework.Views;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>A tab's page that later screens fill (shop, tournaments, leagues, quests, friends, settings).</summary>
-public sealed class TabPageView : UIView
+internal sealed class TabPageView : UIView
 {
 }

@@ -3,7 +3,7 @@
 namespace Backgammon.Meta.Screens;
 
 /// <summary>The tournaments badge's record: at most one seen round start per tournament kind.</summary>
-public sealed class TournamentsButtonNotificationData
+internal sealed class TournamentsButtonNotificationData
 {
     public List<NextUpdateData> NextUpdates { get; set; } = new();
 }

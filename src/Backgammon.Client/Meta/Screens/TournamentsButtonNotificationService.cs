@@ -13,7 +13,7 @@ namespace Backgammon.Client.Meta.Screens;
 /// after the round the player last snapped to in the tournaments carousel. Follows the connection mode. The
 /// record is read when the application enters and written when it exits.
 /// </summary>
-public sealed class TournamentsButtonNotificationService : BaseButtonNotificationService, ITournamentsButtonNotificationService
+internal sealed class TournamentsButtonNotificationService : BaseButtonNotificationService, ITournamentsButtonNotificationService
 {
     public const string SaveKey = "tournaments_button_notification";
     public const string LogTag = "Tournament notif";

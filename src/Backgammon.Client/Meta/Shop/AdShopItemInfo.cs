@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class AdShopItemInfo
+internal sealed class AdShopItemInfo
 {
 }

@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Views.Lists;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class AdShopItemMediator : ItemMediatorBase<AdShopItemInfo, AdShopItemView>
+internal sealed class AdShopItemMediator : ItemMediatorBase<AdShopItemInfo, AdShopItemView>
 {
     public const string Placement = "rewardedVideo";
     public const string PlayWarning = "Error while playing rewarded ad {0}";

@@ -9,7 +9,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>The shop's rewarded-video entry: coins for an ad, grey with a countdown while the pool refills.</summary>
-public sealed class AdShopItemView : ItemViewBase
+internal sealed class AdShopItemView : ItemViewBase
 {
     public enum Mode
     {

@@ -12,7 +12,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class BuyInAppPopupMediator : PopupMediatorBase
+internal sealed class BuyInAppPopupMediator : PopupMediatorBase
 {
     public const string DescriptionKey = "buy_additional_coins_in_app_description";
 

@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Offers the shop pack that covers a coin shortage.</summary>
-public sealed class BuyInAppPopupView : PopupView
+internal sealed class BuyInAppPopupView : PopupView
 {
     public Button? OkButton { get; set; }
 

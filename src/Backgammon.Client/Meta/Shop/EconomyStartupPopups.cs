@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Views.Services;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>The start-up checks' popups of the shop and rating: a random offer, the rewarded-ad offer, rate-us and the dice-cup questions.</summary>
-public static class EconomyStartupPopups
+internal static class EconomyStartupPopups
 {
     public const string RandomOffer = "RandomOfferPopup";
     public const string TinRollEnable = nameof(TinRollPopupType.TinRollEnableOffer);

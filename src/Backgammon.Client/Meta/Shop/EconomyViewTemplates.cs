@@ -11,7 +11,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>The templates of the shop tab, the retention and ad widgets, and the store and answer popups.</summary>
-public static class EconomyViewTemplates
+internal static class EconomyViewTemplates
 {
     public const string ShopItemTemplate = "ShopItem";
     public const string AdShopItemTemplate = "AdShopItem";

@@ -2,6 +2,6 @@
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Shows the new-item popup for every item newly added to an inventory pocket.</summary>
-public interface IItemAddingNotifier : IGameService
+internal interface IItemAddingNotifier : IGameService
 {
 }

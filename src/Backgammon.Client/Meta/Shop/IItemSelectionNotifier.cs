@@ -2,6 +2,6 @@
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Tells the player which item of an inventory pocket is now selected.</summary>
-public interface IItemSelectionNotifier : IGameService
+internal interface IItemSelectionNotifier : IGameService
 {
 }

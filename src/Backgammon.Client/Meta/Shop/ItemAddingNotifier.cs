@@ -11,7 +11,7 @@ namespace Backgammon.Client.Meta.Shop;
 /// such a pocket (an item added, a whole snapshot), shows the new-item popup for every item whose id it did not
 /// hold before, in collection order. Pockets made later are not listened to.
 /// </summary>
-public sealed class ItemAddingNotifier : DisposableService, IItemAddingNotifier
+internal sealed class ItemAddingNotifier : DisposableService, IItemAddingNotifier
 {
     private readonly IRemoteProfileService _profile;
     private readonly IUIPopupsService _popups;

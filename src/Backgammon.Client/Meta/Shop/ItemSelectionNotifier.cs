@@ -10,7 +10,7 @@ namespace Backgammon.Client.Meta.Shop;
 /// Listens to the selection of every inventory pocket the profile has when it is initialized, and shows a
 /// notification naming the newly selected item. Pockets added later are not listened to.
 /// </summary>
-public sealed class ItemSelectionNotifier : DisposableService, IItemSelectionNotifier
+internal sealed class ItemSelectionNotifier : DisposableService, IItemSelectionNotifier
 {
     public const string SelectedItemKeyPrefix = "inventory_selected_";
     public const string SelectedMessageKey = "inventory_item_selected";

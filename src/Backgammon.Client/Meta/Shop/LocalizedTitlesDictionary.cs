@@ -3,7 +3,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>A title object per interface language; a language without its own title shows the first one.</summary>
-public sealed class LocalizedTitlesDictionary
+internal sealed class LocalizedTitlesDictionary
 {
     private readonly List<(string Language, GameObject Title)> _titles = new();
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>The notifier the application binds: it tells nothing.</summary>
-public sealed class MockItemSelectionNotifier : IItemSelectionNotifier
+internal sealed class MockItemSelectionNotifier : IItemSelectionNotifier
 {
     public void OnInitialize()
     {

@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class NewItemPopupArguments : BasePopupArguments
+internal sealed class NewItemPopupArguments : BasePopupArguments
 {
     public NewItemPopupArguments(ItemSnapshot item, bool activateBackgroundExitButton)
         : base(activateBackgroundExitButton)

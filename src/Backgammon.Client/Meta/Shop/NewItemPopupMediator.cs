@@ -10,7 +10,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class NewItemPopupMediator : PopupMediatorBase
+internal sealed class NewItemPopupMediator : PopupMediatorBase
 {
     public const string SelectError = "Exception while selecting item {0}";
 

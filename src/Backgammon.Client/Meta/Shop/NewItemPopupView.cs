@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Tells of an item newly added to the inventory and offers to select it.</summary>
-public sealed class NewItemPopupView : PopupView
+internal sealed class NewItemPopupView : PopupView
 {
     public Button? AcceptButton { get; set; }
 

@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Plays the offer popup's entrance: the window grows in with a small overshoot.</summary>
-public sealed class OfferPopupAnimator : Widget
+internal sealed class OfferPopupAnimator : Widget
 {
     public const float Seconds = 0.35f;
 

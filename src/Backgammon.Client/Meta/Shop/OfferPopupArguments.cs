@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class OfferPopupArguments : BasePopupArguments
+internal sealed class OfferPopupArguments : BasePopupArguments
 {
     public const string Sound = "cash_register";
 

@@ -14,7 +14,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public class OfferPopupMediator : PopupMediatorBase
+internal class OfferPopupMediator : PopupMediatorBase
 {
     public const string CancelEvent = "offer_canceled";
     public const string BonusKey = OfferPricing.BonusKey;

@@ -8,7 +8,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>A time-limited offer: its coins, price, standard reward and bonus, and the time left.</summary>
-public class OfferPopupView : UIView
+internal class OfferPopupView : UIView
 {
     public Button? BuyButton { get; set; }
 

@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>The offer popup of each offer id, and the opening of one with the purchase that suits the player.</summary>
-public static class OfferPopups
+internal static class OfferPopups
 {
     public const string StarterPackOfferId = "starterpack_offer";
     public const string SalesOfferId = "sales_offer";

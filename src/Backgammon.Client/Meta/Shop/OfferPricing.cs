@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Services.Localization;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>What an offer's texts show of its store product: the price, the coins the same money buys in the shop, and the bonus over them.</summary>
-public sealed record OfferPricing(string Price, long StandardReward, string BonusText)
+internal sealed record OfferPricing(string Price, long StandardReward, string BonusText)
 {
     public const string BonusKey = "banner_starter_pack_bonus";
 

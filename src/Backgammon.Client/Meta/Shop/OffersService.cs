@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class OffersService : IOffersService
+internal sealed class OffersService : IOffersService
 {
     private readonly IRemoteProfileService _profile;
     private readonly IInAppService _inApps;

@@ -12,7 +12,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class RateUsPopupMediator : PopupMediatorBase
+internal sealed class RateUsPopupMediator : PopupMediatorBase
 {
     public const string RatingEvent = "rating";
     public const string CanceledEvent = "rating_canceled";

@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Asks for a star rating; then thanks the player and offers the store page or the bug report.</summary>
-public sealed class RateUsPopupView : PopupView
+internal sealed class RateUsPopupView : PopupView
 {
     public List<Button> StarButtons { get; } = new();
 

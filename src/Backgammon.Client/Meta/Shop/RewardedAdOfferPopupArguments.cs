@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class RewardedAdOfferPopupArguments : BasePopupArguments
+internal sealed class RewardedAdOfferPopupArguments : BasePopupArguments
 {
     public const string Sound = "reward_small";
 

@@ -10,7 +10,7 @@ using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class RewardedAdOfferPopupMediator : PopupMediatorBase
+internal sealed class RewardedAdOfferPopupMediator : PopupMediatorBase
 {
     public const string RewardTextScheme = "<voffset=0.05em><sprite index=0></voffset><space=0.3em>";
     public const string Event = "rewarded_adv_offer";

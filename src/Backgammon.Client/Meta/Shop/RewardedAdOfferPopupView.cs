@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Offers coins for a rewarded video; its content fades in.</summary>
-public sealed class RewardedAdOfferPopupView : UIView
+internal sealed class RewardedAdOfferPopupView : UIView
 {
     public Button? OkButton { get; set; }
 

@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class SalesOfferPopupMediator : OfferPopupMediator
+internal sealed class SalesOfferPopupMediator : OfferPopupMediator
 {
 }

@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class SalesOfferPopupView : OfferPopupView
+internal sealed class SalesOfferPopupView : OfferPopupView
 {
 }

@@ -14,7 +14,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class ShopItemMediator : ItemMediatorBase<ShopProductInfo, ShopItemView>
+internal sealed class ShopItemMediator : ItemMediatorBase<ShopProductInfo, ShopItemView>
 {
     public const string TapEvent = "tap_lot";
     public const string Unknown = "...";

@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>One coin pack of the shop.</summary>
-public sealed class ShopItemView : ItemViewBase
+internal sealed class ShopItemView : ItemViewBase
 {
     public Label? Coins { get; set; }
 

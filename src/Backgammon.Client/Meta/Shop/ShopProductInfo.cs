@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class ShopProductInfo
+internal sealed class ShopProductInfo
 {
     public ShopProductInfo(ShopProduct product)
     {

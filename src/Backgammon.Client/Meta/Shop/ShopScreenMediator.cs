@@ -9,7 +9,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class ShopScreenMediator : ScreenMediatorBase
+internal sealed class ShopScreenMediator : ScreenMediatorBase
 {
     [Inject] private ShopScreenView _view = null!;
     [Inject] private IRemoteProfileService _profile = null!;

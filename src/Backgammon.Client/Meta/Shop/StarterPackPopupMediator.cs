@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class StarterPackPopupMediator : OfferPopupMediator
+internal sealed class StarterPackPopupMediator : OfferPopupMediator
 {
 }

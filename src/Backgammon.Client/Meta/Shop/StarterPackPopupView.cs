@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class StarterPackPopupView : OfferPopupView
+internal sealed class StarterPackPopupView : OfferPopupView
 {
 }

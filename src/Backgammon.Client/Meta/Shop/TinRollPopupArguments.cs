@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class TinRollPopupArguments : BasePopupArguments
+internal sealed class TinRollPopupArguments : BasePopupArguments
 {
     public TinRollPopupArguments(TinRollPopupType type, bool activateBackgroundExitButton)
         : base(activateBackgroundExitButton)

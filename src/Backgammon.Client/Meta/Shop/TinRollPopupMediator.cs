@@ -7,7 +7,7 @@ using Backgammon.Client.Match.Settings;
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class TinRollPopupMediator : PopupMediatorBase
+internal sealed class TinRollPopupMediator : PopupMediatorBase
 {
     [Inject] private TinRollPopupView _view = null!;
     [Inject] private IMatchUserPrefsService _prefs = null!;

@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Shop;
 
 /// <summary>Asks whether the player wants to roll with the dice cup.</summary>
-public sealed class TinRollPopupView : PopupView
+internal sealed class TinRollPopupView : PopupView
 {
     public Button? YesButton { get; set; }
 

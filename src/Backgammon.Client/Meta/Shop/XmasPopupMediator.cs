@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class XmasPopupMediator : OfferPopupMediator
+internal sealed class XmasPopupMediator : OfferPopupMediator
 {
 }

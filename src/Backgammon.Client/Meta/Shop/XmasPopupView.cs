@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Shop;
 
-public sealed class XmasPopupView : OfferPopupView
+internal sealed class XmasPopupView : OfferPopupView
 {
 }

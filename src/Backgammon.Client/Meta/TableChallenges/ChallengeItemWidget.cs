@@ -21,7 +21,7 @@ namespace Backgammon.Client.Meta.TableChallenges;
 /// The table-challenge card of a table page: name, cup, dice reward, prize, the buy-in before joining or the score
 /// once in, the required level while locked; its button joins or plays, its info button explains the challenge.
 /// </summary>
-public sealed class ChallengeItemWidget : Widget
+internal sealed class ChallengeItemWidget : Widget
 {
     public const string Tag = "ChallengeItemWidget";
     public const string CountParameter = "COUNT";

@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Challenges;
 namespace Backgammon.Client.Meta.TableChallenges;
 
 /// <summary>Joins a table challenge when needed, then starts its match.</summary>
-public interface ITableChallengeMatchStarterService
+internal interface ITableChallengeMatchStarterService
 {
     /// <summary>Joins (with the buy-in and maintenance checks), then plays; resolves with the join's result.</summary>
     IPromise<bool> StartSession(TableChallengeId id);

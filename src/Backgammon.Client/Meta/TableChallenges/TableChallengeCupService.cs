@@ -7,7 +7,7 @@ namespace Backgammon.Client.Meta.TableChallenges;
 /// A table's cup is won once its score reaches the required score of the first listed challenge of that table. A table
 /// with no listed challenge needs the largest score there is.
 /// </summary>
-public sealed class TableChallengeCupService : ITableChallengeCupService
+internal sealed class TableChallengeCupService : ITableChallengeCupService
 {
     private readonly IRemoteProfileService _profile;
     private readonly ITableChallengeService _challenges;

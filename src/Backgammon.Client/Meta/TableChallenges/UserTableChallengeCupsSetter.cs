@@ -8,7 +8,7 @@ using Backgammon.Client.Framework.Services.Container;
 namespace Backgammon.Client.Meta.TableChallenges;
 
 /// <summary>Keeps a cups widget on the player's own won cups: at start, and at every change of the table scores or the challenges.</summary>
-public sealed class UserTableChallengeCupsSetter : InjectableComponent
+internal sealed class UserTableChallengeCupsSetter : InjectableComponent
 {
     [Inject] private IRemoteProfileService _profile = null!;
     [Inject] private ITableChallengeService _challenges = null!;

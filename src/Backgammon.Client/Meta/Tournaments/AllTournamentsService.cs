@@ -15,7 +15,7 @@ namespace Backgammon.Client.Meta.Tournaments;
 /// taken from the round times. The card that leads to the offline games heads the list from the application's
 /// start on, before the first list, for a player who never logs in, and above every list that arrives.
 /// </summary>
-public sealed class AllTournamentsService : DisposableService, IAllTournamentsService
+internal sealed class AllTournamentsService : DisposableService, IAllTournamentsService
 {
     /// <summary>The soonest a reload follows a load when the round times ask for one already due.</summary>
     public const long MinimumReloadIntervalSeconds = 30;

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Views.Popups;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the Blitz advert opens with (it finds its tournaments itself).</summary>
-public sealed class BlitzPopupArguments : BasePopupArguments
+internal sealed class BlitzPopupArguments : BasePopupArguments
 {
     public const string Sound = "blitz_popup";
 

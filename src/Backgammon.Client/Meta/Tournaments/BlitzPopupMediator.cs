@@ -6,7 +6,7 @@ using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
-public sealed class BlitzPopupMediator : TournamentAdvertPopupMediator<BlitzPopupView, NotifiableBlitzTournament>
+internal sealed class BlitzPopupMediator : TournamentAdvertPopupMediator<BlitzPopupView, NotifiableBlitzTournament>
 {
     public const string OpenEvent = "blitz_pop_up_open";
     public const string PlayEvent = "blitz_pop_up_play";

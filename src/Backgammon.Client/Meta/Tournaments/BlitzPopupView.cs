@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The Blitz advert: prize, turn time, players online of both tournaments and the round's time left.</summary>
-public sealed class BlitzPopupView : TournamentAdvertPopupView
+internal sealed class BlitzPopupView : TournamentAdvertPopupView
 {
     public DropCounterTimerWidget? TimerWidget { get; set; }
 

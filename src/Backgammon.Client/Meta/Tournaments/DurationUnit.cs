@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The unit a tournament text counts a duration in, from the smallest.</summary>
-public enum DurationUnit
+internal enum DurationUnit
 {
     Seconds,
     Minutes,

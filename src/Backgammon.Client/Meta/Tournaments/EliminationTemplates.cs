@@ -8,7 +8,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The DropOut, ScreenOut and PlayOff cards, their counter cell and registration loader, and the PlayOff bracket, built from engine objects.</summary>
-public static class EliminationTemplates
+internal static class EliminationTemplates
 {
     public const string DropOutCardTemplate = "DropOutTournamentCard";
     public const string ScreenOutCardTemplate = "ScreenOutTournamentCard";

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Views.Popups;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the Hypergammon advert opens with (it finds its tournament itself).</summary>
-public sealed class HypergammonPopupArguments : BasePopupArguments
+internal sealed class HypergammonPopupArguments : BasePopupArguments
 {
     public const string Sound = "hypergammon_popup";
 

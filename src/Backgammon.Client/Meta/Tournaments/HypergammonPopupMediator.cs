@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Services.Container;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
-public sealed class HypergammonPopupMediator : TournamentAdvertPopupMediator<HypergammonPopupView, NotifiableHypergammonTournament>
+internal sealed class HypergammonPopupMediator : TournamentAdvertPopupMediator<HypergammonPopupView, NotifiableHypergammonTournament>
 {
     public const string OpenEvent = "hyper_pop_up_open";
     public const string PlayEvent = "hyper_pop_up_play";

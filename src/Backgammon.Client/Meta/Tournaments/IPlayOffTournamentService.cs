@@ -2,6 +2,6 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
-public interface IPlayOffTournamentService : ITournamentService<NotifiablePlayOffTournament, PlayOffTournamentId>
+internal interface IPlayOffTournamentService : ITournamentService<NotifiablePlayOffTournament, PlayOffTournamentId>
 {
 }

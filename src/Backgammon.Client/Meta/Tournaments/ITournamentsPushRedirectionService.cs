@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Tournaments;
 
-public interface ITournamentsPushRedirectionService : IGameService
+internal interface ITournamentsPushRedirectionService : IGameService
 {
 }

@@ -7,7 +7,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The offer to play again at once (a store price or a coin amount) with a hide button.</summary>
-public sealed class PlayAgainWidget : Widget
+internal sealed class PlayAgainWidget : Widget
 {
     public GameObject? Root { get; set; }
 

@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Challenges;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the PlayOff bracket opens with: the tournament; it closes by its button only.</summary>
-public sealed class PlayOffTournamentPopupArguments : BasePopupArguments
+internal sealed class PlayOffTournamentPopupArguments : BasePopupArguments
 {
     public PlayOffTournamentPopupArguments(PlayOffTournamentId tournamentId)
         : base(false)

@@ -13,7 +13,7 @@ namespace Backgammon.Client.Meta.Tournaments;
 /// match-ups; members beyond those are left out. A tournament that is not listed, or has no room yet, shows every
 /// player as unknown and no sign.
 /// </summary>
-public sealed class PlayOffTournamentPopupMediator : ScreenMediatorBase
+internal sealed class PlayOffTournamentPopupMediator : ScreenMediatorBase
 {
     public const string UnknownNickname = "???";
     public const int MembersPerMatchUp = 2;

@@ -9,7 +9,7 @@ namespace Backgammon.Client.Meta.Tournaments;
 /// The bracket of a PlayOff room: the two semi-finals (four players, a sign on each one being played), the two
 /// finalists and the winner's prize. It shows and hides without the popup window's animation.
 /// </summary>
-public sealed class PlayOffTournamentPopupView : UIView
+internal sealed class PlayOffTournamentPopupView : UIView
 {
     private BindableString? _winnerPrize;
 

@@ -7,7 +7,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>One player of the bracket: the nickname and, once the player's match-up is decided, a win or defeat sign.</summary>
-public sealed class PlayOffTournamentProfileView : Widget
+internal sealed class PlayOffTournamentProfileView : Widget
 {
     private BindableString? _name;
 

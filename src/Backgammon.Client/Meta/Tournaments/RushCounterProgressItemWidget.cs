@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>One pip of the Rush counters: the active and the inactive picture cross-fade.</summary>
-public sealed class RushCounterProgressItemWidget : CounterProgressItemWidget
+internal sealed class RushCounterProgressItemWidget : CounterProgressItemWidget
 {
     public Image? ActiveImage { get; set; }
 

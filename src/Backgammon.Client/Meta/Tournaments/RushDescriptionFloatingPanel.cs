@@ -4,7 +4,7 @@ using Engine.Core.Tweening;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The Rush description's slow drift: towards random points round its start, at a speed drawn once.</summary>
-public sealed class RushDescriptionFloatingPanel : Component
+internal sealed class RushDescriptionFloatingPanel : Component
 {
     private readonly Random _random;
 

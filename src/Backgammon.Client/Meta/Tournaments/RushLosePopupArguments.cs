@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Views.Popups;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the Rush defeat popup opens with: the result letter of the lost session.</summary>
-public sealed class RushLosePopupArguments : BasePopupArguments
+internal sealed class RushLosePopupArguments : BasePopupArguments
 {
     public RushLosePopupArguments(RushTournamentResultLetterContent result, bool activateBackgroundExitButton)
         : base(activateBackgroundExitButton)

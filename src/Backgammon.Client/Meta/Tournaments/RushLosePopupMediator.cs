@@ -15,7 +15,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
-public sealed class RushLosePopupMediator : PopupMediatorBase
+internal sealed class RushLosePopupMediator : PopupMediatorBase
 {
     public const string OpenEvent = "rush_lose_pop_up_open";
     public const string PlayEvent = "rush_lose_pop_up_play";

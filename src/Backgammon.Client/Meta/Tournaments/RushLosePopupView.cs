@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The popup after a lost Rush session: play again while the session's time lasts, else the time-left notice. Its content fades in.</summary>
-public sealed class RushLosePopupView : UIView, IDisposeProvider
+internal sealed class RushLosePopupView : UIView, IDisposeProvider
 {
     private bool _faded;
 

@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The Rush pixel letters' shimmer: the image effect follows a curve, each instance at its own phase.</summary>
-public sealed class RushPixelTextEffect : Component
+internal sealed class RushPixelTextEffect : Component
 {
     private readonly Random _random;
     private float _delay;

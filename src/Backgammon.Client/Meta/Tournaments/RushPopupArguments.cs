@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Views.Popups;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the Rush advert opens with: the tournament it advertises.</summary>
-public sealed class RushPopupArguments : BasePopupArguments
+internal sealed class RushPopupArguments : BasePopupArguments
 {
     public const string Sound = "rush_popup";
 

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.Tournaments;
 
-public sealed class RushPopupMediator : TournamentAdvertPopupMediator<RushPopupView, NotifiableRushTournament>
+internal sealed class RushPopupMediator : TournamentAdvertPopupMediator<RushPopupView, NotifiableRushTournament>
 {
     public const string OpenEvent = "rush_pop_up_open";
     public const string PlayEvent = "rush_pop_up_play";

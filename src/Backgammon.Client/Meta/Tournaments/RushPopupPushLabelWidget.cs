@@ -8,7 +8,7 @@ namespace Backgammon.Client.Meta.Tournaments;
 /// The Rush advert's "push" label: it fades and grows in, stays, and fades and shrinks out, again and again, with
 /// times drawn once; it starts afresh each time it is enabled.
 /// </summary>
-public sealed class RushPopupPushLabelWidget : Component
+internal sealed class RushPopupPushLabelWidget : Component
 {
     private readonly Random _random;
     private RoutineHandle? _routine;

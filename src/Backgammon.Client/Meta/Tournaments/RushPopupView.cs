@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The Rush advert of the main screen: prize, rules, players online and the round's time left.</summary>
-public sealed class RushPopupView : TournamentAdvertPopupView
+internal sealed class RushPopupView : TournamentAdvertPopupView
 {
     public Label? PlayersOnline { get; set; }
 

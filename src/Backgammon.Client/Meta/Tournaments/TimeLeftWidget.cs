@@ -7,7 +7,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The notice that the session's time is over, with an OK button.</summary>
-public sealed class TimeLeftWidget : Widget
+internal sealed class TimeLeftWidget : Widget
 {
     public GameObject? Root { get; set; }
 

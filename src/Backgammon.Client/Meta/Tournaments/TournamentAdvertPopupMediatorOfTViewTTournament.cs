@@ -15,7 +15,7 @@ namespace Backgammon.Client.Meta.Tournaments;
 /// kind's card on the main screen) and close; with the kind's tournament, its prize, its information popup, the
 /// watch that hides the advert once the round is over, and a light vibration.
 /// </summary>
-public abstract class TournamentAdvertPopupMediator<TView, TTournament> : PopupMediatorBase
+internal abstract class TournamentAdvertPopupMediator<TView, TTournament> : PopupMediatorBase
     where TView : TournamentAdvertPopupView
     where TTournament : class, IRoundTournament
 {

@@ -5,7 +5,7 @@ namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the three tournament adverts have in common: the prize, join, close and information buttons, and the
 /// window that scales its content to the screen.</summary>
-public abstract class TournamentAdvertPopupView : UIView
+internal abstract class TournamentAdvertPopupView : UIView
 {
     public Button? JoinButton { get; set; }
 

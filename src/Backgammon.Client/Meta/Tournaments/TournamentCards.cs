@@ -16,7 +16,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the timed tournament cards share: the round countdown captions, the "new" mark and the lock by level.</summary>
-public static class TournamentCards
+internal static class TournamentCards
 {
     public const string EndsInKey = "tournament_ends_in";
     public const string StartInKey = "tournament_start_in";

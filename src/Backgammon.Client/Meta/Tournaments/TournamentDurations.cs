@@ -7,7 +7,7 @@ namespace Backgammon.Client.Meta.Tournaments;
 /// whole units with the rest dropped. Below a minute the text counts seconds, and a negative duration counts 0
 /// seconds, so no text reads "in 0 hours" for half an hour.
 /// </summary>
-public static class TournamentDurations
+internal static class TournamentDurations
 {
     private static readonly (DurationUnit Unit, long Ticks)[] Units =
     {

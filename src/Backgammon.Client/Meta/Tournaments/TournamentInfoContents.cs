@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Services.Localization;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The information popup's contents of each kind, built from the tournament.</summary>
-public static class TournamentInfoContents
+internal static class TournamentInfoContents
 {
     public const string Bullet = "<sprite name=\"circle\" color=#3B4650> ";
 

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Views.Popups;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the information popup shows: a kind's picture (by sprite name), a first line and the bulleted rules.</summary>
-public sealed class TournamentInfoPopupArguments : BasePopupArguments
+internal sealed class TournamentInfoPopupArguments : BasePopupArguments
 {
     public TournamentInfoPopupArguments(string tournamentSprite, string firstLineText, string infoText, bool activateBackgroundExitButton)
         : base(activateBackgroundExitButton)

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
-public sealed class TournamentInfoPopupMediator : PopupMediatorBase
+internal sealed class TournamentInfoPopupMediator : PopupMediatorBase
 {
     [Inject] private TournamentInfoPopupView _view = null!;
 

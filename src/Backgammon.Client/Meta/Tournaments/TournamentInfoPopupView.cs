@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>A tournament kind's picture, first line and rules.</summary>
-public sealed class TournamentInfoPopupView : UIView
+internal sealed class TournamentInfoPopupView : UIView
 {
     public Button? CloseButton { get; set; }
 

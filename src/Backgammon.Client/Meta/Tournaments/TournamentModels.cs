@@ -8,7 +8,7 @@ using Platform.Shared.Contracts.Dtos.Game;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the tournament models share in reading their server records.</summary>
-public static class TournamentModels
+internal static class TournamentModels
 {
     public const long DaySeconds = 86_400;
 

@@ -9,7 +9,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>What the tournament popups share: the content scale, the end-of-round watch and the players-online line.</summary>
-public static class TournamentPopupKit
+internal static class TournamentPopupKit
 {
     public const string PlayersOnlineKey = "tournament_players_online";
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The tournament services of the project container, each a single instance.</summary>
-public static class TournamentServiceBindings
+internal static class TournamentServiceBindings
 {
     public static void Bind(ContainerBuilder builder)
     {

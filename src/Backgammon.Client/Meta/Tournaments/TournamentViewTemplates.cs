@@ -13,7 +13,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The tournaments tab, the Rush, Blitz and Hypergammon cards and the tournament popups, built from engine objects.</summary>
-public static class TournamentViewTemplates
+internal static class TournamentViewTemplates
 {
     public const string RushCardTemplate = "RushTournamentCard";
     public const string BlitzCardTemplate = "BlitzTournamentCard";

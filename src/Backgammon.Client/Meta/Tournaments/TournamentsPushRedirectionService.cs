@@ -12,7 +12,7 @@ namespace Backgammon.Client.Meta.Tournaments;
 /// it is the current screen, to the tournaments tab at that kind's card. Other kinds, unopened pushes and pushes
 /// while another screen is current do nothing.
 /// </summary>
-public sealed class TournamentsPushRedirectionService : DisposableService, ITournamentsPushRedirectionService
+internal sealed class TournamentsPushRedirectionService : DisposableService, ITournamentsPushRedirectionService
 {
     private static readonly IReadOnlyDictionary<Type, Type> CardByTournamentId = new Dictionary<Type, Type>
     {

@@ -11,7 +11,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>Fills the tournaments tab from the tournament list and keeps it current; plays "loc_tab" at each card change after the first drag.</summary>
-public sealed class TournamentsScreenMediator : ScreenMediatorBase
+internal sealed class TournamentsScreenMediator : ScreenMediatorBase
 {
     public const string TabSound = "loc_tab";
 

@@ -10,7 +10,7 @@ namespace Backgammon.Client.Meta.Trackers;
 /// Keeps the chosen variant under "game_type" as its plain name. The stored text is read as one of the variants'
 /// names in any letter case; anything else (a number, a list of names, a misspelling) gives Long.
 /// </summary>
-public sealed class GameTypeTrackerService : IGameTypeTrackerService
+internal sealed class GameTypeTrackerService : IGameTypeTrackerService
 {
     public const string Key = "game_type";
 

@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.Ads;
 namespace Backgammon.Client.Meta.Trackers;
 
 /// <summary>Taps on banners and offers, the accepted level, and the moments that may ask for notifications.</summary>
-public interface IMetaEventsTrackerService : IAdRewardPopupTracker
+internal interface IMetaEventsTrackerService : IAdRewardPopupTracker
 {
     void TrackSpecialOfferClick(string offerName);
 

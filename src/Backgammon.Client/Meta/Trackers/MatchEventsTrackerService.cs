@@ -14,7 +14,7 @@ namespace Backgammon.Client.Meta.Trackers;
 /// grow), remembers the last league ("last_league", plain text), and logs the bot-doubling and move-count events
 /// under the game name of the match starter's request.
 /// </summary>
-public sealed class MatchEventsTrackerService : IMatchEventsTrackerService
+internal sealed class MatchEventsTrackerService : IMatchEventsTrackerService
 {
     public const string LastLeagueKey = "last_league";
     public const string PlayedKey = "matches_played";

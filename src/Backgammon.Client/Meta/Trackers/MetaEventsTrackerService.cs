@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Trackers;
 
-public sealed class MetaEventsTrackerService : IMetaEventsTrackerService
+internal sealed class MetaEventsTrackerService : IMetaEventsTrackerService
 {
     private readonly IAnalyticsService _analytics;
     private readonly INotificationsPermissionService _notificationsPermission;

@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.App.Services.Ads;
 
-public sealed class AdNetworkAnalyticsAdapter : IAdNetworkAnalyticsAdapter
+internal sealed class AdNetworkAnalyticsAdapter : IAdNetworkAnalyticsAdapter
 {
     private const string PlacementParameter = "placement_id";
     private readonly IAnalyticsService _analytics;

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Ads;
 
-public sealed class AdResult
+internal sealed class AdResult
 {
     public AdResult(AdResultType type)
     {

@@ -13,7 +13,7 @@ namespace Backgammon.Client.App.Services.Ads;
 /// builder is shared, so each <see cref="ShowAds"/> takes a copy of the settings at the call: an answer
 /// that arrives after another request reconfigured the builder still runs its own request's callbacks.
 /// </summary>
-public sealed class AdsBuilder : IAdsBuilder
+internal sealed class AdsBuilder : IAdsBuilder
 {
     private readonly IProfileCommandSender _profile;
     private readonly IUISystemPopupsService? _systemPopups;

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Ads;
 
 /// <summary>The named providers; the first registered one is the default.</summary>
-public sealed class AdsService : IAdsService
+internal sealed class AdsService : IAdsService
 {
     public const string NetworkProviderName = "UnityAds";
     private readonly List<KeyValuePair<string, IAdProvider>> _providers = new();

@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Services.Ads;
 /// show that is asked all the same answers <see cref="AdResultType.Failed"/> at once, with nothing on the
 /// screen. It records what it was asked.
 /// </summary>
-public sealed class DesktopAdNetworkSdk : IAdNetworkSdk
+internal sealed class DesktopAdNetworkSdk : IAdNetworkSdk
 {
     private readonly BoundedLog<string> _calls = new(1000);
 

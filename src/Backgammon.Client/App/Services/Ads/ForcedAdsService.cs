@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.App.Services.Ads;
 
 /// <summary>Interstitial videos, only for players who have never bought anything.</summary>
-public sealed class ForcedAdsService : IForcedAdsService
+internal sealed class ForcedAdsService : IForcedAdsService
 {
     public const string ForbiddenError = "An attempt to show forced AD while it is being forbidden";
     private readonly IAdsProfileSource _profile;

@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.App.Services.Ads;
 
 /// <summary>The banner at the bottom of the screen, only for players who have never bought anything.</summary>
-public sealed class ForcedBannerAdsService : IForcedBannerAdsService
+internal sealed class ForcedBannerAdsService : IForcedBannerAdsService
 {
     private readonly IAdsProfileSource _profile;
     private readonly IAdsService _ads;

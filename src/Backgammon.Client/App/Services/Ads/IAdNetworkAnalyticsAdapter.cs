@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Ads;
 
 /// <summary>The ad events of the analytics vocabulary.</summary>
-public interface IAdNetworkAnalyticsAdapter
+internal interface IAdNetworkAnalyticsAdapter
 {
     void AdsStarted(string placementId);
 

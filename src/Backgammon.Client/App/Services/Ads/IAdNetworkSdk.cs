@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.Ads;
 /// The advertising network's SDK as <see cref="NetworkAdProvider"/> calls it. Each show attempt calls its
 /// callback once with the outcome.
 /// </summary>
-public interface IAdNetworkSdk
+internal interface IAdNetworkSdk
 {
     void Initialize(string gameId, bool testMode);
 

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Promises;
 namespace Backgammon.Client.App.Services.Ads;
 
 /// <summary>One advertising back-end.</summary>
-public interface IAdProvider
+internal interface IAdProvider
 {
     bool IsSupported { get; }
 

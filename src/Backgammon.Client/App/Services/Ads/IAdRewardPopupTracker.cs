@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Ads;
 
 /// <summary>The meta events tracker's part in advertising.</summary>
-public interface IAdRewardPopupTracker
+internal interface IAdRewardPopupTracker
 {
     void TrackAdRewardPopupClosed();
 }

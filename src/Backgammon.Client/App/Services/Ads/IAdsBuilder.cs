@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.App.Services.Ads;
 
-public interface IAdsBuilder
+internal interface IAdsBuilder
 {
     IAdsBuilder Reset();
 

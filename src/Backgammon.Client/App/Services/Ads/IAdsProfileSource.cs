@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.App.Services.Ads;
 
 /// <summary>What advertising reads of the player's profile.</summary>
-public interface IAdsProfileSource
+internal interface IAdsProfileSource
 {
     /// <summary>The monetization part's highest purchased pricing tier; <see cref="PricingTier.None"/> before any purchase.</summary>
     PricingTier MaximumPurchasedTier { get; }

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Ads;
 
-public interface IAdsService
+internal interface IAdsService
 {
     IAdProvider? GetDefaultProvider();
 

@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.App.Services.Ads;
 
-public interface IForcedAdsService
+internal interface IForcedAdsService
 {
     bool CanBeUsed { get; }
 

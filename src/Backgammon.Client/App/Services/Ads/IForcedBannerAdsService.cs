@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Services.Neighbours;
 
 namespace Backgammon.Client.App.Services.Ads;
 
-public interface IForcedBannerAdsService : IAppService
+internal interface IForcedBannerAdsService : IAppService
 {
     void TryShow();
 

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Promises;
 namespace Backgammon.Client.App.Services.Ads;
 
 /// <summary>The full video after a match.</summary>
-public sealed class MatchResultAdsService : IMatchResultAdsService
+internal sealed class MatchResultAdsService : IMatchResultAdsService
 {
     private readonly IAdsService _ads;
     private readonly IAdsBuilder _builder;

@@ -9,7 +9,7 @@ namespace Backgammon.Client.App.Services.Ads;
 /// The advertising network: up to 3 attempts per show, 1 s apart after each failure; one start and one
 /// final outcome reported to analytics. The banner waits for readiness in a routine of its own.
 /// </summary>
-public sealed class NetworkAdProvider : IAdProvider
+internal sealed class NetworkAdProvider : IAdProvider
 {
     public const string BannerPlacementId = "Banner";
     public const int Attempts = 3;

@@ -13,7 +13,7 @@ using Backgammon.Client.Framework.Buttons;
 namespace Backgammon.Client.App.Services.Ads;
 
 /// <summary>Rewarded videos and quest ads, offered while the server's pool has ads left.</summary>
-public sealed class RewardedAdsService : DisposableService, IRewardedAdsService
+internal sealed class RewardedAdsService : DisposableService, IRewardedAdsService
 {
     public const string InvalidCoinsWarning = "Invalid coins amount upon receiving AD result";
     private readonly NotifiableValue<bool> _available = new(false);

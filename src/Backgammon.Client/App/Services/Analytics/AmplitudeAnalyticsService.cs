@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Analytics;
 
 /// <summary>Amplitude on the desktop: what the SDK would receive goes to the log and the recorder.</summary>
-public sealed class AmplitudeAnalyticsService : AnalyticsProviderBase
+internal sealed class AmplitudeAnalyticsService : AnalyticsProviderBase
 {
     public const string ProviderName = "Amplitude";
     private readonly AnalyticsRecorder _recorder;

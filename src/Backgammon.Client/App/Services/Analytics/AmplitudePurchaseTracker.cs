@@ -4,7 +4,7 @@ using Backgammon.Client.App.Services.Purchases;
 namespace Backgammon.Client.App.Services.Analytics;
 
 /// <summary>Amplitude revenue on the desktop: recorded, never sent.</summary>
-public sealed class AmplitudePurchaseTracker : PurchaseTrackerBase
+internal sealed class AmplitudePurchaseTracker : PurchaseTrackerBase
 {
     private readonly ILocalCurrenciesConverter _usd;
     private readonly AnalyticsRecorder _recorder;

@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.Analytics;
 /// <summary>
 /// The shape shared by the providers: the overloads with named values become one ordered list of pairs.
 /// </summary>
-public abstract class AnalyticsProviderBase : IAnalyticsService
+internal abstract class AnalyticsProviderBase : IAnalyticsService
 {
     public abstract void SetUserId(string userId);
 

@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Services.Analytics;
 /// What the desktop providers were handed, in order; the oldest calls go beyond <see cref="Capacity"/>, which is some
 /// twenty matches' worth (a record for a look back, not a history that every match adds to).
 /// </summary>
-public sealed class AnalyticsRecorder
+internal sealed class AnalyticsRecorder
 {
     public const int Capacity = 1_000;
     private readonly BoundedLog<AnalyticsCall> _calls = new(Capacity);

@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Services.Storage;
 namespace Backgammon.Client.App.Services.Analytics;
 
 /// <summary>Forwards every call to its providers in order; a failing provider costs only its own call.</summary>
-public sealed class AnalyticsService : IAnalyticsService, IViewAnalytics
+internal sealed class AnalyticsService : IAnalyticsService, IViewAnalytics
 {
     private readonly IReadOnlyList<IAnalyticsService> _providers;
 

@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.Analytics;
 /// The keys and switches of the outside analytics services. They are deployment settings: empty on the
 /// desktop, where no provider sends anything off the machine.
 /// </summary>
-public sealed class AnalyticsSettings
+internal sealed class AnalyticsSettings
 {
     public string AmplitudeApiKey { get; init; } = "";
 

@@ -2,7 +2,7 @@ using Backgammon.Client.App.Services.Purchases;
 
 namespace Backgammon.Client.App.Services.Analytics;
 
-public sealed class AppsFlyerPurchaseTracker : PurchaseTrackerBase
+internal sealed class AppsFlyerPurchaseTracker : PurchaseTrackerBase
 {
     private readonly IPurchaseEventTracker _attribution;
 

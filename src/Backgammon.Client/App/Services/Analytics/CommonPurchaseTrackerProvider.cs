@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.App.Services.Analytics;
 
-public sealed class CommonPurchaseTrackerProvider : PurchaseTrackerBase
+internal sealed class CommonPurchaseTrackerProvider : PurchaseTrackerBase
 {
     private readonly IAnalyticsService _analytics;
 

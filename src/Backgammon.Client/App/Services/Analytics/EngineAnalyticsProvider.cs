@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Analytics;
 
 /// <summary>The engine's analytics on the desktop: custom events recorded.</summary>
-public sealed class EngineAnalyticsProvider : AnalyticsProviderBase
+internal sealed class EngineAnalyticsProvider : AnalyticsProviderBase
 {
     public const string ProviderName = "Engine";
     private readonly AnalyticsRecorder _recorder;

@@ -2,7 +2,7 @@ using Backgammon.Client.App.Services.Purchases;
 
 namespace Backgammon.Client.App.Services.Analytics;
 
-public sealed class FacebookPurchaseTracker : PurchaseTrackerBase
+internal sealed class FacebookPurchaseTracker : PurchaseTrackerBase
 {
     private readonly ISocialPurchaseTracker _social;
 

@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.Analytics;
 /// Firebase Analytics on the desktop. Firebase takes names of at most 40 characters and text values of at
 /// most 100, so those are cut here (and only here).
 /// </summary>
-public sealed class FirebaseAnalyticsProvider : AnalyticsProviderBase
+internal sealed class FirebaseAnalyticsProvider : AnalyticsProviderBase
 {
     public const string ProviderName = "Firebase";
     public const int MaxNameLength = 40;

@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.App.Services.Analytics;
 
-public static class FirebaseStringExtensions
+internal static class FirebaseStringExtensions
 {
     /// <summary>Cuts a text to its first <paramref name="maxLength"/> UTF-16 code units, with a warning.</summary>
     public static string LimitArgument(this string str, int maxLength)

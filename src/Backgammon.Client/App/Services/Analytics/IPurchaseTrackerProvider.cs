@@ -2,7 +2,7 @@ using Backgammon.Client.App.Services.Purchases;
 
 namespace Backgammon.Client.App.Services.Analytics;
 
-public interface IPurchaseTrackerProvider
+internal interface IPurchaseTrackerProvider
 {
     void Track(Product product);
 }

@@ -2,7 +2,7 @@ using Backgammon.Client.App.Services.Purchases;
 
 namespace Backgammon.Client.App.Services.Analytics;
 
-public interface IPurchaseTrackerService : IPurchaseListener
+internal interface IPurchaseTrackerService : IPurchaseListener
 {
     void Track(Product product);
 }

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Analytics;
 
 /// <summary>The social network's purchase logging.</summary>
-public interface ISocialPurchaseTracker
+internal interface ISocialPurchaseTracker
 {
     void TrackPurchase(float purchase, string currency);
 }

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Analytics;
 
 /// <summary>Development builds: owns the "Analytics" logger and ignores every call.</summary>
-public sealed class LogAnalyticsService : AnalyticsProviderBase
+internal sealed class LogAnalyticsService : AnalyticsProviderBase
 {
     public const string LoggerName = "Analytics";
 

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.App.Services.Analytics;
 
-public abstract class PurchaseTrackerBase : IPurchaseTrackerProvider
+internal abstract class PurchaseTrackerBase : IPurchaseTrackerProvider
 {
     private readonly IDeviceIdentifier _device;
 

@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Logging;
 namespace Backgammon.Client.App.Services.Analytics;
 
 /// <summary>Reports each successful store purchase to its trackers; administrator devices report nothing.</summary>
-public sealed class PurchaseTrackerService : IPurchaseTrackerService
+internal sealed class PurchaseTrackerService : IPurchaseTrackerService
 {
     public const string AdminSkipWarning = "Skip tracking purchase because current account is admin";
     private readonly IReadOnlyList<IPurchaseTrackerProvider> _trackers;

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>Work proposed by the listener for a little later; the higher priority wins the one slot.</summary>
-public abstract class ApplicationDelayedEvent
+internal abstract class ApplicationDelayedEvent
 {
     protected ApplicationDelayedEvent(double fireAfter)
     {

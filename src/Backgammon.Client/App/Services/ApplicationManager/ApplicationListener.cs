@@ -6,7 +6,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>The listener as a scene service on the services root, driven by the engine's callbacks.</summary>
-public sealed class ApplicationListener : SceneServiceBase<ApplicationListener>, IApplicationListener
+internal sealed class ApplicationListener : SceneServiceBase<ApplicationListener>, IApplicationListener
 {
     private ApplicationListenerCore? _core;
     private Func<IApplicationManager>? _manager;

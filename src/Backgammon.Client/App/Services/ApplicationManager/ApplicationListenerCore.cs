@@ -9,7 +9,7 @@ namespace Backgammon.Client.App.Services.ApplicationManager;
 /// long gap between two frames is the time spent away: 300 s or more reloads, 1 s or more right after a
 /// focus event reports a restore. Both run 0.1 s later, in a late-update step.
 /// </summary>
-public sealed class ApplicationListenerCore : IApplicationListener
+internal sealed class ApplicationListenerCore : IApplicationListener
 {
     public const double MaxSuspendedTimeS = 300.0;
     public const double AppRestoredTimeThresholdS = 1.0;

@@ -15,7 +15,7 @@ namespace Backgammon.Client.App.Services.ApplicationManager;
 /// Services are entered when they are registered; a reset tears down the game services, then the user
 /// services, then the application services, each queue in registration order and each call guarded.
 /// </summary>
-public sealed class ApplicationManager : IApplicationManager, IApplicationReloadHook
+internal sealed class ApplicationManager : IApplicationManager, IApplicationReloadHook
 {
     public const string DeferredReloadWarning = "Will need to reload upon next Meta load";
 

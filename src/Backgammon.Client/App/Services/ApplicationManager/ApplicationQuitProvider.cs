@@ -7,7 +7,7 @@ using Engine.Core.Objects;
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>Quits the application; on the engine's quit it resets the services unless the quit was forced.</summary>
-public sealed class ApplicationQuitProvider : SceneServiceBase<ApplicationQuitProvider>, IApplicationQuitProvider
+internal sealed class ApplicationQuitProvider : SceneServiceBase<ApplicationQuitProvider>, IApplicationQuitProvider
 {
     private bool _forceQuitRequested;
     private Func<IApplicationManager>? _manager;

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
-public sealed class ApplicationRestoredDelayedEvent : ApplicationDelayedEvent
+internal sealed class ApplicationRestoredDelayedEvent : ApplicationDelayedEvent
 {
     private readonly ApplicationListenerCore _listener;
 

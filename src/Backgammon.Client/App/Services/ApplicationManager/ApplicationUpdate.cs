@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Services.Localization;
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>The update and maintenance prompts of the server-address lookup, shown as system popups.</summary>
-public sealed class ApplicationUpdate : IApplicationUpdate
+internal sealed class ApplicationUpdate : IApplicationUpdate
 {
     private readonly ILocalizationService _localization;
     private readonly ISystemUniversalPopups _popups;

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>After a long stay in the background the client reloads (also during a local match).</summary>
-public sealed class ForceReloadDelayedEvent : ApplicationDelayedEvent
+internal sealed class ForceReloadDelayedEvent : ApplicationDelayedEvent
 {
     public ForceReloadDelayedEvent(double fireAfter) : base(fireAfter)
     {

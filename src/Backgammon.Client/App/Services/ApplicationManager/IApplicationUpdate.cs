@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
-public interface IApplicationUpdate
+internal interface IApplicationUpdate
 {
     IPromise InformForceUpdate();
 

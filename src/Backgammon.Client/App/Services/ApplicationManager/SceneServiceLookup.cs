@@ -2,4 +2,4 @@
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>The service of that type in the scene loaded now (the scope of the world follows the scene loads).</summary>
-public delegate object SceneServiceLookup(Type type);
+internal delegate object SceneServiceLookup(Type type);

@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Views;
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>The listener's restore signal as the views' watchers take it (without the seconds away).</summary>
-public sealed class ViewsApplicationListener : IApplicationRestoredSource
+internal sealed class ViewsApplicationListener : IApplicationRestoredSource
 {
     public ViewsApplicationListener(IApplicationListener listener)
     {

@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.App.Services.Attribution;
 
-public sealed class AppsFlyerService : IAppsFlyerService
+internal sealed class AppsFlyerService : IAppsFlyerService
 {
     private readonly IAttributionSdk _sdk;
     private readonly AttributionSettings _settings;

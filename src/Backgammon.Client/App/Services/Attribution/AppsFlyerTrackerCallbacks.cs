@@ -12,7 +12,7 @@ namespace Backgammon.Client.App.Services.Attribution;
 /// Receives the attribution SDK's callbacks (the SDK calls them by these names) and hands them to the
 /// deep-linking service of the current container.
 /// </summary>
-public sealed class AppsFlyerTrackerCallbacks
+internal sealed class AppsFlyerTrackerCallbacks
 {
     private readonly ILinkOpener _links;
     private readonly AttributionSettings _settings;

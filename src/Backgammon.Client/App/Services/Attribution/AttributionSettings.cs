@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.Attribution;
 /// The attribution service's settings: the developer key and the app id are deployment settings, empty
 /// on the desktop; store links are opened only for these store hosts.
 /// </summary>
-public sealed class AttributionSettings
+internal sealed class AttributionSettings
 {
     public const string CallbacksListener = "AppsFlyerTrackerCallbacks";
 

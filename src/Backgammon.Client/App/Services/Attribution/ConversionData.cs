@@ -5,7 +5,7 @@ using Backgammon.Client.App.Services.DeepLinks;
 namespace Backgammon.Client.App.Services.Attribution;
 
 /// <summary>The attribution fields that become analytics user properties on the first launch.</summary>
-public sealed class ConversionData
+internal sealed class ConversionData
 {
     // The attribution data's own key names: reflection turns them into user property names.
 #pragma warning disable IDE1006

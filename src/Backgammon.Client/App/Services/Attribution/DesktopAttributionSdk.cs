@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Services.Attribution;
 /// asked and calls nothing back by itself. Tests and the debug console play the SDK's callbacks through
 /// <see cref="Callbacks"/>.
 /// </summary>
-public sealed class DesktopAttributionSdk : IAttributionSdk
+internal sealed class DesktopAttributionSdk : IAttributionSdk
 {
     private readonly BoundedLog<string> _calls = new(1000);
 

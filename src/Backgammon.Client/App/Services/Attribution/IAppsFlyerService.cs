@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Attribution;
 
 /// <summary>The attribution SDK wrapper: start, reset and the purchase event.</summary>
-public interface IAppsFlyerService : IPurchaseEventTracker
+internal interface IAppsFlyerService : IPurchaseEventTracker
 {
     void Start();
 

@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.DeepLinks;
 namespace Backgammon.Client.App.Services.Attribution;
 
 /// <summary>The attribution SDK's calls. The SDK calls back the callback object it was initialised with.</summary>
-public interface IAttributionSdk : IInviteLinkGenerator
+internal interface IAttributionSdk : IInviteLinkGenerator
 {
     void SetDeveloperKey(string devKey);
 

@@ -8,7 +8,7 @@ namespace Backgammon.Client.App.Services.Configs;
 #pragma warning restore IDE1006
 
 /// <summary>The two embedded configurations, read once when the service is initialised.</summary>
-public sealed class AppConfigsService : SceneServiceBase<AppConfigsService>, IAppConfigsService
+internal sealed class AppConfigsService : SceneServiceBase<AppConfigsService>, IAppConfigsService
 {
     private AppCommonConfig? _common;
     private BuildVersionConfig? _build;

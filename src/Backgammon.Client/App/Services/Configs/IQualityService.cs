@@ -6,7 +6,7 @@ namespace Backgammon.Client.App.Services.Configs;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public interface IQualityService
+internal interface IQualityService
 {
     QualityLevel QualityLevel { get; }
 

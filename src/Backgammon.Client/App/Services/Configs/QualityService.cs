@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Services.Configs;
 #pragma warning restore IDE1006
 
 /// <summary>Low quality on a weak device (OpenGL ES 2, or 900 MB of memory or less), otherwise medium.</summary>
-public sealed class QualityService : IQualityService
+internal sealed class QualityService : IQualityService
 {
     public const long RAMThreshold = 900;
 

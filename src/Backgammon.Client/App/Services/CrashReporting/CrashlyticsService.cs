@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Services.CrashReporting;
 /// Forwards to its providers in order (a failing provider is logged and skipped) and is the error
 /// handlers' and breadcrumbs' sink.
 /// </summary>
-public sealed class CrashlyticsService : ICrashlyticsService, ICrashReportSink
+internal sealed class CrashlyticsService : ICrashlyticsService, ICrashReportSink
 {
     private readonly IReadOnlyList<ICrashlyticsService> _providers;
 

@@ -8,7 +8,7 @@ namespace Backgammon.Client.App.Services.CrashReporting;
 /// The engine's crash reporter on the desktop: user metadata kept in memory, and an unhandled exception
 /// written as a crash report file (the metadata, then the exception) in the crash folder.
 /// </summary>
-public sealed class EngineCrashReporter : ICrashlyticsService
+internal sealed class EngineCrashReporter : ICrashlyticsService
 {
     public const string UserIdKey = "UserId";
     public const string CrashFolderName = "Crashes";

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.CrashReporting;
 
 /// <summary>Firebase Crashlytics on the desktop: what it would receive goes to the log and the recorder.</summary>
-public sealed class FirebaseCrashlyticsProvider : ICrashlyticsService
+internal sealed class FirebaseCrashlyticsProvider : ICrashlyticsService
 {
     public const string ProviderName = "Crashlytics";
     private readonly AnalyticsRecorder _recorder;

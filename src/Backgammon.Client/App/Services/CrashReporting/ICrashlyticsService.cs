@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.CrashReporting;
 
 /// <summary>Crash reporting: user id, custom keys, breadcrumb lines and non-fatal exceptions.</summary>
-public interface ICrashlyticsService
+internal interface ICrashlyticsService
 {
     void SetUserId(string id);
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.CrashReporting;
 
 /// <summary>Development builds: owns the "Crashlytics" logger and ignores every call.</summary>
-public sealed class LogCrashlyticsService : ICrashlyticsService
+internal sealed class LogCrashlyticsService : ICrashlyticsService
 {
     public const string LoggerName = "Crashlytics";
 

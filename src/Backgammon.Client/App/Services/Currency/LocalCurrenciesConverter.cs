@@ -11,7 +11,7 @@ namespace Backgammon.Client.App.Services.Currency;
 /// Keeps on the device the dollars per unit of the store's currency, learned once per run from the server's
 /// rates and stored under "local_currencies" bound to the account, so conversions are synchronous.
 /// </summary>
-public sealed class LocalCurrenciesConverter : DisposableService, ILocalCurrenciesConverter
+internal sealed class LocalCurrenciesConverter : DisposableService, ILocalCurrenciesConverter
 {
     public const string StorageKey = "local_currencies";
 

@@ -6,7 +6,7 @@ using Platform.Shared.Contracts.Messages.Service;
 namespace Backgammon.Client.App.Services.Currency;
 
 /// <summary>Converts with the exchange rates of the game server, asked for until one answer came.</summary>
-public sealed class ServerBasedCurrenciesConverter : ICurrenciesConverter
+internal sealed class ServerBasedCurrenciesConverter : ICurrenciesConverter
 {
     private readonly IServer _server;
 

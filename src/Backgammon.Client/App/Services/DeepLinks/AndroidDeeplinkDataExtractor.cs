@@ -4,7 +4,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public sealed class AndroidDeeplinkDataExtractor : BaseDeeplinkDataExtractor
+internal sealed class AndroidDeeplinkDataExtractor : BaseDeeplinkDataExtractor
 {
     public override DeeplinkData ExtractFromConversionData(string? data) => ExtractData(data);
 

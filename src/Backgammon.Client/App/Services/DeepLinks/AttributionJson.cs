@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 /// Reads the attribution service's JSON into plain values: objects and arrays nested inside stay JSON
 /// text. Type names are never honoured, whatever the text holds.
 /// </summary>
-public static class AttributionJson
+internal static class AttributionJson
 {
     private static readonly JsonSerializerSettings Settings = new()
     {

@@ -4,7 +4,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public abstract class BaseDeeplinkDataExtractor : IDeeplinkDataExtractor
+internal abstract class BaseDeeplinkDataExtractor : IDeeplinkDataExtractor
 {
     public const string FuncKey = "shortlink";
 

@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 #pragma warning restore IDE1006
 
 /// <summary>Turns conversion and app-open attribution data into deep-link functions for their handlers.</summary>
-public sealed class DeepLinkingService : IDeepLinkingService
+internal sealed class DeepLinkingService : IDeepLinkingService
 {
     public const string IsFirstLaunchKey = "is_first_launch";
     public const string CallbackObjectName = "AppsFlyerTrackerCallbacks";

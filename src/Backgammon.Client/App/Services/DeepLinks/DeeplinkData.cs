@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.DeepLinks;
 
-public sealed class DeeplinkData
+internal sealed class DeeplinkData
 {
     // The deep link's JSON key names.
 #pragma warning disable IDE1006

@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public sealed class DynamicLinks : IDynamicLinks
+internal sealed class DynamicLinks : IDynamicLinks
 {
     private readonly IAuthenticationState _authentication;
     private readonly InviteLinkSettings _settings;

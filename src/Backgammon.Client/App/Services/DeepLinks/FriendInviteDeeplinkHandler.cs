@@ -12,7 +12,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 /// not a real player (the bot, the anonymous id, a non-positive or unreadable id, the player's own id)
 /// is dropped with a warning.
 /// </summary>
-public sealed class FriendInviteDeeplinkHandler : IDeeplinkHandler
+internal sealed class FriendInviteDeeplinkHandler : IDeeplinkHandler
 {
     public const string InviterKey = "inviter";
     public const string NoParametersWarning = "No parameters in invite deeplink.";

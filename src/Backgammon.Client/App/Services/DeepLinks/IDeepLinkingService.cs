@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public interface IDeepLinkingService
+internal interface IDeepLinkingService
 {
     IPromise<string> GenerateLink(string target);
 

@@ -4,7 +4,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public interface IDeeplinkDataExtractor
+internal interface IDeeplinkDataExtractor
 {
     DeeplinkData ExtractFromConversionData(string? data);
 

@@ -4,7 +4,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public interface IDynamicLinks
+internal interface IDynamicLinks
 {
     /// <summary>The player's invite link; empty when none can be made.</summary>
     string GenerateInviteLink();

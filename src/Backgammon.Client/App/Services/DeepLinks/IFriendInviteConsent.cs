@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 #pragma warning restore IDE1006
 
 /// <summary>The player's answer to an invitation from another player.</summary>
-public interface IFriendInviteConsent
+internal interface IFriendInviteConsent
 {
     /// <summary>Resolves true when the player accepts the invitation.</summary>
     IPromise<bool> AskToBefriend(UserId inviter);

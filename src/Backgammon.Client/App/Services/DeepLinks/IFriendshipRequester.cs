@@ -6,7 +6,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 #pragma warning restore IDE1006
 
 /// <summary>The friends service's request to befriend a player.</summary>
-public interface IFriendshipRequester
+internal interface IFriendshipRequester
 {
     void AddFriend(UserId inviter);
 }

@@ -8,7 +8,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 /// Where the friend-invite link points: a deployment setting, read from the environment on the desktop, where
 /// none is set by default.
 /// </summary>
-public sealed class InviteLinkSettings
+internal sealed class InviteLinkSettings
 {
     public const string HostEnvironmentVariable = "BACKGAMMON_INVITE_LINK_HOST";
     public const string TemplateEnvironmentVariable = "BACKGAMMON_INVITE_LINK_TEMPLATE";

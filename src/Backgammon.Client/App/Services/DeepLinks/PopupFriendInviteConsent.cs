@@ -9,7 +9,7 @@ namespace Backgammon.Client.App.Services.DeepLinks;
 #pragma warning restore IDE1006
 
 /// <summary>Asks with the universal popup.</summary>
-public sealed class PopupFriendInviteConsent : IFriendInviteConsent
+internal sealed class PopupFriendInviteConsent : IFriendInviteConsent
 {
     private readonly UniversalPopupShortcutsBase _popups;
     private readonly ILocalizationService _localization;

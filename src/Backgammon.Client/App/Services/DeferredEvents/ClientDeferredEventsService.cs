@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.DeferredEvents;
 /// Requests that outlive a scene change, kept in memory until the part that can act on them consumes
 /// them; at most one event of each id, the newest winning.
 /// </summary>
-public sealed class ClientDeferredEventsService : IClientDeferredEventsService
+internal sealed class ClientDeferredEventsService : IClientDeferredEventsService
 {
     private readonly List<IDeferredEvent> _events = new();
 

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.DeferredEvents;
 
-public class CommonDeferredEvent : IDeferredEvent
+internal class CommonDeferredEvent : IDeferredEvent
 {
     public CommonDeferredEvent(string id)
     {

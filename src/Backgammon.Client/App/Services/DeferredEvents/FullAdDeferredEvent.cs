@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.DeferredEvents;
 
-public sealed class FullAdDeferredEvent : IDeferredEvent
+internal sealed class FullAdDeferredEvent : IDeferredEvent
 {
     public const string AdMatchPlayed = "ad_match_played";
 

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.DeferredEvents;
 
-public interface IClientDeferredEventsService
+internal interface IClientDeferredEventsService
 {
     void Set(IDeferredEvent deferredEvent);
 

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.DeferredEvents;
 
-public interface IDeferredEvent
+internal interface IDeferredEvent
 {
     string Id { get; }
 }

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.DeferredEvents;
 
-public sealed class InterstitialAdDeferredEvent : IDeferredEvent
+internal sealed class InterstitialAdDeferredEvent : IDeferredEvent
 {
     public string Id => FullAdDeferredEvent.AdMatchPlayed;
 }

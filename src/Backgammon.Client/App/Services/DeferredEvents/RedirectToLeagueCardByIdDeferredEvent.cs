@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.App.Services.DeferredEvents;
 
-public sealed class RedirectToLeagueCardByIdDeferredEvent : IDeferredEvent
+internal sealed class RedirectToLeagueCardByIdDeferredEvent : IDeferredEvent
 {
     public RedirectToLeagueCardByIdDeferredEvent(LeagueId leagueId)
     {

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.DeferredEvents;
 
-public sealed class RedirectToLeagueCardDeferredEvent : IDeferredEvent
+internal sealed class RedirectToLeagueCardDeferredEvent : IDeferredEvent
 {
     public RedirectToLeagueCardDeferredEvent(int index)
     {

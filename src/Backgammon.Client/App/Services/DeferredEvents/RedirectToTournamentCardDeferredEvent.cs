@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.DeferredEvents;
 
 /// <summary>Which tournament kind's card to show; the tournament screens give the values a meaning.</summary>
-public sealed class RedirectToTournamentCardDeferredEvent : IDeferredEvent
+internal sealed class RedirectToTournamentCardDeferredEvent : IDeferredEvent
 {
     public RedirectToTournamentCardDeferredEvent(object type)
     {

@@ -6,7 +6,7 @@ namespace Backgammon.Client.App.Services.Haptics;
 /// A desktop has no vibration motor: what the client asks for is kept (and logged at debug level), nothing is felt.
 /// Set <see cref="SupportsWaveform"/> to stand for a device that plays waveforms.
 /// </summary>
-public sealed class DesktopHaptics : IHaptics
+internal sealed class DesktopHaptics : IHaptics
 {
     public bool SupportsWaveform { get; set; }
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Haptics;
 
 /// <summary>The feedback kinds of the haptics layer.</summary>
-public enum HapticFeedback
+internal enum HapticFeedback
 {
     Selection,
     Success,

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Haptics;
 
 /// <summary>The device's vibration motor.</summary>
-public interface IHaptics
+internal interface IHaptics
 {
     /// <summary>Whether the device plays raw waveforms (a phone with a waveform motor).</summary>
     bool SupportsWaveform { get; }

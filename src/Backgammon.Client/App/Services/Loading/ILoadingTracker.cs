@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Disposables;
 
 namespace Backgammon.Client.App.Services.Loading;
 
-public interface ILoadingTracker
+internal interface ILoadingTracker
 {
     float Progress { get; }
 

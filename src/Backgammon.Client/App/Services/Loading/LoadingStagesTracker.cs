@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Disposables;
 namespace Backgammon.Client.App.Services.Loading;
 
 /// <summary>Maps the stages of the meta start-up onto runs of the loading tracker.</summary>
-public sealed class LoadingStagesTracker : ILoadingStagesTracker, IDisposeProvider
+internal sealed class LoadingStagesTracker : ILoadingStagesTracker, IDisposeProvider
 {
     private readonly ILoadingTracker _tracker;
     private readonly IAuthenticationState _authentication;

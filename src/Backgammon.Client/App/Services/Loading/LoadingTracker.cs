@@ -8,7 +8,7 @@ namespace Backgammon.Client.App.Services.Loading;
 /// The loader bar's emulated progress: one whole bar per <c>duration</c> seconds from the start value,
 /// until the end value is reached; the duration bounds the run.
 /// </summary>
-public sealed class LoadingTracker : ILoadingTracker
+internal sealed class LoadingTracker : ILoadingTracker
 {
     private readonly IRoutinesService _routines;
     private readonly IFrameClock _clock;

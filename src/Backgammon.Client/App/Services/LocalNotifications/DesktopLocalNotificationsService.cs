@@ -9,7 +9,7 @@ namespace Backgammon.Client.App.Services.LocalNotifications;
 /// The desktop has no notification centre: planned notifications are logged and kept in memory until
 /// cancelled.
 /// </summary>
-public sealed class DesktopLocalNotificationsService : ILocalNotificationsService
+internal sealed class DesktopLocalNotificationsService : ILocalNotificationsService
 {
     private readonly List<LocalNotificationData> _planned = new();
 

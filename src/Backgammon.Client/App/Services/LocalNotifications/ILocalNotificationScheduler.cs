@@ -4,7 +4,7 @@ namespace Backgammon.Client.App.Services.LocalNotifications;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public interface ILocalNotificationScheduler
+internal interface ILocalNotificationScheduler
 {
     void AddNotificationData(LocalNotificationData data);
 

@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.LocalNotifications;
 #pragma warning restore IDE1006
 
 /// <summary>What the reminders read of the quests, leagues and profile services.</summary>
-public interface ILocalNotificationsSources
+internal interface ILocalNotificationsSources
 {
     QuestPackReminderState? CurrentPack { get; }
 

@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.LocalNotifications;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public interface INotificationsPermissionService
+internal interface INotificationsPermissionService
 {
     FSignal OnPermissionGranted { get; }
 

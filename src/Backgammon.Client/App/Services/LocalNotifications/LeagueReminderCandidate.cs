@@ -5,4 +5,4 @@ namespace Backgammon.Client.App.Services.LocalNotifications;
 #pragma warning restore IDE1006
 
 /// <summary>A league as the reminders look at it.</summary>
-public sealed record LeagueReminderCandidate(string Title, string GameTableId, int AvailableFromLevel, ulong BuyIn, ulong Prize, bool NeverPlayed);
+internal sealed record LeagueReminderCandidate(string Title, string GameTableId, int AvailableFromLevel, ulong BuyIn, ulong Prize, bool NeverPlayed);

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.LocalNotifications;
 
-public sealed class LocalNotificationData
+internal sealed class LocalNotificationData
 {
     // The notification data's JSON key names.
 #pragma warning disable IDE1006

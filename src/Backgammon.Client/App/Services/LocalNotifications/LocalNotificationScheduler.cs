@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.LocalNotifications;
 #pragma warning restore IDE1006
 
 /// <summary>Plans the pending notifications away from the night and at least 120 s apart.</summary>
-public sealed class LocalNotificationScheduler : ILocalNotificationScheduler
+internal sealed class LocalNotificationScheduler : ILocalNotificationScheduler
 {
     public const int NightStartHour = 23;
     public const int MorningStartHour = 9;

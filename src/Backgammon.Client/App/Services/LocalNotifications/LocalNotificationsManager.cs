@@ -8,7 +8,7 @@ namespace Backgammon.Client.App.Services.LocalNotifications;
 #pragma warning restore IDE1006
 
 /// <summary>Plans the reminders when the game goes to the background and cancels them when it returns.</summary>
-public sealed class LocalNotificationsManager : ILocalNotificationsManager
+internal sealed class LocalNotificationsManager : ILocalNotificationsManager
 {
     public const int ReminderDelaySeconds = 300;
     public const int LeagueDelaySeconds = 3600;

@@ -6,7 +6,7 @@ namespace Backgammon.Client.App.Services.LocalNotifications;
 #pragma warning restore IDE1006
 
 /// <summary>Notifications are always allowed; no request is ever shown.</summary>
-public sealed class NotificationsPermissionService : INotificationsPermissionService
+internal sealed class NotificationsPermissionService : INotificationsPermissionService
 {
     public FSignal OnPermissionGranted { get; } = new();
 

@@ -5,4 +5,4 @@ namespace Backgammon.Client.App.Services.LocalNotifications;
 #pragma warning restore IDE1006
 
 /// <summary>The current quest pack as the reminders look at it.</summary>
-public sealed record QuestPackReminderState(bool HasCompletedUncollected, int QuestsCount, int CompletedOrCollectedCount, long ExpiryTimestamp, ulong JackpotCoins);
+internal sealed record QuestPackReminderState(bool HasCompletedUncollected, int QuestsCount, int CompletedOrCollectedCount, long ExpiryTimestamp, ulong JackpotCoins);

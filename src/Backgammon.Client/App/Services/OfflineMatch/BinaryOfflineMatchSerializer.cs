@@ -3,7 +3,7 @@ using Platform.Shared.Serialization.Serializer;
 namespace Backgammon.Client.App.Services.OfflineMatch;
 
 /// <summary>Saved matches in the wire schema of the binary serializer.</summary>
-public sealed class BinaryOfflineMatchSerializer : IOfflineMatchSerializer
+internal sealed class BinaryOfflineMatchSerializer : IOfflineMatchSerializer
 {
     private readonly IBinarySerializer _serializer;
 

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.OfflineMatch;
 
-public sealed class DebugMatchEntry<T> : IDebugMatch
+internal sealed class DebugMatchEntry<T> : IDebugMatch
 {
     public DebugMatchEntry(T match, string description)
     {

@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Services.Storage;
 namespace Backgammon.Client.App.Services.OfflineMatch;
 
 /// <summary>A numbered list of stored matches for development (at most 50), one of them marked active.</summary>
-public sealed class DebugMatchesStorage : IDebugMatchesStorage
+internal sealed class DebugMatchesStorage : IDebugMatchesStorage
 {
     public const string ListKey = "debug_match";
     public const int Limit = 50;

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.OfflineMatch;
 
-public interface IDebugMatch
+internal interface IDebugMatch
 {
     string Description { get; }
 }

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.OfflineMatch;
 
-public interface IDebugMatchesStorage
+internal interface IDebugMatchesStorage
 {
     string ActiveId { get; }
 

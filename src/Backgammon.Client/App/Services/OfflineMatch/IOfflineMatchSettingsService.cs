@@ -2,7 +2,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 
 namespace Backgammon.Client.App.Services.OfflineMatch;
 
-public interface IOfflineMatchSettingsService
+internal interface IOfflineMatchSettingsService
 {
     string GetOpponentType(GameType type, BotDifficulty difficulty);
 

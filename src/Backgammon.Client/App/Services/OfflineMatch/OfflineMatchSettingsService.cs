@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Users;
 namespace Backgammon.Client.App.Services.OfflineMatch;
 
 /// <summary>The bot kind and the dice sources of a match against a bot on the device.</summary>
-public sealed class OfflineMatchSettingsService : IOfflineMatchSettingsService
+internal sealed class OfflineMatchSettingsService : IOfflineMatchSettingsService
 {
     public const string SeparatePresetShuffleBag = "SeparatePresetShuffleBag";
     public const string ControlledBag = "ControlledBag";

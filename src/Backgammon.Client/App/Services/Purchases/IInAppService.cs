@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.App.Services.Purchases;
 
-public interface IInAppService
+internal interface IInAppService
 {
     FSignal Initialized { get; }
 

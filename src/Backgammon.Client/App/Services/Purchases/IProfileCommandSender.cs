@@ -8,7 +8,7 @@ namespace Backgammon.Client.App.Services.Purchases;
 /// The profile commands these services send (purchase reports, watched ads, push registration, social
 /// binding): the changes the server answered with.
 /// </summary>
-public interface IProfileCommandSender
+internal interface IProfileCommandSender
 {
     IPromise<IReadOnlyList<IProfileChange>> SendProfileCommand(IProfileCommand command);
 }

@@ -3,6 +3,6 @@ using Backgammon.Client.Framework.Views;
 namespace Backgammon.Client.App.Services.Purchases;
 
 /// <summary>Dispatches <see cref="Backgammon.Client.Framework.Views.IPurchaseFinishedSource.PurchaseFinished"/> for every purchase result, successful or not.</summary>
-public interface IPurchaseCompletionEventSender : IPurchaseListener, IPurchaseFinishedSource
+internal interface IPurchaseCompletionEventSender : IPurchaseListener, IPurchaseFinishedSource
 {
 }

@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.App.Services.Purchases;
 
-public interface IPurchaseVerification : IPurchaseListener
+internal interface IPurchaseVerification : IPurchaseListener
 {
 }

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Purchases;
 
 /// <summary>The store's products and purchase operations, handed over once the SDK is initialised.</summary>
-public interface IStoreController
+internal interface IStoreController
 {
     IReadOnlyList<StoreProduct> Products { get; }
 

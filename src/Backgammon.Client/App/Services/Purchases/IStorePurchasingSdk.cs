@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Backgammon.Client.App.Services.Purchases;
 
 /// <summary>The store purchasing SDK: initialisation with the configured products.</summary>
-public interface IStorePurchasingSdk
+internal interface IStorePurchasingSdk
 {
     StoreType StoreType { get; }
 

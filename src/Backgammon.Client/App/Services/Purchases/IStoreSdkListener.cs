@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Purchases;
 
 /// <summary>The SDK's store-listener operations.</summary>
-public interface IStoreSdkListener
+internal interface IStoreSdkListener
 {
     void OnInitialized(IStoreController controller, object extensions);
 

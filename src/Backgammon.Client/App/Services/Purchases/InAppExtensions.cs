@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Purchases;
 
-public static class InAppExtensions
+internal static class InAppExtensions
 {
     public static Product ToProduct(this StoreProduct product) =>
         new(

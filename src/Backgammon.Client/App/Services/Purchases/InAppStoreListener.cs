@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Purchases;
 
 /// <summary>Receives the SDK's callbacks and passes them to the store service.</summary>
-public sealed class InAppStoreListener : IStoreSdkListener
+internal sealed class InAppStoreListener : IStoreSdkListener
 {
     private readonly Action<InAppsInitializationResponse> _onInitialized;
     private readonly Func<StoreProduct, PurchaseProcessingResult> _processPurchase;

@@ -11,7 +11,7 @@ namespace Backgammon.Client.App.Services.Purchases;
 /// product a 0.99 USD consumable, every purchase paid 1 s after <see cref="Buy"/> with a fake receipt.
 /// Purchases still go through the server's verification; confirmations are recorded.
 /// </summary>
-public sealed class MockInAppService : IInAppService
+internal sealed class MockInAppService : IInAppService
 {
     public const string FakeReceipt = "{\"this\":\"is a fake receipt\"}";
     private readonly IRoutinesService _routines;

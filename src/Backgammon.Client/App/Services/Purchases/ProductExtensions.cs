@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Purchases;
 
-public static class ProductExtensions
+internal static class ProductExtensions
 {
     public static string GetStoreId(Product? product) => product?.Definition?.Id ?? "unknown";
 }

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Purchases;
 
-public enum PurchaseProcessingResult
+internal enum PurchaseProcessingResult
 {
     Complete = 0,
     Pending = 1,

@@ -9,7 +9,7 @@ namespace Backgammon.Client.App.Services.Purchases;
 /// Reports every successful store purchase to the server and confirms the store transaction only when
 /// the server answers that it verified it.
 /// </summary>
-public sealed class PurchaseVerification : IPurchaseVerification
+internal sealed class PurchaseVerification : IPurchaseVerification
 {
     private readonly IInAppService _inApps;
     private readonly IProfileCommandSender _profile;

@@ -12,7 +12,7 @@ namespace Backgammon.Client.App.Services.Purchases;
 /// The store over a purchasing SDK. Every paid purchase stays pending in the store until
 /// <see cref="ConfirmPendingPurchase"/>, which the server's verification calls.
 /// </summary>
-public sealed class StoreInAppService : IInAppService
+internal sealed class StoreInAppService : IInAppService
 {
     private const string LogTag = "[InApps] ";
     private readonly IStorePurchasingSdk _sdk;

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Push;
 
 /// <summary>The desktop has no push messaging: no application object, and no token or message ever arrives.</summary>
-public sealed class DesktopPushMessagingSdk : IPushMessagingSdk
+internal sealed class DesktopPushMessagingSdk : IPushMessagingSdk
 {
     public string? GetDefaultAppProjectId() => null;
 

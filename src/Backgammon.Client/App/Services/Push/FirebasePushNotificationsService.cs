@@ -6,7 +6,7 @@ using Platform.Shared.Serialization.Serializer;
 
 namespace Backgammon.Client.App.Services.Push;
 
-public sealed class FirebasePushNotificationsService : IPushNotificationsService
+internal sealed class FirebasePushNotificationsService : IPushNotificationsService
 {
     public const string LogTag = "[PUSH] ";
     private readonly IPushMessagingSdk _sdk;

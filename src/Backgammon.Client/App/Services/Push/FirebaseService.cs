@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.App.Services.Push;
 
-public sealed class FirebaseService : IFirebaseService
+internal sealed class FirebaseService : IFirebaseService
 {
     private readonly IPushMessagingSdk _sdk;
     private string? _projectId;

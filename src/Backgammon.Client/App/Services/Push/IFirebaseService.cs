@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Push;
 
-public interface IFirebaseService
+internal interface IFirebaseService
 {
     bool Available { get; }
 

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Push;
 
 /// <summary>The push-messaging SDK.</summary>
-public interface IPushMessagingSdk
+internal interface IPushMessagingSdk
 {
     /// <summary>The project id of the default application object; none where the platform has no messaging.</summary>
     string? GetDefaultAppProjectId();

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Push;
 
-public interface IPushNotificationsHandler : IGameService
+internal interface IPushNotificationsHandler : IGameService
 {
     void Initialize();
 }

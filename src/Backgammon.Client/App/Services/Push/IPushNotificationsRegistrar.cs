@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Services.Push;
 
-public interface IPushNotificationsRegistrar : IGameService
+internal interface IPushNotificationsRegistrar : IGameService
 {
     FSignal OnTokenRegistered { get; }
 

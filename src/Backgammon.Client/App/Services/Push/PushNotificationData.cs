@@ -2,7 +2,7 @@ using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
 
 namespace Backgammon.Client.App.Services.Push;
 
-public sealed class PushNotificationData
+internal sealed class PushNotificationData
 {
     public PushNotificationData(string? title, string? body, bool notificationOpened, PushNotificationCustomDataDto customData)
     {

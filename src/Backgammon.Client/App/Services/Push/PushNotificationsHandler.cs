@@ -11,7 +11,7 @@ namespace Backgammon.Client.App.Services.Push;
 /// Shows a message that arrives while the game is open as an in-game notification. The text comes from
 /// outside, so it is shown as plain text: rich-text tags are taken out.
 /// </summary>
-public sealed class PushNotificationsHandler : DisposableService, IPushNotificationsHandler
+internal sealed class PushNotificationsHandler : DisposableService, IPushNotificationsHandler
 {
     private readonly IPushNotificationsService _push;
     private readonly IUINotificationsService _notifications;

@@ -7,7 +7,7 @@ using Platform.Shared.Contracts.Profile.Commands;
 namespace Backgammon.Client.App.Services.Push;
 
 /// <summary>Starts the push service once notifications are allowed; registers the token once per run, after login.</summary>
-public sealed class PushNotificationsRegistrar : IPushNotificationsRegistrar
+internal sealed class PushNotificationsRegistrar : IPushNotificationsRegistrar
 {
     private readonly IProfileCommandSender _profile;
     private readonly IPushNotificationsService _push;

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Signals;
 namespace Backgammon.Client.App.Services.Scenes;
 
 /// <summary>The scenes service's scene-loaded signal without the scene's name, as the performance service hears it.</summary>
-public sealed class SceneLoadedSource : ISceneLoadedSource, IDisposable
+internal sealed class SceneLoadedSource : ISceneLoadedSource, IDisposable
 {
     private readonly IScenesService _scenes;
 

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Input;
 namespace Backgammon.Client.App.Services.Server;
 
 /// <summary>Builds the active server through the container's factories: a new server on every call.</summary>
-public sealed class ContainerActiveServerFactory : IActiveServerFactory
+internal sealed class ContainerActiveServerFactory : IActiveServerFactory
 {
     private readonly Func<LocalSimulationServer> _simulations;
     private readonly Func<RemoteServer> _remotes;

@@ -4,7 +4,7 @@ using Platform.Shared.Messenger.Subscription;
 namespace Backgammon.Client.App.Services.Server;
 
 /// <summary>One envelope subscription as a disposable: disposing unsubscribes its id.</summary>
-public sealed class DisposableSubscription : IDisposable
+internal sealed class DisposableSubscription : IDisposable
 {
     private readonly SubscriptionId _subscriptionId;
     private readonly IEnvelopeSubscription _subscription;

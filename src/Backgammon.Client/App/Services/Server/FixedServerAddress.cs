@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Server;
 
 /// <summary>A fixed address, for the composition root until the lookup is bound and for tests.</summary>
-public sealed class FixedServerAddress : IServerAddressSource
+internal sealed class FixedServerAddress : IServerAddressSource
 {
     public const string Simulation = "Simulation";
 

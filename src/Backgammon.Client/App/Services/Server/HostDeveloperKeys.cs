@@ -8,7 +8,7 @@ namespace Backgammon.Client.App.Services.Server;
 /// The developer's keys as the window delivers them: a key is held from its press to its release, and released
 /// in the frame its release arrived. Losing the focus lets go of every key, whose releases the window no longer sees.
 /// </summary>
-public sealed class HostDeveloperKeys : IDeveloperKeys, IDisposable
+internal sealed class HostDeveloperKeys : IDeveloperKeys, IDisposable
 {
     private readonly EngineHost _host;
     private readonly HashSet<Key> _held = new();

@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Server;
 
 /// <summary>Makes the active server once the address is known: the in-process one for "Simulation", else the remote one.</summary>
-public interface IActiveServerFactory
+internal interface IActiveServerFactory
 {
     IServer Create(bool localSimulation);
 }

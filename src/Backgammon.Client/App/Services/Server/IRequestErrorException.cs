@@ -3,7 +3,7 @@ using Platform.Shared.Messenger.Delivery;
 namespace Backgammon.Client.App.Services.Server;
 
 /// <summary>A failed server request, by its delivery status.</summary>
-public interface IRequestErrorException
+internal interface IRequestErrorException
 {
     DeliveryResultStatus Status { get; }
 }

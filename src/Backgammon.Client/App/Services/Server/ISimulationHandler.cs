@@ -6,7 +6,7 @@ using Platform.Shared.Messenger.Delivery;
 namespace Backgammon.Client.App.Services.Server;
 
 /// <summary>Answers the requests of the in-process server.</summary>
-public interface ISimulationHandler
+internal interface ISimulationHandler
 {
     void Start();
 

@@ -22,7 +22,7 @@ using Platform.Shared.Messenger.Delivery;
 namespace Backgammon.Client.App.Services.Server;
 
 /// <summary>Fixed answers to the five requests that the start-up flow, the leagues and the friends lists need.</summary>
-public sealed class LocalSimulationHandler : ISimulationHandler
+internal sealed class LocalSimulationHandler : ISimulationHandler
 {
     public const long SimulatedUserId = 1000;
 

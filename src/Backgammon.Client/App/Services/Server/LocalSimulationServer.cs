@@ -28,7 +28,7 @@ namespace Backgammon.Client.App.Services.Server;
 /// the simulation handler's requests, resolves message deliveries, drops one-way messages, and connects
 /// or disconnects while S is held and C or D is released.
 /// </summary>
-public sealed class LocalSimulationServer : IServer
+internal sealed class LocalSimulationServer : IServer
 {
     public const float ConnectFromSeconds = 0.5f;
     public const float ConnectToSeconds = 2f;

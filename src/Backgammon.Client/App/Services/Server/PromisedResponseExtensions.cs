@@ -12,7 +12,7 @@ namespace Backgammon.Client.App.Services.Server;
 /// logged error on a server error). Every result settles the promise: also a defective one and one of an
 /// unknown status, so no caller waits for ever.
 /// </summary>
-public static class PromisedResponseExtensions
+internal static class PromisedResponseExtensions
 {
     public const string PromiseIsNull = "promise is null";
     public const string DeliveryResultIsNull = "deliveryResult is null";

@@ -4,7 +4,7 @@ using Platform.Shared.Messenger.Delivery;
 
 namespace Backgammon.Client.App.Services.Server;
 
-public sealed class RequestFaultedException : Exception, IRequestErrorException
+internal sealed class RequestFaultedException : Exception, IRequestErrorException
 {
     public RequestFaultedException(IErrorResponse error, string description)
         : base(

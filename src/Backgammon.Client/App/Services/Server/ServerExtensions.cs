@@ -11,7 +11,7 @@ using Polly.Retry;
 namespace Backgammon.Client.App.Services.Server;
 
 /// <summary>The short request forms that services use, and the retry machinery every server shares.</summary>
-public static class ServerExtensions
+internal static class ServerExtensions
 {
     public static IPromise<T> DeliverRequestAsPromise<T>(this IServer server, IRequest<T> request) =>
         server.DeliverRequestAsPromise(request, Maybe<uint>.None, false);

@@ -21,7 +21,7 @@ namespace Backgammon.Client.App.Services.Server;
 /// relays its connection signals through signals of its own, which outlive any one server. With no active
 /// server every call is answered without a network: nothing throws, and no delivery counts as delivered.
 /// </summary>
-public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IServerSessionReset
+internal sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IServerSessionReset
 {
     public const string OfflineDescription = "ServerOfflineModeDecorator used";
 

@@ -4,7 +4,7 @@ using Platform.Shared.Messenger.Subscription;
 
 namespace Backgammon.Client.App.Services.Server;
 
-public static class SubscriptionIdExtensions
+internal static class SubscriptionIdExtensions
 {
     public static IDisposable AsDisposable(this SubscriptionId subscriptionId, IEnvelopeSubscription subscription) =>
         new DisposableSubscription(subscriptionId, subscription);

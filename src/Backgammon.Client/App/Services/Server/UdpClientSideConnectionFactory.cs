@@ -6,7 +6,7 @@ using Platform.Shared.Messenger.Protocol;
 namespace Backgammon.Client.App.Services.Server;
 
 /// <summary>The reliable-UDP gate connection: five polls a second, a new attempt 2 s after a failed one.</summary>
-public sealed class UdpClientSideConnectionFactory : IClientSideConnectionFactory
+internal sealed class UdpClientSideConnectionFactory : IClientSideConnectionFactory
 {
     public const int PollsPerSecond = 5;
     public static readonly TimeSpan ReconnectPeriod = TimeSpan.FromSeconds(2);

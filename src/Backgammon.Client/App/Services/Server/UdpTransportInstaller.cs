@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Server;
 
-public static class UdpTransportInstaller
+internal static class UdpTransportInstaller
 {
     public static void AddUdpTransport(this ContainerBuilder container) =>
         container.RegisterType<UdpClientSideConnectionFactory>().As<IClientSideConnectionFactory>().SingleInstance();

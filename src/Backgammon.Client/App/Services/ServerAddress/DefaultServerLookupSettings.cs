@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Router;
 
 namespace Backgammon.Client.App.Services.ServerAddress;
 
-public sealed class DefaultServerLookupSettings : IServerLookupSettings
+internal sealed class DefaultServerLookupSettings : IServerLookupSettings
 {
     private readonly IAppConfigsService _configs;
 

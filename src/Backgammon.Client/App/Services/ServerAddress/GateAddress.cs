@@ -4,7 +4,7 @@ using System.Net.Sockets;
 namespace Backgammon.Client.App.Services.ServerAddress;
 
 /// <summary>A gate address as the gate connection reads it: a host and a port joined by a colon.</summary>
-public static class GateAddress
+internal static class GateAddress
 {
     /// <summary>
     /// True for "host:port" with a host that is a DNS name or an IP address and a port from 1 to 65535.

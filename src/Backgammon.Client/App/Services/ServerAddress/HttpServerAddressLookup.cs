@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Services.ServerAddress;
 /// The lookup over HTTP: HTTPS only, except to a loopback host (a developer's or a test's local endpoint).
 /// Every request has a time limit, and the answer is read up to a size cap.
 /// </summary>
-public sealed class HttpServerAddressLookup : IServerAddressHttp, IDisposable
+internal sealed class HttpServerAddressLookup : IServerAddressHttp, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 

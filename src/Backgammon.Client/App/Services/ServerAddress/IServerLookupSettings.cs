@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Router;
 namespace Backgammon.Client.App.Services.ServerAddress;
 
 /// <summary>Where the lookup goes and what it names; the preferred connection and this build by default.</summary>
-public interface IServerLookupSettings
+internal interface IServerLookupSettings
 {
     ClientConnectionConfig GetPreferredConnection();
 

@@ -5,7 +5,7 @@ using Platform.Shared.Contracts.Router;
 namespace Backgammon.Client.App.Services.ServerAddress;
 
 /// <summary>The server-address lookup and the gate address it resolved.</summary>
-public interface IServerUrlResolver : IServerAddressSource
+internal interface IServerUrlResolver : IServerAddressSource
 {
     /// <summary>
     /// Starts a lookup tied to <paramref name="disposeProvider"/>: when the provider is disposed (or

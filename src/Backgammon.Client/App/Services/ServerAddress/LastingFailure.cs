@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.ServerAddress;
 /// Tells a failure that goes on (the same kind and message as the one before, such as no lookup address
 /// configured) from a new one, so that a retried step logs a lasting condition once rather than on every retry.
 /// </summary>
-public sealed class LastingFailure
+internal sealed class LastingFailure
 {
     private string? _last;
 

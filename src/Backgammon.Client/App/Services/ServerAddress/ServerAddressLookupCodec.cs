@@ -7,7 +7,7 @@ using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
 namespace Backgammon.Client.App.Services.ServerAddress;
 
 /// <summary>The JSON of the lookup: the request as it is posted, and the reading and checking of the answer.</summary>
-public static class ServerAddressLookupCodec
+internal static class ServerAddressLookupCodec
 {
     /// <summary>Longest answer read; a lookup answer is a few dozen bytes.</summary>
     public const int MaxAnswerChars = 16 * 1024;

@@ -14,7 +14,7 @@ namespace Backgammon.Client.App.Services.ServerAddress;
 /// Asks the server-address lookup for the gate address (one frame-stepped routine per lookup) and keeps the
 /// last address it accepted. A connection choice without a lookup address resolves to its own address at once.
 /// </summary>
-public sealed class ServerUrlResolver : IServerUrlResolver
+internal sealed class ServerUrlResolver : IServerUrlResolver
 {
     public const string Simulation = "Simulation";
     public const string UnableToRetrieveWarning = "Unable to retrieve router output: ";

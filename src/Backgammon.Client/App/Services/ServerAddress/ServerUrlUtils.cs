@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.ServerAddress;
 
-public static class ServerUrlUtils
+internal static class ServerUrlUtils
 {
     /// <summary>The environment's one-letter mark for the build label: "D", "R" or "P"; empty when none applies.</summary>
     public static string GetShortened(string? url)

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.ServerTime;
 
-public interface IServerTimeManager
+internal interface IServerTimeManager
 {
     void Synchronize(long serverTimestamp);
 }

@@ -10,7 +10,7 @@ using Backgammon.Client.Framework.Buttons;
 namespace Backgammon.Client.App.Services.ServerTime;
 
 /// <summary>Tells the player: a popup when matchmaking is switched off or on, a notification when a maintenance is announced.</summary>
-public sealed class MaintenanceNotificationService : DisposableService, IMaintenanceNotificationService
+internal sealed class MaintenanceNotificationService : DisposableService, IMaintenanceNotificationService
 {
     public const float NotificationSeconds = 3f;
 

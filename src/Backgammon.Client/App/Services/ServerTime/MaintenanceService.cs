@@ -11,7 +11,7 @@ using Platform.Shared.Messenger.Subscription;
 namespace Backgammon.Client.App.Services.ServerTime;
 
 /// <summary>Follows the server's maintenance state: whether matchmaking is off and when a maintenance starts.</summary>
-public sealed class MaintenanceService : DisposableService, IMaintenanceService
+internal sealed class MaintenanceService : DisposableService, IMaintenanceService
 {
     public const uint StatusRetryIntervalMilliseconds = 1000;
     public const uint StatusRetriesCount = 3;

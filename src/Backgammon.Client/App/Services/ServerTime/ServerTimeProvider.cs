@@ -9,7 +9,7 @@ namespace Backgammon.Client.App.Services.ServerTime;
 /// The client's server clock: one synchronisation point (the server's time and the device's real time since
 /// start at that moment), advanced by the real-time clock, never by the frame time.
 /// </summary>
-public sealed class ServerTimeProvider : IServerTimeProvider, IServerTimeManager, IServerTimestampSource
+internal sealed class ServerTimeProvider : IServerTimeProvider, IServerTimeManager, IServerTimestampSource
 {
     public const string NotSynchronizedMessage = "Cannot get server time: client and server are not synchronized";
 

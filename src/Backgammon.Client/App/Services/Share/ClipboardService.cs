@@ -3,7 +3,7 @@ using Engine.Core.Host;
 namespace Backgammon.Client.App.Services.Share;
 
 /// <summary>The engine's clipboard.</summary>
-public sealed class ClipboardService : IClipboardService
+internal sealed class ClipboardService : IClipboardService
 {
     private readonly IClipboard _clipboard;
 

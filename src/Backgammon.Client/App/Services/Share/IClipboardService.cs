@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Share;
 
-public interface IClipboardService
+internal interface IClipboardService
 {
     string GetText();
 

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Share;
 
-public interface INativeShareService
+internal interface INativeShareService
 {
     void Share(string subject, string text);
 

@@ -10,7 +10,7 @@ namespace Backgammon.Client.App.Services.Share;
 /// name and contents) into the shared-reports folder and copies the text to the clipboard. The limited share
 /// (an invitation) only puts the text on the clipboard: the caller tells the player it was copied.
 /// </summary>
-public sealed class NativeShareService : INativeShareService, IErrorReportOutlet
+internal sealed class NativeShareService : INativeShareService, IErrorReportOutlet
 {
     public const string ReportsFolderName = "Shared";
     private readonly IClipboardService _clipboard;

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-public sealed class FacebookFriend
+internal sealed class FacebookFriend
 {
     // The social network's JSON key names.
 #pragma warning disable IDE1006

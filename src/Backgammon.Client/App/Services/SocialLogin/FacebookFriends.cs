@@ -3,7 +3,7 @@ namespace Backgammon.Client.App.Services.SocialLogin;
 
 #pragma warning disable IDE1006
 
-public sealed class FacebookFriends
+internal sealed class FacebookFriends
 {
     public FacebookFriend[]? data;
     public FacebookFriendsSummary? summary;

@@ -3,7 +3,7 @@ namespace Backgammon.Client.App.Services.SocialLogin;
 
 #pragma warning disable IDE1006
 
-public sealed class FacebookFriendsSummary
+internal sealed class FacebookFriendsSummary
 {
     public int total_count;
 }

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-public class FacebookResult : IFacebookResult
+internal class FacebookResult : IFacebookResult
 {
     public FacebookResult(FacebookResultType type, string error = "")
     {

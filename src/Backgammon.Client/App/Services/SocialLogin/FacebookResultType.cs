@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-public enum FacebookResultType
+internal enum FacebookResultType
 {
     Success = 0,
     Cancel = 1,

@@ -6,7 +6,7 @@ namespace Backgammon.Client.App.Services.SocialLogin;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public sealed class FacebookSocialManagerWrapper : ISocialManagerWrapper
+internal sealed class FacebookSocialManagerWrapper : ISocialManagerWrapper
 {
     private readonly IFacebookSocialService _facebook;
 

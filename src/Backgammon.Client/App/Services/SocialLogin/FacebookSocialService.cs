@@ -9,7 +9,7 @@ namespace Backgammon.Client.App.Services.SocialLogin;
 /// The desktop has no social network: every login answers cancelled, so the player stays unconnected and
 /// nothing is bound or uploaded. It records what it was asked.
 /// </summary>
-public sealed class FacebookSocialService : IFacebookSocialService
+internal sealed class FacebookSocialService : IFacebookSocialService
 {
     public const string CancelledError = "User cancelled login";
     public const string NotLoggedInError = "Get friends error! You're not logged in";

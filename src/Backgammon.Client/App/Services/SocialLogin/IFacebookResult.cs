@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-public interface IFacebookResult
+internal interface IFacebookResult
 {
     FacebookResultType Type { get; }
 

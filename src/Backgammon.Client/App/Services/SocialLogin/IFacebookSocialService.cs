@@ -4,7 +4,7 @@ namespace Backgammon.Client.App.Services.SocialLogin;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public interface IFacebookSocialService : ISocialPurchaseTracker
+internal interface IFacebookSocialService : ISocialPurchaseTracker
 {
     void Init();
 

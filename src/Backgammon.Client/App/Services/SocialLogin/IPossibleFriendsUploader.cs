@@ -6,7 +6,7 @@ namespace Backgammon.Client.App.Services.SocialLogin;
 #pragma warning restore IDE1006
 
 /// <summary>The friends service's upload of the social network friends' ids.</summary>
-public interface IPossibleFriendsUploader
+internal interface IPossibleFriendsUploader
 {
     void SendPossibleFriendsAliases(UserAliasType aliasType, IReadOnlyList<string> ids);
 }

@@ -6,7 +6,7 @@ namespace Backgammon.Client.App.Services.SocialLogin;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public interface ISocialBinderService
+internal interface ISocialBinderService
 {
     FSignal<SocialNetwork> OnBindSuccess { get; }
 

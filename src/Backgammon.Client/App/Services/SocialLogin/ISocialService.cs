@@ -5,7 +5,7 @@ namespace Backgammon.Client.App.Services.SocialLogin;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public interface ISocialService : IGameService
+internal interface ISocialService : IGameService
 {
     ISocialManagerWrapper? GetWrapper(SocialNetwork network);
 }

@@ -13,7 +13,7 @@ namespace Backgammon.Client.App.Services.SocialLogin;
 #pragma warning disable IDE1006
 #pragma warning restore IDE1006
 
-public sealed class SocialBinderService : ISocialBinderService
+internal sealed class SocialBinderService : ISocialBinderService
 {
     public const string DefaultErrorStatusKey = "social_network_bind_error";
     private readonly Dictionary<BindSocialNetworkStatus, string> _errorStatusKeys = new() { [BindSocialNetworkStatus.Collision] = "social_network_bind_collision" };

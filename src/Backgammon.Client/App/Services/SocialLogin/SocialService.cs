@@ -11,7 +11,7 @@ namespace Backgammon.Client.App.Services.SocialLogin;
 #pragma warning restore IDE1006
 
 /// <summary>Binds each login on the server, uploads friends after a binding, logs out after a refused one.</summary>
-public sealed class SocialService : DisposableService, ISocialService
+internal sealed class SocialService : DisposableService, ISocialService
 {
     private readonly Dictionary<SocialNetwork, ISocialManagerWrapper> _wrappers = new();
     private readonly IPossibleFriendsUploader _friendsService;

@@ -7,7 +7,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.App.Services.Sound;
 
 /// <summary>Sounds bound to interface events and signals, played through the caller's sound service.</summary>
-public static class SoundExtensions
+internal static class SoundExtensions
 {
     /// <summary>The key's sound, or the click for no key; nothing without a sound service.</summary>
     public static void PlayKeyOrClick(this ISoundService? service, string? key)

@@ -13,7 +13,7 @@ namespace Backgammon.Client.App.Services.Sound;
 /// The client's sounds over the engine's sound groups. "SoundsOn" is read at each effect; "MusicOn" fades
 /// the ambient's group in and out. A missing group is a warning, never a failure.
 /// </summary>
-public sealed class SoundService : ISoundService, IButtonSoundService, IViewSounds, IDisposable
+internal sealed class SoundService : ISoundService, IButtonSoundService, IViewSounds, IDisposable
 {
     public const string ClickKey = "click";
     public const float AmbientFadeInSeconds = 3f;

@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Services.Storage;
 /// The account change at login: a different user id than the one last logged in deletes every key bound
 /// to the previous account and the main-screen counter; the new id is then remembered.
 /// </summary>
-public static class AccountChange
+internal static class AccountChange
 {
     public static void OnUserAuthenticated(ILocalStorageService storage, ILaunchesCounter launches, UserId userId)
     {

@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.App.Services.Storage;
 
-public sealed class AppPrefsService : IAppPrefsService
+internal sealed class AppPrefsService : IAppPrefsService
 {
     public AppPrefsService(IPreferenceStore store)
     {

@@ -8,7 +8,7 @@ using Backgammon.Client.Framework.Buttons;
 namespace Backgammon.Client.App.Services.Storage;
 
 /// <summary>The id of the last authenticated user, usable offline; stored bound to the account.</summary>
-public sealed class CachedUserId : DisposableService, ICachedUserId, IAppService
+internal sealed class CachedUserId : DisposableService, ICachedUserId, IAppService
 {
     public const string Key = "offline_user_id";
 

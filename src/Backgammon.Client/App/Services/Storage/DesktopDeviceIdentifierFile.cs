@@ -10,7 +10,7 @@ namespace Backgammon.Client.App.Services.Storage;
 /// a GUID (or is too large, or is a folder) is set aside under a numbered name and a new identifier is made.
 /// The identifier itself is never logged.
 /// </summary>
-public static class DesktopDeviceIdentifierFile
+internal static class DesktopDeviceIdentifierFile
 {
     public const string FileName = "device-id";
 

@@ -6,7 +6,7 @@ namespace Backgammon.Client.App.Services.Storage;
 /// folder) and the admin-device test. The admin device list is a deployment setting and empty unless
 /// configured; with it empty, only a developer's override identifier makes a device an admin device.
 /// </summary>
-public sealed class DeviceIdentifier : IDeviceIdentifier
+internal sealed class DeviceIdentifier : IDeviceIdentifier
 {
     private static DeviceIdentifier? _instance;
     private static string? _overrideIdentifier;

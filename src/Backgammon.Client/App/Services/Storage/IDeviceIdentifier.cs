@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Storage;
 
 /// <summary>The device's identity. The identifier is the device's login credential: it is never logged.</summary>
-public interface IDeviceIdentifier
+internal interface IDeviceIdentifier
 {
     string GetDeviceIdentifier();
 

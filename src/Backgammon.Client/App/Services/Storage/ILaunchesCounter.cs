@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Storage;
 
-public interface ILaunchesCounter
+internal interface ILaunchesCounter
 {
     int MainScreenEnterCounter { get; }
 

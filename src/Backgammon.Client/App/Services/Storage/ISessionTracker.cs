@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.App.Services.Storage;
 
-public interface ISessionTracker
+internal interface ISessionTracker
 {
     bool IsFirstRun { get; }
 

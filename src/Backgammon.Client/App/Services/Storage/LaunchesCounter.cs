@@ -3,7 +3,7 @@ using Engine.Core.Services;
 namespace Backgammon.Client.App.Services.Storage;
 
 /// <summary>How often the main screen was entered since the account was set up on this device.</summary>
-public sealed class LaunchesCounter : ILaunchesCounter
+internal sealed class LaunchesCounter : ILaunchesCounter
 {
     public const string Key = "MainScreenEnterCounter";
 

@@ -11,7 +11,7 @@ namespace Backgammon.Client.App.Services.Storage;
 /// Counts the runs of the application and reports the time spent in it. A run is counted once per
 /// process: a reload enters the tracker again but is not a new run, so a first run stays a first run.
 /// </summary>
-public sealed class SessionTracker : DisposableService, ISessionTracker, IAppService
+internal sealed class SessionTracker : DisposableService, ISessionTracker, IAppService
 {
     public const string RunNumberKey = "run_number";
 

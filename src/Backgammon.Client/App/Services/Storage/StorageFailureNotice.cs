@@ -12,7 +12,7 @@ namespace Backgammon.Client.App.Services.Storage;
 /// store's own warning may not be writable either. The notice waits for the main screen; a failure that begins
 /// later shows at once.
 /// </summary>
-public sealed class StorageFailureNotice
+internal sealed class StorageFailureNotice
 {
     public const string TextKey = "storage_unwritable_notification_text";
     public const float NoticeSeconds = 8f;

@@ -7,7 +7,7 @@ namespace Backgammon.Client.App.Services.Texts;
 /// named parameters "{[name]}". A test scans the client sources and fails when a key used there, or
 /// a parameter it is given, has no place here.
 /// </summary>
-public static class EnglishTexts
+internal static class EnglishTexts
 {
     /// <summary>A term package of these texts alone, English current.</summary>
     public static LocalizationPackage CreatePackage() => LocalizationPackage.CreateDefault(Table);

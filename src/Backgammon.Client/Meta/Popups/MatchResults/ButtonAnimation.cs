@@ -3,7 +3,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-public sealed class ButtonAnimation : BaseAnimation
+internal sealed class ButtonAnimation : BaseAnimation
 {
     public RectTransform? Pivot { get; set; }
 

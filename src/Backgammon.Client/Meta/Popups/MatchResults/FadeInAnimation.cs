@@ -4,7 +4,7 @@ using Engine.Core.Tweening;
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>A fade-in of the container: the tournament-lose element, the games-over timer and the played-games text.</summary>
-public abstract class FadeInAnimation : BaseAnimation
+internal abstract class FadeInAnimation : BaseAnimation
 {
     public float Duration { get; set; } = 0.35f;
 

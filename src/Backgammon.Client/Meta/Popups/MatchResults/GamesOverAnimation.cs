@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-public sealed class GamesOverAnimation : FadeInAnimation
+internal sealed class GamesOverAnimation : FadeInAnimation
 {
 }

@@ -3,7 +3,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-public sealed class HeaderAnimation : BaseAnimation
+internal sealed class HeaderAnimation : BaseAnimation
 {
     public float MoveDuration { get; set; } = 0.35f;
 

@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>A decorative line that grows from its middle and fades in.</summary>
-public sealed class LineAnimation : Component
+internal sealed class LineAnimation : Component
 {
     public RectTransform? Line { get; set; }
 

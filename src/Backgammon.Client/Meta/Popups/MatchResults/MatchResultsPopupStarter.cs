@@ -5,7 +5,7 @@ using Backgammon.Client.Match.Services.Mediation;
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>The match scene's results popup: the meta game's results popup over the finished match, its background closing it.</summary>
-public sealed class MatchResultsPopupStarter : IMatchResultsPopupStarter
+internal sealed class MatchResultsPopupStarter : IMatchResultsPopupStarter
 {
     private readonly IUIPopupsService _popups;
 

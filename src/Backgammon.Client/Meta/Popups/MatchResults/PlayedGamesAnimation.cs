@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-public sealed class PlayedGamesAnimation : FadeInAnimation
+internal sealed class PlayedGamesAnimation : FadeInAnimation
 {
 }

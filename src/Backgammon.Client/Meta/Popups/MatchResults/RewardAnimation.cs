@@ -3,7 +3,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-public sealed class RewardAnimation : BaseAnimation
+internal sealed class RewardAnimation : BaseAnimation
 {
     public LineAnimation? LineAnimation { get; set; }
 

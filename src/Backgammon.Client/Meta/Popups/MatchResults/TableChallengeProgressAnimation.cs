@@ -4,7 +4,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-public sealed class TableChallengeProgressAnimation : BaseAnimation
+internal sealed class TableChallengeProgressAnimation : BaseAnimation
 {
     public float GeneralDuration { get; set; } = 0.35f;
 

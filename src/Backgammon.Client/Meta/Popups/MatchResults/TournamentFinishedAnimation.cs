@@ -2,7 +2,7 @@ using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-public sealed class TournamentFinishedAnimation : BaseAnimation
+internal sealed class TournamentFinishedAnimation : BaseAnimation
 {
     public float Duration { get; set; } = 0.35f;
 

@@ -1,7 +1,7 @@
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-public sealed class TournamentLoseAnimation : FadeInAnimation
+internal sealed class TournamentLoseAnimation : FadeInAnimation
 {
     protected override bool StartsTransparent => false;
 }

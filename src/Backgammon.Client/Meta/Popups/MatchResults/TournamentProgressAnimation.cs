@@ -6,7 +6,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>The tournament's rows: the line and both rows fade in, then the markers light up and the newest one flashes.</summary>
-public sealed class TournamentProgressAnimation : BaseAnimation
+internal sealed class TournamentProgressAnimation : BaseAnimation
 {
     public float GeneralDuration { get; set; } = 0.35f;
 

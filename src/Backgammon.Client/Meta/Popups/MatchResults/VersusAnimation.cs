@@ -4,7 +4,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-public sealed class VersusAnimation : BaseAnimation
+internal sealed class VersusAnimation : BaseAnimation
 {
     private Vector2 _versusSignPosition;
     private Vector2 _scorePosition;

@@ -4,7 +4,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-public sealed class VictoryTypeAnimation : BaseAnimation
+internal sealed class VictoryTypeAnimation : BaseAnimation
 {
     public RectTransform? Mask { get; set; }
 

@@ -4,7 +4,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>Reads coin amounts out of the wallet dictionaries of letters and restrictions; a missing one counts 0.</summary>
-public static class WalletExtensions
+internal static class WalletExtensions
 {
     /// <summary>The amount of the currency (signed or unsigned); a missing dictionary or currency logs the description and counts 0.</summary>
     public static T TryGet<T>(this IDictionary<PlatformCurrency, T>? dictionary, PlatformCurrency currency, string debugDescription)

@@ -7,7 +7,7 @@ namespace Backgammon.Client.Meta.Services.Common;
 /// The New-Year theme shows every year from just after the start of 25 December to the end of 4 January (UTC), with no
 /// configuration; it is worked out from the clock on each read.
 /// </summary>
-public sealed class HappyNewYearThemeService : IHappyNewYearThemeService
+internal sealed class HappyNewYearThemeService : IHappyNewYearThemeService
 {
     private readonly IUtcClock _clock;
 

@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Views;
 namespace Backgammon.Client.Meta.Services.Common;
 
 /// <summary>Plays each pulse through the device's haptics; nothing vibrates while the switch is off.</summary>
-public class VibrationService : IVibrationService, IViewVibration
+internal class VibrationService : IVibrationService, IViewVibration
 {
     public const string VibrationsOnKey = "VibrationsOn";
 

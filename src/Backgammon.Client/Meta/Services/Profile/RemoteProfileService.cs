@@ -23,7 +23,7 @@ namespace Backgammon.Client.Meta.Services.Profile;
 /// every batch of changes. A load that fails is tried again while the user stays logged in: at every
 /// reconnection, and after a time-out also after a back-off of 30 s that doubles up to 5 min.
 /// </summary>
-public sealed class RemoteProfileService : DisposableService, IRemoteProfileService
+internal sealed class RemoteProfileService : DisposableService, IRemoteProfileService
 {
     public const uint SnapshotRetryIntervalMilliseconds = 1000;
     public const uint SnapshotRetriesCount = 5;

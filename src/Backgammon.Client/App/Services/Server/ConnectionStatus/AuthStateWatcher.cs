@@ -5,7 +5,7 @@ using Platform.Shared.Messenger.Subscription;
 namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
 
 /// <summary>Reloads the application when the server says the session needs a new login.</summary>
-public sealed class AuthStateWatcher : DisposableService, IAuthStateWatcher
+internal sealed class AuthStateWatcher : DisposableService, IAuthStateWatcher
 {
     public const string ReloadReason = "AuthStateWatcher.OnAuthenticationRequired";
 

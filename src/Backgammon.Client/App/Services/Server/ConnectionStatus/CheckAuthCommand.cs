@@ -9,7 +9,7 @@ using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
 
 /// <summary>Asks the server whether the session still holds; blocks every other command until the answer.</summary>
-public sealed class CheckAuthCommand : ConnectionCommandBase
+internal sealed class CheckAuthCommand : ConnectionCommandBase
 {
     public const uint PingRequestTimeout = 3000;
     public const uint RetryIntervalMilliseconds = 500;

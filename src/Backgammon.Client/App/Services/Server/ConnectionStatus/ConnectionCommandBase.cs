@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
 
 /// <summary>One step of the connection mode; a running command that cannot be cancelled blocks all others.</summary>
-public abstract class ConnectionCommandBase
+internal abstract class ConnectionCommandBase
 {
     protected ConnectionCommandBase(ConnectionStatusService status)
     {

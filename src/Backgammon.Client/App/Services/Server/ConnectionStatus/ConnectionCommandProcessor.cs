@@ -2,7 +2,7 @@
 namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
 
 /// <summary>Holds the one running connection command and steps it once per frame.</summary>
-public sealed class ConnectionCommandProcessor
+internal sealed class ConnectionCommandProcessor
 {
     public ConnectionCommandBase? Current { get; private set; }
 

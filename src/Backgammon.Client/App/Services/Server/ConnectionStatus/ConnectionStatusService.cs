@@ -15,7 +15,7 @@ namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
 /// the background into connection modes. Going offline waits 6 s after a disconnect, and a reconnect in
 /// that time cancels it. Each change of mode, except the silent first login, shows a notification.
 /// </summary>
-public sealed class ConnectionStatusService : DisposableService, IConnectionStatusService
+internal sealed class ConnectionStatusService : DisposableService, IConnectionStatusService
 {
     public const float OfflineModeSwitchDelay = 6.0f;
     public const int NotificationGroup = 2;

@@ -3,6 +3,6 @@ using Backgammon.Client.Framework.Signals;
 namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
 
 /// <summary>Raised each time the meta flow shows the main screen.</summary>
-public sealed class FirstSceneLoadedSignal : FSignal
+internal sealed class FirstSceneLoadedSignal : FSignal
 {
 }

@@ -1,6 +1,6 @@
 
 namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
 
-public interface IAuthStateWatcher : IGameService
+internal interface IAuthStateWatcher : IGameService
 {
 }

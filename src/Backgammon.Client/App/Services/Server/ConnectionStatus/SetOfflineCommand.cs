@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Services.Neighbours;
 
 namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
 
-public sealed class SetOfflineCommand : ConnectionCommandBase
+internal sealed class SetOfflineCommand : ConnectionCommandBase
 {
     private readonly double _fireAfter;
 

@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Services.Neighbours;
 
 namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
 
-public sealed class SetOnlineCommand : ConnectionCommandBase
+internal sealed class SetOnlineCommand : ConnectionCommandBase
 {
     public SetOnlineCommand(ConnectionStatusService status)
         : base(status)
