@@ -59,10 +59,6 @@ public abstract class EngineBase<T> : IEngine, IDisposable, IDisposeProvider whe
 /// <summary>A state that fills its injected members, when it is entered, from the scope of the machine that created it.</summary>
 public abstract class InjectableStateBase<T> : EngineBase<T> where T : class, IEngineContext
 {
-    /// <summary>The scope the state was injected from, for the services it looks up while it runs.</summary>
-    [Inject]
-    protected Autofac.ILifetimeScope Scope { get; private set; } = null!;
-
     public override void OnEnter(object? arguments)
     {
         var scope = Machine.Scope ?? throw new InvalidOperationException("The machine running " + GetType().Name + " has no scope to inject it from");

@@ -63,6 +63,9 @@ public sealed class ClientApplication : IDisposable
 
     public ProjectInstaller Installer { get; }
 
+    /// <summary>What a local game started straight away is started with.</summary>
+    public Backgammon.Client.MatchHost.LocalPlayServices LocalPlay => Container.Resolve<Backgammon.Client.MatchHost.LocalPlayServices>();
+
     public static ClientApplication Start(EngineHost host, ClientStartOptions options)
     {
         LogInitializer.Init();

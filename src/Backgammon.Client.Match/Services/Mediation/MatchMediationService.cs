@@ -50,7 +50,8 @@ public class MatchMediationService : IMediationContext
         IFirstSceneLoader application,
         IMatchUserPrefsSource userPrefs,
         IMatchDebugSource debug,
-        ILifetimeScope scope,
+        ISilentErrorHandler silentErrors,
+        ScopeInjector injector,
         IMessageHandlerFactory? handlers = null,
         DiagnosticsService? diagnostics = null)
     {
@@ -70,8 +71,8 @@ public class MatchMediationService : IMediationContext
         _debug = debug;
         MatchFinished = new FSignal<MatchResultContainer>();
         Match = new LocalMatchEntity();
-        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory(), scope);
-        Diagnostics = diagnostics ?? scope.ResolveOptional<DiagnosticsService>() ?? new DiagnosticsService();
+        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory(), injector, silentErrors);
+        Diagnostics = diagnostics ?? new DiagnosticsService();
     }
 
     public FSignal<MatchResultContainer> MatchFinished { get; }

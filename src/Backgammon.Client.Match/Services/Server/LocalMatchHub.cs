@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Services.Input;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -297,6 +298,12 @@ public sealed class KeyboardDiceFactory
     public KeyboardDiceFactory(Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)?> create)
     {
         _create = create;
+    }
+
+    /// <summary>The keyboard dice over the match's timers; none when no developer keys are bound.</summary>
+    public KeyboardDiceFactory(IMatchRoutines routines, IDeveloperKeys? keys = null)
+        : this(() => keys == null ? null : (new EditorPreTurnsRollProvider(routines, keys), new EditorRollProvider(routines, keys)))
+    {
     }
 
     public (Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)? Create() => _create();

@@ -110,6 +110,7 @@ public sealed class ProjectInstaller
         ServerBindings.BindFirstSceneLoaded(builder);
         InstallViews(builder);
         Backgammon.Client.Meta.MetaFlowComposition.Bind(builder);
+        builder.RegisterType<Backgammon.Client.MatchHost.LocalPlayServices>().AsSelf().SingleInstance();
         MetaGameComposition.BindPorts(builder);
 
         builder.BindStartupSignal<ApplicationStartSignal>();
