@@ -75,11 +75,10 @@ public static class MatchScene
     /// <summary>What the match scene loaded in the world was built with; none while no match scene is loaded.</summary>
     public static MatchSceneContents? CurrentIn(World world) => MatchContentsLinker.In(world)?.Built;
 
-    public static MatchSceneContents Build(World world, MatchSceneOptions options)
+    public static MatchSceneContents Build(World world, MatchSceneOptions options, MatchSceneAppServices app)
     {
-        // The project's binder and, when the application binds them, its haptics and checker speed.
-        var app = SceneScopes.WorldScope(world);
-        var binder = app?.ResolveOptional<IMediationBinder>() as MediationBinder ??
+        ArgumentNullException.ThrowIfNull(app);
+        var binder = app.Binder as MediationBinder ??
                      throw new InvalidOperationException("No mediation binder is bound to build the match scene with");
         if (!binder.IsBound(typeof(MatchScreenView)))
         {
@@ -100,16 +99,15 @@ public static class MatchScene
         var root = world.CreateObject("MatchContents");
         var service = world.CreateObject("MatchSceneService", root.Transform).AddComponent<MatchSceneService>();
         // The match's modes set the application's frame rate unless the host takes them.
-        var frameRate = options.FrameRate ?? (app?.ResolveOptional<IPerformanceService>() is { } performanceService ? performanceService.SetMode : null);
+        var frameRate = options.FrameRate ?? (app.Performance is { } performanceService ? performanceService.SetMode : null);
         var performance = new CountedPerformanceModes(mode => frameRate?.Invoke(mode));
-        var sound = app?.ResolveOptional<Backgammon.Client.Framework.Services.Sound.ISoundService>();
-        var sounds = sound != null ? new MatchSounds(sound) : null;
+        var sounds = app.Sound != null ? new MatchSounds(app.Sound) : null;
         // The board's quiet defaults stand in for what the application does not bind.
         var board = BoardSceneBuilder.Build(world, new BoardSceneOptions
         {
             PerformanceModes = performance,
-            Haptics = app?.ResolveOptional<IBoardHaptics>() ?? QuietBoardServices.Instance,
-            ChipsSettings = app?.ResolveOptional<IChipsSettings>() ?? QuietBoardServices.Instance,
+            Haptics = app.Haptics ?? QuietBoardServices.Instance,
+            ChipsSettings = app.ChipsSettings ?? QuietBoardServices.Instance,
             Sounds = (IBoardSounds?)sounds ?? QuietBoardServices.Instance,
         });
         board.Root.Transform.SetParent(root.Transform, worldPositionStays: true);
@@ -122,12 +120,12 @@ public static class MatchScene
             Occupied = new BoardCheckerPlaces(() => board.Board.CheckerFootprints),
             Camera = new MatchCameraDiceMode(board.CameraProvider),
             Random = new Random(options.DiceSeed),
-            Vibration = app?.ResolveOptional<IDiceVibration>() ?? DefaultDiceServices.Instance,
+            Vibration = app.Vibration ?? DefaultDiceServices.Instance,
             Sound = (IDiceSound?)sounds ?? DefaultDiceServices.Instance,
         });
         board.Board.RollSceneView = dice;
-        var input = TurnInputFactory.Install(board.Board, board.CameraProvider,
-            () => service.FindScope() is { } c && c.TryResolve<MatchMediationService>(out var m) ? m.UI : null, sounds);
+        // The match's UI, once the scene's installer has made the running match (it hands it to the board).
+        var input = TurnInputFactory.Install(board.Board, board.CameraProvider, () => board.Board.Mediation?.UI, sounds);
 
         var canvas = world.CreateObject("MatchCanvas", null, rect: true);
         canvas.AddComponent<Canvas>();

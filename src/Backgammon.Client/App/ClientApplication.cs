@@ -31,6 +31,9 @@ public sealed class ClientApplication : IDisposable
 
     public ProjectInstaller Installer { get; }
 
+    /// <summary>What a local game started straight away is started with.</summary>
+    internal LocalPlayServices LocalPlay => Container.Resolve<LocalPlayServices>();
+
     public static ClientApplication Start(EngineHost host, ClientStartOptions options)
     {
         LogInitializer.Init();

@@ -45,10 +45,18 @@ public static class LocalPlay
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(client);
+        Start(host, client.LocalPlay, variant, bot);
+    }
+
+    /// <summary>Starts the local game with the services the client binds, once its application services have entered.</summary>
+    internal static void Start(EngineHost host, LocalPlayServices services, GameType variant, string bot)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(services);
         PhaseRegistration? waiting = null;
         waiting = host.Loop.Register(FramePhase.Update, () =>
         {
-            if (client.Container.Resolve<IApplicationManager>().Status != ApplicationStatus.InGame)
+            if (services.Application.Status != ApplicationStatus.InGame)
             {
                 return;
             }
@@ -56,16 +64,16 @@ public static class LocalPlay
             waiting?.Dispose();
             waiting = null;
             var card = OfflineGameCardFactory.CardOf(variant)?.Card;
-            if (card != null && client.Container.ResolveOptional<IOfflineLeaguesService>() is { } offlineGames)
+            if (card != null && services.OfflineGames is { } offlineGames)
             {
                 offlineGames.LastPlayedCardId = card.Id;
             }
 
-            var settings = client.Container.ResolveOptional<IOfflineMatchSettingsService>();
+            var settings = services.Settings;
             var identifier = card != null && settings != null
                 ? Identifier(variant, bot, settings.GetUserRollProvider(card.Difficulty), settings.GetOpponentRollProvider(card.Difficulty))
                 : Identifier(variant, bot);
-            client.Container.Resolve<IMatchStarterService>().StartMatch(identifier, identifier.GameRestrictions, card?.DeskSkinId,
+            services.Starter.StartMatch(identifier, identifier.GameRestrictions, card?.DeskSkinId,
                 card != null ? OfflineGameItemMediatorBase<OfflineGameItemView>.OfflineDiceSkin : null, null);
         });
     }

@@ -17,6 +17,8 @@ using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View;
 using Engine.Core.Objects;
+using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Match.Dice;
 
 namespace Backgammon.Client.MatchHost;
 
@@ -73,6 +75,19 @@ internal sealed class MatchInstaller : SceneInstallerBase
     private ILifetimeScope? _parent;
     private MatchSceneContents? _contents;
 
+    /// <summary>
+    /// Builds the match scene's contents with the application's services of the world's scope (the scope that is
+    /// loading the scene), before the installer is added after them.
+    /// </summary>
+    public static MatchSceneContents BuildContents(World world, MatchSceneOptions options)
+    {
+        var app = SceneScopes.WorldScope(world);
+        var services = new MatchSceneAppServices(app?.ResolveOptional<IMediationBinder>(),
+            app?.ResolveOptional<IPerformanceService>(), app?.ResolveOptional<Backgammon.Client.Framework.Services.Sound.ISoundService>(),
+            app?.ResolveOptional<IBoardHaptics>(), app?.ResolveOptional<IChipsSettings>(), app?.ResolveOptional<IDiceVibration>());
+        return MatchScene.Build(world, options, services);
+    }
+
     protected override bool PreInstall()
     {
         _parent = this.FindScope();
@@ -121,6 +136,8 @@ internal sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterInstance(contents).ExternallyOwned();
         builder.RegisterInstance(contents.Service).As<IMatchSceneService>().As<IBoardProvider>().AsSelf().ExternallyOwned();
         builder.RegisterInstance(scene.CameraProvider).As<IMatchCameraProvider>().ExternallyOwned();
+        // The match's message pipeline fills the handlers and states it creates from the scene's scope.
+        builder.RegisterType<ScopeInjector>().AsSelf().InstancePerDependency();
         // The board reads the local player's colour from the match and fits the HUD's panels to itself.
         builder.RegisterType<MatchMediationService>().AsSelf().As<IMediationContext>().SingleInstance()
             .OnActivated(e => scene.Board.Mediation = e.Instance);

@@ -14,7 +14,7 @@ internal static class MatchSceneRegistration
         ScenesService.RegisterSceneService<MatchSceneService>(SceneNames.MatchScene);
         world.Scenes.Register(SceneNames.MatchScene, _ =>
         {
-            MatchScene.Build(world, options());
+            MatchInstaller.BuildContents(world, options());
             world.CreateObject("MatchInstaller").AddComponent<MatchInstaller>();
         });
     }

@@ -25,11 +25,32 @@ internal sealed class MetaInstaller : SceneInstallerBase
         builder.RegisterBuildCallback(scope => service.UseFlow(
             scope.Resolve<ILoadingStagesTracker>(), scope.ResolveOptional<IMetaSceneContent>(), state => (IEngine)scope.Resolve(state)));
         MetaFlowStates.Bind(builder);
+        builder.Register<ServiceRoleLookup>(c =>
+        {
+            var scope = c.Resolve<ILifetimeScope>();
+            return (contract, role) => RoleType(scope, contract, role);
+        }).InstancePerDependency();
         builder.RegisterType<MetaServiceRegistration>().AsSelf().InstancePerDependency();
         builder.RegisterType<MetaMatchResultLetterSubscriber>().As<IMetaMatchResultLetterSubscriber>().SingleInstance();
         builder.RegisterType<MetaTournamentResultLetterSubscriber>().As<IMetaTournamentResultLetterSubscriber>().SingleInstance();
         builder.RegisterType<RankChangedLetterSubscriber>().As<IRankChangedLetterSubscriber>().SingleInstance();
         builder.RegisterType<MetaConnectionStatusWatcher>().As<IMetaConnectionStatusWatcher>().SingleInstance();
+    }
+
+    private static Type? RoleType(ILifetimeScope scope, Type contract, Type role)
+    {
+        if (!scope.IsRegistered(contract))
+        {
+            return null;
+        }
+
+        if (role.IsAssignableFrom(contract))
+        {
+            return contract;
+        }
+
+        var implementation = scope.Resolve(contract).GetType();
+        return role.IsAssignableFrom(implementation) && scope.IsRegistered(implementation) ? implementation : null;
     }
 
     protected override void BindCommands(ContainerBuilder builder) =>

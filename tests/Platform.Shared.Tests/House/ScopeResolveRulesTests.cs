@@ -44,20 +44,6 @@ public sealed class ScopeResolveRulesTests
     /// </summary>
     private static readonly HashSet<string> StillToGo = new(StringComparer.Ordinal)
     {
-        // The states' Scope, which the meta game's post-load states still look services up in.
-        "Backgammon.Client.Framework/MatchFlow/EngineBase.cs",
-        "Backgammon.Client/Match/Scene/LocalPlay.cs",
-        "Backgammon.Client/Match/Scene/MatchScene.cs",
-        "Backgammon.Client/Match/Services/Hubs/HubBindings.cs",
-        "Backgammon.Client/Match/Services/Mediation/MatchMediationService.cs",
-        "Backgammon.Client/Match/Services/Mediation/MessagesHandler.cs",
-        "Backgammon.Client/Meta/MetaFlow.cs",
-        "Backgammon.Client/Meta/SceneStates/MainSequenceStates.cs",
-        "Backgammon.Client/Meta/SceneStates/MetaFlowStates.cs",
-        "Backgammon.Client/Meta/SceneStates/MetaServiceRegistration.cs",
-        "Backgammon.Client/Meta/SceneStates/PostLoadStates.cs",
-        "Backgammon.Client/Meta/SceneStates/ServerSequenceStates.cs",
-        "Backgammon.Client/Meta/Services/Profile/DiContainerExtensions.cs",
     };
 
     [Fact]

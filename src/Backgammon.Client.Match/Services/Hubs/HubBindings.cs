@@ -17,17 +17,9 @@ public static class HubBindings
         if (isLocalGame)
         {
             builder.RegisterType<LocalMatchSaves>().AsSelf().SingleInstance();
-            builder.Register(c => LocalNetworkEmulators.For(c.Resolve<IHubDevSettings>(), LocalNetworkEmulatorSettings.FromPreferences(store)))
+            builder.Register((IHubDevSettings devSettings) => LocalNetworkEmulators.For(devSettings, LocalNetworkEmulatorSettings.FromPreferences(store)))
                 .AsSelf().SingleInstance();
-            builder.Register(c =>
-                {
-                    var routines = c.Resolve<IMatchRoutines>();
-                    var keys = c.ResolveOptional<IDeveloperKeys>();
-                    return new KeyboardDiceFactory(() => keys == null
-                        ? null
-                        : (new EditorPreTurnsRollProvider(routines, keys), new EditorRollProvider(routines, keys)));
-                })
-                .AsSelf().SingleInstance();
+            builder.RegisterType<KeyboardDiceFactory>().UsingConstructor(typeof(IMatchRoutines), typeof(IDeveloperKeys)).AsSelf().SingleInstance();
             builder.RegisterType<LocalMatchHub>().As<IMatchHub>().AsSelf().SingleInstance();
         }
         else

@@ -14,6 +14,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Framework.Services.Container;
 
 namespace Backgammon.Client.Match.Services.Mediation;
 
@@ -60,7 +61,8 @@ public class MatchMediationService : IMediationContext
         IFirstSceneLoader application,
         IMatchUserPrefsSource userPrefs,
         IMatchDebugSource debug,
-        ILifetimeScope scope,
+        ISilentErrorHandler silentErrors,
+        ScopeInjector injector,
         IMessageHandlerFactory? handlers = null,
         DiagnosticsService? diagnostics = null)
     {
@@ -80,8 +82,8 @@ public class MatchMediationService : IMediationContext
         _debug = debug;
         MatchFinished = new FSignal<MatchResultContainer>();
         Match = new LocalMatchEntity();
-        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory(), scope);
-        Diagnostics = diagnostics ?? scope.ResolveOptional<DiagnosticsService>() ?? new DiagnosticsService();
+        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory(), injector, silentErrors);
+        Diagnostics = diagnostics ?? new DiagnosticsService();
     }
 
     public FSignal<MatchResultContainer> MatchFinished { get; }

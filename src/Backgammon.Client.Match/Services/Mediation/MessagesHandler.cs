@@ -6,28 +6,27 @@ namespace Backgammon.Client.Match.Services.Mediation;
 /// <summary>
 /// The server message pipeline of one match: each frame the handling states pop at most one message per
 /// group (system, game flow, the rest) into the per-sequence queues, then every queue updates its handler.
-/// The handlers it creates and the states of its machine are filled from the scope it is given (the match
-/// scene's).
+/// The handlers it creates and the states of its machine are filled by the injector it is given (of the match
+/// scene's scope).
 /// </summary>
 public class MessagesHandler : IHandlersContainer
 {
     private readonly List<MessagesSequenceHandler> _sequencesHandlers = new();
     private readonly IMessageHandlerFactory _handlers;
-    private readonly ILifetimeScope _scope;
+    private readonly ScopeInjector _injector;
+    private readonly ISilentErrorHandler _silentErrors;
     private MatchMediationService _context = null!;
     private IMatchRoutines _routinesService = null!;
     private EnginesMachine? _engines;
     private MatchRoutineHandle? _tickRoutine;
     private bool _stopped;
 
-    public MessagesHandler(IMessageHandlerFactory handlers, ILifetimeScope scope)
+    public MessagesHandler(IMessageHandlerFactory handlers, ScopeInjector injector, ISilentErrorHandler silentErrors)
     {
         _handlers = handlers;
-        _scope = scope;
+        _injector = injector;
+        _silentErrors = silentErrors;
     }
-
-    /// <summary>The scope the handlers and states are filled from.</summary>
-    public ILifetimeScope Scope => _scope;
 
     public IMessagesSource Source { get; private set; } = null!;
 
@@ -41,7 +40,9 @@ public class MessagesHandler : IHandlersContainer
         _routinesService = routinesService;
         Source = new ServerMessagesSource(context);
         var stateContext = new MessageHandlerStateContext(this, context);
-        _engines = new EnginesMachine(stateContext, new EnginesSystemSubLog(), new EnginesSubLog()) { Scope = _scope };
+        var engines = new EnginesMachine(stateContext, new EnginesSystemSubLog(), new EnginesSubLog());
+        _injector.Lend(scope => engines.Scope = scope);
+        _engines = engines;
         _engines.StartSequence(typeof(AwaitMatchIdState));
         _tickRoutine = routinesService.EveryFrame(Tick);
     }
@@ -70,13 +71,13 @@ public class MessagesHandler : IHandlersContainer
             }
         }
 
-        var created = new MessagesSequenceHandler(sequenceId, _context, this, _scope.Resolve<ISilentErrorHandler>());
+        var created = new MessagesSequenceHandler(sequenceId, _context, this, _silentErrors);
         _sequencesHandlers.Add(created);
         return created;
     }
 
     public IMessageHandler? GetHandler<TMessage>(TMessage message) where TMessage : class =>
-        _handlers.Create(message) is { } handler ? _scope.InjectInto(handler) : null;
+        _handlers.Create(message) is { } handler ? _injector.InjectInto(handler) : null;
 
     private void Tick()
     {

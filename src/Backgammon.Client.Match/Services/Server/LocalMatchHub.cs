@@ -2,6 +2,7 @@ using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Input;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;

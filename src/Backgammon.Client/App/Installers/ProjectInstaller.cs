@@ -44,6 +44,7 @@ using Platform.Shared.Serialization.Encoder;
 using Platform.Shared.Serialization.Serializer;
 using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.App.Installers;
 
@@ -116,6 +117,7 @@ public sealed class ProjectInstaller
         ServerBindings.BindFirstSceneLoaded(builder);
         InstallViews(builder);
         MetaFlowComposition.Bind(builder);
+        builder.RegisterType<LocalPlayServices>().AsSelf().SingleInstance();
         MetaGameComposition.BindPorts(builder);
 
         builder.BindStartupSignal<ApplicationStartSignal>();

@@ -7,10 +7,10 @@ namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>
 /// The meta scene's service registration: registers services with the application manager by their contract,
-/// skipping those this build does not bind, and starts the diagnostics on the scene's scope. Bound by the meta
-/// scene's installer; the flow's states ask for it in their constructors.
+/// skipping those this build does not bind. Bound by the meta scene's installer, which also tells it by which type
+/// a bound contract carries its role; the flow's states ask for it in their constructors.
 /// </summary>
-internal sealed class MetaServiceRegistration(ILifetimeScope scope, IApplicationManager manager)
+internal sealed class MetaServiceRegistration(ServiceRoleLookup roleOf, IApplicationManager manager)
 {
     private static readonly MethodInfo RegisterApp = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterAppService))!;
     private static readonly MethodInfo RegisterUser = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterUserService))!;
@@ -26,7 +26,7 @@ internal sealed class MetaServiceRegistration(ILifetimeScope scope, IApplication
     {
         foreach (var contract in contracts)
         {
-            var through = RoleType(contract, role);
+            var through = roleOf(contract, role);
             if (through == null)
             {
                 FLog.Info("Not registered, not bound in this build: " + contract.Name);
@@ -43,22 +43,5 @@ internal sealed class MetaServiceRegistration(ILifetimeScope scope, IApplication
                 ExceptionDispatchInfo.Capture(e.InnerException).Throw();
             }
         }
-    }
-
-    /// <summary>The contract when it carries the role, else the bound implementation's own type when that does.</summary>
-    private Type? RoleType(Type contract, Type role)
-    {
-        if (!scope.IsRegistered(contract))
-        {
-            return null;
-        }
-
-        if (role.IsAssignableFrom(contract))
-        {
-            return contract;
-        }
-
-        var implementation = scope.Resolve(contract).GetType();
-        return role.IsAssignableFrom(implementation) && scope.IsRegistered(implementation) ? implementation : null;
     }
 }

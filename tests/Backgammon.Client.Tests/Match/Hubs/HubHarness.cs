@@ -134,7 +134,7 @@ public sealed class HubHarness : IDisposable
     public MatchMediationService CreateService(IMatchHub hub)
     {
         _service = new MatchMediationService(Board, Routines, hub, Sources, Fatal, Sources, Sources, Notifications, Sources,
-            Sources, Sources, Sources, Sources, Sources, _container, Handlers);
+            Sources, Sources, Sources, Sources, Sources, Silent, new ScopeInjector(_container), Handlers);
         _service.MatchFinished.AddListener(r => Results.Add(r.Message));
         return _service;
     }

@@ -226,7 +226,7 @@ public sealed class StreamRig : IDisposable
     {
         if (!_sequences.TryGetValue(id, out var sequence))
         {
-            sequence = new MessagesSequenceHandler(id, null!, new MessagesHandler(new BackgammonMessagesHandlerFactory(), _container), Input.Handlers.Rig.Silent);
+            sequence = new MessagesSequenceHandler(id, null!, new MessagesHandler(new BackgammonMessagesHandlerFactory(), new ScopeInjector(_container), Input.Handlers.Rig.Silent), Input.Handlers.Rig.Silent);
             _sequences[id] = sequence;
         }
 

@@ -59,7 +59,7 @@ public sealed class MatchHarness : IDisposable
         _lent = boardRig != null ? new LentWorldScope(boardRig.Host.World, _container) : null;
         Hub = hub ?? (local ? new RecordingLocalHub(Transport) : new RecordingHub(Transport));
         Service = new MatchMediationService(boardRig != null ? boardRig.Board : Board, Routines, Hub, Sources, Fatal, Sources, Sources, Notifications, Sources,
-            Sources, Sources, Sources, Sources, Sources, _container, handlers ?? new BackgammonMessagesHandlerFactory());
+            Sources, Sources, Sources, Sources, Sources, Silent, new ScopeInjector(_container), handlers ?? new BackgammonMessagesHandlerFactory());
         if (boardRig != null)
         {
             boardRig.Board.Mediation = Service;

@@ -1,6 +1,7 @@
 using Autofac;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Meta.Screens;
@@ -50,5 +51,21 @@ public sealed class PlayOptionGameTests
         mediation.TryRecord();
         var status = shell.Resolve<IOfflineMatchStatusService>();
         shell.RunUntil(() => status.HasSavedMatch(cardId + variant.ToString().ToLowerInvariant()), 120);
+    }
+
+    [Fact]
+    public void The_players_turn_input_asks_for_its_confirmations_on_the_running_matchs_ui()
+    {
+        using var shell = new ShellFixture();
+        shell.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 2, 2));
+        shell.RunToMeta();
+        LocalPlay.Start(shell.Host, shell.App!, GameType.Short, PlayerType.BotEasySingleTurn);
+        // The local engines run beside the frames: the player's first turn may take many of them on a busy machine.
+        TurnInputSession? Turn() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Board.Board.TurnInputFSMSequence as TurnInputSession;
+        shell.RunUntil(() => Turn() != null, 60 * 60 * 20);
+
+        var ui = shell.WorldScope!.Resolve<MatchMediationService>().UI;
+        Assert.NotNull(ui);
+        Assert.Same(ui, Turn()!.Context.UI);
     }
 }
