@@ -1,69 +1,14 @@
 using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Match.Input;
-using Backgammon.Client.Match.Services.Server;
 using Engine.Core.Objects;
 using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Scene;
-
-/// <summary>What the match scene is built with by its host.</summary>
-public sealed class MatchSceneOptions
-{
-    public LocalPlayerStandIn Player { get; init; } = new();
-
-    public MatchSceneFeedbackStandIn Feedback { get; init; } = new();
-
-    public IMatchSceneRandom Random { get; init; } = new SeededMatchSceneRandom();
-
-    /// <summary>The message handlers; none: the client's own.</summary>
-    public IMessageHandlerFactory? Handlers { get; init; }
-
-    /// <summary>Clock, seeds and bots of local matches; none: the defaults.</summary>
-    public LocalMatchEnvironment? Environment { get; init; }
-
-    /// <summary>The seed of the dice's recorded throws.</summary>
-    public int DiceSeed { get; init; } = 1;
-
-    /// <summary>Where the target frame rate goes; none: the application's performance service, when it binds one.</summary>
-    public Action<PerformanceMode>? FrameRate { get; init; }
-
-    /// <summary>Bindings made last in the scene's container.</summary>
-    public Action<ContainerBuilder>? Overrides { get; init; }
-}
-
-/// <summary>The objects of one match scene, as the builder made them.</summary>
-public sealed class MatchSceneContents
-{
-    public required MatchSceneOptions Options { get; init; }
-
-    public required MatchSceneService Service { get; init; }
-
-    public required BoardScene Board { get; init; }
-
-    public required RollSceneView Dice { get; init; }
-
-    public required TurnInputFactory Input { get; init; }
-
-    public required GameObject Canvas { get; init; }
-
-    public required MatchScreenView Screen { get; init; }
-
-    public required HudPopups Popups { get; init; }
-
-    public required CountedPerformanceModes Performance { get; init; }
-
-    /// <summary>The match's quality choices, which the dice read.</summary>
-    public required MatchQualityService Quality { get; init; }
-    /// <summary>The board's and dice's sounds through the application's sound service; none when it binds none.</summary>
-    public MatchSounds? Sounds { get; init; }
-
-    /// <summary>The emotion pictures, for a host that binds no catalogue of its own.</summary>
-    public Backgammon.Client.Framework.Services.Sprites.EmotionsSpritesService? EmotionSprites { get; init; }
-}
 
 /// <summary>
 /// The match scene, built in code in place of an editor scene: the scene service, the board with its
@@ -95,7 +40,7 @@ public static class MatchScene
             binder.Bind<MatchUIScreenView, MatchUIScreenMediator>();
         }
 
-        Backgammon.Client.Match.Hud.Popups.MatchPopupTemplates.BindMediators(binder);
+        MatchPopupTemplates.BindMediators(binder);
         var root = world.CreateObject("MatchContents");
         var service = world.CreateObject("MatchSceneService", root.Transform).AddComponent<MatchSceneService>();
         // The match's modes set the application's frame rate unless the host takes them.
@@ -130,7 +75,7 @@ public static class MatchScene
         var canvas = world.CreateObject("MatchCanvas", null, rect: true);
         canvas.AddComponent<Canvas>();
         var scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new System.Numerics.Vector2(MatchUIScreenView.ReferenceWidth, MatchUIScreenView.ReferenceHeight);
+        scaler.ReferenceResolution = new Vector2(MatchUIScreenView.ReferenceWidth, MatchUIScreenView.ReferenceHeight);
         scaler.MatchWidthOrHeight = 0.5f;
         var hud = MatchUIScreenView.Build(world, canvas.Transform);
         hud.BoardPieces = board.Board.PieceViewportRects;
@@ -140,10 +85,10 @@ public static class MatchScene
         var screen = screenObject.AddComponent<MatchScreenView>();
         screen.MatchmakingScreenView = versus;
         screen.MatchUIScreenView = hud;
-        var popups = new HudPopups(Backgammon.Client.Match.Hud.Popups.MatchPopupsService.Create(world, canvas.Transform));
+        var popups = new HudPopups(MatchPopupsService.Create(world, canvas.Transform));
 
-        var emotions = world.CreateObject("EmotionsSprites", root.Transform).AddComponent<Backgammon.Client.Framework.Services.Sprites.EmotionsSpritesService>();
-        Backgammon.Client.Match.Hud.Popups.EmotionsPopupTemplate.FillCatalogue(emotions, world);
+        var emotions = world.CreateObject("EmotionsSprites", root.Transform).AddComponent<EmotionsSpritesService>();
+        EmotionsPopupTemplate.FillCatalogue(emotions, world);
 
         var contents = new MatchSceneContents
         {

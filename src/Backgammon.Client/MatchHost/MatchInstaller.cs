@@ -1,8 +1,23 @@
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Installers;
+using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.App.Services.Texts;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Services.Vibration;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
 using Backgammon.Client.Match.Services.Server;
+using Backgammon.Client.Meta.Analytics;
+using Backgammon.Client.Meta.Authentication;
+using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Meta.Offline;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Match.Scene;
@@ -83,7 +98,7 @@ internal sealed class MatchInstaller : SceneInstallerBase
     {
         var app = SceneScopes.WorldScope(world);
         var services = new MatchSceneAppServices(app?.ResolveOptional<IMediationBinder>(),
-            app?.ResolveOptional<IPerformanceService>(), app?.ResolveOptional<Backgammon.Client.Framework.Services.Sound.ISoundService>(),
+            app?.ResolveOptional<IPerformanceService>(), app?.ResolveOptional<ISoundService>(),
             app?.ResolveOptional<IBoardHaptics>(), app?.ResolveOptional<IChipsSettings>(), app?.ResolveOptional<IDiceVibration>());
         return MatchScene.Build(world, options, services);
     }
@@ -149,13 +164,13 @@ internal sealed class MatchInstaller : SceneInstallerBase
         {
             // The remote hub takes its match's result from the mailbox and watches the connection.
             HubBindings.Register(builder, isLocalGame: false);
-            builder.Register(c => new MailboxHubAdapter(c.Resolve<Backgammon.Client.Meta.Mailbox.IMailboxService>())).As<IHubMailbox>().SingleInstance();
+            builder.Register(c => new MailboxHubAdapter(c.Resolve<IMailboxService>())).As<IHubMailbox>().SingleInstance();
         }
 
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>().AsSelf();
         builder.Register(c => new MatchDiceSelectionService(scene.Customization,
-                c.ResolveOptional<Backgammon.Client.Match.Dice.IDiceAnimationTagProvider>() ?? new Backgammon.Client.Match.Dice.DiceAnimationTagProvider(),
-                c.ResolveOptional<Backgammon.Client.Match.Dice.ISelectedDiceAnimationProvider>() ?? new Backgammon.Client.Match.Dice.SelectedDiceAnimationProvider()))
+                c.ResolveOptional<IDiceAnimationTagProvider>() ?? new DiceAnimationTagProvider(),
+                c.ResolveOptional<ISelectedDiceAnimationProvider>() ?? new SelectedDiceAnimationProvider()))
             .As<IMatchDiceSelectionService>().SingleInstance();
         builder.RegisterInstance(contents.Quality).As<IMatchQualityService>();
         builder.RegisterInstance(scene.DeskSelection).As<IMatchDeskSelectionService>();
@@ -164,31 +179,31 @@ internal sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterType<MatchEmotionsService>().As<IMatchEmotionService>().SingleInstance();
         builder.RegisterType<PlayerTurnTimeoutWatcher>().As<IPlayerTurnTimeoutWatcher>().SingleInstance();
         builder.RegisterInstance(contents.Popups).As<IMatchPopups>().AsSelf();
-        if (contents.EmotionSprites != null && !Has<Backgammon.Client.Framework.Services.Sprites.IEmotionsSpriteService>())
+        if (contents.EmotionSprites != null && !Has<IEmotionsSpriteService>())
         {
-            builder.RegisterInstance(contents.EmotionSprites).As<Backgammon.Client.Framework.Services.Sprites.IEmotionsSpriteService>();
+            builder.RegisterInstance(contents.EmotionSprites).As<IEmotionsSpriteService>();
         }
 
         // The match's popups and the confirmations they ask for come up on the scene's own layer.
-        contents.Popups.Service.Fallback = _parent?.ResolveOptional<Backgammon.Client.Framework.Views.Services.IUIPopupsService>();
-        builder.RegisterInstance(new Backgammon.Client.Framework.Views.Popups.UniversalPopupShortcuts(contents.Popups.Service));
+        contents.Popups.Service.Fallback = _parent?.ResolveOptional<IUIPopupsService>();
+        builder.RegisterInstance(new UniversalPopupShortcuts(contents.Popups.Service));
         builder.RegisterInstance(contents.Performance).As<IMatchPerformanceModes>();
         builder.RegisterInstance((IBoardSounds?)contents.Sounds ?? QuietBoardServices.Instance).As<IBoardSounds>();
 
         // The application's match starter; the match analytics, the match events and the bot events are the
         // application's own as they are. The profile and the developer switches: what the host handed in.
-        builder.Register(c => new MatchStarterSceneAdapter(c.Resolve<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>()))
+        builder.Register(c => new MatchStarterSceneAdapter(c.Resolve<IMatchStarterService>()))
             .As<IMatchSceneStarter>().As<IHubMatchStarter>().As<IMatchStarterSource>().SingleInstance();
-        builder.Register(c => new MatchSceneAnalytics(c.Resolve<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>()))
+        builder.Register(c => new MatchSceneAnalytics(c.Resolve<IAnalyticsService>()))
             .As<IMatchSceneAnalytics>().As<IMatchAnalyticsEvents>().As<IMatchAnalytics>().SingleInstance();
-        builder.Register(c => new MatchBotDoublingEvents(c.Resolve<Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService>())).As<IMatchBotDoublingTracker>().SingleInstance();
+        builder.Register(c => new MatchBotDoublingEvents(c.Resolve<IMatchEventsTrackerService>())).As<IMatchBotDoublingTracker>().SingleInstance();
         builder.RegisterInstance(options.Player).As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>()
             .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>();
         Default<IMatchVibration>(builder, _ => new SilentMatchVibration());
-        if (Has<Backgammon.Client.Meta.Services.Profile.IRemoteProfileService>())
+        if (Has<IRemoteProfileService>())
         {
             // The profile's values over the stand-in's, once the client has a profile.
-            builder.Register(c => new ProfileMatchPlayer(c.Resolve<Backgammon.Client.Meta.Services.Profile.IRemoteProfileService>(), options.Player))
+            builder.Register(c => new ProfileMatchPlayer(c.Resolve<IRemoteProfileService>(), options.Player))
                 .As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>().As<IHubProfileSource>().SingleInstance();
         }
 
@@ -202,31 +217,31 @@ internal sealed class MatchInstaller : SceneInstallerBase
             builder.RegisterInstance(options.Environment);
         }
 
-        builder.Register(c => new MatchSceneFeedback(options.Feedback, c.ResolveOptional<Backgammon.Client.Framework.Services.Vibration.IVibrationService>(),
-                c.ResolveOptional<Backgammon.Client.Framework.Services.Sound.ISoundService>()))
+        builder.Register(c => new MatchSceneFeedback(options.Feedback, c.ResolveOptional<IVibrationService>(),
+                c.ResolveOptional<ISoundService>()))
             .As<IMatchSceneFeedback>().SingleInstance();
         builder.RegisterInstance(options.Random).As<IMatchSceneRandom>();
-        builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<Backgammon.Client.App.Services.DeferredEvents.IClientDeferredEventsService>()))
+        builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<IClientDeferredEventsService>()))
             .As<IMatchDeferredEvents>().SingleInstance();
         builder.Register(c => new MatchUserPrefsService(c.ResolveOptional<IPreferenceStore>())).As<IMatchUserPrefsSource>().As<IMatchUserPrefsService>().SingleInstance();
         builder.RegisterType<LocalMatchSaves>().AsSelf().SingleInstance();
 
-        Default<IMatchRoutines>(builder, c => new EngineMatchRoutines(c.Resolve<Backgammon.Client.Framework.Services.Routines.IRoutinesService>(), World.Time));
+        Default<IMatchRoutines>(builder, c => new EngineMatchRoutines(c.Resolve<IRoutinesService>(), World.Time));
         Default<ISilentErrorHandler>(builder, c => new SilentErrorsAdapter(c.ResolveOptional<SilentErrorHandler>()));
         Default<IFirstSceneLoader>(builder, c => new FirstSceneAdapter(c.ResolveOptional<IApplicationManager>()));
         Default<ICrashReportSink>(builder, _ => new LogCrashReportsAdapter());
         Default<IPreferenceStore>(builder, _ => new InMemoryPreferenceStore());
-        Default<IViewAnalytics>(builder, c => new ViewAnalyticsAdapter(c.ResolveOptional<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>()));
-        Default<Backgammon.Client.Framework.Services.Localization.ILocalizationService>(builder, _ => new Backgammon.Client.Framework.Services.Localization.LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()));
+        Default<IViewAnalytics>(builder, c => new ViewAnalyticsAdapter(c.ResolveOptional<IAnalyticsService>()));
+        Default<ILocalizationService>(builder, _ => new LocalizationService(EnglishTexts.CreatePackage()));
         // The application's services behind the match's own ports.
-        Forward<Backgammon.Client.Meta.Analytics.IMatchAnalyticsCollector, IMatchAnalyticsRecorder>(builder);
-        Forward<Backgammon.Client.Meta.Analytics.IBotAnalyticsDecorator, IMatchBotAnalytics>(builder);
-        Forward<Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService, IMatchResultCounters>(builder);
-        Forward<global::Backgammon.Client.Meta.Emotions.IRecentEmotionsService, Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions>(builder);
-        Forward<IApplicationManager, Backgammon.Client.Match.Services.Server.IApplicationReloader>(builder);
-        Forward<Backgammon.Client.Meta.Authentication.ISessionRenewal, Backgammon.Client.Match.Services.Server.ISessionRenewalEvents>(builder);
-        Forward<IServer, Backgammon.Client.Match.Services.Server.IMatchServer>(builder);
-        Default<Backgammon.Client.Match.Hud.Popups.IOfflineVariantCards>(builder, _ => new Backgammon.Client.Meta.Offline.OfflineVariantCards());
+        Forward<IMatchAnalyticsCollector, IMatchAnalyticsRecorder>(builder);
+        Forward<IBotAnalyticsDecorator, IMatchBotAnalytics>(builder);
+        Forward<IMatchEventsTrackerService, IMatchResultCounters>(builder);
+        Forward<global::Backgammon.Client.Meta.Emotions.IRecentEmotionsService, IRecentMatchEmotions>(builder);
+        Forward<IApplicationManager, IApplicationReloader>(builder);
+        Forward<ISessionRenewal, ISessionRenewalEvents>(builder);
+        Forward<IServer, IMatchServer>(builder);
+        Default<IOfflineVariantCards>(builder, _ => new OfflineVariantCards());
         options.Overrides?.Invoke(builder);
     }
 
@@ -260,9 +275,9 @@ internal sealed class MatchInstaller : SceneInstallerBase
 
     private sealed class ViewAnalyticsAdapter : IViewAnalytics
     {
-        private readonly Backgammon.Client.Framework.Services.Analytics.IAnalyticsService? _analytics;
+        private readonly IAnalyticsService? _analytics;
 
-        public ViewAnalyticsAdapter(Backgammon.Client.Framework.Services.Analytics.IAnalyticsService? analytics) => _analytics = analytics;
+        public ViewAnalyticsAdapter(IAnalyticsService? analytics) => _analytics = analytics;
 
         public void LogEvent(string eventName, string parameterName, string value) => _analytics?.LogEvent(eventName, parameterName, value);
     }

@@ -360,7 +360,7 @@ public sealed class ProjectInstaller
     }
 
     /// <summary>Binds the UI service found on the canvas root (else its scene instance) as an instance.</summary>
-    private static IRegistrationBuilder<TImpl, Autofac.Builder.SimpleActivatorData, Autofac.Builder.SingleRegistrationStyle>? BindCanvasService<TContract, TImpl>(ContainerBuilder builder, GameObject canvas)
+    private static IRegistrationBuilder<TImpl, SimpleActivatorData, SingleRegistrationStyle>? BindCanvasService<TContract, TImpl>(ContainerBuilder builder, GameObject canvas)
         where TImpl : SceneServiceBase<TImpl>, TContract
         where TContract : notnull
     {

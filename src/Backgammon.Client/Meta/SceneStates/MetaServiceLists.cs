@@ -42,7 +42,7 @@ internal static class MetaServiceLists
         typeof(IBannersService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator), typeof(ILowMemoryHandler),
         typeof(ITournamentsButtonNotificationService), typeof(ILeagueMatchesCounter), typeof(IForcedBannerAdsService),
         typeof(global::Backgammon.Client.Meta.Emotions.IRecentEmotionsService), typeof(IDebugPanelContainersService),
-        typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter), typeof(Backgammon.Client.Meta.Common.IChipsSettings),
+        typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter), typeof(IChipsSettings),
     };
 
     public static readonly Type[] UserServices =

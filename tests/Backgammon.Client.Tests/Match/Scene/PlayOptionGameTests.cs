@@ -57,11 +57,11 @@ public sealed class PlayOptionGameTests
     public void The_players_turn_input_asks_for_its_confirmations_on_the_running_matchs_ui()
     {
         using var shell = new ShellFixture();
-        shell.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 2, 2));
+        shell.Host.Sprites.Fallback = name => new Sprite(name, default, new Rect(0, 0, 2, 2));
         shell.RunToMeta();
         LocalPlay.Start(shell.Host, shell.App!, GameType.Short, PlayerType.BotEasySingleTurn);
         // The local engines run beside the frames: the player's first turn may take many of them on a busy machine.
-        TurnInputSession? Turn() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Board.Board.TurnInputFSMSequence as TurnInputSession;
+        TurnInputSession? Turn() => LoadedMatchScene.Current?.Board.Board.TurnInputFSMSequence as TurnInputSession;
         shell.RunUntil(() => Turn() != null, 60 * 60 * 20);
 
         var ui = shell.WorldScope!.Resolve<MatchMediationService>().UI;

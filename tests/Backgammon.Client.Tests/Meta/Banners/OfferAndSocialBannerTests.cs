@@ -9,6 +9,7 @@ using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Quests;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Tests.Meta.Banners;
 
@@ -20,7 +21,7 @@ public sealed class OfferAndSocialBannerTests : IDisposable
 
     public void Dispose() => _kit.Dispose();
 
-    private NotifiableCollection<Platform.Shared.Contracts.Profile.Snapshot.Offer> Offers => _kit.Snapshot.GetMonetization().Offers;
+    private NotifiableCollection<Offer> Offers => _kit.Snapshot.GetMonetization().Offers;
 
     private T? Banner<T>() where T : class => _kit.Banners.Banners.OfType<T>().SingleOrDefault();
 

@@ -27,6 +27,7 @@ using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Messages.Service;
 using Xunit.Abstractions;
@@ -115,7 +116,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
             {
                 server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Insert(
                     0, LeagueState.League(3, new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(30), 2,
-                        Maybe<IDictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong>>.None,
+                        Maybe<IDictionary<PlatformCurrency, ulong>>.None,
                         Maybe<uint>.None), 100, 180, "hyper")));
                 script?.Invoke(server);
             },

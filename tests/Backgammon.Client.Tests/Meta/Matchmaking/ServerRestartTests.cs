@@ -18,6 +18,7 @@ using Backgammon.Testing.Match;
 using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 using Xunit.Abstractions;
@@ -159,7 +160,7 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
             {
                 server.Inject<FindMatchInLeagueRequest>(
                     ScriptedFault.Refuse(_ => new FindMatchInLeagueResponse(
-                        Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>.None)));
+                        Maybe<MatchSearchId>.None)));
             }
         });
         var texts = EnglishTexts.Table;

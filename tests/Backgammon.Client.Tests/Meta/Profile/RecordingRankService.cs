@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Meta.Leagues;
 using Platform.Shared.Contracts.Challenges;
 
@@ -22,7 +23,7 @@ public sealed class RecordingRankService : ILeaguesService
 
     public NotifiableCollection<LeagueItemInfo> LeagueInfos { get; } = new();
 
-    public NotifiableCollection<Backgammon.Client.Framework.Views.Lists.IListItem> LeagueTables { get; } = new();
+    public NotifiableCollection<IListItem> LeagueTables { get; } = new();
 
     public LeagueItemInfo? GetLeagueInfo(LeagueId leagueId) => null;
 

@@ -153,7 +153,7 @@ public sealed class TournamentCardsKit : IDisposable
     {
         var card = Tournaments.Hypergammon.LoadTournaments();
         Tournaments.AnswerHypergammon(dtos);
-        return (HypergammonTournamentItemMediator)((Promise<Backgammon.Client.Framework.Views.Lists.IListItem?>)card).Value!;
+        return (HypergammonTournamentItemMediator)((Promise<IListItem?>)card).Value!;
     }
 
     public void Dispose()

@@ -84,7 +84,7 @@ public sealed class TournamentPopupTests
         Assert.Equal(new long[] { 300 }, kit.Prices.Prices);
         kit.Tournaments.Server.Pending<JoinRushTournamentResponse>().Resolve(
             new JoinRushTournamentResponse(
-                new Maybe<Platform.Shared.Contracts.Challenges.Tournaments.RushTournamentDto>(
+                new Maybe<RushTournamentDto>(
                     TournamentDtos.Rush(1, TournamentDtos.Round(Now - 60, Now + 3600), joined: true))));
         Assert.Single(kit.Starter.Started);
         Assert.Equal(new[] { "rush_tournament" }, kit.Registrations);
