@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Utilities;
 
-internal static class DefinesUtilities
+public static class DefinesUtilities
 {
     private static readonly string[] Defines =
     {

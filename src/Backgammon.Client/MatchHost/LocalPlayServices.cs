@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.MatchHost;
 

@@ -34,6 +34,8 @@ using Backgammon.Client.Match.View;
 using Engine.Core.Objects;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.MatchHost;
 

@@ -6,6 +6,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.MatchHost;
 

@@ -5,9 +5,8 @@ using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 
 namespace Backgammon.Client.Tests.App;

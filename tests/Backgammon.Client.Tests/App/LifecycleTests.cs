@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Meta;
-using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;

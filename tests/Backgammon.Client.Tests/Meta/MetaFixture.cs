@@ -3,7 +3,7 @@ using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Match.Scene;
-using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Testing;

@@ -2,7 +2,6 @@ using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Testing;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;

@@ -5,6 +5,7 @@ using Backgammon.Testing;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Communicator;
 using Platform.Shared.Messenger.Subscription;
@@ -20,7 +21,7 @@ public sealed class ScriptedServer : IServer
 
     public ServerConnectStatus ConnectStatus { get; set; }
 
-    public Maybe<Platform.Shared.Contracts.Dtos.Authentication.Token.AuthenticationToken> AuthenticationToken { get; set; }
+    public Maybe<AuthenticationToken> AuthenticationToken { get; set; }
 
     public IEnvelopeSubscription? EnvelopeSubscription { get; set; }
 

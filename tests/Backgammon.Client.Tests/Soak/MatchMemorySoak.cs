@@ -4,7 +4,7 @@ using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta;
 using Backgammon.Shared.Contracts.Match.Config;

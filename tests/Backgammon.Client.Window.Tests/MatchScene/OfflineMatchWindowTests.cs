@@ -115,7 +115,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
                 var scene = Backgammon.Testing.Match.LoadedMatchScene.Current;
                 var current = scene != null && !ReferenceEquals(scene, earlier) ? scene : null;
                 Stamp("versus screen shown", current?.Screen.MatchmakingScreenView is { Visible: true });
-                Stamp("match found", current != null && client.Container.Resolve<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>().MatchMessage.HasResult);
+                Stamp("match found", current != null && client.Container.Resolve<Backgammon.Client.Meta.Matchmaking.IMatchStarterService>().MatchMessage.HasResult);
                 var mediation = current?.Board.Board.Mediation;
                 Stamp("start-up data handled", mediation?.MatchStarted == true);
                 Stamp("board set-up begun", mediation?.BoardSetupPerformed == true);

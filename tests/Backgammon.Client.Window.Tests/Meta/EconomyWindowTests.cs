@@ -12,7 +12,6 @@ using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;

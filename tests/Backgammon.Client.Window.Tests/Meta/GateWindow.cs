@@ -118,7 +118,7 @@ public sealed class GateWindow : IDisposable
     public Backgammon.Client.Framework.Views.Services.UIPopupsService SettleOnMainScreen()
     {
         var screens = Client.Container.Resolve<Backgammon.Client.Framework.Views.Screens.IUIScreensService>();
-        var profile = Client.Container.Resolve<Backgammon.Client.Meta.Services.Profile.IRemoteProfileService>();
+        var profile = Client.Container.Resolve<Backgammon.Client.Meta.Profile.IRemoteProfileService>();
         var popups = Client.Container.Resolve<Backgammon.Client.Framework.Views.Services.UIPopupsService>();
         RunUntilReal(() => profile.Initialized && screens.GetCurrentView<Backgammon.Client.Meta.Screens.MainScreenView>() != null, 40);
         RunFrames(150);

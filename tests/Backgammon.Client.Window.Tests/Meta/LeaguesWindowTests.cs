@@ -10,7 +10,6 @@ using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;

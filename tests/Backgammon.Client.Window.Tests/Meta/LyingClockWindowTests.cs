@@ -7,7 +7,6 @@ using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;

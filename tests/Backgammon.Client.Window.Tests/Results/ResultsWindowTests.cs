@@ -144,7 +144,7 @@ public class ResultsWindowTests
             var restrictions = new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(60), 3, Maybe<IDictionary<PlatformCurrency, ulong>>.None, Maybe<uint>.None);
             var game = new Backgammon.Client.Match.Services.Hubs.LocalGameId("offline_game_hypergammon", restrictions, false, PlayerType.BotEasySingleTurn,
                 Backgammon.Client.Match.Scene.MatchMediationServiceDefaults.RollProvider, Backgammon.Client.Match.Scene.MatchMediationServiceDefaults.RollProvider);
-            client.Container.Resolve<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>().StartMatch(game, restrictions, "OfflineEasy", "Offline", null);
+            client.Container.Resolve<Backgammon.Client.Meta.Matchmaking.IMatchStarterService>().StartMatch(game, restrictions, "OfflineEasy", "Offline", null);
 
             var x = session.X;
             var mouse = new Backgammon.Client.Window.Tests.MatchScene.MouseTurns(session.Mouse);

@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Trackers;
 using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Match.Messages;
@@ -235,7 +235,7 @@ public static class MatchSceneServices
         builder.RegisterInstance(matchEvents ?? new CountingMatchEvents()).As<IMatchEventsTrackerService>();
         // The versus screen's avatars and New-Year hats: an anonymous player, the theme as the date has it.
         builder.RegisterInstance(new AnonymousCachedUserId()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>();
-        builder.Register(c => new Backgammon.Client.Meta.Services.Common.HappyNewYearThemeService(
+        builder.Register(c => new Backgammon.Client.Meta.Common.HappyNewYearThemeService(
                 c.ResolveOptional<Backgammon.Shared.Match.Time.IUtcClock>() ?? new Backgammon.Shared.Match.Time.ManualUtcClock(new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc))))
             .As<Backgammon.Client.Framework.Services.Themes.IHappyNewYearThemeService>().SingleInstance();
         builder.RegisterInstance(new RecordingViewFeedback(recorded)).AsSelf().As<Backgammon.Client.Framework.Views.IViewSounds>().As<Backgammon.Client.Framework.Views.IViewVibration>()

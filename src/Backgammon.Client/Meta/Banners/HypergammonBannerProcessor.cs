@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Challenges;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.Banners;
 

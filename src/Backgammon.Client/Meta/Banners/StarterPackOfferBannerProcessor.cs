@@ -3,6 +3,7 @@ using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Framework.Services.Routines;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -8,6 +8,7 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Services;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.Duels;
 

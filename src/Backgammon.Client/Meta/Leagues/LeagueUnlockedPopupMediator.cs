@@ -10,6 +10,7 @@ using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.Leagues;
 

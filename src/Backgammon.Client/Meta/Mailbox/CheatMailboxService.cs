@@ -51,12 +51,12 @@ public interface ICheatMailboxService
     void PushCheatLetter(ILetterContent letterContent);
 }
 
-public sealed partial class MailboxService : ICheatMailboxService
+internal sealed partial class MailboxService : ICheatMailboxService
 {
     public void PushCheatLetter(ILetterContent letterContent)
     {
         ArgumentNullException.ThrowIfNull(letterContent);
-        server.Fire(new AddMailboxLettersCheatMessage([letterContent]));
+        _server.Fire(new AddMailboxLettersCheatMessage([letterContent]));
     }
 }
 #endif

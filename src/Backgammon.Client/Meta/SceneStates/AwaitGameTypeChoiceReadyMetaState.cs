@@ -1,4 +1,5 @@
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

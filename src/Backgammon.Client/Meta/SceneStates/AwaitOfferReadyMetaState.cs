@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

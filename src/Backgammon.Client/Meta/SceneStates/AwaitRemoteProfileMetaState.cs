@@ -1,3 +1,4 @@
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

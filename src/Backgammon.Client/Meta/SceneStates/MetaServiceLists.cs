@@ -23,6 +23,7 @@ using Backgammon.Client.Framework.Services.Storage;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.Contracts.Configurations.Users;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

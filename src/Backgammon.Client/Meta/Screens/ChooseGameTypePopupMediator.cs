@@ -11,6 +11,7 @@ using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.Screens;
 

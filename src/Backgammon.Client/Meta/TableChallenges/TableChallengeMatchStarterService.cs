@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Promises;
 using Platform.Shared.Contracts.Challenges;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.TableChallenges;
 

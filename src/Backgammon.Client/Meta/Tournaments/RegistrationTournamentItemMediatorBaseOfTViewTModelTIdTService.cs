@@ -10,6 +10,7 @@ using Backgammon.Client.Framework.Views.Services;
 using Engine.Core.UI;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

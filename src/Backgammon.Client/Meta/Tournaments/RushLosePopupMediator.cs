@@ -12,6 +12,7 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Currency;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

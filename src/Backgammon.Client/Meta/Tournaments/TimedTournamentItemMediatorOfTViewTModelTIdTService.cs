@@ -7,6 +7,7 @@ using Backgammon.Client.Framework.Signals;
 using Engine.Core.Objects;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

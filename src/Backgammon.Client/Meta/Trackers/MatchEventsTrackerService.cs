@@ -6,6 +6,7 @@ using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.Trackers;
 

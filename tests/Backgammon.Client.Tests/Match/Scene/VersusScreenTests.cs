@@ -12,7 +12,7 @@ using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.MatchHost;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Common;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Match.Time;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match.Mediation;
 
 namespace Backgammon.Client.Tests.Meta.Banners;

@@ -16,7 +16,6 @@ using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Meta.Trackers;

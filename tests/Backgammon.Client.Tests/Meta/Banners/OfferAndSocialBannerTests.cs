@@ -4,7 +4,6 @@ using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;

@@ -2,7 +2,6 @@ using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;

@@ -1,7 +1,6 @@
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Host;
 using Platform.Shared.Contracts.Configurations.Ranks;

@@ -3,7 +3,6 @@ using Autofac;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Meta.Common;
-using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Match.Time;
 using Engine.Core;

@@ -7,7 +7,6 @@ using Backgammon.Client.Meta.Informers;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Match.Mediation;

@@ -12,7 +12,6 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;

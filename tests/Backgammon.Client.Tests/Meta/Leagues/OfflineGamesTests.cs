@@ -8,7 +8,7 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Engine.Core.Services;

@@ -91,7 +91,7 @@ public sealed class ClientMailboxTests
     [Fact]
     public void A_cheat_letter_is_sent_to_the_server_as_one_letter()
     {
-        var server = new Hubs.FakeServer();
+        var server = new Backgammon.Client.Tests.Match.Hubs.FakeServer();
         ICheatMailboxService cheats = new MailboxService(server, null!, null!);
         var content = new Platform.Shared.Contracts.Mailbox.RankChangedLetterContent(7, new Dictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong>());
 

@@ -5,7 +5,6 @@ using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;

@@ -1,5 +1,5 @@
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;

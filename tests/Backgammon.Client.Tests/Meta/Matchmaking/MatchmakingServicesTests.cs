@@ -2,7 +2,6 @@ using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;

@@ -9,7 +9,6 @@ using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Hubs;

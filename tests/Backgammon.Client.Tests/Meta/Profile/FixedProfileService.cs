@@ -3,7 +3,6 @@ using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Profile;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 

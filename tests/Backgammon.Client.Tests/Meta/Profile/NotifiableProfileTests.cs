@@ -1,5 +1,4 @@
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Shared.Contracts.Profile;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Monads.Maybe;

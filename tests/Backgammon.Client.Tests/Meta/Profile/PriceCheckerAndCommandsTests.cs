@@ -8,7 +8,6 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Meta;

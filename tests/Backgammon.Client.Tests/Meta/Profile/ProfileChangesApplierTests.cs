@@ -2,7 +2,6 @@ using Autofac;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Quests;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;

@@ -8,8 +8,6 @@ using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;

@@ -23,7 +23,6 @@ using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;

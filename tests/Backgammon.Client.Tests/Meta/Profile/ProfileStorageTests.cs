@@ -2,7 +2,6 @@ using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Services;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;

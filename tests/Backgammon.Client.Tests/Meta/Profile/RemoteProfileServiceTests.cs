@@ -3,7 +3,6 @@ using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
 using Engine.Core.Services;

@@ -15,7 +15,6 @@ using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;

@@ -3,7 +3,6 @@ using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;

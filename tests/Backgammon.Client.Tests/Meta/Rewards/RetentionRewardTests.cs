@@ -5,7 +5,6 @@ using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Rewards;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Shop;

@@ -8,7 +8,6 @@ using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;

@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Common;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Tests.Meta.Informers;
 
 namespace Backgammon.Client.Tests.Meta.Shop;

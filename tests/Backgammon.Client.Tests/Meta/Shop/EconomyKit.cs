@@ -17,8 +17,6 @@ using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Meta.Common;

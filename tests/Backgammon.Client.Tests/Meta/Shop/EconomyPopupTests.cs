@@ -8,7 +8,6 @@ using Backgammon.Client.Meta.SceneStates;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Meta.Screens;

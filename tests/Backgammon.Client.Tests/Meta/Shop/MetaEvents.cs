@@ -1,6 +1,6 @@
 using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Common;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Meta.Informers;
 

@@ -1,7 +1,7 @@
 using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Common;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Tests.Meta.Informers;
 
 namespace Backgammon.Client.Tests.Meta.Shop;

@@ -7,7 +7,6 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;

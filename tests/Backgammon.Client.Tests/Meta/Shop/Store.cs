@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Common;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Tests.Meta.Informers;
 using Platform.Shared.Contracts.Profile.Snapshot;
 

@@ -1,5 +1,5 @@
 using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Matchmaking;

@@ -14,8 +14,6 @@ using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Meta.Trackers;

@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta.Leagues;
-using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;

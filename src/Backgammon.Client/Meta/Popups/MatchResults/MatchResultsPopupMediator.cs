@@ -29,6 +29,7 @@ using Backgammon.Shared.Contracts.Match.State;
 using Engine.Core.Mathematics;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

@@ -1,7 +1,7 @@
 using Backgammon.Shared.Match.Time;
 using Backgammon.Client.Framework.Services.Themes;
 
-namespace Backgammon.Client.Meta.Services.Common;
+namespace Backgammon.Client.Meta.Common;
 
 /// <summary>
 /// The New-Year theme shows every year from just after the start of 25 December to the end of 4 January (UTC), with no

@@ -19,7 +19,7 @@ using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Matchmaking;
 
-namespace Backgammon.Client.Meta.Services.Matchmaking;
+namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>
 /// Routes each kind of match to its matchmaking service, moves the player to the match scene, and passes on the

@@ -14,7 +14,7 @@ using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Utilities;
 using Platform.Shared.Common.Monads.Maybe;
 
-namespace Backgammon.Client.Meta.Services.Profile;
+namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>
 /// Keeps the client's copy of the server's profile. It changes in three ways only: the server's snapshot

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
 
-namespace Backgammon.Client.Meta.Services.Profile;
+namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The player's profile as notifiable parts; it changes only as the server says.</summary>
 public interface IRemoteProfileService : IServerUserService, IAppService

@@ -4,7 +4,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Matchmaking;
 
-namespace Backgammon.Client.Meta.Services.Matchmaking;
+namespace Backgammon.Client.Meta.Matchmaking;
 
 /// <summary>The one way to start matchmaking, show the matchmaking screen, cancel a search and close a finished match.</summary>
 public interface IMatchStarterService : IAppService, IGameService

@@ -4,7 +4,7 @@ using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Vibration;
 using Backgammon.Client.Framework.Views;
 
-namespace Backgammon.Client.Meta.Services.Common;
+namespace Backgammon.Client.Meta.Common;
 
 /// <summary>Plays each pulse through the device's haptics; nothing vibrates while the switch is off.</summary>
 internal class VibrationService : IVibrationService, IViewVibration
