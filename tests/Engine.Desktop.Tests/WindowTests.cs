@@ -146,20 +146,34 @@ public class WindowTests
         using var x = new XTestDisplay();
         try
         {
-            x.Focus(DesktopWindows.XWindowOf(platform));
-            x.Tap(Keysym.A);
-            x.Holding(Keysym.ShiftL, () => x.Tap(Keysym.B));
-            // A letter of another layout, then a dead key composed with the next letter into one character.
-            x.Tap(Keysym.CyrillicZhe);
-            x.Tap(Keysym.DeadAcute);
-            x.Tap(Keysym.E);
-            // A shortcut types nothing; a key that edits reaches the input as a key.
-            x.Holding(Keysym.ControlL, () => x.Tap(Keysym.One));
-            x.Tap(Keysym.Z);
-            x.Tap(Keysym.BackSpace);
-            x.Tap(Keysym.Period);
-            DesktopWindows.FramesUntil(engine, () => input.Text.EndsWith('.'), "the typed text");
-            Assert.Equal("aBжé.", input.Text);
+            // Other test programs open windows on the same display at the same time, and a window mapped while the
+            // keys go out takes the keyboard's focus from this one: then the whole line is typed again, into a
+            // cleared box. A fault of the input itself fails every try alike.
+            const string Typed = "aBжé.";
+            for (var attempt = 0; attempt < 3 && input.Text != Typed; attempt++)
+            {
+                input.Text = "";
+                x.Focus(DesktopWindows.XWindowOf(platform));
+                x.Tap(Keysym.A);
+                x.Holding(Keysym.ShiftL, () => x.Tap(Keysym.B));
+                // A letter of another layout, then a dead key composed with the next letter into one character.
+                x.Tap(Keysym.CyrillicZhe);
+                x.Tap(Keysym.DeadAcute);
+                x.Tap(Keysym.E);
+                // A shortcut types nothing; a key that edits reaches the input as a key.
+                x.Holding(Keysym.ControlL, () => x.Tap(Keysym.One));
+                x.Tap(Keysym.Z);
+                x.Tap(Keysym.BackSpace);
+                x.Tap(Keysym.Period);
+                var until = DateTime.UtcNow.AddSeconds(5);
+                while (!input.Text.EndsWith('.') && DateTime.UtcNow < until)
+                {
+                    Thread.Sleep(5);
+                    engine.RunFrame();
+                }
+            }
+
+            Assert.Equal(Typed, input.Text);
         }
         finally
         {
