@@ -10,9 +10,12 @@ mkdir -p "$results"
 
 # Window tests need an X display: start a virtual one when none is set and Xvfb is there.
 # The longest window test (a whole game played by the mouse) runs beside the others on a second virtual display,
-# which halves the window tests' time; with a display of the caller's own, everything runs on that one.
+# which halves the window tests' time. The desktop engine's window tests read the window's pixels off the screen
+# and type into it, so they run on a third display, where no other test program's window covers theirs or takes
+# their keyboard focus. With a display of the caller's own, everything runs on that one.
 xvfb_pids=()
 second_display=""
+third_display=""
 start_xvfb() {
   for n in $(seq 91 120); do
     if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then
@@ -29,6 +32,7 @@ if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
   if start_xvfb; then
     export DISPLAY="$started_display"
     start_xvfb && second_display="$started_display"
+    [ -n "$second_display" ] && start_xvfb && third_display="$started_display"
   fi
 fi
 cleanup() { for pid in "${xvfb_pids[@]}"; do kill "$pid" 2>/dev/null; done; true; }
@@ -41,13 +45,23 @@ if ! dotnet build Backgammon.slnx -c "$config" -nologo -v minimal; then
 fi
 
 long_window_class="Backgammon.Client.Window.Tests.MatchScene.MatchWindowTests"
+own_display_filter=""
+third_pid=""
+if [ -n "$third_display" ]; then
+  DISPLAY="$third_display" dotnet test tests/Engine.Desktop.Tests/Engine.Desktop.Tests.csproj \
+    -c "$config" --no-build -nologo \
+    --logger "trx" --results-directory "$results/third-display" \
+    --blame-hang-timeout 15m -- RunConfiguration.TreatNoTestsAsError=false &
+  third_pid=$!
+  own_display_filter="&FullyQualifiedName!~Engine.Desktop.Tests."
+fi
 if [ -n "$second_display" ]; then
   DISPLAY="$second_display" dotnet test tests/Backgammon.Client.Window.Tests/Backgammon.Client.Window.Tests.csproj \
     -c "$config" --no-build -nologo --filter "FullyQualifiedName~$long_window_class" \
     --logger "trx" --results-directory "$results/second-display" \
     --blame-hang-timeout 15m -- RunConfiguration.TreatNoTestsAsError=false &
   second_pid=$!
-  dotnet test Backgammon.slnx -c "$config" --no-build -nologo --filter "FullyQualifiedName!~$long_window_class" \
+  dotnet test Backgammon.slnx -c "$config" --no-build -nologo --filter "FullyQualifiedName!~$long_window_class$own_display_filter" \
     --logger "trx" --results-directory "$results" \
     --blame-hang-timeout 15m -- RunConfiguration.TreatNoTestsAsError=false
   test_rc=$?
@@ -58,9 +72,12 @@ else
     --blame-hang-timeout 15m -- RunConfiguration.TreatNoTestsAsError=false
   test_rc=$?
 fi
+if [ -n "$third_pid" ]; then
+  wait "$third_pid" || test_rc=1
+fi
 
 passed=0; failed=0; skipped=0; files=0
-for trx in "$results"/*.trx "$results"/second-display/*.trx; do
+for trx in "$results"/*.trx "$results"/second-display/*.trx "$results"/third-display/*.trx; do
   [ -e "$trx" ] || continue
   files=$((files + 1))
   counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
