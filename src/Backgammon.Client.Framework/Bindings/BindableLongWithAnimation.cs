@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Bindings;
 
 [OverrideBindingType(typeof(long))]

@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>A bound number whose label counts from the previous source value to the new one.</summary>

@@ -2,6 +2,7 @@ using Backgammon.Client.Framework.Notifiable;
 using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>One typed property of a view; raises the view's property change on every set.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>Colour keys over 0..1, blended linearly between neighbours.</summary>

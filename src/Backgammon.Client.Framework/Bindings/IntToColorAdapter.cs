@@ -1,4 +1,5 @@
 using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>A number clamped into the options' range and read off their gradient.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Disposables;
 
 /// <summary>Scene component base that owns a lifetime of its own and ends it when destroyed.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Extensions;
 
 internal static class ColorExtensions

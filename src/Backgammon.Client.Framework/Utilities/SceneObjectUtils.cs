@@ -1,6 +1,7 @@
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Rendering;
+
 namespace Backgammon.Client.Framework.Utilities;
 
 public static class SceneObjectUtils

@@ -1,4 +1,5 @@
 using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Views;
 
 /// <summary>A component whose creation registers it and whose destruction removes it.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Views;
 
 /// <summary>A plain view: showing activates its object, hiding deactivates it.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Views;
 
 /// <summary>Base of views and widgets: a property-change source for the templates' bindings.</summary>

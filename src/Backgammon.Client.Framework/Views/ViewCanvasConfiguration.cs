@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views;
 
 /// <summary>Where a service puts its views: the canvas and the container under it.</summary>

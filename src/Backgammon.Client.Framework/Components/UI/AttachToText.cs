@@ -1,5 +1,6 @@
 using Engine.Core.Objects;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Places an icon at an edge or the centre of a text's rendered bounds.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>A box in local space, used as a hit area; tests points in world space.</summary>

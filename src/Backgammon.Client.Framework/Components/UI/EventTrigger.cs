@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>A list of callbacks by pointer event, as screens attach them to a scene object.</summary>

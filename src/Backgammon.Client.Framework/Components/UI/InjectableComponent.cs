@@ -1,4 +1,5 @@
 using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>A component that fills its <see cref="InjectAttribute"/> members once, when it starts.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Fires <see cref="OnLongPress"/> once per press held strictly longer than the threshold.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Raises <see cref="PointerDown"/> and <see cref="PointerUp"/> for presses on its object.</summary>

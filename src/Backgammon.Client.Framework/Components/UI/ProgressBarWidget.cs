@@ -1,5 +1,6 @@
 using Engine.Core.UI;
 using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>A bar from a minimum to a maximum with a "progress / maximum" caption.</summary>

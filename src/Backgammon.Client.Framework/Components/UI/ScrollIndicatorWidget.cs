@@ -1,6 +1,7 @@
 using Engine.Core.Mathematics;
 using Engine.Core.UI;
 using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>A row of page cells with a marker on the current one.</summary>

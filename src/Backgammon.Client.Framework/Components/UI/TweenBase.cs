@@ -1,5 +1,6 @@
 using Engine.Core.Objects;
 using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>

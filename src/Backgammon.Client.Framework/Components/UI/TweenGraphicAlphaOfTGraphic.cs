@@ -1,5 +1,6 @@
 using Engine.Core.Tweening;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Fades a graphic of the object from <see cref="From"/> to <see cref="To"/>; the graphic is looked up once.</summary>

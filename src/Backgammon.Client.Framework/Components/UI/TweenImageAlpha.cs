@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 internal sealed class TweenImageAlpha() : TweenGraphicAlpha<Image>("image");

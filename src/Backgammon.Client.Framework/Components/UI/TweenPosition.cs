@@ -1,4 +1,5 @@
 using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 internal sealed class TweenPosition : TweenBase

@@ -1,4 +1,5 @@
 using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 public sealed class TweenScale : TweenBase

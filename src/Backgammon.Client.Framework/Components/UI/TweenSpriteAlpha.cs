@@ -1,5 +1,6 @@
 using Engine.Core.Tweening;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>The alpha of any graphic (the sprite-renderer form of the board objects), tweened as its colour.</summary>

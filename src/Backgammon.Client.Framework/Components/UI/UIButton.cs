@@ -1,5 +1,6 @@
 using Engine.Core.Objects;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>The client's button: a root object to show and hide, a caption, and presses passed on to the relay targets.</summary>

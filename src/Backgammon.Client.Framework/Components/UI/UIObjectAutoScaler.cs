@@ -1,6 +1,7 @@
 using Engine.Core.Objects;
 using Engine.Core.Routines;
 using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Pulses a target between two scales, each way over the repeat delay, until stopped.</summary>

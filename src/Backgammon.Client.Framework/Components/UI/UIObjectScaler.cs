@@ -1,5 +1,6 @@
 using Engine.Core.Objects;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Scales a target at once on press and back on release (no tween); ignores presses of a non-interactable button.</summary>

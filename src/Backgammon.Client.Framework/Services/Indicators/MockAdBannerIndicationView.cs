@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Services.Indicators;
 
 /// <summary>Stands for a banner advertisement of the debug advertising provider.</summary>

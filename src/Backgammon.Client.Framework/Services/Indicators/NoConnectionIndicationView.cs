@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Services.Indicators;
 
 /// <summary>Shown while the server connection is lost: fades in over about a second, then pulses.</summary>

@@ -1,5 +1,6 @@
 using Engine.Core.Objects;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Services.Localization;
 
 /// <summary>Fills a label of a view template from a key set in the template.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Services.Neighbours;
 
 /// <summary>A desktop window has nothing in its way: the safe area is the whole window.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Services.Routines;
 
 /// <summary>An empty component that hosts a routine on an object of its own.</summary>

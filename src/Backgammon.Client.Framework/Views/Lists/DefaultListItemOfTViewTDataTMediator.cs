@@ -1,4 +1,5 @@
 using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>A plain data entry that makes its mediator on the first setup and forgets it on a forced release.</summary>

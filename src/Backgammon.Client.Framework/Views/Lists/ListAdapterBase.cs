@@ -1,5 +1,6 @@
 using Engine.Core.Objects;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>

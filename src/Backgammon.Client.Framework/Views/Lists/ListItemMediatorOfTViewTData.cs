@@ -1,4 +1,5 @@
 using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>A mediator that is itself the list entry.</summary>

@@ -1,5 +1,6 @@
 using Engine.Core.Mathematics;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>Shrinks and greys a carousel item by its distance from the snap centre.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>Taking views of a named template from a recycling list or grid, marked as initialised the first time.</summary>

@@ -1,6 +1,7 @@
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>A label whose resting colour is remembered, so effects can blend from it.</summary>

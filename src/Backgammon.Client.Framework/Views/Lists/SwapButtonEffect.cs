@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>A click on the item snaps the list to it; only items away from the centre take clicks.</summary>

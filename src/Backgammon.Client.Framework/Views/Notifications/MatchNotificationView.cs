@@ -1,5 +1,6 @@
 using Engine.Core.Mathematics;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Notifications;
 
 /// <summary>A coloured text over the board that fades in, stays, then grows and fades out.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Views.Notifications;
 
 /// <summary>A banner with an icon and a text that slides in, rests and slides out.</summary>

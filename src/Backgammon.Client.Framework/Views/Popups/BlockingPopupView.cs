@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Popups;
 
 /// <summary>A full-screen spinner of two rectangles walking a square, half a lap apart.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Popups;
 
 /// <summary>The debug error popup with a content area that fits the description.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Popups;
 
 /// <summary>The production error popup: visible as created, without animation.</summary>

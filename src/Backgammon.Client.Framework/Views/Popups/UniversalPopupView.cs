@@ -1,4 +1,5 @@
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Popups;
 
 /// <summary>The generic message box: a title, a description and one or two buttons.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Views.Services;
 
 /// <summary>A created popup that waits to be shown.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Framework.Views.Widgets;
 
 /// <summary>One marker of a progress row; its look and tweens belong to the screens.</summary>

@@ -1,5 +1,6 @@
 using Engine.Core.Objects;
 using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Framework.Views.Widgets;
 
 /// <summary>A row of markers (wins and losses); progress moves marker by marker in order.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Views.Widgets;
 
 /// <summary>The face colours the countdown digits are drawn with.</summary>

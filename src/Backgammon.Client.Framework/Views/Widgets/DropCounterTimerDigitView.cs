@@ -1,6 +1,7 @@
 using Engine.Core.Routines;
 using Engine.Core.UI;
 using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Views.Widgets;
 
 /// <summary>One digit of the countdown: a new value drops in from above in 0.1 s.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Views.Widgets;
 
 /// <summary>Days, hours and minutes left; digits change only when their own value changes.</summary>

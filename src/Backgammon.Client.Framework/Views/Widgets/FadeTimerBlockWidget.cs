@@ -1,5 +1,6 @@
 using Engine.Core.UI;
 using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Views.Widgets;
 
 /// <summary>A seconds block that fades out, changes its number and fades back in.</summary>

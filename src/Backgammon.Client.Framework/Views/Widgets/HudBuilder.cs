@@ -1,6 +1,7 @@
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Widgets;
 
 /// <summary>Small makers of the HUD's rectangles, images, texts and buttons.</summary>

@@ -2,6 +2,7 @@ using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Routines;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Widgets;
 
 /// <summary>An on/off switch whose knob slides and scales and whose background changes colour.</summary>

@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>A badge shows while the main screen has made it active, the game is online for it, and its own condition holds.</summary>

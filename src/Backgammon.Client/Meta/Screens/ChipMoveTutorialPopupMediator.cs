@@ -5,6 +5,7 @@ using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views.Services;
 using Engine.Core.Tweening;
+
 namespace Backgammon.Client.Meta.Screens;
 
 internal sealed class ChipMoveTutorialPopupMediator : PopupMediatorBase

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Services.Storage;
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>The offline games badge: shows when the offline games tab was last seen more than a day ago (or never).</summary>

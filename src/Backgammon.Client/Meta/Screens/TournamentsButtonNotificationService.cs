@@ -6,6 +6,7 @@ using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
 using Engine.Core.Objects;
 using Engine.Core.UI;
+
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>
