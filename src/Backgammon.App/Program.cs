@@ -93,7 +93,7 @@ public static class Program
             return ExitNoDisplay;
         }
 
-        using var host = new EngineHost(platform, new RealClock());
+        using var host = new EngineHost(platform, new RealClock(DesktopPlatformHost.Sleep));
         platform.Attach(host);
         host.Loop.UnhandledException = e => Console.Error.WriteLine($"Unhandled error in a frame: {e}");
         return options.BenchFrames > 0 ? Bench(host, platform, options) : Run(host, platform, options, play);

@@ -644,6 +644,40 @@ public sealed class RendererCacheTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public unsafe void Lent_pixels_are_drawn_over_in_places_where_their_lender_keeps_them_and_refilled_where_it_may_not(bool lenderKeeps)
+    {
+        // A window's texture: memory that is not the frame's own. A lender that may fill it otherwise between frames
+        // (here it does, with grey) has the last frame copied back in first; one that keeps it is drawn over as it is.
+        const int rowBytes = Size * 4 + 64;
+        var memory = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(rowBytes * Size));
+        try
+        {
+            _frame.Dispose();
+            _frame = FrameBuffer.Over((IntPtr)memory, Size, Size, rowBytes, bgra: true);
+            _frame.LenderKeepsPixels = lenderKeeps;
+            _renderer.Target = _frame;
+            var list = new DrawList();
+            for (var frame = 0; frame < 12; frame++)
+            {
+                BuildChange("a checker flies over resting checkers", list, frame);
+                var expected = DrawDirect(list);
+                AssertSamePixels(expected, Draw(list), $"frame {frame}", PartialTolerance);
+                if (frame > 1) Assert.True(_renderer.LastRetainedCount > 0, $"frame {frame}: everything was drawn again");
+                if (!lenderKeeps) new Span<byte>(memory, rowBytes * Size).Fill(0x80);
+            }
+        }
+        finally
+        {
+            _frame.Dispose();
+            _frame = new FrameBuffer(Size, Size);
+            _renderer.Target = _frame;
+            System.Runtime.InteropServices.NativeMemory.Free(memory);
+        }
+    }
+
+    [Theory]
     [InlineData("a checker flies over resting checkers")]
     [InlineData("a die turns over the board")]
     public void Frames_drawn_again_in_places_allocate_nothing(string change)

@@ -18,25 +18,67 @@ public interface IClock
     void WaitForNextFrame(double frameStartSeconds, double targetFrameSeconds);
 }
 
-/// <summary>The wall clock (monotonic).</summary>
+/// <summary>
+/// The wall clock (monotonic). A frame's wait sleeps until just short of the frame's end and spins the rest, so
+/// the frame ends on time without burning the whole wait: how much it keeps back for spinning follows how late the
+/// sleeps have woken (at once when a sleep wakes later, slowly when they wake sooner).
+/// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The real frame clock: the one place that measures and waits on the wall clock.")]
 public sealed class RealClock : IClock
 {
-    private readonly Stopwatch _watch = Stopwatch.StartNew();
+    /// <summary>The least and the most of a wait kept back for spinning, in seconds.</summary>
+    public const double MinimumMargin = 0.0002;
 
-    public double NextFrameTime() => _watch.Elapsed.TotalSeconds;
+    public const double MaximumMargin = 0.002;
+
+    private readonly Func<double> _now;
+    private readonly Action<TimeSpan> _sleep;
+    private double _margin = 0.001;
+
+    /// <param name="sleep">
+    /// Sleeps the thread for a span; null: <see cref="Thread.Sleep(TimeSpan)"/>, which sleeps whole milliseconds.
+    /// A platform with a finer sleep hands it in, and the spin at the end of each wait is shorter.
+    /// </param>
+    public RealClock(Action<TimeSpan>? sleep = null)
+        : this(StartWatch(), sleep)
+    {
+    }
+
+    /// <summary>A clock on another source of seconds (tests give it a time of their own).</summary>
+    public RealClock(Func<double> now, Action<TimeSpan>? sleep)
+    {
+        _now = now ?? throw new ArgumentNullException(nameof(now));
+        _sleep = sleep ?? Thread.Sleep;
+    }
+
+    /// <summary>Seconds of a wait now kept back for spinning.</summary>
+    public double Margin => _margin;
+
+    private static Func<double> StartWatch()
+    {
+        var watch = Stopwatch.StartNew();
+        return () => watch.Elapsed.TotalSeconds;
+    }
+
+    public double NextFrameTime() => _now();
 
     public void WaitForNextFrame(double frameStartSeconds, double targetFrameSeconds)
     {
-        var remaining = frameStartSeconds + targetFrameSeconds - _watch.Elapsed.TotalSeconds;
-        if (remaining > 0.002)
+        var end = frameStartSeconds + targetFrameSeconds;
+        var before = _now();
+        var asked = end - before - _margin;
+        if (asked > 0)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
+            _sleep(TimeSpan.FromSeconds(asked));
+            var late = _now() - before - asked;
+            // A fifth more than the last lateness, within the bounds; a sleep that woke early leaves the least.
+            var wanted = Math.Clamp(late * 1.2, MinimumMargin, MaximumMargin);
+            _margin = wanted > _margin ? wanted : _margin + (wanted - _margin) * 0.05;
         }
 
-        while (_watch.Elapsed.TotalSeconds < frameStartSeconds + targetFrameSeconds)
+        while (_now() < end)
         {
-            Thread.SpinWait(50);
+            Thread.SpinWait(20);
         }
     }
 }

@@ -294,12 +294,22 @@ public sealed class DesktopPlatformHost : IPlatformHost
         _lockMilliseconds = 0;
         // The frame loop's one real wait: the window rests until the display's next refresh when vsync does not hold it.
         var rest = _pacer?.AfterPresent(_paceClock.Elapsed.TotalSeconds) ?? 0;
-        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
+        if (rest > 0) Sleep(TimeSpan.FromSeconds(rest));
+    }
+
+    /// <summary>
+    /// Sleeps the thread for <paramref name="span"/> to the microsecond where the system can (SDL's nanosecond delay),
+    /// where the runtime's own sleep rounds down to whole milliseconds; the frame clock waits with it.
+    /// </summary>
+    public static void Sleep(TimeSpan span)
+    {
+        if (span > TimeSpan.Zero) SDL_DelayNS((ulong)span.Ticks * 100);
     }
 
     /// <summary>
     /// The last frame as the window shows it, in a buffer of its own (the texture's pixels are SDL's between
-    /// frames): drawn again from the frame's draw list. The caller disposes it.
+    /// frames): copied from the texture where SDL's software renderer keeps its pixels, else drawn again from the
+    /// frame's draw list. The caller disposes it.
     /// </summary>
     public FrameBuffer CaptureFrame()
     {
@@ -309,6 +319,9 @@ public sealed class DesktopPlatformHost : IPlatformHost
         {
             // On the GPU, drawn there again and read back, so that the capture is what GL draws.
             if (_window.IsGl && DrawOnWindow(_windowRenderer.Last) && _window.ReadGpuFrame(frame)) return frame;
+            // On the CPU, the pixels on show where the texture keeps them: a frame left unshown (a step of a slow
+            // fade) is not what the window shows, and the caches may draw a frame again a unit or two off.
+            if (!_window.IsGl && _window.ReadShownFrame(frame)) return frame;
             _renderer.Target = frame;
             if (_windowRenderer.Last is { } last) _renderer.Render(last);
             else frame.Canvas.Clear(_renderer.Background);

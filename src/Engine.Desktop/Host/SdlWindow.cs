@@ -32,6 +32,8 @@ internal sealed unsafe class SdlWindow : IDisposable
     private int _textureHeight;
     private FrameBuffer? _frame;
     private bool _locked;
+    private bool _softwareRenderer;
+    private bool _textureShown;
 
     private SdlWindow(string title, int width, int height, bool vsync, RendererChoice choice, SdlCallLog calls,
         Action<string> log, SkiaSharp.SKImage? icon)
@@ -125,6 +127,7 @@ internal sealed unsafe class SdlWindow : IDisposable
     {
         _renderer = CreateRenderer();
         RendererName = SDL_GetRendererName(_renderer) ?? "unknown";
+        _softwareRenderer = RendererName == "software";
         VSync = _calls.Check(SDL_SetRenderVSync(_renderer, _vsyncWanted ? 1 : 0), "SDL_SetRenderVSync") && _vsyncWanted;
         // Skia draws opaque 32-bit pixels in either byte order: the window's own format (with or without its
         // alpha byte) makes presenting a plain copy.
@@ -328,6 +331,9 @@ internal sealed unsafe class SdlWindow : IDisposable
         {
             _frame?.Dispose();
             _frame = FrameBuffer.Over(pixels, _textureWidth, _textureHeight, pitch, IsBgra);
+            // The software renderer lends the texture's own pixels (or one staging buffer of it), which stay as drawn
+            // until the next lock: a frame that changes in places is drawn over them without copying the last one in.
+            _frame.LenderKeepsPixels = _softwareRenderer;
         }
 
         return _frame;
@@ -357,11 +363,38 @@ internal sealed unsafe class SdlWindow : IDisposable
         {
             SDL_UnlockTexture(_texture);
             _locked = false;
+            _textureShown = true;
         }
 
         if (_texture != null) _calls.Check(SDL_RenderTexture(_renderer, _texture, null, null), "SDL_RenderTexture");
         _calls.Check(SDL_RenderPresent(_renderer), "SDL_RenderPresent");
         return true;
+    }
+
+    /// <summary>
+    /// Copies the frame on show into <paramref name="into"/> from the texture's pixels, where the software renderer
+    /// keeps them as drawn; false where it does not, or no frame of this size has been shown yet (draw it again then).
+    /// </summary>
+    public bool ReadShownFrame(FrameBuffer into)
+    {
+        if (_gl != null || !_softwareRenderer || !_textureShown || _locked || _frame == null || _texture == null ||
+            into.Width != _textureWidth || into.Height != _textureHeight || into.ColorType != _frame.ColorType)
+            return false;
+        IntPtr pixels;
+        int pitch;
+        if (!SDL_LockTexture(_texture, null, &pixels, &pitch)) return false;
+        try
+        {
+            if (pixels != _frame.Pixels || pitch != _frame.RowBytes) return false;
+            var bytes = _textureWidth * 4;
+            for (var y = 0; y < _textureHeight; y++)
+                Buffer.MemoryCopy((byte*)pixels + (long)y * pitch, (byte*)into.Pixels + (long)y * into.RowBytes, bytes, bytes);
+            return true;
+        }
+        finally
+        {
+            SDL_UnlockTexture(_texture);
+        }
     }
 
     /// <summary>Reads the GPU's frame, drawn and not yet shown, into <paramref name="into"/>; false on the CPU path.</summary>
@@ -383,6 +416,7 @@ internal sealed unsafe class SdlWindow : IDisposable
     private bool CreateTexture()
     {
         if (_texture != null) SDL_DestroyTexture(_texture);
+        _textureShown = false;
         _frame?.Dispose();
         _frame = null;
         _texture = SDL_CreateTexture(_renderer, _format, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, PixelWidth,

@@ -24,6 +24,15 @@ public sealed unsafe class FrameBuffer : IDisposable
     /// <summary>Whether the pixels are this buffer's own, so that they stay as drawn until the next draw (lent ones may not).</summary>
     public bool OwnsPixels => _ownsPixels;
 
+    /// <summary>
+    /// Whether the pixels stay as drawn until the next draw: the buffer's own, or lent ones whose lender says it leaves
+    /// them alone between draws (SDL's software renderer lends a streaming texture's own pixels).
+    /// </summary>
+    public bool KeepsPixels => _ownsPixels || LenderKeepsPixels;
+
+    /// <summary>Set by the lender of the pixels when it leaves them as drawn between draws.</summary>
+    internal bool LenderKeepsPixels { get; set; }
+
     /// <summary>Bytes from the start of one row to the next (at least <see cref="Width"/> × 4).</summary>
     public int RowBytes { get; }
 

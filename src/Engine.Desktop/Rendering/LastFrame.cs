@@ -5,8 +5,9 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Where the pixels of the last frame drawn are, so that a frame that changes in places can start from them: a buffer
-/// of its own still holds them; for lent memory (a window's texture, which its owner may have filled otherwise since)
-/// they are copied aside, the whole frame or only the places that changed.
+/// of its own, or lent memory whose lender leaves it as drawn, still holds them; for other lent memory (a window's
+/// texture, which its owner may have filled otherwise since) they are copied aside, the whole frame or only the places
+/// that changed.
 /// </summary>
 internal sealed unsafe class LastFrame : IDisposable
 {
@@ -22,7 +23,7 @@ internal sealed unsafe class LastFrame : IDisposable
     public bool Available(FrameBuffer target) =>
         target.Width == _width && target.Height == _height && target.ColorType == _colorType && (Holds(target) || _copyValid);
 
-    private bool Holds(FrameBuffer target) => ReferenceEquals(target, _holder) && target.Pixels == _holderPixels && target.OwnsPixels;
+    private bool Holds(FrameBuffer target) => ReferenceEquals(target, _holder) && target.Pixels == _holderPixels && target.KeepsPixels;
 
     /// <summary>Puts the last frame's pixels into the target (nothing to do where they still are).</summary>
     public void Restore(FrameBuffer target)
@@ -42,7 +43,7 @@ internal sealed unsafe class LastFrame : IDisposable
         }
 
         _colorType = target.ColorType;
-        if (target.OwnsPixels)
+        if (target.KeepsPixels)
         {
             _holder = target;
             _holderPixels = target.Pixels;

@@ -64,16 +64,26 @@ public static class RoutineServiceExtensions
     {
         var inFlight = false;
         var lastCallEnded = 0.0;
+        // Made once: a call whose promise is already resolved ends at once, without a continuation.
+        Action ended = () =>
+        {
+            inFlight = false;
+            lastCallEnded = runner.RealTimeSinceStartup;
+        };
         while (!cancellationToken.IsCancellationRequested)
         {
             if (!inFlight && runner.RealTimeSinceStartup - lastCallEnded >= seconds)
             {
-                inFlight = true;
-                callback().Then(() =>
+                var call = callback();
+                if (call.CurState == PromiseState.Resolved)
                 {
-                    inFlight = false;
                     lastCallEnded = runner.RealTimeSinceStartup;
-                });
+                }
+                else
+                {
+                    inFlight = true;
+                    call.Then(ended);
+                }
             }
 
             yield return null;

@@ -15,6 +15,8 @@ internal sealed class HelpInfoBannerItemView : ItemViewBase
 
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
     private RoutineHandle? _routine;
+    private WaitForSeconds? _pause;
+    private string[] _tipKeys = [];
 
     public Label? Text { get; set; }
 
@@ -36,7 +38,7 @@ internal sealed class HelpInfoBannerItemView : ItemViewBase
     {
         EnsureInjected();
         var number = LoaderScreenMediator.GetRandomNumber(Random, 1, InfoTextMaxIndex + 1, LastShown);
-        if (_localization != null && !_localization.Has(TipKeyPrefix + number.ToString(CultureInfo.InvariantCulture)))
+        if (_localization != null && !_localization.Has(TipKey(number)))
         {
             number = 1;
         }
@@ -44,9 +46,16 @@ internal sealed class HelpInfoBannerItemView : ItemViewBase
         LastShown = number;
         if (Text != null)
         {
-            var key = TipKeyPrefix + number.ToString(CultureInfo.InvariantCulture);
+            var key = TipKey(number);
             Text.Text = _localization?.Get(key) ?? key;
         }
+    }
+
+    /// <summary>The key of a tip, made once for each number.</summary>
+    private string TipKey(int number)
+    {
+        if (number >= _tipKeys.Length) Array.Resize(ref _tipKeys, number + 1);
+        return _tipKeys[number] ??= TipKeyPrefix + number.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnEnable()
@@ -70,34 +79,47 @@ internal sealed class HelpInfoBannerItemView : ItemViewBase
     {
         GenerateInfoText();
         SetAlpha(TextColor.A);
-        yield return new WaitForSeconds(ChangeInterval);
+        yield return Pause();
         while (true)
         {
-            foreach (var step in Fade(fadeIn: false))
+            // Out, the next tip, in: the fades step inline, so that a cycle makes nothing new but its text.
+            for (var progress = StartFade(fadeIn: false); progress < 1f; progress = StepFade(progress, fadeIn: false))
             {
-                yield return step;
+                yield return null;
             }
 
             GenerateInfoText();
-            foreach (var step in Fade(fadeIn: true))
+            for (var progress = StartFade(fadeIn: true); progress < 1f; progress = StepFade(progress, fadeIn: true))
             {
-                yield return step;
+                yield return null;
             }
 
-            yield return new WaitForSeconds(ChangeInterval);
+            yield return Pause();
         }
     }
 
-    private IEnumerable<object?> Fade(bool fadeIn)
+    /// <summary>The wait between tips, made again only when the interval changes.</summary>
+    private WaitForSeconds Pause()
+    {
+        if (_pause == null || _pause.Seconds != ChangeInterval)
+        {
+            _pause = new WaitForSeconds(ChangeInterval);
+        }
+
+        return _pause;
+    }
+
+    private float StartFade(bool fadeIn)
     {
         SetAlpha(fadeIn ? 0f : 1f);
-        var progress = 0f;
-        while (progress < 1f)
-        {
-            yield return null;
-            progress = MathF.Min(1f, progress + World.Time.DeltaTime / MathF.Max(FadeTime, 0.0001f));
-            SetAlpha(fadeIn ? progress : 1f - progress);
-        }
+        return 0f;
+    }
+
+    private float StepFade(float progress, bool fadeIn)
+    {
+        progress = MathF.Min(1f, progress + World.Time.DeltaTime / MathF.Max(FadeTime, 0.0001f));
+        SetAlpha(fadeIn ? progress : 1f - progress);
+        return progress;
     }
 
     private void SetAlpha(float alpha)

@@ -17,9 +17,13 @@ internal sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, I
 {
     public const long ConsumeTimeCacheLifetimeSeconds = 120;
 
+    /// <summary>The answer of a pass with nothing to offer (resolved, shared).</summary>
+    private static readonly IPromise Nothing = Promise.Resolved();
+
     private readonly Dictionary<SubscriptionId, Func<T, IPromise<bool>>> _subscriptionsById = new();
     private readonly LinkedList<ConsumableValue> _values = new();
     private readonly Dictionary<TId, long> _consumeTimeById = new();
+    private readonly List<TId> _outdated = new();
     private readonly object _queueLock = new();
     private readonly object _flushingLock = new();
     private readonly IServerTimeProvider _serverTime;
@@ -77,15 +81,30 @@ internal sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, I
     {
         if (!_serverTime.IsSynchronized)
         {
-            return Promise.Resolved();
+            return Nothing;
         }
 
         var now = _serverTime.CurrentTimestamp;
         lock (_queueLock)
         {
-            foreach (var outdated in _consumeTimeById.Where(p => p.Value + ConsumeTimeCacheLifetimeSeconds < now).Select(p => p.Key).ToList())
+            foreach (var (id, consumedAt) in _consumeTimeById)
+            {
+                if (consumedAt + ConsumeTimeCacheLifetimeSeconds < now)
+                {
+                    _outdated.Add(id);
+                }
+            }
+
+            foreach (var outdated in _outdated)
             {
                 _consumeTimeById.Remove(outdated);
+            }
+
+            _outdated.Clear();
+            // Nothing queued: the pass is over before it starts (the timer asks every few seconds).
+            if (_values.Count == 0)
+            {
+                return Nothing;
             }
         }
 

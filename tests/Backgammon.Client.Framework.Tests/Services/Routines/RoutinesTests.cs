@@ -205,6 +205,24 @@ public class RoutinesTests : EngineFixture
     }
 
     [Fact]
+    public void RunWithInterval_calls_again_an_interval_after_a_call_that_was_over_at_once()
+    {
+        var calls = new List<long>();
+        using var cancellation = new CancellationTokenSource();
+        _service.RunWithInterval(1f, () =>
+        {
+            calls.Add(World.Time.FrameCount);
+            return Promise.Resolved();
+        }, cancellation.Token);
+        Frames(60 * 3 + 2);
+        Assert.Equal(3, calls.Count);
+        Assert.InRange(calls[2] - calls[1], 59, 61);
+        cancellation.Cancel();
+        Frames(120);
+        Assert.Equal(3, calls.Count);
+    }
+
+    [Fact]
     public void AsPromise_resolves_after_the_routines_last_step_and_cancelling_stops_it()
     {
         var promise = Steps(3).AsPromise(_service);

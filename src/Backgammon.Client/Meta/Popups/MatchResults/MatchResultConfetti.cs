@@ -3,10 +3,17 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-/// <summary>The confetti over a won match: an emitter of small coloured quads, made at the scene's root.</summary>
+/// <summary>
+/// The confetti over a won match: an emitter of small coloured quads, made at the scene's root. A piece whose life is
+/// over is hidden and kept for the next one of its colour, so that a stream of confetti makes nothing new once it runs.
+/// </summary>
 public sealed class MatchResultConfetti : Component
 {
+    /// <summary>How many colours the template is asked for.</summary>
+    public const int Colours = 6;
+
     private readonly List<Piece> _pieces = new();
+    private readonly Stack<Piece>[] _spare = CreateSpares();
     private readonly Random _random = new(7);
     private bool _emitting;
     private float _emitted;
@@ -27,6 +34,9 @@ public sealed class MatchResultConfetti : Component
 
     public int ParticleCount => _pieces.Count;
 
+    /// <summary>Pieces hidden, kept for the next ones.</summary>
+    public int SpareCount => _spare.Sum(static s => s.Count);
+
     public Vector2 Origin { get; set; }
 
     public void Play()
@@ -44,13 +54,36 @@ public sealed class MatchResultConfetti : Component
         _emitting = false;
         foreach (var piece in _pieces)
         {
-            if (!piece.Image.IsDestroyed)
-            {
-                piece.Image.GameObject.Destroy();
-            }
+            DestroyPiece(piece);
         }
 
         _pieces.Clear();
+        foreach (var spare in _spare)
+        {
+            while (spare.Count > 0)
+            {
+                DestroyPiece(spare.Pop());
+            }
+        }
+    }
+
+    private static Stack<Piece>[] CreateSpares()
+    {
+        var spares = new Stack<Piece>[Colours];
+        for (var i = 0; i < spares.Length; i++)
+        {
+            spares[i] = new Stack<Piece>();
+        }
+
+        return spares;
+    }
+
+    private static void DestroyPiece(Piece piece)
+    {
+        if (!piece.Image.IsDestroyed)
+        {
+            piece.Image.GameObject.Destroy();
+        }
     }
 
     protected override void Update()
@@ -77,12 +110,13 @@ public sealed class MatchResultConfetti : Component
             p.Age += dt;
             if (p.Age >= Lifetime || p.Image.IsDestroyed)
             {
+                _pieces.RemoveAt(i);
                 if (!p.Image.IsDestroyed)
                 {
-                    p.Image.GameObject.Destroy();
+                    p.Image.GameObject.SetActive(false);
+                    _spare[p.Colour].Push(p);
                 }
 
-                _pieces.RemoveAt(i);
                 continue;
             }
 
@@ -105,24 +139,53 @@ public sealed class MatchResultConfetti : Component
             return;
         }
 
-        var image = PieceTemplate(Area ?? Transform, _random.Next(6));
+        var colour = _random.Next(Colours);
         var angle = (float)(_random.NextDouble() * Math.PI);
         var speed = 500f + (float)_random.NextDouble() * 700f;
-        var piece = new Piece(image, Origin, new Vector2(MathF.Cos(angle) * speed * 0.8f, MathF.Sin(angle) * speed), (float)(_random.NextDouble() * 720 - 360));
-        image.RectTransform!.AnchoredPosition = Origin;
+        var velocity = new Vector2(MathF.Cos(angle) * speed * 0.8f, MathF.Sin(angle) * speed);
+        var spin = (float)(_random.NextDouble() * 720 - 360);
+        Piece piece;
+        if (_spare[colour].TryPop(out var spare))
+        {
+            piece = spare;
+            piece.Image.GameObject.SetActive(true);
+            // Drawn over the pieces made before it, as a new one is.
+            piece.Image.Transform.SetAsLastSibling();
+            piece.Reset(Origin, velocity, spin);
+        }
+        else
+        {
+            piece = new Piece(PieceTemplate(Area ?? Transform, colour), colour);
+            piece.Reset(Origin, velocity, spin);
+        }
+
+        var rect = piece.Image.RectTransform!;
+        rect.AnchoredPosition = Origin;
+        rect.LocalEulerAngles = Vector3.Zero;
+        piece.Image.Alpha = 1f;
         _pieces.Add(piece);
     }
 
-    private sealed class Piece(Image image, Vector2 position, Vector2 velocity, float spin)
+    private sealed class Piece(Image image, int colour)
     {
         public Image Image { get; } = image;
 
-        public Vector2 Position { get; set; } = position;
+        public int Colour { get; } = colour;
 
-        public Vector2 Velocity { get; set; } = velocity;
+        public Vector2 Position { get; set; }
 
-        public float Spin { get; } = spin;
+        public Vector2 Velocity { get; set; }
+
+        public float Spin { get; private set; }
 
         public float Age { get; set; }
+
+        public void Reset(Vector2 position, Vector2 velocity, float spin)
+        {
+            Position = position;
+            Velocity = velocity;
+            Spin = spin;
+            Age = 0;
+        }
     }
 }

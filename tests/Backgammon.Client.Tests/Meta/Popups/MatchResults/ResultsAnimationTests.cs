@@ -178,6 +178,43 @@ public sealed class ResultsAnimationTests : IDisposable
     }
 
     [Fact]
+    public void Confetti_that_plays_on_reuses_the_pieces_whose_life_is_over_and_leaves_none_when_destroyed()
+    {
+        var view = Window();
+        var confetti = view.Confetti;
+        confetti.CreateConfetti();
+        confetti.Show();
+        confetti.Play();
+        var emitter = confetti.Confetti!;
+        var area = emitter.Area!;
+        Run(emitter.Lifetime * 2);
+        Assert.True(emitter.SpareCount > 0, "no piece was kept");
+        var made = new HashSet<Engine.Core.Objects.GameObject>();
+        for (var i = 0; i < area.ChildCount; i++) made.Add(area.GetChild(i).GameObject);
+        // Many plays later the stream still runs, nearly all on the pieces made in its first lifetimes.
+        Run(emitter.Lifetime * 6);
+        Assert.True(emitter.ParticleCount > 0, "the confetti stopped playing");
+        var shown = 0;
+        var old = 0;
+        for (var i = 0; i < area.ChildCount; i++)
+        {
+            var piece = area.GetChild(i).GameObject;
+            if (made.Contains(piece)) old++;
+            if (!piece.ActiveSelf) continue;
+            shown++;
+            Assert.True(piece.GetComponent<Engine.Core.UI.Image>()!.Alpha > 0f, "a piece on show is invisible");
+        }
+
+        Assert.Equal(emitter.ParticleCount, shown);
+        Assert.True(old >= area.ChildCount * 0.9, $"{area.ChildCount - old} of {area.ChildCount} pieces are new");
+
+        Assert.Equal(area.ChildCount, emitter.ParticleCount + emitter.SpareCount);
+        confetti.DestroyConfetti();
+        Run(0.1);
+        Assert.Equal(0, emitter.ParticleCount + emitter.SpareCount);
+    }
+
+    [Fact]
     public void A_defeat_makes_no_confetti_and_show_and_play_do_nothing_before_it_exists()
     {
         var view = Window();
