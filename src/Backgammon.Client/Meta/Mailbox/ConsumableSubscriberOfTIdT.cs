@@ -112,12 +112,18 @@ internal sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, I
         {
             if (_isFlushing)
             {
-                return Promise.Resolved();
+                return Nothing;
             }
 
             _isFlushing = true;
         }
 
+        return Pass();
+    }
+
+    /// <summary>Offers the queued values, a batch taken at once (apart, so that the checks before make nothing).</summary>
+    private IPromise Pass()
+    {
         ConsumableValue[] batch;
         lock (_queueLock)
         {

@@ -136,6 +136,23 @@ public sealed class MailboxTests
         Assert.Equal(new[] { "a", "b" }, _confirmed);
     }
 
+    [Fact]
+    public void A_pass_with_nothing_queued_makes_nothing()
+    {
+        // The timer asks every few seconds: an empty queue (with a consumed letter remembered) costs no garbage.
+        _queue.Subscribe(_ => Promise<bool>.Resolved(true));
+        Letter("a");
+        _queue.TryConsume();
+        for (var i = 0; i < 3; i++) _queue.TryConsume();
+        var resolved = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            if (_queue.TryConsume().CurState == PromiseState.Resolved) resolved++;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, resolved);
+        Assert.Equal(new[] { "a" }, _confirmed);
+    }
+
     private sealed class FakeServerTime : IServerTimeProvider
     {
         public bool IsSynchronized { get; set; }
