@@ -17,13 +17,14 @@ internal sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, I
 {
     public const long ConsumeTimeCacheLifetimeSeconds = 120;
 
-    /// <summary>The answer of a pass with nothing to offer (resolved, shared).</summary>
-    private static readonly IPromise Nothing = Promise.Resolved();
 
     private readonly Dictionary<SubscriptionId, Func<T, IPromise<bool>>> _subscriptionsById = new();
     private readonly LinkedList<ConsumableValue> _values = new();
     private readonly Dictionary<TId, long> _consumeTimeById = new();
     private readonly List<TId> _outdated = new();
+
+    /// <summary>The answer of a pass with nothing to offer (resolved, made once).</summary>
+    private readonly IPromise _nothing = Promise.Resolved();
     private readonly object _queueLock = new();
     private readonly object _flushingLock = new();
     private readonly IServerTimeProvider _serverTime;
@@ -81,7 +82,7 @@ internal sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, I
     {
         if (!_serverTime.IsSynchronized)
         {
-            return Nothing;
+            return _nothing;
         }
 
         var now = _serverTime.CurrentTimestamp;
@@ -104,7 +105,7 @@ internal sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, I
             // Nothing queued: the pass is over before it starts (the timer asks every few seconds).
             if (_values.Count == 0)
             {
-                return Nothing;
+                return _nothing;
             }
         }
 
@@ -112,7 +113,7 @@ internal sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, I
         {
             if (_isFlushing)
             {
-                return Nothing;
+                return _nothing;
             }
 
             _isFlushing = true;

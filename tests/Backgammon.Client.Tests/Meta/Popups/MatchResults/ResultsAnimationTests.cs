@@ -8,6 +8,7 @@ using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Common;
 using Engine.Core;
+using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -189,7 +190,7 @@ public sealed class ResultsAnimationTests : IDisposable
         var area = emitter.Area!;
         Run(emitter.Lifetime * 2);
         Assert.True(emitter.SpareCount > 0, "no piece was kept");
-        var made = new HashSet<Engine.Core.Objects.GameObject>();
+        var made = new HashSet<GameObject>();
         for (var i = 0; i < area.ChildCount; i++) made.Add(area.GetChild(i).GameObject);
         // Many plays later the stream still runs, nearly all on the pieces made in its first lifetimes.
         Run(emitter.Lifetime * 6);
@@ -202,7 +203,7 @@ public sealed class ResultsAnimationTests : IDisposable
             if (made.Contains(piece)) old++;
             if (!piece.ActiveSelf) continue;
             shown++;
-            Assert.True(piece.GetComponent<Engine.Core.UI.Image>()!.Alpha > 0f, "a piece on show is invisible");
+            Assert.True(piece.GetComponent<Image>()!.Alpha > 0f, "a piece on show is invisible");
         }
 
         Assert.Equal(emitter.ParticleCount, shown);
