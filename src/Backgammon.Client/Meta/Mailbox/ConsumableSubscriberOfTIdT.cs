@@ -17,7 +17,6 @@ internal sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, I
 {
     public const long ConsumeTimeCacheLifetimeSeconds = 120;
 
-
     private readonly Dictionary<SubscriptionId, Func<T, IPromise<bool>>> _subscriptionsById = new();
     private readonly LinkedList<ConsumableValue> _values = new();
     private readonly Dictionary<TId, long> _consumeTimeById = new();
