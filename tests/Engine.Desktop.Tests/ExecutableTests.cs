@@ -212,6 +212,40 @@ public sealed class ExecutableTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// X servers on which GL's context cannot be made: indirect GL as over ssh (the X server here refuses it), and Mesa
+    /// sent to drivers that are not there. GLX reports it with an X error, which Xlib's default handler answers by ending
+    /// the process.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData("LIBGL_ALWAYS_INDIRECT", "1", null)]
+    [InlineData("LIBGL_ALWAYS_INDIRECT", "1", "gl")]
+    [InlineData("LIBGL_DRIVERS_PATH", "/nonexistent", null)]
+    [InlineData("LIBGL_DRIVERS_PATH", "/nonexistent", "gl")]
+    [InlineData("GALLIUM_DRIVER", "nonexistent", null)]
+    [InlineData("GALLIUM_DRIVER", "nonexistent", "gl")]
+    public void Where_gl_cannot_make_a_context_the_game_says_so_once_and_draws_on_the_cpu(string variable, string value, string? renderer)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"backgammon-broken-gl-{Environment.ProcessId}.png");
+        try
+        {
+            string[] args = renderer == null ? ["--frames", "20", "--screenshot", shot] : ["--renderer", renderer, "--frames", "20", "--screenshot", shot];
+            using var game = Start(Display, new Dictionary<string, string> { [variable] = value }, args);
+            var (code, _, error) = Finish(game);
+            Assert.True(code == 0, error);
+            var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("Audio is silent: ", StringComparison.Ordinal)).ToList();
+            var line = Assert.Single(lines);
+            Assert.StartsWith("GL renderer unavailable, using the CPU renderer: ", line);
+            using var png = SKBitmap.Decode(shot);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            Assert.True(png.Pixels.Distinct().Count() > 25, "a blank screenshot");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
     [DisplayFact]
     public void On_a_scaled_display_the_window_grows_with_the_scale_within_the_screen()
     {
