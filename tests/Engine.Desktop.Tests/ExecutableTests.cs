@@ -246,6 +246,39 @@ public sealed class ExecutableTests : IDisposable
         }
     }
 
+    /// <summary>The shared libraries of GL drivers (the GL and EGL libraries, Mesa's DRI drivers and its LLVM) as a process maps them.</summary>
+    private static readonly string[] GlLibraries = ["libGL.so", "libGLX", "libGLdispatch", "libEGL", "_dri.so", "libgallium", "libLLVM"];
+
+    [DisplayFact]
+    public void A_gl_driver_the_automatic_choice_turns_down_leaves_nothing_in_the_game()
+    {
+        using var game = Start(Display, "--test-scene");
+        using var tools = new XTestDisplay();
+        nuint? window = null;
+        var until = DateTime.UtcNow.AddMinutes(1);
+        while (window == null && !game.HasExited && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(50);
+            window = tools.FindWindowOf(game.Id);
+        }
+
+        Assert.True(window != null, "the game showed no window");
+        var loaded = File.ReadAllLines($"/proc/{game.Id}/maps")
+            .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "")
+            .Where(file => GlLibraries.Any(name => Path.GetFileName(file).Contains(name, StringComparison.Ordinal)))
+            .Distinct().ToList();
+        var threads = Directory.GetDirectories($"/proc/{game.Id}/task")
+            .Select(task => File.ReadAllText(Path.Combine(task, "comm")).Trim()).ToList();
+        tools.RequestClose(window.Value);
+        var (code, _, error) = Finish(game);
+        Assert.True(code == 0, error);
+        // On a hardware driver the game draws with GL, and so has it loaded.
+        if (error.Contains("Renderer: GL on ", StringComparison.Ordinal)) return;
+        Assert.Contains("Renderer: CPU (the GL driver draws in software: ", error);
+        Assert.True(loaded.Count == 0, "GL's libraries stay loaded: " + string.Join(", ", loaded));
+        Assert.True(!threads.Any(t => t.StartsWith("llvmpipe", StringComparison.Ordinal)), "the software driver's threads stay: " + string.Join(", ", threads));
+    }
+
     [DisplayFact]
     public void On_a_scaled_display_the_window_grows_with_the_scale_within_the_screen()
     {
