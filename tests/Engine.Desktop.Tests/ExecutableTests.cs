@@ -57,6 +57,21 @@ public sealed class ExecutableTests : IDisposable
 
     private static string? Display => Environment.GetEnvironmentVariable("DISPLAY");
 
+    /// <summary>The game's window once it shows (within a minute).</summary>
+    private static nuint WindowOf(Process game, XTestDisplay tools)
+    {
+        nuint? window = null;
+        var until = DateTime.UtcNow.AddMinutes(1);
+        while (window == null && !game.HasExited && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(50);
+            window = tools.FindWindowOf(game.Id);
+        }
+
+        Assert.True(window != null, "the game showed no window");
+        return window.Value;
+    }
+
     [Theory]
     [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
     [InlineData(":4321", "Cannot open a window on the display \":4321\"")]
@@ -254,22 +269,14 @@ public sealed class ExecutableTests : IDisposable
     {
         using var game = Start(Display, "--test-scene");
         using var tools = new XTestDisplay();
-        nuint? window = null;
-        var until = DateTime.UtcNow.AddMinutes(1);
-        while (window == null && !game.HasExited && DateTime.UtcNow < until)
-        {
-            Thread.Sleep(50);
-            window = tools.FindWindowOf(game.Id);
-        }
-
-        Assert.True(window != null, "the game showed no window");
+        var window = WindowOf(game, tools);
         var loaded = File.ReadAllLines($"/proc/{game.Id}/maps")
             .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "")
             .Where(file => GlLibraries.Any(name => Path.GetFileName(file).Contains(name, StringComparison.Ordinal)))
             .Distinct().ToList();
         var threads = Directory.GetDirectories($"/proc/{game.Id}/task")
             .Select(task => File.ReadAllText(Path.Combine(task, "comm")).Trim()).ToList();
-        tools.RequestClose(window.Value);
+        tools.RequestClose(window);
         var (code, _, error) = Finish(game);
         Assert.True(code == 0, error);
         // On a hardware driver the game draws with GL, and so has it loaded.
@@ -313,18 +320,10 @@ public sealed class ExecutableTests : IDisposable
     {
         using var game = Start(Display, "--test-scene");
         using var tools = new XTestDisplay();
-        nuint? window = null;
-        var until = DateTime.UtcNow.AddMinutes(1);
-        while (window == null && !game.HasExited && DateTime.UtcNow < until)
-        {
-            Thread.Sleep(50);
-            window = tools.FindWindowOf(game.Id);
-        }
-
-        Assert.True(window != null, "the game showed no window");
-        var icon = tools.IconOf(window.Value);
-        var wmClass = tools.ClassOf(window.Value);
-        tools.RequestClose(window.Value);
+        var window = WindowOf(game, tools);
+        var icon = tools.IconOf(window);
+        var wmClass = tools.ClassOf(window);
+        tools.RequestClose(window);
         var (code, _, error) = Finish(game);
         Assert.Equal((256, 256), icon);
         // The desktop entry names the window's class, so that the desktop shows the window under the entry's icon.
