@@ -24,6 +24,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The game started again to try GL for the window, in a process that a failing driver may end.
+        if (args is [GlProbe.Option]) return GlProbe.Run(Console.Out);
         var rest = PlayRequest.Extract(args, out var play, out var playError);
         string? error = null;
         var options = playError == null ? AppOptions.Parse(rest, out error) : null;
@@ -79,6 +81,7 @@ public static class Program
                 Audio = options.BenchFrames == 0,
                 VSync = options.BenchFrames == 0,
                 Renderer = options.Renderer,
+                GlProbeCommand = GlProbe.Command(),
                 // The game's pictures and sounds, made in code by name.
                 Sprites = new SpriteArt(),
                 Sounds = new GameSounds(),

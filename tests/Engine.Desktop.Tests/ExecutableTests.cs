@@ -57,6 +57,21 @@ public sealed class ExecutableTests : IDisposable
 
     private static string? Display => Environment.GetEnvironmentVariable("DISPLAY");
 
+    /// <summary>The game's window once it shows (within a minute).</summary>
+    private static nuint WindowOf(Process game, XTestDisplay tools)
+    {
+        nuint? window = null;
+        var until = DateTime.UtcNow.AddMinutes(1);
+        while (window == null && !game.HasExited && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(50);
+            window = tools.FindWindowOf(game.Id);
+        }
+
+        Assert.True(window != null, "the game showed no window");
+        return window.Value;
+    }
+
     [Theory]
     [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
     [InlineData(":4321", "Cannot open a window on the display \":4321\"")]
@@ -212,6 +227,65 @@ public sealed class ExecutableTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// X servers on which GL's context cannot be made: indirect GL as over ssh (the X server here refuses it), and Mesa
+    /// sent to drivers that are not there. GLX reports it with an X error, which Xlib's default handler answers by ending
+    /// the process.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData("LIBGL_ALWAYS_INDIRECT", "1", null)]
+    [InlineData("LIBGL_ALWAYS_INDIRECT", "1", "gl")]
+    [InlineData("LIBGL_DRIVERS_PATH", "/nonexistent", null)]
+    [InlineData("LIBGL_DRIVERS_PATH", "/nonexistent", "gl")]
+    [InlineData("GALLIUM_DRIVER", "nonexistent", null)]
+    [InlineData("GALLIUM_DRIVER", "nonexistent", "gl")]
+    public void Where_gl_cannot_make_a_context_the_game_says_so_once_and_draws_on_the_cpu(string variable, string value, string? renderer)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"backgammon-broken-gl-{Environment.ProcessId}.png");
+        try
+        {
+            string[] args = renderer == null ? ["--frames", "20", "--screenshot", shot] : ["--renderer", renderer, "--frames", "20", "--screenshot", shot];
+            using var game = Start(Display, new Dictionary<string, string> { [variable] = value }, args);
+            var (code, _, error) = Finish(game);
+            Assert.True(code == 0, error);
+            var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("Audio is silent: ", StringComparison.Ordinal)).ToList();
+            var line = Assert.Single(lines);
+            Assert.StartsWith("GL renderer unavailable, using the CPU renderer: ", line);
+            using var png = SKBitmap.Decode(shot);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            Assert.True(png.Pixels.Distinct().Count() > 25, "a blank screenshot");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    /// <summary>The shared libraries of GL drivers (the GL and EGL libraries, Mesa's DRI drivers and its LLVM) as a process maps them.</summary>
+    private static readonly string[] GlLibraries = ["libGL.so", "libGLX", "libGLdispatch", "libEGL", "_dri.so", "libgallium", "libLLVM"];
+
+    [DisplayFact]
+    public void A_gl_driver_the_automatic_choice_turns_down_leaves_nothing_in_the_game()
+    {
+        using var game = Start(Display, "--test-scene");
+        using var tools = new XTestDisplay();
+        var window = WindowOf(game, tools);
+        var loaded = File.ReadAllLines($"/proc/{game.Id}/maps")
+            .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "")
+            .Where(file => GlLibraries.Any(name => Path.GetFileName(file).Contains(name, StringComparison.Ordinal)))
+            .Distinct().ToList();
+        var threads = Directory.GetDirectories($"/proc/{game.Id}/task")
+            .Select(task => File.ReadAllText(Path.Combine(task, "comm")).Trim()).ToList();
+        tools.RequestClose(window);
+        var (code, _, error) = Finish(game);
+        Assert.True(code == 0, error);
+        // On a hardware driver the game draws with GL, and so has it loaded.
+        if (error.Contains("Renderer: GL on ", StringComparison.Ordinal)) return;
+        Assert.Contains("Renderer: CPU (the GL driver draws in software: ", error);
+        Assert.True(loaded.Count == 0, "GL's libraries stay loaded: " + string.Join(", ", loaded));
+        Assert.True(!threads.Any(t => t.StartsWith("llvmpipe", StringComparison.Ordinal)), "the software driver's threads stay: " + string.Join(", ", threads));
+    }
+
     [DisplayFact]
     public void On_a_scaled_display_the_window_grows_with_the_scale_within_the_screen()
     {
@@ -246,18 +320,10 @@ public sealed class ExecutableTests : IDisposable
     {
         using var game = Start(Display, "--test-scene");
         using var tools = new XTestDisplay();
-        nuint? window = null;
-        var until = DateTime.UtcNow.AddMinutes(1);
-        while (window == null && !game.HasExited && DateTime.UtcNow < until)
-        {
-            Thread.Sleep(50);
-            window = tools.FindWindowOf(game.Id);
-        }
-
-        Assert.True(window != null, "the game showed no window");
-        var icon = tools.IconOf(window.Value);
-        var wmClass = tools.ClassOf(window.Value);
-        tools.RequestClose(window.Value);
+        var window = WindowOf(game, tools);
+        var icon = tools.IconOf(window);
+        var wmClass = tools.ClassOf(window);
+        tools.RequestClose(window);
         var (code, _, error) = Finish(game);
         Assert.Equal((256, 256), icon);
         // The desktop entry names the window's class, so that the desktop shows the window under the entry's icon.

@@ -365,9 +365,8 @@ public sealed class RendererCacheTests : IDisposable
         Frame(new Color(1, 0.5f, 0.5f));
         Assert.Equal(2, _renderer.CachedPanelCount);
         Frame(Color.White); // back within the kept frames: drawn from its image, nothing made
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frame(Color.White, read: false);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, QuietestWindow(() => Frame(Color.White, read: false)));
+        Assert.Equal(2, _renderer.CachedPanelCount);
         for (var i = 0; i <= PanelCache.KeepFrames; i++) Frame(new Color(1, 0.5f, 0.5f));
         Assert.Equal(1, _renderer.CachedPanelCount); // the white one, long unused, is released
 
@@ -855,9 +854,7 @@ public sealed class RendererCacheTests : IDisposable
         Frame(false);
         for (var i = 0; i < 20; i++) _renderer.Render(list);
         Frame(true);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _renderer.Render(list);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, QuietestWindow(() => _renderer.Render(list)));
 
         // Long unused runs go.
         Frame(false);

@@ -47,6 +47,13 @@ public sealed record DesktopOptions
     /// <summary>Where frames are drawn: on the GPU where its GL driver is a hardware one (the default), on the CPU, or on GL even in software.</summary>
     public RendererChoice Renderer { get; init; } = RendererChoice.Auto;
 
+    /// <summary>
+    /// The command that starts this program as a GL probe (<see cref="GlProbe.Command"/>): GL is tried in that short
+    /// process first, so a driver that fails cannot end the game and one not chosen is never loaded. Null tries GL in
+    /// this process, where a failing driver may end it and one the automatic choice turns down stays loaded.
+    /// </summary>
+    public IReadOnlyList<string>? GlProbeCommand { get; init; }
+
     /// <summary>The name the desktop knows the application by (the base name of its desktop entry); null: SDL's default.</summary>
     public string? AppId { get; init; }
 }
@@ -104,7 +111,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
         var log = options.Log ?? (line => Console.Error.WriteLine(line));
         var calls = new SdlCallLog(log);
         var window = SdlWindow.Open(options.Title, options.Width, options.Height, options.VSync, options.Renderer, calls, log,
-            options.Icon, options.AppId);
+            options.Icon, options.AppId, options.Renderer == RendererChoice.Cpu ? null : options.GlProbeCommand);
         try
         {
             return new DesktopPlatformHost(window, calls, options, log);

@@ -35,8 +35,8 @@ internal sealed unsafe class SdlWindow : IDisposable
     private bool _softwareRenderer;
     private bool _textureShown;
 
-    private SdlWindow(string title, int width, int height, bool vsync, RendererChoice choice, SdlCallLog calls,
-        Action<string> log, SkiaSharp.SKImage? icon)
+    private SdlWindow(string title, int width, int height, bool vsync, RendererChoice choice, IReadOnlyList<string>? glProbe,
+        SdlCallLog calls, Action<string> log, SkiaSharp.SKImage? icon)
     {
         _calls = calls;
         _log = log;
@@ -44,7 +44,17 @@ internal sealed unsafe class SdlWindow : IDisposable
         const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE |
                                       SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         string? glRefused = null;
-        if (choice != RendererChoice.Cpu)
+        string? softwareDriver = null;
+        // GL is tried in a probe's process first where there is one: the window is made for GL, and so loads its
+        // driver, only when it is to draw with it.
+        if (choice != RendererChoice.Cpu && glProbe != null)
+        {
+            var answer = GlProbe.Ask(glProbe, GlProbe.Timeout);
+            if (!answer.Starts) glRefused = answer.Text;
+            else if (answer.IsSoftware && choice == RendererChoice.Auto) softwareDriver = answer.Text;
+        }
+
+        if (choice != RendererChoice.Cpu && glRefused == null && softwareDriver == null)
         {
             GlPresenter.AskForFramebuffer();
             _window = SDL_CreateWindow(title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
@@ -60,6 +70,7 @@ internal sealed unsafe class SdlWindow : IDisposable
             FitToDisplay(width, height);
             _calls.Check(SDL_SetWindowMinimumSize(_window, MinimumWidth, MinimumHeight), "SDL_SetWindowMinimumSize");
             if (glRefused != null) _log(GlUnavailable + glRefused);
+            else if (softwareDriver != null) _log(SoftwareDriver(softwareDriver));
             else if (choice != RendererChoice.Cpu) StartGl(choice);
             else _log("Renderer: CPU (asked for).");
             if (_gl == null) StartCpu();
@@ -93,7 +104,7 @@ internal sealed unsafe class SdlWindow : IDisposable
 
         if (_gl.IsSoftware && choice == RendererChoice.Auto)
         {
-            _log($"Renderer: CPU (the GL driver draws in software: {_gl.Driver}).");
+            _log(SoftwareDriver(_gl.Driver));
             _gl.Dispose();
             _gl = null;
             return;
@@ -121,6 +132,8 @@ internal sealed unsafe class SdlWindow : IDisposable
         IsBgra = false;
         ColorType = _gl.ColorType;
     }
+
+    private static string SoftwareDriver(string driver) => $"Renderer: CPU (the GL driver draws in software: {driver}).";
 
     /// <summary>Draws on the CPU into a texture of SDL's renderer, in the window's own pixel format where it can.</summary>
     private void StartCpu()
@@ -184,8 +197,9 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     /// <summary>Opens a window of <paramref name="width"/> × <paramref name="height"/> at the display's scale.</summary>
     /// <exception cref="DisplayUnavailableException">There is no desktop to open it on.</exception>
+    /// <remarks>Where <paramref name="glProbe"/> starts a <see cref="GlProbe"/>, GL is tried there first.</remarks>
     public static SdlWindow Open(string title, int width, int height, bool vsync, RendererChoice renderer, SdlCallLog calls,
-        Action<string> log, SkiaSharp.SKImage? icon = null, string? appId = null)
+        Action<string> log, SkiaSharp.SKImage? icon = null, string? appId = null, IReadOnlyList<string>? glProbe = null)
     {
         bool started;
         string error;
@@ -203,7 +217,7 @@ internal sealed unsafe class SdlWindow : IDisposable
         if (!started) throw new DisplayUnavailableException(NoDesktop(error));
         try
         {
-            return new SdlWindow(title, Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), vsync, renderer, calls, log, icon);
+            return new SdlWindow(title, Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), vsync, renderer, glProbe, calls, log, icon);
         }
         catch
         {

@@ -220,8 +220,19 @@ public sealed class XTestDisplay : IDisposable
     public nuint? FindWindowOf(int pid)
     {
         var pidAtom = XInternAtom(_display, "_NET_WM_PID", 1);
-        if (pidAtom == 0 || XQueryTree(_display, _root, out _, out _, out var children, out var count) == 0)
+        if (pidAtom == 0)
         {
+            return null;
+        }
+
+        // The server is held while the windows are looked at: one that another program destroys between the listing
+        // and the look at its properties (a short-lived window, as a GL probe's) would be an X error, and Xlib's
+        // default handler ends the test run on it.
+        XGrabServer(_display);
+        if (XQueryTree(_display, _root, out _, out _, out var children, out var count) == 0)
+        {
+            XUngrabServer(_display);
+            XSync(_display, 0);
             return null;
         }
 
@@ -252,6 +263,9 @@ public sealed class XTestDisplay : IDisposable
             {
                 XFree(children);
             }
+
+            XUngrabServer(_display);
+            XSync(_display, 0);
         }
     }
 
@@ -450,6 +464,12 @@ public sealed class XTestDisplay : IDisposable
 
     [DllImport(X11)]
     private static extern int XSendEvent(IntPtr display, nuint window, int propagate, nint mask, ref ClientMessageEvent ev);
+
+    [DllImport(X11)]
+    private static extern int XGrabServer(IntPtr display);
+
+    [DllImport(X11)]
+    private static extern int XUngrabServer(IntPtr display);
 
     [DllImport(X11)]
     private static extern int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children,
