@@ -187,6 +187,14 @@ public sealed class WeightFileTests : IDisposable
         Assert.Contains(_logger.Warnings, w => w.Contains("it is kept as " + file + ".refused-2 ", StringComparison.Ordinal));
     }
 
+    /// <summary>A whole file as a short-board TDB module that has learned a game saves it, and its lines to edit.</summary>
+    private (string File, List<string> Lines) SavedWholeFile()
+    {
+        var file = PathOf("whole.wt");
+        Save(Learned(Modules.ShortTdb), file);
+        return (file, File.ReadAllLines(file).ToList());
+    }
+
     // A whole file, right in length, with one thing the reader takes as it is.
     [Theory]
     [InlineData("a weight of 3e38")]
@@ -195,10 +203,7 @@ public sealed class WeightFileTests : IDisposable
     [InlineData("text after the last weight")]
     public void A_whole_file_is_read_with_any_float_any_whole_count_and_whatever_follows_the_last_weight(string kind)
     {
-        var saved = Learned(Modules.ShortTdb);
-        var file = PathOf("whole.wt");
-        Save(saved, file);
-        var lines = File.ReadAllLines(file).ToList();
+        var (file, lines) = SavedWholeFile();
         var (weight, count) = (float.Parse(lines[100], CultureInfo.InvariantCulture), 1);
         switch (kind)
         {
@@ -235,10 +240,7 @@ public sealed class WeightFileTests : IDisposable
     [InlineData("a count that is no whole number")]
     public void A_whole_file_with_one_thing_wrong_is_set_aside_and_the_compiled_tables_are_used(string kind)
     {
-        var saved = Learned(Modules.ShortTdb);
-        var file = PathOf("whole.wt");
-        Save(saved, file);
-        var lines = File.ReadAllLines(file).ToList();
+        var (file, lines) = SavedWholeFile();
         switch (kind)
         {
             case "a line too long":
