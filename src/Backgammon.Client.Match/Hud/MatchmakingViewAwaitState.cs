@@ -48,9 +48,9 @@ internal sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScree
         _routines.StopRoutine(_timeout);
         var identifier = _matchStarter.RequestedMatchmakingIdentifier;
         var data = _collector.Record;
-        var gameName = identifier.GetPureGameName();
+        var gameName = identifier.GetGameName();
         data.MatchId = matchMessage.MatchId.Id.ToString().AsMaybe();
-        data.ChallengeName = gameName.AsMaybe();
+        data.ChallengeName = identifier.GetPureGameName().AsMaybe();
         data.ChallengeId = identifier.GetChallengeId().AsMaybe();
         if (_matchStarter.RequestedGameRestrictions is BackgammonGameRestrictions restrictions)
         {
@@ -66,7 +66,7 @@ internal sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScree
         {
             if (matchMessage.OpponentInfo.PlayerType != PlayerType.Human)
             {
-                _botAnalytics.BotReplace(matchMessage.OpponentInfo.PlayerType, identifier.GetGameName());
+                _botAnalytics.BotReplace(matchMessage.OpponentInfo.PlayerType, gameName);
             }
             else
             {

@@ -4,21 +4,24 @@ using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Mediation.Handlers;
 
 namespace Backgammon.Client.Match.Hud;
 
-/// <summary>Shows the versus view with the player's card and the searching opponent, then waits for the match scene.</summary>
+/// <summary>Hides the forced banner, shows the versus view with the player's card and the searching opponent, then waits for the match scene.</summary>
 internal sealed class MatchmakingViewEntryState : InjectableStateBase<MatchScreenView>
 {
     [Inject] private IScenesService _scenes = null!;
     [Inject] private IMatchSceneUser _user = null!;
     [Inject] private IMatchSceneFeedback _feedback = null!;
     [Inject] private IMatchPerformanceModes _performance = null!;
+    [Inject(Optional = true)] private IMatchForcedBanner? _forcedBanner = null;
 
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
         _performance.SetMode(PerformanceMode.Matchmaking);
+        _forcedBanner?.Hide();
         var versus = Context!.MatchmakingScreenView;
         versus.Show(true);
         var userX = versus.UserProfileWidgetPosition?.Position.X ?? 0;

@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Installers;
+using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Services.Analytics;
@@ -243,6 +244,7 @@ internal sealed class MatchInstaller : SceneInstallerBase
         Forward<IApplicationManager, IApplicationReloader>(builder);
         Forward<ISessionRenewal, ISessionRenewalEvents>(builder);
         Forward<IServer, IMatchServer>(builder);
+        Forward<IForcedBannerAdsService, IMatchForcedBanner>(builder);
         Default<IOfflineVariantCards>(builder, _ => new OfflineVariantCards());
         options.Overrides?.Invoke(builder);
     }

@@ -152,7 +152,8 @@ public sealed class LifecycleTests
         Assert.Equal(ApplicationStatus.InGame, manager.Status);
 
         manager.LoadFirstScene(true);
-        Assert.True(1 == shell.Log.Count("Forcing reload"), string.Join("\n", shell.Log.Lines));
+        // The breadcrumb, once (crash reporting logs its name again).
+        Assert.True(1 == shell.Log.Count("[Action: Forcing reload]"), string.Join("\n", shell.Log.Lines));
         Assert.Equal(1, shell.Resolve<ShellCalls>().LoaderScreensShown);
         Assert.Null(manager.PendingReloadReason);
         var meta = shell.RunToMeta();
@@ -161,7 +162,7 @@ public sealed class LifecycleTests
         // Nothing pending any more: the next return is a plain one.
         shell.RunFrames(40);
         manager.LoadFirstScene(true);
-        Assert.Equal(1, shell.Log.Count("Forcing reload"));
+        Assert.Equal(1, shell.Log.Count("[Action: Forcing reload]"));
         Assert.True(1 == shell.Resolve<ShellCalls>().LoaderScreensShown, string.Join("\n", shell.Log.Lines));
         shell.RunFrames(3);
         Assert.True(shell.Host.World.FindObjectOfType<MetaSceneService>()!.Argument!.IsReturn);

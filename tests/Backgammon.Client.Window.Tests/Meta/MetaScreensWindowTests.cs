@@ -71,7 +71,7 @@ public class MetaScreensWindowTests
         client.Container.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown.Value = true;
         RunUntilReal(host, server, () => profile.Initialized && screens.GetCurrentView<MainScreenView>() != null, 40);
         var list = client.Container.Resolve<IAllTournamentsService>();
-        RunUntilReal(host, server, () => list.Initialized && list.Tournaments.Count.Value == 4, 20);
+        RunUntilReal(host, server, () => list.Initialized && list.Tournaments.Count.Value == 3, 20);
         RunFrames(host, server, 150);
         popups.HideAll();
         RunFrames(host, server, 15);

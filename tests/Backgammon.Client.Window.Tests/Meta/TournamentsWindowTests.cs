@@ -66,24 +66,24 @@ public class TournamentsWindowTests
             client.Container.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown.Value = true;
             RunUntilReal(host, server, () => profile.Initialized && screens.GetCurrentView<MainScreenView>() != null, 40);
             var list = client.Container.Resolve<IAllTournamentsService>();
-            RunUntilReal(host, server, () => list.Initialized && list.Tournaments.Count.Value == 4, 20);
+            RunUntilReal(host, server, () => list.Initialized && list.Tournaments.Count.Value == 3, 20);
             RunFrames(host, server, 150);
             popups.HideAll();
             RunFrames(host, server, 15);
             var main = screens.GetCurrentView<MainScreenView>()!;
             var mouse = window.Mouse;
 
-            // The tab's first fill came before the list was loaded, with the link card alone; when the list came it moved
-            // to the first tournament: the running Blitz, Rush and Hypergammon come in that order after the link card.
+            // The tab's first fill came before the list was loaded, with the link card alone; the list replaced it and the
+            // tab kept its place, on the first tournament: the running Blitz, Rush and Hypergammon come in that order.
             Click(host, server, mouse, main.TournamentsButton!.GameObject.RectTransform!);
             RunFrames(host, server, 30);
             var tab = main.TournamentsView!;
             Assert.True(tab.Active, "the tournaments tab did not open");
-            var blitz = (BlitzTournamentItemMediator)list.Tournaments[1];
-            var rush = (RushTournamentItemMediator)list.Tournaments[2];
+            var blitz = (BlitzTournamentItemMediator)list.Tournaments[0];
+            var rush = (RushTournamentItemMediator)list.Tournaments[1];
             using (var png = Shot(platform, "tournaments-1-tab.png"))
             {
-                Assert.Equal(1, tab.TournamentsListView!.NearestIndex);
+                Assert.Equal(0, tab.TournamentsListView!.NearestIndex);
                 Assert.True(Count(png, Rect(blitz.View!.GameObject.RectTransform!), IsBlitzBlue) > 40_000, "the Blitz card is not drawn in the middle");
                 Assert.True(Count(png, (900, Width, 120, 560), IsRushRed) > 10_000, "the Rush card is not drawn on the right");
             }
@@ -113,7 +113,7 @@ public class TournamentsWindowTests
             // Hypergammon: three flags for the three games left, the blocks at the round's end.
             tab.MovePanelToCard(typeof(HypergammonTournamentItemMediator), false);
             RunFrames(host, server, 20);
-            var hyperView = ((HypergammonTournamentItemMediator)list.Tournaments[3]).View!;
+            var hyperView = ((HypergammonTournamentItemMediator)list.Tournaments[2]).View!;
             using (var png = Shot(platform, "tournaments-3-hypergammon.png"))
             {
                 Assert.Equal(3, hyperView.GamesAvailableText!.Text.Split("hypergammon_flag").Length - 1);
@@ -136,7 +136,7 @@ public class TournamentsWindowTests
             Click(host, server, mouse, blitzPopup.JoinButton!.GameObject.RectTransform!);
             RunFrames(host, server, 40);
             Assert.Empty(popups.Popups.OfType<BlitzPopupView>());
-            Assert.Equal(1, tab.TournamentsListView!.NearestIndex);
+            Assert.Equal(0, tab.TournamentsListView!.NearestIndex);
             var blitzView = blitz.View!;
             using (var png = Shot(platform, "tournaments-5-blitz-card.png"))
             {

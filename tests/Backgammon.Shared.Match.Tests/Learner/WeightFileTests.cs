@@ -5,7 +5,7 @@ using Backgammon.Shared.Match.Tests.Bots;
 
 namespace Backgammon.Shared.Match.Tests.Learner;
 
-/// <summary>The text weight files: round trips, when a save writes, atomic replacement and files that do not parse.</summary>
+/// <summary>The text weight files: round trips, when a save writes, atomic replacement and files that do not parse, set aside.</summary>
 [Collection(SharedLogCollection.Name)]
 public sealed class WeightFileTests : IDisposable
 {
@@ -146,53 +146,108 @@ public sealed class WeightFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void A_file_that_does_not_parse_gives_a_warning_and_the_compiled_tables(string name, string text)
+    public void A_file_that_does_not_parse_is_set_aside_with_a_warning_naming_both_paths_and_the_compiled_tables_are_used(string name, string text)
     {
         var compiled = Modules.Create(name);
         var module = Modules.Create(name);
         var (contact, race) = Modules.Networks(module);
         contact.PutWeights(new float[contact.WeightCount]);
         race.PutWeights(new float[race.WeightCount]);
-        File.WriteAllText(PathOf("bad.wt"), text);
+        var file = PathOf("bad.wt");
+        File.WriteAllText(file, text);
 
-        Load(module, PathOf("bad.wt"));
+        Load(module, file);
 
-        Assert.Contains(_logger.Warnings, w => w.Contains("could not be read, using the compiled weight tables", StringComparison.Ordinal));
+        var aside = file + ".refused";
+        Assert.Single(_logger.Warnings, w => w.StartsWith("Weight file " + file + " could not be read (", StringComparison.Ordinal)
+            && w.EndsWith("); it is kept as " + aside + " and the compiled weight tables are used", StringComparison.Ordinal));
+        Assert.False(File.Exists(file));
+        Assert.Equal(text, File.ReadAllText(aside));
         Assert.Equal(Modules.Networks(compiled).Contact.GetWeights(), contact.GetWeights());
         Assert.Equal(Modules.Networks(compiled).Race.GetWeights(), race.GetWeights());
         Assert.Equal(0, Modules.GamesTrained(module));
     }
 
-    // A whole file, right in length, with one thing wrong: nothing of it is used.
+    [Fact]
+    public void A_refused_file_is_never_saved_over_and_each_refusal_keeps_a_name_of_its_own()
+    {
+        var file = PathOf("kept.wt");
+        File.WriteAllText(file, "100\n0.5\n");
+        var module = (NeuralNetworkShortTDBDecisionModule)Modules.Create(Modules.ShortTdb);
+        module.Load(file);
+        module.Learn(Modules.History(Modules.ShortTdb, 3, 1));
+        module.Save(file);
+        Assert.Equal(1 + 2 * 16080, File.ReadAllLines(file).Length);
+
+        File.WriteAllText(file, "200\n0.25\n");
+        module.Load(file);
+
+        Assert.Equal("100\n0.5\n", File.ReadAllText(file + ".refused"));
+        Assert.Equal("200\n0.25\n", File.ReadAllText(file + ".refused-2"));
+        Assert.Contains(_logger.Warnings, w => w.Contains("it is kept as " + file + ".refused-2 ", StringComparison.Ordinal));
+    }
+
+    /// <summary>A whole file as a short-board TDB module that has learned a game saves it, and its lines to edit.</summary>
+    private (string File, List<string> Lines) SavedWholeFile()
+    {
+        var file = PathOf("whole.wt");
+        Save(Learned(Modules.ShortTdb), file);
+        return (file, File.ReadAllLines(file).ToList());
+    }
+
+    // A whole file, right in length, with one thing the reader takes as it is.
     [Theory]
     [InlineData("a weight of 3e38")]
     [InlineData("an infinite weight")]
     [InlineData("a negative games count")]
     [InlineData("text after the last weight")]
-    [InlineData("a line too long")]
-    [InlineData("a weight too few")]
-    public void A_whole_file_with_one_thing_wrong_gives_a_warning_and_the_compiled_tables(string kind)
+    public void A_whole_file_is_read_with_any_float_any_whole_count_and_whatever_follows_the_last_weight(string kind)
     {
-        var saved = Learned(Modules.ShortTdb);
-        var file = PathOf("whole.wt");
-        Save(saved, file);
-        var lines = File.ReadAllLines(file).ToList();
+        var (file, lines) = SavedWholeFile();
+        var (weight, count) = (float.Parse(lines[100], CultureInfo.InvariantCulture), 1);
         switch (kind)
         {
             case "a weight of 3e38":
-                lines[100] = "3E+38";
+                (lines[100], weight) = ("3E+38", 3e38f);
                 break;
             case "an infinite weight":
-                lines[100] = "Infinity";
+                (lines[100], weight) = ("Infinity", float.PositiveInfinity);
                 break;
             case "a negative games count":
-                lines[0] = "-5";
+                (lines[0], count) = ("-5", -5);
                 break;
-            case "text after the last weight":
+            default:
                 lines.Add("garbage");
+                lines.Add(new string('x', 500));
                 break;
+        }
+
+        File.WriteAllLines(file, lines);
+        var module = (NeuralNetworkShortTDBDecisionModule)Modules.Create(Modules.ShortTdb);
+
+        module.Load(file);
+
+        Assert.Empty(_logger.Warnings);
+        Assert.Equal(weight, module.ContactNetwork.GetWeights()[99]);
+        Assert.Equal(count, module.GamesTrained);
+        Assert.True(File.Exists(file));
+    }
+
+    // A whole file with one thing wrong: nothing of it is used.
+    [Theory]
+    [InlineData("a line too long")]
+    [InlineData("a weight too few")]
+    [InlineData("a count that is no whole number")]
+    public void A_whole_file_with_one_thing_wrong_is_set_aside_and_the_compiled_tables_are_used(string kind)
+    {
+        var (file, lines) = SavedWholeFile();
+        switch (kind)
+        {
             case "a line too long":
                 lines[7] = "0." + new string('0', 80) + "5";
+                break;
+            case "a count that is no whole number":
+                lines[0] = "1.5";
                 break;
             default:
                 lines.RemoveAt(lines.Count - 1);
@@ -205,13 +260,14 @@ public sealed class WeightFileTests : IDisposable
 
         module.Load(file);
 
-        Assert.Single(_logger.Warnings, w => w.Contains("could not be read, using the compiled weight tables", StringComparison.Ordinal));
+        Assert.Single(_logger.Warnings, w => w.Contains("could not be read", StringComparison.Ordinal));
         Assert.Equal(compiled, module.ContactNetwork.GetWeights());
         Assert.Equal(0, module.GamesTrained);
+        Assert.Equal(lines, File.ReadAllLines(file + ".refused"));
     }
 
     [Fact]
-    public void A_file_far_larger_than_its_weights_is_refused_before_it_is_read()
+    public void A_file_of_one_endless_line_is_refused_without_being_read_whole()
     {
         var file = PathOf("huge.wt");
         using (var huge = File.Create(file))
@@ -226,7 +282,7 @@ public sealed class WeightFileTests : IDisposable
         module.Load(file);
 
         Assert.True(GC.GetTotalAllocatedBytes() - before < 16 * 1024 * 1024);
-        Assert.Contains(_logger.Warnings, w => w.Contains("more than its", StringComparison.Ordinal));
+        Assert.Contains(_logger.Warnings, w => w.Contains("longer than", StringComparison.Ordinal));
         Assert.Equal(0, module.GamesTrained);
     }
 

@@ -143,6 +143,9 @@ public sealed class ScriptedMatchmaking
         _lastPump = server.Clock.GetUtcNow();
     }
 
+    /// <summary>The opponent the match message announces; the device's bot, who plays the match, unless set.</summary>
+    public PlayerInfoDto? AnnouncedOpponent { get; set; }
+
     /// <summary>Searches are paired at the next pump; false leaves them to <see cref="Pair"/>.</summary>
     public bool AutoPair { get; set; } = true;
 
@@ -213,7 +216,7 @@ public sealed class ScriptedMatchmaking
             _server.Push(search.Announcement);
         }
 
-        _server.Push(new MatchMessage(id, GateMatchRunner.BotInfo));
+        _server.Push(new MatchMessage(id, AnnouncedOpponent ?? GateMatchRunner.BotInfo));
         return match;
     }
 

@@ -37,9 +37,14 @@ public sealed class DiagnosticsService
     public IRealTimeSource? TimeSource { get; set; }
 
     /// <summary>A system match message received: "Received system:" + its class, with the real time.</summary>
-    public void LogSystemMatchMessage(object message)
+    public void LogSystemMatchMessage(object message) => LogTimed("Received system:" + message.GetType().Name);
+
+    /// <summary>
+    /// A breadcrumb of the match pipeline: its name goes to crash reporting first, then the warning and the record,
+    /// with "Time:" and the real time since the start as the contents.
+    /// </summary>
+    public void LogTimed(string name)
     {
-        var name = "Received system:" + message.GetType().Name;
         _crashlytics?.Log(name);
         var contents = "Time:" + ((float)(TimeSource?.RealTimeSinceStartup ?? 0)).ToString(CultureInfo.InvariantCulture);
         FLog.Warning("[Action: " + name + "] " + contents);

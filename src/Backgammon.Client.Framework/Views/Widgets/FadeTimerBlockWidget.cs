@@ -39,11 +39,12 @@ public sealed class FadeTimerBlockWidget : Widget
         }
     }
 
-    /// <summary>The value in the block's digits: from 0 up to all nines (99 for two digits), so it never spills over its field.</summary>
+    /// <summary>
+    /// The value zero-padded to the block's digits (5 in two digits reads 05); a value with more digits is shown whole,
+    /// and a time below zero reads as zero.
+    /// </summary>
     public string Format(int value) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:D" + DigitsCount + "}", Math.Clamp(value, 0, LargestShown));
-
-    private int LargestShown => DigitsCount is >= 1 and <= 9 ? (int)Math.Pow(10, DigitsCount) - 1 : int.MaxValue;
+        string.Format(CultureInfo.InvariantCulture, "{0:D" + DigitsCount + "}", Math.Max(value, 0));
 
     protected override void Update()
     {

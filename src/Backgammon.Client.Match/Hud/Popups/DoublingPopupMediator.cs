@@ -20,9 +20,6 @@ internal sealed class DoublingPopupMediator : PopupMediatorBase
     public const string CoinSprite = "<sprite name=coin> ";
     public const string PlayerNotFoundWarning = "Opponent playerId not found";
 
-    /// <summary>The name a bot shown as a bot goes by, as on the match screen's card and in the results.</summary>
-    public const string ExplicitBotNameKey = "explicit_bot_name";
-
     [Inject] private DoublingPopupView _view = null!;
     [Inject] private IRoutinesService _routines = null!;
     [Inject] private ILocalizationService _localization = null!;
@@ -98,8 +95,7 @@ internal sealed class DoublingPopupMediator : PopupMediatorBase
             return key;
         }
 
-        var name = player.Info.IsExplicitBot ? _localization.Get(ExplicitBotNameKey) : player.Info.UserInfo.Nickname;
-        return _localization.Get(key, name);
+        return _localization.Get(key, player.Info.UserInfo.Nickname);
     }
 
     private static Vector2 Position(Button button) => new(button.Transform.Position.X, button.Transform.Position.Y);

@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Match.Dice;
@@ -49,7 +50,7 @@ internal static class PeripheryBindings
 
         builder.RegisterType<DesktopHaptics>().As<IHaptics>().AsSelf().SingleInstance();
         builder.RegisterType<BackgammonVibrationService>().As<IBackgammonVibrationService>().As<IVibrationService>()
-            .As<IViewVibration>().As<IBoardHaptics>().As<IDiceVibration>()
+            .As<IViewVibration>().As<IButtonVibrationService>().As<IBoardHaptics>().As<IDiceVibration>()
             .As<IMatchVibration>().SingleInstance();
         builder.RegisterType<DiceAnimationTagProvider>().As<IDiceAnimationTagProvider>().SingleInstance();
         builder.RegisterType<SelectedDiceAnimationProvider>().As<ISelectedDiceAnimationProvider>().SingleInstance();

@@ -9,6 +9,7 @@ using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Services.Sound;
 using Backgammon.Client.Framework.Views;
@@ -41,7 +42,7 @@ internal static class PlatformServiceBindings
 
         builder.Register(_ => new EngineCrashReporter()).SingleInstance();
         builder.RegisterType<CrashlyticsService>().UsingConstructor(typeof(EngineCrashReporter), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
-            .As<ICrashlyticsService>().As<ICrashReportSink>().SingleInstance().AutoActivate();
+            .As<ICrashlyticsService>().As<ICrashReportSink>().As<IBreadcrumbSink>().SingleInstance().AutoActivate();
         builder.RegisterType<ClipboardService>().As<IClipboardService>().SingleInstance();
         builder.RegisterType<NativeShareService>().UsingConstructor(typeof(IClipboardService)).As<INativeShareService>().As<IErrorReportOutlet>().SingleInstance();
 

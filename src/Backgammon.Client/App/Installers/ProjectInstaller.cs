@@ -244,7 +244,7 @@ public sealed class ProjectInstaller
         builder.RegisterType<EngineSettings>().As<IEngineSettings>().AsSelf().SingleInstance();
         builder.RegisterType<DesktopGraphicsDeviceInfo>().As<IGraphicsDeviceInfo>().SingleInstance();
         // The one trail of breadcrumbs that the error reports and crash reports carry.
-        builder.Register(c => new DiagnosticsService(c.ResolveOptional<IBreadcrumbSink>())).AsSelf().SingleInstance();
+        builder.Register(c => new DiagnosticsService(c.ResolveOptional<IBreadcrumbSink>()) { TimeSource = c.Resolve<IRealTimeSource>() }).AsSelf().SingleInstance();
         builder.Register(c => new FatalErrorHandler(
                 c.Resolve<IApplicationReloadHook>(), c.Resolve<IErrorPopupPresenter>(), c.Resolve<ICrashReportSink>(),
                 c.Resolve<ILocalizationService>(), c.Resolve<IRealTimeSource>(), c.Resolve<DiagnosticsService>()))
@@ -273,7 +273,7 @@ public sealed class ProjectInstaller
     private static void InstallPerformanceAndMemory(ContainerBuilder builder)
     {
         builder.RegisterType<SceneLoadedSource>().As<ISceneLoadedSource>().SingleInstance();
-        builder.RegisterType<DesktopDeviceState>().As<IDeviceState>().SingleInstance();
+        builder.RegisterType<QualityDeviceState>().As<IDeviceState>().SingleInstance();
         builder.RegisterType<ProcessMemoryEnvironment>().As<IMemoryEnvironment>().SingleInstance();
         builder.RegisterType<RuntimeMemoryLoadWarnings>().As<ILowMemoryWarningSource>().SingleInstance().UsingConstructor(typeof(EngineHost));
         builder.RegisterType<PerformanceService>().As<IPerformanceService>().AsSelf().SingleInstance();

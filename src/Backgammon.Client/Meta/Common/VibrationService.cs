@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.Framework.Preferences;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Vibration;
 using Backgammon.Client.Framework.Views;
@@ -7,7 +8,7 @@ using Backgammon.Client.Framework.Views;
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>Plays each pulse through the device's haptics; nothing vibrates while the switch is off.</summary>
-internal class VibrationService : IVibrationService, IViewVibration
+internal class VibrationService : IVibrationService, IViewVibration, IButtonVibrationService
 {
     public const string VibrationsOnKey = "VibrationsOn";
 

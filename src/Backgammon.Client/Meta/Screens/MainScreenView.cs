@@ -347,7 +347,7 @@ public sealed class MainScreenView : UIView
             return;
         }
 
-        var watcher = button.Map(action).WithSound();
+        var watcher = button.Map(action).WithSound().WithVibration();
         if (onlineOnly)
         {
             watcher.WithRestriction(ConnectionMode.Online);

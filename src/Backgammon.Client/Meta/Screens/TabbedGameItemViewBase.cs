@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Vibration;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -28,6 +29,7 @@ public abstract class TabbedGameItemViewBase : GameItemViewBase
     [Inject(Optional = true)] private IUINotificationsService? _notifications = null;
     [Inject(Optional = true)] private IGameTypeTrackerService? _gameTypeTracker = null;
     [Inject(Optional = true)] private IButtonSoundService? _sound = null;
+    [Inject(Optional = true)] private IBackgammonVibrationService? _vibration = null;
 
     public Button? FirstTab { get; set; }
 
@@ -195,6 +197,7 @@ public abstract class TabbedGameItemViewBase : GameItemViewBase
 
         _notifications?.Show(UINotificationsType.UniversalNotification,
             new UniversalNotificationArguments(Localized(textKey), image, GameTypeNotificationGroup, 1f, GameTypeImageColor));
+        _vibration?.VibrateLight();
         _sound?.PlayButtonClick();
         if (ShakingButton != null)
         {

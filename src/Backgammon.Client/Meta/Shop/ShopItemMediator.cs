@@ -31,9 +31,9 @@ internal sealed class ShopItemMediator : ItemMediatorBase<ShopProductInfo, ShopI
     public static ulong CoinsOf(Purchasable purchasable) =>
         purchasable.PurchasingCurrencies?.FirstOrDefault(c => c.Currency == PlatformCurrency.Coins)?.Amount ?? 0UL;
 
-    /// <summary>The store's price: its localised amount, a blank and its currency code.</summary>
+    /// <summary>The store's price: its localised amount in the player's number format, a blank and its currency code.</summary>
     public static string PriceText(ProductMetadata metadata) =>
-        metadata.LocalizedPrice.ToString(CultureInfo.InvariantCulture) + " " + metadata.CurrencyCode;
+        metadata.LocalizedPrice.ToString(CultureInfo.CurrentCulture) + " " + metadata.CurrencyCode;
 
     public bool CanShowNoAdsLabel() => _forcedAds.CanBeUsed;
 

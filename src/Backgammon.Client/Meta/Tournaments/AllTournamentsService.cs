@@ -12,8 +12,9 @@ namespace Backgammon.Client.Meta.Tournaments;
 /// <summary>
 /// The tournaments tab's card list: loads Blitz, Rush and Hypergammon one after the other, orders their cards
 /// (running tournaments first), collects their round tournaments for the tab's badge and reloads on a timer
-/// taken from the round times. The card that leads to the offline games heads the list from the application's
-/// start on, before the first list, for a player who never logs in, and above every list that arrives.
+/// taken from the round times. The card that leads to the offline games is the list from the application's
+/// start until the first list arrives, and for a player who never logs in; a list that arrives replaces it,
+/// and it does not come back after a later load, a logout or a new login.
 /// </summary>
 internal sealed class AllTournamentsService : DisposableService, IAllTournamentsService
 {
@@ -31,7 +32,6 @@ internal sealed class AllTournamentsService : DisposableService, IAllTournaments
     private ITournamentService[]? _listed;
     private RoutineHandle? _pendingReload;
     private IDisposable? _pendingReloadTie;
-    private IListItem? _linkCard;
 
     public AllTournamentsService(
         Lazy<IBlitzTournamentService> blitz,
@@ -73,8 +73,7 @@ internal sealed class AllTournamentsService : DisposableService, IAllTournaments
 
     public void AppEnter()
     {
-        _linkCard = new OfflineGameLinkItemMediator(new OfflineGameLinkCard());
-        Tournaments.Prepend(_linkCard);
+        Tournaments.Prepend(new OfflineGameLinkItemMediator(new OfflineGameLinkCard()));
     }
 
     public void AppExit() => Stop();
@@ -161,9 +160,7 @@ internal sealed class AllTournamentsService : DisposableService, IAllTournaments
     private void OnListed(ITournamentService[] services, IListItem?[] cards)
     {
         Initialized = true;
-        // The link to the offline games stays first, so a list with no tournament still leads somewhere.
-        var ordered = Order(cards.Where(card => card != null).Select(card => card!));
-        Tournaments.ReplaceWith(_linkCard == null ? ordered : ordered.Prepend(_linkCard).ToArray());
+        Tournaments.ReplaceWith(Order(cards.Where(card => card != null).Select(card => card!)));
         Schedule(NextReload(services.Select(service => service.NextUpdateTimestamp), _serverTime.CurrentTimestamp));
         TournamentsWithRoundsInfos.ReplaceWith(services.OfType<ITournamentInfoProvider>().SelectMany(s => s.GetTournamentsWithRoundsInfos()).ToArray());
     }

@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Shop;
 using Platform.Shared.Common.Intervals;
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
@@ -162,9 +163,8 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         view.BuyInButton?.MapAndActivateWithProvider(view, ProceedBuyInForCoins)?.WithSound();
     }
 
-    /// <summary>"join 1.99 USD": the caption, the store's price and its currency code.</summary>
-    public static string StorePriceText(string caption, ProductMetadata metadata) =>
-        string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", caption, metadata.LocalizedPrice.ToString(CultureInfo.InvariantCulture), metadata.CurrencyCode);
+    /// <summary>"join 1.99 USD": the caption, then the store's price as the shop writes it.</summary>
+    public static string StorePriceText(string caption, ProductMetadata metadata) => caption + " " + ShopItemMediator.PriceText(metadata);
 
     /// <summary>
     /// Joins behind a blocking popup; the popup closes when the join settles either way. A successful join rebinds the

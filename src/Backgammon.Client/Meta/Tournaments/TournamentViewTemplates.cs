@@ -81,9 +81,9 @@ internal static class TournamentViewTemplates
         var list = Carousel(world, tab);
         view.TournamentsListView = list;
         view.ItemTemplates.AddRange(CardTemplates);
-        // Where the first tournament would stand, right of the link card.
-        var none = Text(world, tab.Transform, "NoTournament", 28f, new Color(0.86f, 0.9f, 0.95f), new Vector2(0.5f, 0.5f), new Vector2(250, 240),
-            new Vector2(CardWidth / 2f + 150f, 0));
+        // In the middle of the empty carousel, where the cards would stand.
+        var none = Text(world, tab.Transform, "NoTournament", 28f, new Color(0.86f, 0.9f, 0.95f), new Vector2(0.5f, 0.5f), new Vector2(520, 240),
+            Vector2.Zero);
         none.WordWrap = true;
         none.GameObject.AddComponent<LocalizedLabel>().Key = TournamentsScreenView.NoTournamentKey;
         none.GameObject.SetActive(false);

@@ -75,8 +75,8 @@ internal sealed class TournamentsScreenMediator : ScreenMediatorBase
     {
         var items = _tournaments.Tournaments.ToList();
         _view.SetupTournamentData(items);
-        // Once a list has been loaded, a list with no tournament says so rather than leaving the tab bare.
-        _view.SetNoTournamentShown(_tournaments.Initialized && items.All(item => item is OfflineGameLinkItemMediator));
+        // An empty list (no tournament listed, or logged out) says so rather than leaving the tab bare.
+        _view.SetNoTournamentShown(items.Count == 0);
     }
 
     public void OnBeginDrag() => _tabChangeSoundAllow = true;

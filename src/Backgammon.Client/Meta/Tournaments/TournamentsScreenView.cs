@@ -8,9 +8,9 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>
-/// The tournaments tab: the tournament cards in a snapping carousel. The first fill stands on the second card (the
-/// first tournament after the link card) when there is one; later fills keep the position and bind every shown card
-/// again. A redirect to a card waits for the tab to show when it comes while the tab is hidden.
+/// The tournaments tab: the tournament cards in a snapping carousel. The first fill stands on the second card when
+/// there is one; later fills keep the position and bind every shown card again (a tab first filled with the link
+/// card of the start stands on the first tournament when the list replaces it). A redirect to a card waits for the tab to show when it comes while the tab is hidden.
 /// </summary>
 public sealed class TournamentsScreenView : UIView, ITournamentsCarouselView
 {
@@ -23,11 +23,10 @@ public sealed class TournamentsScreenView : UIView, ITournamentsCarouselView
     public const string NoTournamentKey = "tournaments_none_now";
 
     private bool _initialized;
-    private bool _placedOnTournament;
 
     public RecyclingList? TournamentsListView { get; set; }
 
-    /// <summary>The line that tells that no tournament runs now, shown beside the link card when the loaded list holds none.</summary>
+    /// <summary>The line that tells that no tournament runs now, shown while the list is empty.</summary>
     public Label? NoTournamentText { get; set; }
 
     /// <summary>The card templates, in the order the cards try them.</summary>
@@ -58,25 +57,17 @@ public sealed class TournamentsScreenView : UIView, ITournamentsCarouselView
         {
             _initialized = true;
             TournamentsList.InitScroll(items, false);
-            // The second card when there is one: the first is the link to the offline games.
             if (items.Count > 0)
             {
                 MoveTo(Math.Min(1, items.Count - 1));
             }
 
-            _placedOnTournament = items.Count > 1;
             return;
         }
 
         TournamentsList.SetData(items);
         // A new count without a reset keeps the position, and every shown card is bound again.
         TournamentsList.ListView.SetItemCount(items.Count);
-        // The tab first filled with the link card alone stands on the first tournament once there is one.
-        if (!_placedOnTournament && items.Count > 1)
-        {
-            _placedOnTournament = true;
-            MoveTo(1);
-        }
     }
 
     /// <summary>Shows or hides the line that tells that no tournament runs now.</summary>

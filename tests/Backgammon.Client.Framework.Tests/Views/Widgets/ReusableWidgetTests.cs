@@ -134,8 +134,8 @@ public class ReusableWidgetTests : EngineFixture
     [Theory]
     [InlineData(3, 7, "007")]
     [InlineData(2, 5, "05")]
-    [InlineData(2, 1234, "99")] // never wider than its field
-    [InlineData(2, int.MaxValue, "99")]
+    [InlineData(2, 1234, "1234")] // more digits than the block has: shown whole
+    [InlineData(2, int.MaxValue, "2147483647")]
     [InlineData(2, -5, "00")]
     public void The_seconds_block_pads_its_number(int digits, int value, string expected)
     {

@@ -182,7 +182,9 @@ public class MessagePipelineTests
         h.Transport.Deliver(Msg.Emotion(h.MatchId, 4, 2));
         h.Frame();
         Assert.Equal(new[] { "start TurnDecisionRequest#3", "cancel TurnDecisionRequest#3", "release TurnDecisionRequest#3" }, factory.Journal.Skip(4));
-        Assert.Contains(h.Service.Diagnostics.Actions, a => a.Title == "Cancelled:ScriptedHandler");
+        // The pipeline's breadcrumbs carry the real time ("Time:0" on the harness, which binds no clock).
+        Assert.Contains(h.Service.Diagnostics.Actions, a => a.Title == "Cancelled:ScriptedHandler" && a.Contents == "Time:0");
+        Assert.Contains(h.Service.Diagnostics.Actions, a => a.Title == "Handle start:TurnDecisionRequestServerMessage" && a.Contents == "Time:0");
 
         h.Frame();
         Assert.Equal("start EmotionReceived#4", factory.Journal[^2]);

@@ -101,18 +101,20 @@ public sealed class DoublingPopupTests
         Assert.Equal((title, first, second), (arguments.TitleText, arguments.FirstButtonText, arguments.SecondButtonText));
         Assert.False(arguments.WithVibration);
         Assert.True(arguments.WithAnimation);
+        Assert.Equal("none", arguments.SoundKey); // silent, not the popups' default opening sound
     }
 
     [Fact]
-    public void An_approval_names_the_offering_player_as_its_card_does_keeps_open_on_its_first_button_and_closes_before_its_second_callback()
+    public void An_approval_names_the_offering_player_by_nickname_keeps_open_on_its_first_button_and_closes_before_its_second_callback()
     {
         using var rig = new PlayingRig();
         var match = rig.Mediation!.Match;
         var arguments = Approval(playerId: match.OpponentId, canRedouble: true);
         var view = Assert.IsType<DoublingPopupView>(rig.Popups.ShowDoublingPopup(arguments));
-        var cardName = rig.Hud.OpponentProfileWidget.NameText!.Text;
-        Assert.Equal("Bot", cardName); // the device's bot is shown as a bot, never by its nickname
-        Assert.Equal(EnglishTexts.Table["bid_receive_popup_title"].Replace("{0}", cardName), view.TitleText.Value);
+        var nickname = match.Players.Single(p => p.Id == match.OpponentId).Info.UserInfo.Nickname;
+        Assert.False(string.IsNullOrEmpty(nickname));
+        Assert.NotEqual("Bot", nickname);
+        Assert.Equal(EnglishTexts.Table["bid_receive_popup_title"].Replace("{0}", nickname), view.TitleText.Value);
         Assert.True(view.RedoubleButtonGroup!.ActiveSelf);
         rig.UntilShown(view);
 

@@ -1,4 +1,5 @@
 using Autofac;
+using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.ServerTime;
@@ -28,6 +29,8 @@ using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Messages.Service;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Users;
 using Xunit.Abstractions;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.MatchHost;
@@ -129,6 +132,59 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
         meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
         return league;
+    }
+
+    /// <summary>The forced banner as the match asks for it.</summary>
+    private sealed class RecordingBanner : IForcedBannerAdsService
+    {
+        public List<string> Calls { get; } = new();
+
+        public void TryShow() => Calls.Add("TryShow");
+
+        public void Hide() => Calls.Add("Hide");
+
+        public void AppEnter()
+        {
+        }
+
+        public void AppExit()
+        {
+        }
+    }
+
+    private static IEnumerable<IReadOnlyDictionary<string, object>> Events(MetaFixture meta, string name) =>
+        meta.Resolve<ShellCalls>().AnalyticsEvents.Where(e => e.Name == name).Select(e => e.Parameters);
+
+    [Fact]
+    public void A_bot_game_hides_the_forced_banner_for_the_versus_screen_asks_for_it_once_its_board_is_set_and_names_its_game_in_full()
+    {
+        var banner = new RecordingBanner();
+        using var meta = new MetaFixture(overrides: b => b.RegisterInstance(banner).As<IForcedBannerAdsService>(), playMatches: 5);
+        meta.RunUntil(() => MainShown(meta) == 1);
+        banner.Calls.Clear();
+
+        var starter = meta.Resolve<IMatchStarterService>();
+        var local = LocalPlay.Identifier(GameType.Hypergammon, PlayerType.BotEasySingleTurn);
+        starter.StartMatch(local, local.GameRestrictions, () => starter.ShowMatchmakingScreen(local, "OfflineEasy", "Offline", null), _ => { }, () => { },
+            "OfflineEasy", "Offline", null);
+        meta.RunUntil(() => banner.Calls.Contains("TryShow"), 60 * 30);
+
+        Assert.Equal(new[] { "Hide", "TryShow" }, banner.Calls);
+        var found = Assert.Single(Events(meta, "finding_match_time"));
+        Assert.Equal("localgameid_offline_game_hyper", found["game_name"]);
+        Assert.Empty(Events(meta, "human_opponent"));
+    }
+
+    [Fact]
+    public void A_league_match_against_a_person_names_its_game_with_the_leagues_number()
+    {
+        using var meta = Online(server => server.Matchmaking.AnnouncedOpponent = new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag",
+            new UserListInfo(new UserId(42), "Ann", string.Empty, 500, 3, "DE", 0, new Dictionary<string, uint>()), null!));
+        StartLeague(meta);
+        meta.RunUntil(() => Events(meta, "human_opponent").Any(), 60 * 30);
+
+        Assert.Equal("leagueid3", Assert.Single(Events(meta, "human_opponent"))["game_name"]);
+        Assert.Equal("leagueid3", Assert.Single(Events(meta, "finding_match_time"))["game_name"]);
     }
 
     [Fact]

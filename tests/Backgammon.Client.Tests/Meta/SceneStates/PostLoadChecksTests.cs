@@ -2,7 +2,6 @@ using Autofac;
 using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.Meta.Leagues;
-using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
@@ -43,8 +42,8 @@ public sealed class PostLoadChecksTests
         meta.RunFrames(60 * 5);
         Assert.Equal(2, meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)));
         Assert.Single(popups.Shown, p => p == "ChooseGameTypePopupView");
-        // No tournament listed: only the link to the offline games.
-        Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(meta.Resolve<IAllTournamentsService>().Tournaments));
+        // No tournament listed: the list is empty, the link card of the start gone with the first load.
+        Assert.Empty(meta.Resolve<IAllTournamentsService>().Tournaments);
         // The login's list load and the one after the match; the simulation refuses each kind's list.
         Assert.Equal(2, meta.Shell.Log.Count("Cannot load tournaments cache in class BlitzTournamentService"));
     }

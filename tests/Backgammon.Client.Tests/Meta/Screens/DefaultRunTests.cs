@@ -1,5 +1,6 @@
 using Autofac;
 using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Promises;
@@ -204,6 +205,29 @@ public sealed class DefaultRunTests
         Assert.Equal(2, starter.Calls.Count);
         Assert.Equal(GameType.Hypergammon, starter.Calls[1].Id.GameRestrictions is BackgammonGameRestrictions r ? r.GameType : (GameType)(-1));
         Assert.Equal(("OfflineEasy", "Offline"), (starter.Calls[1].Desk, starter.Calls[1].Dice));
+    }
+
+    [Fact]
+    public void A_tab_button_gives_the_button_vibration_and_the_long_short_switch_a_light_one()
+    {
+        using var shell = new ShellFixture();
+        var main = RunToMainScreen(shell);
+        var haptics = shell.Resolve<DesktopHaptics>();
+        haptics.Played.Clear();
+
+        main.GameOfflineButton!.OnClick.Invoke();
+        Assert.Equal(new[] { HapticFeedback.MediumImpact }, haptics.Played);
+
+        haptics.Played.Clear();
+        var tracker = shell.Resolve<IGameTypeTrackerService>();
+        var changes = 0;
+        tracker.GameTypeChanged.AddListener(_ => changes++);
+        var card = shell.Host.World.Templates.Instantiate(MetaViewTemplates.OfflineCardTemplate).GetComponent<OfflineGameItemView>()!;
+        card.OnSecondTabClicked();
+        card.OnFirstTabClicked();
+        Assert.InRange(changes, 1, 2);
+        // One light pulse for each switch of the game type, none for a tap on the type already chosen.
+        Assert.Equal(Enumerable.Repeat(HapticFeedback.MediumImpact, changes), haptics.Played);
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Support;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Meta.Screens;
 using Platform.Shared.Contracts.Profile.Snapshot;
@@ -104,6 +105,15 @@ public sealed class ShopTests : IDisposable
         }
 
         Assert.Contains("pack", _kit.Sprites.Requested);
+    }
+
+    [Fact]
+    public void A_packs_price_and_coins_follow_the_players_number_format()
+    {
+        _kit.Store.Prices["pack"] = 0.99m;
+        using var german = new CultureScope("de-DE");
+        var view = Item(Pack("pack", 12_500));
+        Assert.Equal(("12,5K", "shop_item_button_buy 0,99 USD"), (view.Coins!.Text, view.ButtonText!.Text));
     }
 
     [Fact]

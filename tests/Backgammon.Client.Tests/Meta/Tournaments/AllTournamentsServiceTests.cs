@@ -46,10 +46,10 @@ public sealed class AllTournamentsServiceTests : IDisposable
     private static Type[] Kinds(NotifiableCollection<IListItem> cards) => cards.Select(c => c.GetType()).ToArray();
 
     [Fact]
-    public void Login_loads_Blitz_Rush_and_Hypergammon_one_after_the_other_and_lists_their_cards_after_the_link_card()
+    public void Login_loads_Blitz_Rush_and_Hypergammon_one_after_the_other_and_their_cards_replace_the_link_card_for_good()
     {
         _list.AppEnter();
-        var link = Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(_list.Tournaments));
+        Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(_list.Tournaments));
         var changes = 0;
         _list.Tournaments.NotifyValueChanged += _ => changes++;
 
@@ -63,16 +63,19 @@ public sealed class AllTournamentsServiceTests : IDisposable
 
         Assert.True(_list.Initialized);
         Assert.Equal(1, changes);
-        // No Blitz tournament: the link card, then two cards, the running Hypergammon first.
-        Assert.Equal(new[] { typeof(OfflineGameLinkItemMediator), typeof(HypergammonTournamentItemMediator), typeof(RushTournamentItemMediator) },
-            Kinds(_list.Tournaments));
-        Assert.Same(link, _list.Tournaments[0]);
+        // No Blitz tournament: two cards, the running Hypergammon first; the link card is gone.
+        Assert.Equal(new[] { typeof(HypergammonTournamentItemMediator), typeof(RushTournamentItemMediator) }, Kinds(_list.Tournaments));
         Assert.Equal(new[] { Now + Hour, Now - 60, Now + Hour }, _list.TournamentsWithRoundsInfos.Select(r => r.RoundStartTimestamp));
 
-        // A reload with no tournament at all keeps the same link card, alone.
+        // A reload with no tournament at all leaves the list empty, and so do a logout and a new login.
         _list.LoadTournaments();
         AnswerAll();
-        Assert.Same(link, Assert.Single(_list.Tournaments));
+        Assert.Empty(_list.Tournaments);
+        _list.LoggedOut();
+        Assert.Empty(_list.Tournaments);
+        _list.LoggedIn();
+        AnswerAll();
+        Assert.Empty(_list.Tournaments);
     }
 
     [Theory]

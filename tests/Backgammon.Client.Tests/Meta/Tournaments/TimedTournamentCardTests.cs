@@ -6,6 +6,7 @@ using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
+using Backgammon.Client.Tests.Support;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Monads.Maybe;
@@ -107,11 +108,13 @@ public sealed class TimedTournamentCardTests
     }
 
     [Theory]
-    [InlineData(0UL, 3UL, "coins")]
-    [InlineData(2UL, 2UL, "register")]
-    [InlineData(2UL, 1UL, "store")]
-    public void The_register_side_offers_coins_the_register_button_or_the_store_by_the_tickets_held(ulong ticketsBuyIn, ulong held, string offer)
+    [InlineData(0UL, 3UL, "coins", "en-US", "tournament_join 1.99 USD")]
+    [InlineData(2UL, 2UL, "register", "en-US", "tournament_join 1.99 USD")]
+    [InlineData(2UL, 1UL, "store", "en-US", "tournament_join 1.99 USD")]
+    [InlineData(2UL, 1UL, "store", "de-DE", "tournament_join 1,99 USD")] // the store's price in the player's number format
+    public void The_register_side_offers_coins_the_register_button_or_the_store_by_the_tickets_held(ulong ticketsBuyIn, ulong held, string offer, string culture, string storeText)
     {
+        using var scope = new CultureScope(culture);
         using var kit = new TournamentCardsKit(tickets: held);
         var card = kit.Rush(Rush(1, coins: ticketsBuyIn == 0 ? 250UL : 0UL, tickets: ticketsBuyIn));
         var view = kit.Bind<RushTournamentItemView>(TournamentViewTemplates.RushCardTemplate, card);
@@ -129,7 +132,7 @@ public sealed class TimedTournamentCardTests
                 break;
             case "store":
                 Assert.True(view.BuyInButton.InAppPartRoot!.ActiveSelf);
-                Assert.Equal("tournament_join 1.99 USD", view.BuyInButton.InAppTexts[0].Text);
+                Assert.Equal(storeText, view.BuyInButton.InAppTexts[0].Text);
                 break;
         }
 

@@ -89,7 +89,7 @@ public sealed class TournamentsOnlineTests
         Assert.Equal(new[] { "GetBlitzTournamentsRequest", "GetRushTournamentsRequest", "GetHypergammonTournamentsRequest" },
             server.RequestNames().Where(n => n.EndsWith("TournamentsRequest", StringComparison.Ordinal)));
         // The running Blitz first; Rush and Hypergammon (both waiting, priority 1) keep their order.
-        Assert.Equal(new[] { typeof(OfflineGameLinkItemMediator), typeof(BlitzTournamentItemMediator), typeof(RushTournamentItemMediator), typeof(HypergammonTournamentItemMediator) },
+        Assert.Equal(new[] { typeof(BlitzTournamentItemMediator), typeof(RushTournamentItemMediator), typeof(HypergammonTournamentItemMediator) },
             List(meta).Tournaments.Select(c => c.GetType()));
         Assert.Equal(3, List(meta).TournamentsWithRoundsInfos.Count.Value);
         Assert.Equal("BlitzTournament", meta.Resolve<IBlitzTournamentService>().Tournaments[0].DeskSkinId.Value);
@@ -123,7 +123,7 @@ public sealed class TournamentsOnlineTests
         meta.RunUntil(() => List(meta).Initialized, 60 * 40, graceSeconds: 30);
 
         Assert.Equal(4, meta.Server!.Received<GetRushTournamentsRequest>().Count);
-        Assert.Equal(new[] { typeof(OfflineGameLinkItemMediator), typeof(BlitzTournamentItemMediator), typeof(HypergammonTournamentItemMediator) },
+        Assert.Equal(new[] { typeof(BlitzTournamentItemMediator), typeof(HypergammonTournamentItemMediator) },
             List(meta).Tournaments.Select(c => c.GetType()));
         Assert.Equal(1, meta.Shell.Log.Count("Cannot load tournaments cache in class RushTournamentService"));
     }
@@ -298,7 +298,7 @@ public sealed class TournamentsOnlineTests
     }
 
     [Fact]
-    public void With_no_tournament_the_tab_keeps_the_link_card_and_says_there_is_none_and_a_listed_tournament_takes_that_back()
+    public void With_no_tournament_the_tab_says_there_is_none_and_a_listed_tournament_takes_that_back()
     {
         using var meta = MetaFixture.Online(
             server => server.Edit(s => s.Accounts[0].Nickname = "Ann"),
@@ -314,19 +314,18 @@ public sealed class TournamentsOnlineTests
         meta.RunSeconds(1);
 
         var tab = main.TournamentsView!;
-        Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(List(meta).Tournaments));
-        Assert.Single(tab.TournamentsListView!.ShownItems);
+        Assert.Empty(List(meta).Tournaments);
+        Assert.Empty(tab.TournamentsListView!.ShownItems);
         Assert.True(tab.NoTournamentText!.GameObject.ActiveInHierarchy, "the empty tab does not say that there is no tournament");
         Assert.Equal("There is no tournament right now. Come back soon, or play the offline games meanwhile.", tab.NoTournamentText.Text);
 
         meta.Server!.Edit(s => s.Tournaments(s.Accounts[0]).Rush.Add(Rush(3, Round(s.ServerTime - 3600, s.ServerTime + 3600))));
         List(meta).LoadTournaments();
-        meta.RunUntil(() => List(meta).Tournaments.Count.Value == 2, 60 * 10);
+        meta.RunUntil(() => List(meta).Tournaments.Count.Value == 1, 60 * 10);
         meta.RunSeconds(1);
-        Assert.IsType<OfflineGameLinkItemMediator>(List(meta).Tournaments[0]);
+        Assert.IsType<RushTournamentItemMediator>(List(meta).Tournaments[0]);
         Assert.False(tab.NoTournamentText.GameObject.ActiveSelf);
-        // The tab filled with the link card alone now stands on the tournament.
-        Assert.Equal(1, tab.TournamentsListView.NearestIndex);
+        Assert.Single(tab.TournamentsListView.ShownItems);
     }
 
     [Fact]
@@ -347,7 +346,7 @@ public sealed class TournamentsOnlineTests
         simulation.RunUntil(() => List(simulation).Initialized, 60 * 20);
         const string refused = "Cannot load tournaments cache in class HypergammonTournamentService";
         Assert.Equal(1, simulation.Shell.Log.Count(refused));
-        Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(List(simulation).Tournaments));
+        Assert.Empty(List(simulation).Tournaments);
 
         simulation.RunSeconds(AllTournamentsService.FallbackReloadIntervalSeconds - 5);
         Assert.Equal(1, simulation.Shell.Log.Count(refused));

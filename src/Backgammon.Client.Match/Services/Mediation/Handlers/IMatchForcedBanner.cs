@@ -1,8 +1,10 @@
 
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
-/// <summary>The forced banner a local match asks for once its board is set up.</summary>
-internal interface IMatchForcedBanner
+/// <summary>The forced banner: hidden when the versus screen opens, asked for by a local match once its board is set up.</summary>
+public interface IMatchForcedBanner
 {
     void TryShow();
+
+    void Hide();
 }

@@ -18,7 +18,7 @@ public sealed class DoublingPopupArguments : BasePopupArguments
         bool canRedouble,
         float timeLimit,
         Vector2? showPosition)
-        : base(activateBackgroundExitButton, showPosition, withAnimation: true, soundKey: null, withVibration: false, onHide: null)
+        : base(activateBackgroundExitButton, showPosition, withAnimation: true, soundKey: NoSound, withVibration: false, onHide: null)
     {
         Type = popupType;
         GameType = gameType;

@@ -9,8 +9,8 @@ internal static class MatchDiagnosticsExtensions
     public const string Cancelled = "Cancelled:";
 
     public static void LogMatchMessageHandle(this DiagnosticsService diagnostics, object message) =>
-        diagnostics.LogMajor(HandleStart + message.GetType().Name, string.Empty);
+        diagnostics.LogTimed(HandleStart + message.GetType().Name);
 
     public static void LogMatchHandlerCancelled(this DiagnosticsService diagnostics, object handler) =>
-        diagnostics.LogMajor(Cancelled + handler.GetType().Name, string.Empty);
+        diagnostics.LogTimed(Cancelled + handler.GetType().Name);
 }

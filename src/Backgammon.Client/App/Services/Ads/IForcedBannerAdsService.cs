@@ -1,10 +1,9 @@
 using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Match.Services.Mediation.Handlers;
 
 namespace Backgammon.Client.App.Services.Ads;
 
-internal interface IForcedBannerAdsService : IAppService
+/// <summary>The forced banner; the match scene asks for it and hides it through its own port.</summary>
+internal interface IForcedBannerAdsService : IAppService, IMatchForcedBanner
 {
-    void TryShow();
-
-    void Hide();
 }

@@ -67,52 +67,36 @@ public static class NNLearning
 
 /// <summary>
 /// The plain-text weight file: the games-trained count on line 1, then every weight of network 0 and of network 1
-/// in the flat layout, one culture-invariant float per line. The file comes from the working directory, where
-/// anything may lie, so it is read with bounds and checked whole before any of it is used: the size the layout
-/// allows, lines of a number each, a count that is not negative, finite weights of a sane size, and nothing but
-/// blank lines after the last weight.
+/// in the flat layout, one culture-invariant float per line; lines after the last weight are not read. The file
+/// comes from the working directory, where anything may lie, so its lines are read with a bound on their length
+/// and nothing of it is used unless every line it needs holds its number. A file that is refused is set aside
+/// under a name of its own, so the next save cannot write over a player's trained weights.
 /// </summary>
 public static class NNWeightFile
 {
     /// <summary>The longest line read; a float in its round-trip form needs at most about fifteen characters.</summary>
     public const int MaxLineLength = 64;
 
-    /// <summary>The largest weight magnitude accepted; trained networks stay within a few units.</summary>
-    public const float MaxWeightMagnitude = 1000f;
+    /// <summary>What a refused file's name gets to make the name it is kept under.</summary>
+    public const string RefusedSuffix = ".refused";
 
     /// <summary>A path relative to the working directory, joined with this platform's separator.</summary>
     public static string Relative(string fileName) => "." + Path.DirectorySeparatorChar + fileName;
 
-    /// <summary>The largest file the layout allows: every line at its longest with its line end, and a little room after.</summary>
-    public static long MaxFileBytes(int firstCount, int secondCount) => (1L + firstCount + secondCount) * (MaxLineLength + 2) + 4096;
-
-    /// <summary>Reads the count and both networks' weights; nothing is returned unless the whole file checks out.</summary>
-    /// <exception cref="FormatException">The file is too large, a line is missing, too long or not a fitting number, or something follows the weights.</exception>
+    /// <summary>Reads the count and both networks' weights; nothing is returned unless every line needed holds its number.</summary>
+    /// <exception cref="FormatException">A line is missing, too long or not a number of its kind.</exception>
     public static (int Count, float[] First, float[] Second) Read(string file, int firstCount, int secondCount)
     {
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes(firstCount, secondCount))
-        {
-            throw new FormatException($"The weight file holds {stream.Length} bytes, more than its {firstCount + secondCount} weights can take");
-        }
-
         using var reader = new StreamReader(stream);
         var countLine = ReadLine(reader, 1);
-        if (!int.TryParse(countLine, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var count))
+        if (!int.TryParse(countLine, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
         {
-            throw new FormatException("The weight file has no games count (a whole number, not negative) at line 1");
+            throw new FormatException("The weight file has no games count (a whole number) at line 1");
         }
 
         var first = ReadWeights(reader, firstCount, 2);
         var second = ReadWeights(reader, secondCount, 2 + firstCount);
-        for (var line = 2 + firstCount + secondCount; BoundedLine(reader, line) is { } rest; line++)
-        {
-            if (rest.Trim().Length > 0)
-            {
-                throw new FormatException("The weight file goes on after its last weight, at line " + line);
-            }
-        }
-
         return (count, first, second);
     }
 
@@ -140,12 +124,46 @@ public static class NNWeightFile
         File.Move(temp, file, true);
     }
 
-    /// <summary>Whether an error is one a weight file that does not parse raises.</summary>
+    /// <summary>Whether an error is one a weight file that does not parse (or cannot be opened) raises.</summary>
     public static bool IsUnreadable(Exception e) => e is FormatException or OverflowException or IOException or UnauthorizedAccessException;
 
-    /// <summary>The warning for a weight file that does not parse: the compiled tables are used instead.</summary>
-    public static void WarnUnreadable(string file, Exception e) =>
-        SharedDiagnostics.Warning("Weight file " + file + " could not be read, using the compiled weight tables: " + e.Message);
+    /// <summary>
+    /// Moves a refused file out of the way of the next save, to the first free name of its own ("tdnn.wt.refused",
+    /// then "tdnn.wt.refused-2", ...), and warns with both paths; the compiled tables are used instead. Returns
+    /// false when the file cannot be moved: it stays where it is, and the caller must not save over it.
+    /// </summary>
+    public static bool SetAside(string file, Exception refusal)
+    {
+        try
+        {
+            var aside = FreeAsideName(file);
+            File.Move(file, aside);
+            SharedDiagnostics.Warning("Weight file " + file + " could not be read (" + refusal.Message + "); it is kept as " + aside
+                + " and the compiled weight tables are used");
+            return true;
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            SharedDiagnostics.Warning("Weight file " + file + " could not be read (" + refusal.Message + ") nor set aside (" + e.Message
+                + "); the compiled weight tables are used and the file is not saved over");
+            return false;
+        }
+    }
+
+    /// <summary>Whether two paths name the same file.</summary>
+    public static bool SamePath(string? a, string b) =>
+        a != null && string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
+
+    private static string FreeAsideName(string file)
+    {
+        var aside = file + RefusedSuffix;
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = file + RefusedSuffix + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return aside;
+    }
 
     private static string ReadLine(TextReader reader, int lineNumber) =>
         BoundedLine(reader, lineNumber) ?? throw new FormatException("The weight file ends early, at line " + lineNumber);
@@ -193,10 +211,9 @@ public static class NNWeightFile
         for (var i = 0; i < count; i++)
         {
             var line = ReadLine(reader, firstLine + i);
-            if (!float.TryParse(line, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value)
-                || Math.Abs(value) > MaxWeightMagnitude)
+            if (!float.TryParse(line, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
             {
-                throw new FormatException("The weight file has no weight (a finite number within ±" + MaxWeightMagnitude + ") at line " + (firstLine + i));
+                throw new FormatException("The weight file has no weight (a number) at line " + (firstLine + i));
             }
 
             weights[i] = value;

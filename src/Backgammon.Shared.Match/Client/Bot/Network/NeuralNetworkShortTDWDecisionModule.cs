@@ -31,6 +31,9 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
     private int _gamesTrained;
     private int _lastGamesTrainedSave;
 
+    /// <summary>A refused weight file that could not be set aside: never saved over, so its weights are not lost.</summary>
+    private string? _keptUnread;
+
     public NeuralNetworkShortTDWDecisionModule(NNDataSource source)
     {
         _contactNetwork = new NeuralNetwork(ContactInputCount, ContactHiddenCount, NNInputEncoding.Outputs);
@@ -190,7 +193,7 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
     /// <summary>Writes the weight file when games were learned since the last load or save; never raises.</summary>
     public void Save(string file)
     {
-        if (_lastGamesTrainedSave >= _gamesTrained)
+        if (_lastGamesTrainedSave >= _gamesTrained || NNWeightFile.SamePath(_keptUnread, file))
         {
             return;
         }
@@ -214,6 +217,7 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
         _raceNetwork.CopyWeightsFrom(other._raceNetwork);
         _gamesTrained = other._gamesTrained;
         _lastGamesTrainedSave = other._lastGamesTrainedSave;
+        _keptUnread = other._keptUnread;
     }
 
     /// <summary>The 248 contact units: points, borne-off, bars, then 21 features of each side.</summary>
@@ -239,7 +243,7 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
         TdwFeatures.SetHalfRaceInput(_oppBoardView, input, index);
     }
 
-    /// <summary>Reads the weight file; a missing file keeps the random weights, one that does not parse gives a warning and the compiled tables.</summary>
+    /// <summary>Reads the weight file; a missing file keeps the random weights, one that does not parse is set aside with a warning and the compiled tables are used.</summary>
     public void Load(string file)
     {
         if (!File.Exists(file))
@@ -256,7 +260,7 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
         }
         catch (Exception e) when (NNWeightFile.IsUnreadable(e))
         {
-            NNWeightFile.WarnUnreadable(file, e);
+            _keptUnread = NNWeightFile.SetAside(file, e) ? null : file;
             PutCompiledTables();
         }
     }

@@ -16,6 +16,9 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     private int _gamesTrained;
     protected int LastGamesTrainedSave;
 
+    /// <summary>A refused weight file that could not be set aside: never saved over, so its weights are not lost.</summary>
+    private string? _keptUnread;
+
     private readonly float[] _input = new float[InputCount];
     private readonly float[] _output = new float[NNInputEncoding.Outputs];
     private readonly float[] _batchInput = new float[NeuralNetwork.BatchRows * InputCount];
@@ -200,7 +203,8 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
 
     /// <summary>
     /// Reads a weight file: the games count, then network 0's and network 1's weights, one per line. A missing
-    /// file leaves the random initial weights; a file that does not parse gives a warning and the compiled tables.
+    /// file leaves the random initial weights; a file that does not parse is set aside with a warning, and the
+    /// compiled tables are used.
     /// </summary>
     public void Load(string file)
     {
@@ -219,7 +223,7 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
         }
         catch (Exception e) when (NNWeightFile.IsUnreadable(e))
         {
-            NNWeightFile.WarnUnreadable(file, e);
+            _keptUnread = NNWeightFile.SetAside(file, e) ? null : file;
             PutCompiledTables();
         }
     }
@@ -230,7 +234,7 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     /// </summary>
     public void Save(string file)
     {
-        if (LastGamesTrainedSave >= _gamesTrained)
+        if (LastGamesTrainedSave >= _gamesTrained || NNWeightFile.SamePath(_keptUnread, file))
         {
             return;
         }
@@ -253,6 +257,7 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
         NeuralNetworks[1].CopyWeightsFrom(other.NeuralNetworks[1]);
         _gamesTrained = other._gamesTrained;
         LastGamesTrainedSave = other.LastGamesTrainedSave;
+        _keptUnread = other._keptUnread;
     }
 
     private void Step(List<NNBoardRepresentation> chain, int index, float[] target)
