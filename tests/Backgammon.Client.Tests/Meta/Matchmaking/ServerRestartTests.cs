@@ -7,6 +7,7 @@ using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
@@ -21,6 +22,11 @@ using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Platform.Shared.Contracts.Friends;
+using Platform.Shared.Contracts.Profile.Messages;
+using Platform.Shared.Contracts.Quests;
 using Xunit.Abstractions;
 using Backgammon.Client.Framework.Services.Scenes;
 
@@ -100,11 +106,58 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
         var server = meta.Server!;
         server.Restart();
         meta.RunUntil(() => server.Received<PickAccountRequest>().Count == 2 && server.Sessions.Count == 1, 60 * 30);
+        // The new login reloaded the meta game: its leagues are read again.
+        meta.RunUntil(() => MainShown(meta) == 2 && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 3, 60 * 30);
 
         var match = Playing(meta);
         meta.RunUntil(() => match.Ended, 60 * 60 * 60);
         meta.RunUntil(() => server.Confirmations(match.Letter!) == 1, 60 * 10);
         Assert.Null(LostPopup(meta));
+    }
+
+    /// <summary>Requests of exactly these types received so far, counted.</summary>
+    private static int[] LoginReads(ScriptedGameServer server) =>
+    [
+        server.Received<GetProfileRequest>().Count, server.Received<GetLeaguesRequest>().Count, server.Received<GetBlitzTournamentsRequest>().Count,
+        server.Received<GetQuestsPackRequest>().Count, server.Received<GetFriendsRequest>().Count,
+    ];
+
+    [Fact]
+    public void After_a_restart_on_the_main_screen_the_new_login_reads_again_what_a_login_reads_at_start()
+    {
+        using var meta = MatchRoadTests.Online();
+        var server = meta.Server!;
+        var before = LoginReads(server);
+        Assert.All(before, count => Assert.Equal(1, count));
+        server.Edit(s =>
+        {
+            s.Accounts[0].Nickname = "Renamed";
+            s.Accounts[0].Wallet[PlatformCurrency.Coins] = 4321;
+        });
+        server.Restart();
+
+        meta.RunUntil(() => meta.Profile.Initialized && meta.Profile.GetCurrentCoins() == 4321, 60 * 60);
+        Assert.Equal("Renamed", meta.Profile.Snapshot!.GetUserInfo().Nickname.Value);
+        Assert.All(LoginReads(server), count => Assert.Equal(2, count));
+        Assert.Equal(2, server.Received<PickAccountRequest>().Count);
+    }
+
+    // The link gone long enough for the client to go offline (the main screen's online tabs give way to the offline
+    // one), then a restarted server: back online, the main screen opens again as at a fresh online start.
+    [Fact]
+    public void After_a_restart_that_took_the_client_offline_the_main_screen_opens_again_online()
+    {
+        using var meta = MatchRoadTests.Online();
+        var server = meta.Server!;
+        var status = meta.Resolve<IConnectionStatusService>();
+        var main = MainShown(meta);
+        server.Gate.HoldConnections = true;
+        server.Restart();
+        meta.RunUntil(() => status.Mode == ConnectionMode.Offline, 60 * 20);
+
+        server.Gate.HoldConnections = false;
+        meta.RunUntil(() => MainShown(meta) > main && status.IsOnline && Scene(meta) == SceneNames.MetaScene, 60 * 60);
+        Assert.Equal(2, server.Received<PickAccountRequest>().Count);
     }
 
     [Fact]
