@@ -16,6 +16,8 @@ using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Match;
+using Backgammon.Testing.Meta;
+using Backgammon.Client.Framework.Views.Notifications;
 using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
@@ -174,6 +176,29 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
         Assert.InRange(meta.Now - gone, RemoteMatchConnectionWatcher.MaxAllowedOfflineInMatch, RemoteMatchConnectionWatcher.MaxAllowedOfflineInMatch + 2);
         Assert.Equal(SceneNames.MatchScene, Scene(meta));
         TakeTheWayBack(meta);
+    }
+
+    // Going offline in the middle of a match on the server: the match goes on, so the notice is not "you are playing
+    // offline" but that the connection is lost and being restored.
+    [Fact]
+    public void A_link_lost_mid_match_is_told_as_being_restored_not_as_playing_offline()
+    {
+        using var meta = MatchRoadTests.Online();
+        var server = meta.Server!;
+        var match = Playing(meta);
+        var notices = meta.Resolve<RecordingUINotifications>();
+        var before = notices.Shown.Count;
+        server.Gate.HoldConnections = true;
+        server.DropConnections();
+        meta.RunUntil(() => meta.Resolve<IConnectionStatusService>().Mode == ConnectionMode.Offline, 60 * 20);
+        server.Gate.HoldConnections = false;
+        meta.RunUntil(() => meta.Resolve<IConnectionStatusService>().IsOnline, 60 * 20);
+
+        var texts = notices.Shown.Skip(before).Select(n => ((UniversalNotificationArguments)n.Arguments).NotificationText).ToArray();
+        Assert.DoesNotContain(EnglishTexts.Table["offline_started_description"], texts);
+        Assert.Equal(["Connection lost: restoring it", EnglishTexts.Table["online_started_description"]], texts);
+        Assert.Equal(SceneNames.MatchScene, Scene(meta));
+        Assert.False(match.Ended);
     }
 
     [Fact]

@@ -208,6 +208,7 @@ internal static class EnglishTexts
         // Connection status.
         ["online_started_description"] = "You are online",
         ["offline_started_description"] = "No connection: you are playing offline",
+        ["connection_restoring_description"] = "Connection lost: restoring it",
 
         // A data folder that takes nothing.
         ["storage_unwritable_notification_text"] = "Progress cannot be saved: {0} cannot be written",
