@@ -107,18 +107,24 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
     }
 
     /// <summary>A client against the scripted server with its leagues (one Hypergammon league first, so matches are short), at the main screen.</summary>
-    internal static MetaFixture Online(Action<ScriptedGameServer>? script = null)
+    internal static MetaFixture Online(Action<ScriptedGameServer>? script = null) => AtMainScreen(MetaFixture.Online(
+        server =>
+        {
+            HyperLeague(server);
+            script?.Invoke(server);
+        },
+        playMatches: 5));
+
+    /// <summary>A Hypergammon league first in the account's leagues, so that matches are short.</summary>
+    internal static void HyperLeague(ScriptedGameServer server) =>
+        server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Insert(
+            0, LeagueState.League(3, new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(30), 2,
+                Maybe<IDictionary<PlatformCurrency, ulong>>.None,
+                Maybe<uint>.None), 100, 180, "hyper")));
+
+    /// <summary>Runs the client until its main screen shows online, with the profile and the three leagues loaded.</summary>
+    internal static MetaFixture AtMainScreen(MetaFixture meta)
     {
-        var meta = MetaFixture.Online(
-            server =>
-            {
-                server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Insert(
-                    0, LeagueState.League(3, new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(30), 2,
-                        Maybe<IDictionary<PlatformCurrency, ulong>>.None,
-                        Maybe<uint>.None), 100, 180, "hyper")));
-                script?.Invoke(server);
-            },
-            playMatches: 5);
         meta.RunUntil(() => MainShown(meta) == 1 && meta.Profile.Initialized && meta.Resolve<IMatchStarterService>() is MatchStarterService, 60 * 30);
         meta.RunUntil(() => meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 3);
         return meta;

@@ -432,6 +432,9 @@ internal static class EnglishTexts
 
         // The match results popup.
         ["match_result_next"] = "Next",
+        ["match_result_away_won"] = "Your match went on without you, and you won.",
+        ["match_result_away_lost"] = "Your match went on without you, and you lost.",
+        ["match_result_away_coins"] = "Coins: {0}",
         ["match_result_play_again"] = "Play again",
         ["match_result_popup_rematch"] = "Rematch",
         ["match_result_leave"] = "Leave",
