@@ -182,9 +182,9 @@ internal sealed class MatchUIScreenMediator : ScreenMediatorBase, IMatchUIView
 
     public void HideConfirmation() => _view.TurnOptionWidget.Hide();
 
-    public void SetPlayerWallet(long coins) => _view.UserProfileWidget.BankAmountText!.Text = FormatNumber(coins);
+    public void SetPlayerWallet(ulong coins) => _view.UserProfileWidget.BankAmountText!.Text = FormatNumber(coins);
 
-    public void SetOpponentWallet(long coins) => _view.OpponentProfileWidget.BankAmountText!.Text = FormatNumber(coins);
+    public void SetOpponentWallet(ulong coins) => _view.OpponentProfileWidget.BankAmountText!.Text = FormatNumber(coins);
 
     public void ShowEmotion(bool isUser, string emotionType, int emotionId)
     {
@@ -243,18 +243,11 @@ internal sealed class MatchUIScreenMediator : ScreenMediatorBase, IMatchUIView
         _view.OpponentProfileWidget.SetWaitingForDecisionVisible(false);
     }
 
-    /// <summary>Below 10000 the plain number; above, thousands, millions or billions with K, M or B.</summary>
-    public static string FormatNumber(long value)
-    {
-        var inv = CultureInfo.InvariantCulture;
-        var abs = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
-        if (abs < 10000)
-        {
-            return value.ToString(inv);
-        }
-
-        // The shortener picks the unit after rounding (999,999 is "1M"); the sign is kept in front.
-        var shortened = abs.FormatNumber("0.##");
-        return value < 0 ? "-" + shortened : shortened;
-    }
+    /// <summary>
+    /// Below 10000 the plain number; above, thousands, millions or billions with K, M or B (the shortener picks the
+    /// unit after rounding: 999,999 is "1M"). Coins are unsigned: a balance past the largest signed number is shown
+    /// as the large number it is.
+    /// </summary>
+    public static string FormatNumber(ulong value) =>
+        value < 10000 ? value.ToString(CultureInfo.InvariantCulture) : value.FormatNumber("0.##");
 }
