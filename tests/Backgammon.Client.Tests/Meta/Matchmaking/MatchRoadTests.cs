@@ -1,3 +1,4 @@
+using System.Globalization;
 using Autofac;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Scenes;
@@ -28,6 +29,8 @@ using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Messages.Service;
+using Platform.Shared.Contracts.Configurations.Ranks;
+using Platform.Shared.GameConfiguration.Providers;
 using Xunit.Abstractions;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.MatchHost;
@@ -159,6 +162,24 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         Assert.Equal(typeof(FinishedMatchState), LoadedMatchScene.Current!.Service.CurrentState);
         var end = Assert.Single(MatchEnds(meta));
         Assert.Equal(("league", "3", match.Id.Id.ToString("D"), "true"), (end["challenge_name"], end["challenge_id"], end["match_id"], end["bot_replace"]));
+    }
+
+    // A huge level from the server: the match's cards show the level the header shows for it (the ranks table's
+    // nearest), not the number as it came.
+    [Fact]
+    public void The_match_cards_show_a_huge_level_as_the_header_does()
+    {
+        const uint Huge = 2_147_483_648u;
+        using var meta = Online(server => server.Edit(s => s.Accounts[0].Rank = Huge));
+        var server = meta.Server!;
+        StartLeague(meta);
+        meta.RunUntil(() => server.Matchmaking.Matches is [{ Runner.Started: true }] && LoadedMatchScene.Current?.Screen.MatchUIScreenView.UserProfileWidget.RankText?.Text is { Length: > 0 }, 60 * 60);
+
+        var header = meta.Resolve<IGameConfigurationProvider<RanksConfiguration>>().Configuration.Nearest(Huge)!.Rank.ToString(CultureInfo.InvariantCulture);
+        var screen = LoadedMatchScene.Current!.Screen;
+        Assert.NotEqual(Huge.ToString(CultureInfo.InvariantCulture), header);
+        Assert.Equal(header, screen.MatchUIScreenView.UserProfileWidget.RankText!.Text);
+        Assert.Equal(header, screen.MatchmakingScreenView.User.RankLabel!.Text);
     }
 
     [Theory]
