@@ -1,3 +1,4 @@
+using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.Texts;
@@ -99,6 +100,13 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
         Assert.Equal(2, server.Received<PickAccountRequest>().Count);
         Assert.NotEmpty(server.Received<MatchResyncRequestClientMessage>());
         Assert.Null(LostPopup(meta));
+
+        // The login in the match read nothing of the meta game: the way back to the main screen reloads, and reads it.
+        var profiles = server.Received<GetProfileRequest>().Count;
+        var main = MainShown(meta);
+        meta.Resolve<IApplicationManager>().LoadFirstScene(true);
+        meta.RunUntil(() => MainShown(meta) > main && server.Received<GetProfileRequest>().Count > profiles && meta.Profile.Initialized, 60 * 60);
+        Assert.Equal(3, server.Received<PickAccountRequest>().Count);
     }
 
     [Fact]
