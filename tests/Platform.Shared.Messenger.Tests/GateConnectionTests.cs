@@ -128,9 +128,39 @@ public class GateConnectionTests
         Assert.Equal((first.Id, first.From), (request.Id, request.From));
         Assert.Equal("second", Assert.IsType<EchoRequest>(received[2].Message).Text);
         Assert.Equal(3, gate.Received.Count);
+        Assert.Equal(received.Select(e => e.Id).Order(), received.Select(e => e.Id));
         Assert.False(client.Logger.Has(SharedLogLevel.Warning, "[CONNECTION] - SEND WITHOUT CONNECTION"));
         Assert.False(client.Logger.Has(SharedLogLevel.Warning, "Marking request "));
         Assert.Equal(0, client.Connection.HeldCount);
+    }
+
+    // The server hears the client's envelopes in the order of their ids on every link: the connect message of a
+    // reconnect is numbered before what was asked while the link came back up, and after everything sent before.
+    [Fact]
+    public async Task Envelopes_arrive_in_the_order_of_their_ids_across_a_reconnect_with_requests_held_for_it()
+    {
+        using var gate = new LoopbackTestGate(Wire.Encoder(), StandInTypeModel.Version) { HoldConnections = true };
+        using var client = new ClientStack(gate.Address, reconnectPeriod: TimeSpan.FromMilliseconds(200), deliveryTimeoutMs: 30_000, maxConnectAttempts: 60);
+        var started = client.Start();
+        await ClientStack.Eventually(() => gate.HeldConnections > 0, "the gate holds the first attempt");
+        var login = client.Deliverer.DeliverRequest(new EchoRequest("login"));
+        gate.HoldConnections = false;
+        await started;
+        await login.WaitAsync(Wait);
+        await client.Deliverer.DeliverRequest(new EchoRequest("online")).WaitAsync(Wait);
+
+        gate.HoldConnections = true;
+        gate.DropConnections();
+        await ClientStack.Eventually(() => gate.HeldConnections > 0, "the gate holds the reconnect");
+        var held = client.Deliverer.DeliverRequest(new EchoRequest("held"));
+        gate.HoldConnections = false;
+        await held.WaitAsync(Wait);
+
+        var byConnection = gate.ReceivedByConnection;
+        var ids = byConnection.Select(e => e.Envelope.Id).ToArray();
+        Assert.Equal(ids.Order(), ids);
+        Assert.All(byConnection.GroupBy(e => e.Connection), link => Assert.IsType<ConnectMessage>(link.First().Envelope.Message));
+        Assert.Equal(2, byConnection.Select(e => e.Connection).Distinct().Count());
     }
 
     [Fact]

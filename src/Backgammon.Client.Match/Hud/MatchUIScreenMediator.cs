@@ -36,6 +36,7 @@ internal sealed class MatchUIScreenMediator : ScreenMediatorBase, IMatchUIView
     [Inject(Optional = true)] private IEmotionsSpriteService? _emotionSprites = null;
     [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
     [Inject(Optional = true)] private ICachedUserId? _userId = null;
+    [Inject(Optional = true)] private IShownLevels? _levels = null;
     [Inject(Optional = true)] private ICountryFlagsService? _flags = null;
     [Inject(Optional = true)] private ITableChallengeCupService? _cups = null;
 
@@ -104,11 +105,11 @@ internal sealed class MatchUIScreenMediator : ScreenMediatorBase, IMatchUIView
 
     public void SetupPlayers(PlayerDto user, PlayerDto opponent)
     {
-        _view.UserProfileWidget.Setup(user.Id, user.Info.UserInfo.Nickname, user.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
+        _view.UserProfileWidget.Setup(user.Id, user.Info.UserInfo.Nickname, Level(user.Info.UserInfo.Rank));
         var bot = opponent.Info.IsExplicitBot;
         var name = bot ? _localization.Get("explicit_bot_name") : opponent.Info.UserInfo.Nickname;
         var country = bot ? CountryFlags.Robot : opponent.Info.UserInfo.CountryCode;
-        _view.OpponentProfileWidget.Setup(opponent.Id, name, opponent.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture),
+        _view.OpponentProfileWidget.Setup(opponent.Id, name, Level(opponent.Info.UserInfo.Rank),
             CountryFlags.Find(_flags, _view.World.Host.Sprites, country),
             _cups?.GetWonCupNames(opponent.Info.UserInfo.TableChallengeScore), bot);
         // The player's own picture, as on the player's profile: the standard one while anonymous, else the seeded one.
@@ -182,9 +183,14 @@ internal sealed class MatchUIScreenMediator : ScreenMediatorBase, IMatchUIView
 
     public void HideConfirmation() => _view.TurnOptionWidget.Hide();
 
-    public void SetPlayerWallet(long coins) => _view.UserProfileWidget.BankAmountText!.Text = FormatNumber(coins);
+    private string Level(uint rank) => LevelText(_levels, rank);
 
-    public void SetOpponentWallet(long coins) => _view.OpponentProfileWidget.BankAmountText!.Text = FormatNumber(coins);
+    /// <summary>A card's level as the player's header shows it (the ranks table's nearest level), in digits.</summary>
+    public static string LevelText(IShownLevels? levels, uint rank) => (levels?.Shown(rank) ?? rank).ToString(CultureInfo.InvariantCulture);
+
+    public void SetPlayerWallet(ulong coins) => _view.UserProfileWidget.BankAmountText!.Text = FormatNumber(coins);
+
+    public void SetOpponentWallet(ulong coins) => _view.OpponentProfileWidget.BankAmountText!.Text = FormatNumber(coins);
 
     public void ShowEmotion(bool isUser, string emotionType, int emotionId)
     {
@@ -243,18 +249,11 @@ internal sealed class MatchUIScreenMediator : ScreenMediatorBase, IMatchUIView
         _view.OpponentProfileWidget.SetWaitingForDecisionVisible(false);
     }
 
-    /// <summary>Below 10000 the plain number; above, thousands, millions or billions with K, M or B.</summary>
-    public static string FormatNumber(long value)
-    {
-        var inv = CultureInfo.InvariantCulture;
-        var abs = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
-        if (abs < 10000)
-        {
-            return value.ToString(inv);
-        }
-
-        // The shortener picks the unit after rounding (999,999 is "1M"); the sign is kept in front.
-        var shortened = abs.FormatNumber("0.##");
-        return value < 0 ? "-" + shortened : shortened;
-    }
+    /// <summary>
+    /// Below 10000 the plain number; above, thousands, millions or billions with K, M or B (the shortener picks the
+    /// unit after rounding: 999,999 is "1M"). Coins are unsigned: a balance past the largest signed number is shown
+    /// as the large number it is.
+    /// </summary>
+    public static string FormatNumber(ulong value) =>
+        value < 10000 ? value.ToString(CultureInfo.InvariantCulture) : value.FormatNumber("0.##");
 }

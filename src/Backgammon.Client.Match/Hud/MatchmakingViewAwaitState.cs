@@ -23,6 +23,7 @@ internal sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScree
     [Inject] private IMatchRoutines _routines = null!;
     [Inject] private IFirstSceneLoader _application = null!;
     [Inject(Optional = true)] private MatchStartFailure? _failure = null;
+    [Inject(Optional = true)] private IShownLevels? _levels = null;
 
     private float _started;
     private MatchRoutineHandle? _timeout;
@@ -78,7 +79,7 @@ internal sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScree
         var bot = info.IsExplicitBot;
         var name = bot ? _localization.Get("explicit_bot_name") : info.UserInfo.Nickname;
         var versus = Context!.MatchmakingScreenView;
-        versus.SetOpponentProfileInfo(true, name, info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture), bot ? "robot" : info.UserInfo.CountryCode, bot);
+        versus.SetOpponentProfileInfo(true, name, MatchUIScreenMediator.LevelText(_levels, info.UserInfo.Rank), bot ? "robot" : info.UserInfo.CountryCode, bot);
         versus.SetOpponentAvatar(info, matchMessage.MatchId, bot);
         var sequence = Sequence;
         versus.StopPulsingGlowAnimation().Then(() =>

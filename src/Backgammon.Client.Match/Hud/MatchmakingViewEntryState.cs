@@ -16,6 +16,7 @@ internal sealed class MatchmakingViewEntryState : InjectableStateBase<MatchScree
     [Inject] private IMatchSceneFeedback _feedback = null!;
     [Inject] private IMatchPerformanceModes _performance = null!;
     [Inject(Optional = true)] private IMatchForcedBanner? _forcedBanner = null;
+    [Inject(Optional = true)] private IShownLevels? _levels = null;
 
     public override void OnEnter(object? arguments)
     {
@@ -27,7 +28,7 @@ internal sealed class MatchmakingViewEntryState : InjectableStateBase<MatchScree
         var userX = versus.UserProfileWidgetPosition?.Position.X ?? 0;
         var opponentX = versus.OpponentProfileWidgetPosition?.Position.X ?? 0;
         versus.MoveProfiles(userX, opponentX).Then(() => versus.FallingCircleAnimation().Then(versus.StartPulsingGlowAnimation));
-        versus.SetUserProfileInfo(_user.Nickname, _user.Rank.ToString(CultureInfo.InvariantCulture));
+        versus.SetUserProfileInfo(_user.Nickname, MatchUIScreenMediator.LevelText(_levels, _user.Rank));
         versus.CircleText.Value = "VS";
         versus.SetOpponentProfileInfo(false, "???????", string.Empty);
         if (_scenes.ActiveScene == SceneNames.MatchScene)

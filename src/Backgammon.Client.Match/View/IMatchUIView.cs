@@ -35,9 +35,10 @@ public interface IMatchUIView
 
     void HideConfirmation();
 
-    void SetPlayerWallet(long coins);
+    /// <summary>The coins a player has left, shown on the player's card: unsigned, as the server counts them.</summary>
+    void SetPlayerWallet(ulong coins);
 
-    void SetOpponentWallet(long coins);
+    void SetOpponentWallet(ulong coins);
 
     void ShowEmotion(bool isUser, string emotionType, int emotionId);
 

@@ -11,7 +11,10 @@ using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Framework.Services.Vibration;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Hud.Popups;
+using Platform.Shared.Contracts.Configurations.Ranks;
+using Platform.Shared.GameConfiguration.Providers;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
 using Backgammon.Client.Match.Services.Server;
@@ -200,6 +203,11 @@ internal sealed class MatchInstaller : SceneInstallerBase
         builder.Register(c => new MatchSceneAnalytics(c.Resolve<IAnalyticsService>()))
             .As<IMatchSceneAnalytics>().As<IMatchAnalyticsEvents>().As<IMatchAnalytics>().SingleInstance();
         builder.Register(c => new MatchBotDoublingEvents(c.Resolve<IMatchEventsTrackerService>())).As<IMatchBotDoublingTracker>().SingleInstance();
+        if (Has<IGameConfigurationProvider<RanksConfiguration>>())
+        {
+            builder.Register(c => new ShownLevels(c.Resolve<IGameConfigurationProvider<RanksConfiguration>>())).As<IShownLevels>().SingleInstance();
+        }
+
         builder.RegisterInstance(options.Player).As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>()
             .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>();
         Default<IMatchVibration>(builder, _ => new SilentMatchVibration());

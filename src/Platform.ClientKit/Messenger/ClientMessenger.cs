@@ -89,6 +89,8 @@ public sealed class ClientMessenger : IDisposable
             logger);
         Resends = new GapResendScheduler(Deliverer, EnvelopeRegistry, logger, Options.ResendTimeProvider ?? Options.TimeProvider, Options.Resend);
         Hooks.OnFutureEnvelope += Resends.OnFutureEnvelope;
+        EnvelopeFactory.KeepIdForConnect();
+        Hooks.OnDisconnected += EnvelopeFactory.KeepIdForConnect;
         Traffic.Sustained += DropForUnusableTraffic;
     }
 
@@ -133,6 +135,7 @@ public sealed class ClientMessenger : IDisposable
     {
         Traffic.Sustained -= DropForUnusableTraffic;
         Hooks.OnFutureEnvelope -= Resends.OnFutureEnvelope;
+        Hooks.OnDisconnected -= EnvelopeFactory.KeepIdForConnect;
         Resends.Dispose();
         Communicator.Dispose();
     }

@@ -26,6 +26,13 @@ public class RanksConfiguration(RankConfiguration[] ranks) : IGameConfiguration
 
         return Maybe<RankConfiguration>.None;
     }
+
+    /// <summary>
+    /// The level a player of this level is shown at: the level itself when the table has it, else the table's level
+    /// nearest to it (a level of 0, or past the table's last, comes from outside). None for an empty table.
+    /// </summary>
+    public RankConfiguration? Nearest(uint level) =>
+        Ranks.Length == 0 ? null : Ranks.FirstOrDefault(r => r.Rank == level) ?? Ranks.MinBy(r => Math.Abs((long)r.Rank - level));
 }
 
 public class RankConfiguration(uint rank, uint experience, IDictionary<PlatformCurrency, ulong> reward)

@@ -11,6 +11,18 @@ using Backgammon.Testing.Gate;
 using Engine.Core.Objects;
 using Engine.Core.UI;
 using Platform.Shared.Contracts.Dtos.Currency;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Shared.Contracts.Mailbox;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 
@@ -101,6 +113,28 @@ public class HostileTextsWindowTests
             Assert.Equal("30", main.SettingsView.PlayerProfile!.RankText!.Text);
             main.SettingsView.Hide();
             window.RunFrames(5);
+
+            // The results of a match against a player as hostile: the names keep to their fields over the popup's buttons.
+            var popups = client.Container.Resolve<UIPopupsService>();
+            var results = Assert.IsType<MatchResultsPopupView>(popups.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(HostileResult()), true)));
+            window.RunFrames(30 * 5);
+            WindowPixels.Shot(platform, $"hostile-texts-results-{shape}.png", width, height).Dispose();
+            AssertLabelsInside(results.Transform, shape + " results");
+            WindowLayout.AssertApart(results.Versus.UserName!.RectTransform!, $"{shape}: the player's name", results.LeaveButton.RectTransform!, "the leave button");
+            popups.HideAll();
+            window.RunFrames(5);
         }
+    }
+
+    /// <summary>A league match's result letter whose two players carry the hostile name.</summary>
+    private static LeagueMatchResultLetterContent HostileResult()
+    {
+        static PlayerInfoDto Player(long id) =>
+            new(PlayerType.Human, false, RollProviderType.SeparatePresetShuffleBag, new UserListInfo(new UserId(id), LongName, string.Empty, ulong.MaxValue, uint.MaxValue, "RU", 0, new Dictionary<string, uint>()), null!);
+
+        var outcome = new BackgammonPlayerMatchOutcome(new UserId(42), new MatchId(new Guid(4, 5, 6, new byte[8])), false,
+            BackgammonGameRestrictions.Short(30, 2, 100), DateTimeOffset.UnixEpoch, 30, GameResultType.Oin, 0, 0, 0, 0);
+        return new LeagueMatchResultLetterContent(new LeagueId(1), [Player(42), Player(77)], 4, outcome, Maybe<IChallengeResultLetterContent>.None,
+            new Dictionary<PlatformCurrency, long> { [PlatformCurrency.Coins] = -100 });
     }
 }

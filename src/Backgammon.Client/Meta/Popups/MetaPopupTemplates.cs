@@ -157,8 +157,8 @@ internal static class MetaPopupTemplates
         var userAvatarSetter = userAvatar.GameObject.AddComponent<DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
         userAvatarSetter.AvaImages.Add(userAvatar);
         userAvatar.GameObject.AddComponent<UserAvatarSetter>().AvatarSetter = userAvatarSetter;
-        view.Versus.UserNameShadow = HudBuilder.Text(world, user.Transform, "UserNameShadow", string.Empty, 28, new Color(0, 0, 0, 0.5f), new Vector2(2, -62), new Vector2(260, 40));
-        view.Versus.UserName = HudBuilder.Text(world, user.Transform, "UserName", string.Empty, 28, TextColor, new Vector2(0, -60), new Vector2(260, 40));
+        view.Versus.UserNameShadow = HudBuilder.Text(world, user.Transform, "UserNameShadow", string.Empty, 28, new Color(0, 0, 0, 0.5f), new Vector2(2, -62), new Vector2(260, 40)).ForOutsideText();
+        view.Versus.UserName = HudBuilder.Text(world, user.Transform, "UserName", string.Empty, 28, TextColor, new Vector2(0, -60), new Vector2(260, 40)).ForOutsideText();
 
         var opponent = HudBuilder.Rect(world, v, "Opponent", Centre, new Vector2(250, 0), new Vector2(260, 170));
         var opponentGroup = opponent.AddComponent<CanvasGroup>();
@@ -166,8 +166,8 @@ internal static class MetaPopupTemplates
         var avatar = HudBuilder.Panel(world, opponent.Transform, "OpponentAvatar", Centre, new Vector2(0, 25), new Vector2(100, 100), Color.White, DefaultAvatarSetter.StandardSpriteName);
         view.Versus.OpponentAvatar = avatar.GameObject.AddComponent<DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
         view.Versus.OpponentAvatar.AvaImages.Add(avatar);
-        view.Versus.OpponentNameShadow = HudBuilder.Text(world, opponent.Transform, "OpponentNameShadow", string.Empty, 28, new Color(0, 0, 0, 0.5f), new Vector2(2, -62), new Vector2(260, 40));
-        view.Versus.OpponentName = HudBuilder.Text(world, opponent.Transform, "OpponentName", string.Empty, 28, TextColor, new Vector2(0, -60), new Vector2(260, 40));
+        view.Versus.OpponentNameShadow = HudBuilder.Text(world, opponent.Transform, "OpponentNameShadow", string.Empty, 28, new Color(0, 0, 0, 0.5f), new Vector2(2, -62), new Vector2(260, 40)).ForOutsideText();
+        view.Versus.OpponentName = HudBuilder.Text(world, opponent.Transform, "OpponentName", string.Empty, 28, TextColor, new Vector2(0, -60), new Vector2(260, 40)).ForOutsideText();
         var addFriend = UIButtonPanel(world, opponent.Transform, "AddFriendButton", new Vector2(70, 70), new Vector2(52, 52), NextColor, "+", 36);
         view.Versus.AddFriendButton = addFriend;
 

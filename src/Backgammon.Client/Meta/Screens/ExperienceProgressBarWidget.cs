@@ -52,11 +52,7 @@ public sealed class ExperienceProgressBarWidget : Widget
     private RankConfiguration[] Table => (_ranks?.Configuration as RanksConfiguration)?.Ranks ?? Array.Empty<RankConfiguration>();
 
     /// <summary>A level outside the table (0, or one past the last the server sent) is shown as the nearest level of it.</summary>
-    private RankConfiguration? NearestRank(uint level)
-    {
-        var ranks = Table;
-        return ranks.Length == 0 ? null : ranks.FirstOrDefault(r => r.Rank == level) ?? ranks.MinBy(r => Math.Abs((long)r.Rank - level));
-    }
+    private RankConfiguration? NearestRank(uint level) => (_ranks?.Configuration as RanksConfiguration)?.Nearest(level);
 
     public void SetRankKey(uint level)
     {

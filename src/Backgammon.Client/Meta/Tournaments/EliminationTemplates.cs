@@ -308,7 +308,7 @@ internal static class EliminationTemplates
         var avatar = Rect(world, rect, "UserImage", new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(38, 0));
         profile.UserImage = avatar.GameObject.AddComponent<Image>();
         profile.UserImage.Sprite = world.Host.Sprites.Get("playoff_avatar");
-        profile.NameLabel = Text(world, rect, "Name", 28f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(170, 44), new Vector2(10, 0));
+        profile.NameLabel = Text(world, rect, "Name", 28f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(170, 44), new Vector2(10, 0)).ForOutsideText();
         var sign = Rect(world, rect, "MatchResultSign", new Vector2(1, 0.5f), new Vector2(48, 48), new Vector2(-34, 0));
         profile.MatchResultSign = sign.GameObject.AddComponent<Image>();
         profile.MatchResultSign.RaycastTarget = false;

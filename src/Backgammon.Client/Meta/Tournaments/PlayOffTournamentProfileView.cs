@@ -29,7 +29,7 @@ internal sealed class PlayOffTournamentProfileView : Widget
     public override void OnRegister()
     {
         base.OnRegister();
-        _name ??= LabelBindings.Shown(this, h => PropertyChanged += h, nameof(NameText), NameLabel);
+        _name ??= LabelBindings.Shown(this, h => PropertyChanged += h, nameof(NameText), NameLabel, outsideText: true);
     }
 
     public void ShowWinSign() => ShowSign(WinSignSprite);

@@ -6,6 +6,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Envelopes.Anonymous;
 using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Contracts.Envelopes.Response;
+using Platform.Shared.Contracts.Messages.Protocol.Connect;
 using Platform.Shared.Messenger.Envelopes.EnvelopeFactory;
 using Platform.Shared.Messenger.Envelopes.EnvelopeFactory.IdFactory;
 using Platform.Shared.Messenger.Registry.Envelope;
@@ -37,6 +38,7 @@ public sealed class ClientEnvelopeFactory : IEnvelopeFactory
     private readonly IEnvelopeIdFactory<long> _envelopeIdFactory;
     private readonly IUniqueEnvelopeRegistry _uniqueEnvelopeRegistry;
     private volatile ClientCredentials _credentials = ClientCredentials.None;
+    private long _connectId = -1;
 
     public ClientEnvelopeFactory(IEnvelopeIdFactory<long> envelopeIdFactory, IUniqueEnvelopeRegistry uniqueEnvelopeRegistry)
     {
@@ -68,9 +70,23 @@ public sealed class ClientEnvelopeFactory : IEnvelopeFactory
         set => _credentials = _credentials with { AuthenticationToken = value };
     }
 
+    /// <summary>
+    /// Sets the next id aside for the next connect message, unless one is set aside already. Called before the link
+    /// first comes up and whenever it goes: what is asked while the link comes up waits for it and goes out right
+    /// after the connect message, so the connect message must be numbered before it for the server to hear the
+    /// client's envelopes in the order of their ids.
+    /// </summary>
+    public void KeepIdForConnect()
+    {
+        if (Interlocked.Read(ref _connectId) < 0)
+        {
+            Interlocked.CompareExchange(ref _connectId, _envelopeIdFactory.GetNextId(), -1);
+        }
+    }
+
     public IAnonymousEnvelope CreateAnonymousEnvelope(IMessage message)
     {
-        var id = _envelopeIdFactory.GetNextId();
+        var id = message is ConnectMessage ? TakeConnectId() : _envelopeIdFactory.GetNextId();
         var signing = _credentials;
         return signing.IsComplete
             ? new SignedAnonymousEnvelope(id, signing.UserId.Value, signing.AuthenticationToken.Value, message, _uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
@@ -94,5 +110,11 @@ public sealed class ClientEnvelopeFactory : IEnvelopeFactory
         return signing.IsComplete
             ? new SignedResponseEnvelope(id, signing.UserId.Value, signing.AuthenticationToken.Value, addressee, response, _uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
             : new ResponseEnvelope(id, addressee, response);
+    }
+
+    private long TakeConnectId()
+    {
+        var kept = Interlocked.Exchange(ref _connectId, -1);
+        return kept >= 0 ? kept : _envelopeIdFactory.GetNextId();
     }
 }

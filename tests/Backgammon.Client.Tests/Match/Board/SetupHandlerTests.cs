@@ -27,9 +27,9 @@ public class SetupHandlerTests
         new UserListInfo(new UserId(100 + id), "P" + id, string.Empty, coins, 1, "EN", 0, new Dictionary<string, uint>()),
         new MatchStatisticsProfileSnapshotPart(0, 0, 0, 0)));
 
-    private static MatchStartupDataServerMessage Startup(BackgammonGameRestrictions restrictions, int localId = 0)
+    private static MatchStartupDataServerMessage Startup(BackgammonGameRestrictions restrictions, int localId = 0, ulong coins = 1000)
     {
-        var players = new[] { Seat(0, 1000), Seat(1, 500) };
+        var players = new[] { Seat(0, coins), Seat(1, 500) };
         var world = new MatchDtoFactory(new ManualUtcClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc))).CreateDefaultMatchWorldDto(restrictions, Id, players);
         return new MatchStartupDataServerMessage(Id, 1, 0, localId, 1 - localId, world, new MatchConfigFactory().CreateConfig(restrictions, null), players);
     }
@@ -152,6 +152,18 @@ public class SetupHandlerTests
         Assert.Equal(30, h.Context.Match.BoardEntity.Chips.Count);
         Assert.Equal(sent, h.Context.Sent.Count);
         Assert.Equal(1, log.Count(BoardSetupMessageHandler.SetupTwiceLine));
+    }
+
+    // A hostile balance above the largest signed number less the entry: the card shows it unsigned, never as -101.
+    [Fact]
+    public void A_balance_past_the_largest_signed_number_less_the_entry_is_shown_unsigned()
+    {
+        var restrictions = BackgammonGameRestrictions.Short(30, 2, 100);
+        using var h = new HandlerRig(0, GameType.Short, restrictions);
+        var ui = new RecordingMatchUIView();
+        h.Context.UI = ui;
+        h.Run(new MatchStartupDataMessageHandler(), Startup(restrictions, coins: ulong.MaxValue));
+        Assert.Contains("SetPlayerWallet " + (ulong.MaxValue - 100), ui.Calls);
     }
 
     [Theory]

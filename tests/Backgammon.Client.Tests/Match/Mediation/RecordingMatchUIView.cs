@@ -43,9 +43,9 @@ public sealed class RecordingMatchUIView : IMatchUIView
 
     public void HideConfirmation() => Calls.Add("HideConfirmation");
 
-    public void SetPlayerWallet(long coins) => Calls.Add("SetPlayerWallet " + coins);
+    public void SetPlayerWallet(ulong coins) => Calls.Add("SetPlayerWallet " + coins);
 
-    public void SetOpponentWallet(long coins) => Calls.Add("SetOpponentWallet " + coins);
+    public void SetOpponentWallet(ulong coins) => Calls.Add("SetOpponentWallet " + coins);
 
     public void ShowEmotion(bool isUser, string emotionType, int emotionId) => Calls.Add("ShowEmotion " + isUser + " " + emotionType + " " + emotionId);
 

@@ -336,8 +336,8 @@ public class MatchHudAndScreenTests
     [InlineData(12_345, "12.35K")]
     [InlineData(2_500_000, "2.5M")]
     [InlineData(999_997, "1M")]
-    [InlineData(-999_997, "-1M")]
-    [InlineData(long.MinValue, "-9223372036.85B")]
     [InlineData(3_000_000_000, "3B")]
-    public void Banks_shorten_large_numbers(long coins, string text) => Assert.Equal(text, MatchUIScreenMediator.FormatNumber(coins));
+    [InlineData(9_223_372_036_854_775_807UL, "9223372036.85B")]
+    [InlineData(18_446_744_073_709_551_515UL, "18446744073.71B")] // above the largest signed number: never a negative
+    public void Banks_shorten_large_numbers(ulong coins, string text) => Assert.Equal(text, MatchUIScreenMediator.FormatNumber(coins));
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Autofac;
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Configs;
@@ -31,6 +32,8 @@ using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;
+using Platform.Shared.Contracts.Configurations.Ranks;
+using Platform.Shared.GameConfiguration.Providers;
 using Xunit.Abstractions;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.MatchHost;
@@ -110,18 +113,24 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
     }
 
     /// <summary>A client against the scripted server with its leagues (one Hypergammon league first, so matches are short), at the main screen.</summary>
-    internal static MetaFixture Online(Action<ScriptedGameServer>? script = null)
+    internal static MetaFixture Online(Action<ScriptedGameServer>? script = null) => AtMainScreen(MetaFixture.Online(
+        server =>
+        {
+            HyperLeague(server);
+            script?.Invoke(server);
+        },
+        playMatches: 5));
+
+    /// <summary>A Hypergammon league first in the account's leagues, so that matches are short.</summary>
+    internal static void HyperLeague(ScriptedGameServer server) =>
+        server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Insert(
+            0, LeagueState.League(3, new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(30), 2,
+                Maybe<IDictionary<PlatformCurrency, ulong>>.None,
+                Maybe<uint>.None), 100, 180, "hyper")));
+
+    /// <summary>Runs the client until its main screen shows online, with the profile and the three leagues loaded.</summary>
+    internal static MetaFixture AtMainScreen(MetaFixture meta)
     {
-        var meta = MetaFixture.Online(
-            server =>
-            {
-                server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Insert(
-                    0, LeagueState.League(3, new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(30), 2,
-                        Maybe<IDictionary<PlatformCurrency, ulong>>.None,
-                        Maybe<uint>.None), 100, 180, "hyper")));
-                script?.Invoke(server);
-            },
-            playMatches: 5);
         meta.RunUntil(() => MainShown(meta) == 1 && meta.Profile.Initialized && meta.Resolve<IMatchStarterService>() is MatchStarterService, 60 * 30);
         meta.RunUntil(() => meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 3);
         return meta;
@@ -209,6 +218,24 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         Assert.Equal(typeof(FinishedMatchState), LoadedMatchScene.Current!.Service.CurrentState);
         var end = Assert.Single(MatchEnds(meta));
         Assert.Equal(("league", "3", match.Id.Id.ToString("D"), "true"), (end["challenge_name"], end["challenge_id"], end["match_id"], end["bot_replace"]));
+    }
+
+    // A huge level from the server: the match's cards show the level the header shows for it (the ranks table's
+    // nearest), not the number as it came.
+    [Fact]
+    public void The_match_cards_show_a_huge_level_as_the_header_does()
+    {
+        const uint Huge = 2_147_483_648u;
+        using var meta = Online(server => server.Edit(s => s.Accounts[0].Rank = Huge));
+        var server = meta.Server!;
+        StartLeague(meta);
+        meta.RunUntil(() => server.Matchmaking.Matches is [{ Runner.Started: true }] && LoadedMatchScene.Current?.Screen.MatchUIScreenView.UserProfileWidget.RankText?.Text is { Length: > 0 }, 60 * 60);
+
+        var header = meta.Resolve<IGameConfigurationProvider<RanksConfiguration>>().Configuration.Nearest(Huge)!.Rank.ToString(CultureInfo.InvariantCulture);
+        var screen = LoadedMatchScene.Current!.Screen;
+        Assert.NotEqual(Huge.ToString(CultureInfo.InvariantCulture), header);
+        Assert.Equal(header, screen.MatchUIScreenView.UserProfileWidget.RankText!.Text);
+        Assert.Equal(header, screen.MatchmakingScreenView.User.RankLabel!.Text);
     }
 
     [Theory]

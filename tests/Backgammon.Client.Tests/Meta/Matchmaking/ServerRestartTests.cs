@@ -1,3 +1,4 @@
+using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.Texts;
@@ -7,6 +8,7 @@ using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
@@ -15,12 +17,19 @@ using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Match;
+using Backgammon.Testing.Meta;
+using Backgammon.Client.Framework.Views.Notifications;
 using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Platform.Shared.Contracts.Friends;
+using Platform.Shared.Contracts.Profile.Messages;
+using Platform.Shared.Contracts.Quests;
 using Xunit.Abstractions;
 using Backgammon.Client.Framework.Services.Scenes;
 
@@ -91,6 +100,13 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
         Assert.Equal(2, server.Received<PickAccountRequest>().Count);
         Assert.NotEmpty(server.Received<MatchResyncRequestClientMessage>());
         Assert.Null(LostPopup(meta));
+
+        // The login in the match read nothing of the meta game: the way back to the main screen reloads, and reads it.
+        var profiles = server.Received<GetProfileRequest>().Count;
+        var main = MainShown(meta);
+        meta.Resolve<IApplicationManager>().LoadFirstScene(true);
+        meta.RunUntil(() => MainShown(meta) > main && server.Received<GetProfileRequest>().Count > profiles && meta.Profile.Initialized, 60 * 60);
+        Assert.Equal(3, server.Received<PickAccountRequest>().Count);
     }
 
     [Fact]
@@ -100,11 +116,58 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
         var server = meta.Server!;
         server.Restart();
         meta.RunUntil(() => server.Received<PickAccountRequest>().Count == 2 && server.Sessions.Count == 1, 60 * 30);
+        // The new login reloaded the meta game: its leagues are read again.
+        meta.RunUntil(() => MainShown(meta) == 2 && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 3, 60 * 30);
 
         var match = Playing(meta);
         meta.RunUntil(() => match.Ended, 60 * 60 * 60);
         meta.RunUntil(() => server.Confirmations(match.Letter!) == 1, 60 * 10);
         Assert.Null(LostPopup(meta));
+    }
+
+    /// <summary>Requests of exactly these types received so far, counted.</summary>
+    private static int[] LoginReads(ScriptedGameServer server) =>
+    [
+        server.Received<GetProfileRequest>().Count, server.Received<GetLeaguesRequest>().Count, server.Received<GetBlitzTournamentsRequest>().Count,
+        server.Received<GetQuestsPackRequest>().Count, server.Received<GetFriendsRequest>().Count,
+    ];
+
+    [Fact]
+    public void After_a_restart_on_the_main_screen_the_new_login_reads_again_what_a_login_reads_at_start()
+    {
+        using var meta = MatchRoadTests.Online();
+        var server = meta.Server!;
+        var before = LoginReads(server);
+        Assert.All(before, count => Assert.Equal(1, count));
+        server.Edit(s =>
+        {
+            s.Accounts[0].Nickname = "Renamed";
+            s.Accounts[0].Wallet[PlatformCurrency.Coins] = 4321;
+        });
+        server.Restart();
+
+        meta.RunUntil(() => meta.Profile.Initialized && meta.Profile.GetCurrentCoins() == 4321, 60 * 60);
+        Assert.Equal("Renamed", meta.Profile.Snapshot!.GetUserInfo().Nickname.Value);
+        Assert.All(LoginReads(server), count => Assert.Equal(2, count));
+        Assert.Equal(2, server.Received<PickAccountRequest>().Count);
+    }
+
+    // The link gone long enough for the client to go offline (the main screen's online tabs give way to the offline
+    // one), then a restarted server: back online, the main screen opens again as at a fresh online start.
+    [Fact]
+    public void After_a_restart_that_took_the_client_offline_the_main_screen_opens_again_online()
+    {
+        using var meta = MatchRoadTests.Online();
+        var server = meta.Server!;
+        var status = meta.Resolve<IConnectionStatusService>();
+        var main = MainShown(meta);
+        server.Gate.HoldConnections = true;
+        server.Restart();
+        meta.RunUntil(() => status.Mode == ConnectionMode.Offline, 60 * 20);
+
+        server.Gate.HoldConnections = false;
+        meta.RunUntil(() => MainShown(meta) > main && status.IsOnline && Scene(meta) == SceneNames.MetaScene, 60 * 60);
+        Assert.Equal(2, server.Received<PickAccountRequest>().Count);
     }
 
     [Fact]
@@ -121,6 +184,29 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
         Assert.InRange(meta.Now - gone, RemoteMatchConnectionWatcher.MaxAllowedOfflineInMatch, RemoteMatchConnectionWatcher.MaxAllowedOfflineInMatch + 2);
         Assert.Equal(SceneNames.MatchScene, Scene(meta));
         TakeTheWayBack(meta);
+    }
+
+    // Going offline in the middle of a match on the server: the match goes on, so the notice is not "you are playing
+    // offline" but that the connection is lost and being restored.
+    [Fact]
+    public void A_link_lost_mid_match_is_told_as_being_restored_not_as_playing_offline()
+    {
+        using var meta = MatchRoadTests.Online();
+        var server = meta.Server!;
+        var match = Playing(meta);
+        var notices = meta.Resolve<RecordingUINotifications>();
+        var before = notices.Shown.Count;
+        server.Gate.HoldConnections = true;
+        server.DropConnections();
+        meta.RunUntil(() => meta.Resolve<IConnectionStatusService>().Mode == ConnectionMode.Offline, 60 * 20);
+        server.Gate.HoldConnections = false;
+        meta.RunUntil(() => meta.Resolve<IConnectionStatusService>().IsOnline, 60 * 20);
+
+        var texts = notices.Shown.Skip(before).Select(n => ((UniversalNotificationArguments)n.Arguments).NotificationText).ToArray();
+        Assert.DoesNotContain(EnglishTexts.Table["offline_started_description"], texts);
+        Assert.Equal(["Connection lost: restoring it", EnglishTexts.Table["online_started_description"]], texts);
+        Assert.Equal(SceneNames.MatchScene, Scene(meta));
+        Assert.False(match.Ended);
     }
 
     [Fact]

@@ -6,6 +6,9 @@ using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 
@@ -63,6 +66,20 @@ public sealed class PlayOffBracketTests
         var view = Open(kit, 1, TournamentDtos.PlayOff(1, room, prize: 4000));
         Assert.True(shown == Bracket(view), because + ": " + Bracket(view));
         Assert.Equal("4000", view.WinnerPrizeLabel!.Text);
+    }
+
+    [Fact]
+    public void A_huge_member_name_with_line_breaks_shows_as_one_bounded_line_in_its_place()
+    {
+        using var kit = new EliminationCardsKit();
+        var hostile = string.Concat(Enumerable.Repeat("Name\nwith breaks ", 10_000 / 16));
+        var member = new PlayOffMatchUpMemberDto(new UserId(1), hostile, 3, false);
+        var view = Open(kit, 1, TournamentDtos.PlayOff(1, Room([new PlayOffMatchUpDto(true, false, [member])]), prize: 4000));
+
+        var label = view.Players[0]!.NameLabel!;
+        Assert.Equal(DisplayText.OneLine(hostile), label.Text);
+        Assert.True(label.Text.Length <= DisplayText.MaxOneLineLength && !label.Text.Contains('\n'));
+        Assert.Equal((false, TextOverflow.Ellipsis, false), (label.WordWrap, label.Overflow, label.RichText));
     }
 
     [Fact]

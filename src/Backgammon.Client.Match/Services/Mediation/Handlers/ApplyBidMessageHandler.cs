@@ -59,12 +59,12 @@ internal class ApplyBidMessageHandler : MatchMessageHandlerBase<ApplyBidServerMe
             var opponent = match.GetPlayer(match.OpponentId);
             if (user != null)
             {
-                context.UI?.SetPlayerWallet((long)context.Config.CalculateDisplayingPlayerCoins(user.Info.UserInfo.Coins, match.BidIndex));
+                context.UI?.SetPlayerWallet(context.Config.CalculateDisplayingPlayerCoins(user.Info.UserInfo.Coins, match.BidIndex));
             }
 
             if (opponent != null)
             {
-                context.UI?.SetOpponentWallet((long)context.Config.CalculateDisplayingPlayerCoins(opponent.Info.UserInfo.Coins, match.BidIndex));
+                context.UI?.SetOpponentWallet(context.Config.CalculateDisplayingPlayerCoins(opponent.Info.UserInfo.Coins, match.BidIndex));
             }
         }
 

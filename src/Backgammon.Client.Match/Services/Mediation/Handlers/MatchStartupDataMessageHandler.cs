@@ -46,8 +46,8 @@ internal class MatchStartupDataMessageHandler : MatchMessageHandlerBase<MatchSta
         {
             ui.SetupPlayers(user, opponent);
             ui.SetOpponentAvatar(opponent, message.MatchId, opponent.Info.IsExplicitBot);
-            ui.SetPlayerWallet((long)message.Config.CalculateDisplayingPlayerCoins(user.Info.UserInfo.Coins, match.BidIndex));
-            ui.SetOpponentWallet((long)message.Config.CalculateDisplayingPlayerCoins(opponent.Info.UserInfo.Coins, match.BidIndex));
+            ui.SetPlayerWallet(message.Config.CalculateDisplayingPlayerCoins(user.Info.UserInfo.Coins, match.BidIndex));
+            ui.SetOpponentWallet(message.Config.CalculateDisplayingPlayerCoins(opponent.Info.UserInfo.Coins, match.BidIndex));
             if (match.GameRestrictions.BidsMaxIndex.HasValue && message.Config.GameRestrictions.GameType == GameType.Long)
             {
                 ui.ShowBottom2XButton();

@@ -208,6 +208,7 @@ internal static class EnglishTexts
         // Connection status.
         ["online_started_description"] = "You are online",
         ["offline_started_description"] = "No connection: you are playing offline",
+        ["connection_restoring_description"] = "Connection lost: restoring it",
 
         // A data folder that takes nothing.
         ["storage_unwritable_notification_text"] = "Progress cannot be saved: {0} cannot be written",
@@ -431,6 +432,9 @@ internal static class EnglishTexts
 
         // The match results popup.
         ["match_result_next"] = "Next",
+        ["match_result_away_won"] = "Your match went on without you, and you won.",
+        ["match_result_away_lost"] = "Your match went on without you, and you lost.",
+        ["match_result_away_coins"] = "Coins: {0}",
         ["match_result_play_again"] = "Play again",
         ["match_result_popup_rematch"] = "Rematch",
         ["match_result_leave"] = "Leave",

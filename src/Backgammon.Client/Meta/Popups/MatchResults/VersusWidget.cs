@@ -67,8 +67,10 @@ public sealed class VersusWidget : BaseWidget
 
     public void HideLine() => Line?.SetActive(false);
 
-    private static void SetBoth(Label? text, Label? shadow, string value)
+    /// <summary>A name others chose: one bounded line, as the header and the cards show names.</summary>
+    private static void SetBoth(Label? text, Label? shadow, string name)
     {
+        var value = DisplayText.OneLine(name);
         if (text != null)
         {
             text.Text = value;

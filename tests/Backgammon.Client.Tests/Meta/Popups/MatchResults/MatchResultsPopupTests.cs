@@ -32,6 +32,8 @@ using Platform.Shared.Contracts.Users;
 using static Backgammon.Client.Tests.Meta.Popups.MatchResults.ResultsRig;
 using static Backgammon.Testing.Gate.TournamentDtos;
 
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Tests.Meta.Popups.MatchResults;
 
 /// <summary>The results popup's outcome, rewards, players, analytics, add-friend button and leaving, in the whole client.</summary>
@@ -184,6 +186,26 @@ public sealed class MatchResultsPopupTests
         Assert.Equal(DefaultAvatarSetter.RobotSpriteName, view.Versus.OpponentAvatar!.AvaImages[0].Sprite?.Name);
         Assert.Single(rig.Server.Received<SendProfileCommandsRequest>()
             .SelectMany(r => r.Commands).OfType<NotifyOfflineMatchWonCommand>());
+    }
+
+    // Names others chose, hostile ones included: one bounded line in a label that keeps its rectangle, as the header
+    // and the cards show them.
+    [Fact]
+    public void A_huge_name_with_line_breaks_shows_as_one_bounded_line_in_the_versus_labels()
+    {
+        using var rig = Start();
+        var hostile = string.Concat(Enumerable.Repeat("Name\nwith breaks ", 10_000 / 16)) + "\r\nend";
+        var league = new LeagueId(rig.Meta.Resolve<ILeaguesService>().LeagueInfos[0].LeagueId!.Id);
+        var (view, _) = rig.Show(rig.League(league, Outcome(true, bet: 100), +80, players: [Player(rig.Me, hostile), Player(new UserId(77), hostile)]));
+        rig.Meta.RunSeconds(1);
+
+        var versus = view.Versus;
+        foreach (var label in new[] { versus.UserName!, versus.UserNameShadow!, versus.OpponentName!, versus.OpponentNameShadow! })
+        {
+            Assert.Equal(DisplayText.OneLine(hostile), label.Text);
+            Assert.True(label.Text.Length <= DisplayText.MaxOneLineLength && !label.Text.Contains('\n'), label.Name);
+            Assert.Equal((false, TextOverflow.Ellipsis, false), (label.WordWrap, label.Overflow, label.RichText));
+        }
     }
 
     public enum Opponent

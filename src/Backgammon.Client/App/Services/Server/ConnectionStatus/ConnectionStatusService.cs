@@ -13,15 +13,21 @@ namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
 /// <summary>
 /// Turns the server's connect and disconnect signals, the login, the first main screen and the return from
 /// the background into connection modes. Going offline waits 6 s after a disconnect, and a reconnect in
-/// that time cancels it. Each change of mode, except the silent first login, shows a notification.
+/// that time cancels it. Each change of mode, except the silent first login, shows a notification. In a match on
+/// the server the client is not playing offline: going offline there says that the connection is lost and being
+/// restored (the match itself tells its outcome).
 /// </summary>
 internal sealed class ConnectionStatusService : DisposableService, IConnectionStatusService
 {
     public const float OfflineModeSwitchDelay = 6.0f;
     public const int NotificationGroup = 2;
     public const float NotificationSeconds = 3f;
+    public const string OnlineTextKey = "online_started_description";
+    public const string OfflineTextKey = "offline_started_description";
+    public const string RestoringTextKey = "connection_restoring_description";
 
     private readonly ConnectionCommandProcessor _processor = new();
+    private readonly IRequestedMatch? _requestedMatch;
     private ConnectionMode _mode = ConnectionMode.Loading;
     private bool _wasEverOnline;
     private bool _sceneLoaded;
@@ -37,8 +43,10 @@ internal sealed class ConnectionStatusService : DisposableService, IConnectionSt
         IApplicationListener applicationListener,
         IScenesService scenes,
         IUISystemPopupsService systemPopups,
-        IApplicationManager applicationManager)
+        IApplicationManager applicationManager,
+        IRequestedMatch? requestedMatch = null)
     {
+        _requestedMatch = requestedMatch;
         Server = server;
         Authentication = authentication;
         FirstSceneLoaded = firstSceneLoaded;
@@ -193,12 +201,15 @@ internal sealed class ConnectionStatusService : DisposableService, IConnectionSt
             return;
         }
 
+        var text = isOnline ? OnlineTextKey : InServerMatch() ? RestoringTextKey : OfflineTextKey;
         Notifications.Show(
             UINotificationsType.UniversalNotification,
             new UniversalNotificationArguments(
-                Localization.Get(isOnline ? "online_started_description" : "offline_started_description"),
+                Localization.Get(text),
                 isOnline ? "online_icon" : "offline_icon",
                 NotificationGroup,
                 NotificationSeconds));
     }
+
+    private bool InServerMatch() => Scenes.ActiveScene == SceneNames.MatchScene && _requestedMatch is { IsLocal: false };
 }
