@@ -1,6 +1,9 @@
 namespace Backgammon.Client.Framework.Extensions;
 
-/// <summary>The short form of large amounts (12.5K, 3M, 2.5B), always with the invariant number format.</summary>
+/// <summary>
+/// The short form of large amounts (12.5K, 3M, 2.5B) in the player's number format (12,5K under a decimal comma);
+/// amounts below 10,000 are written whole, as plain digits.
+/// </summary>
 public static class NumberShortenerExtensions
 {
     public const string DefaultFormat = "0.##";

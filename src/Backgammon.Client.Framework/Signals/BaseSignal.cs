@@ -34,5 +34,3 @@ public class BaseSignal : IBaseSignal
     public virtual List<Type> GetTypes() => new();
 }
 
-#pragma warning disable IDE1006 // the name is part of the binder's contract
-#pragma warning restore IDE1006

@@ -13,5 +13,3 @@ public interface IBaseSignal
     List<Type> GetTypes();
 }
 
-#pragma warning disable IDE1006 // the name is part of the binder's contract
-#pragma warning restore IDE1006

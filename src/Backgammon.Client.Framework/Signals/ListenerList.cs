@@ -36,5 +36,3 @@ internal static class ListenerList
     }
 }
 
-#pragma warning disable IDE1006 // the name is part of the binder's contract
-#pragma warning restore IDE1006

@@ -7,5 +7,3 @@ public enum SignalExceptionType
     COMMAND_NULL_INJECTION = 2,
 }
 
-#pragma warning disable IDE1006 // the name is part of the binder's contract
-#pragma warning restore IDE1006

@@ -1,8 +1,8 @@
 namespace Backgammon.Client.Framework.Views.Popups;
 
 /// <summary>
-/// Holds the popup until its watcher triggers. A popup opened without a watcher gets a time-out
-/// watcher, so that a forgotten spinner never blocks the screen for good.
+/// Holds the popup until its watcher triggers. A popup opened without a watcher has no time limit: it stays
+/// until its opener hides it.
 /// </summary>
 internal sealed class BlockingPopupMediator : ScreenMediatorBase
 {

@@ -60,5 +60,3 @@ internal sealed class AppsFlyerService : IAppsFlyerService
         });
 }
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

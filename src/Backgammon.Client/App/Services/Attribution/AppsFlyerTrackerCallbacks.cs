@@ -5,9 +5,6 @@ using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.App.Services.Attribution;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>
 /// Receives the attribution SDK's callbacks (the SDK calls them by these names) and hands them to the
 /// deep-linking service of the current container.

@@ -22,5 +22,3 @@ internal sealed class AttributionSettings
     public IReadOnlyList<string> StoreHosts { get; init; } = new[] { "play.google.com", "apps.apple.com", "itunes.apple.com" };
 }
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

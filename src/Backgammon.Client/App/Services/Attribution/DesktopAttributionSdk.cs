@@ -41,5 +41,3 @@ internal sealed class DesktopAttributionSdk : IAttributionSdk
         _calls.Add("GenerateUserInviteLink " + callbackObject + "." + onSuccessMethod);
 }
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

@@ -9,5 +9,3 @@ internal interface IAppsFlyerService : IPurchaseEventTracker
     void Reset();
 }
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

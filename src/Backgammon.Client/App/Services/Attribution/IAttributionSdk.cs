@@ -18,5 +18,3 @@ internal interface IAttributionSdk : IInviteLinkGenerator
     void TrackRichEvent(string eventName, IReadOnlyDictionary<string, string> values);
 }
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

@@ -16,7 +16,3 @@ public sealed class AppCommonConfig : EmbedConfigBase
     [JsonIgnore] public string BugReportUrl => RedirectionConfig.BugReportUrl;
 }
 
-#pragma warning disable IDE1006 // the manifest's own field names
-#pragma warning restore IDE1006
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

@@ -2,11 +2,6 @@ using Backgammon.Client.Framework.Components;
 
 namespace Backgammon.Client.App.Services.Configs;
 
-#pragma warning disable IDE1006 // the manifest's own field names
-#pragma warning restore IDE1006
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>The two embedded configurations, read once when the service is initialised.</summary>
 internal sealed class AppConfigsService : SceneServiceBase<AppConfigsService>, IAppConfigsService
 {

@@ -11,7 +11,3 @@ public sealed class AppRedirectionConfig
     public string BugReportUrl { get; set; } = string.Empty;
 }
 
-#pragma warning disable IDE1006 // the manifest's own field names
-#pragma warning restore IDE1006
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

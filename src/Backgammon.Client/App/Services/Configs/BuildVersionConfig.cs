@@ -3,9 +3,6 @@ using Newtonsoft.Json;
 
 namespace Backgammon.Client.App.Services.Configs;
 
-#pragma warning disable IDE1006 // the manifest's own field names
-#pragma warning restore IDE1006
-
 public sealed class BuildVersionConfig : EmbedConfigBase
 {
     public const string ResourceName = "BuildVersionConfig";

@@ -4,11 +4,6 @@ using Platform.Shared.Contracts.Router;
 
 namespace Backgammon.Client.App.Services.Configs;
 
-#pragma warning disable IDE1006 // the manifest's own field names
-#pragma warning restore IDE1006
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>One server connection choice.</summary>
 public sealed class ClientConnectionConfig
 {

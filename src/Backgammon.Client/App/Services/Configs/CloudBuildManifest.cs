@@ -16,5 +16,3 @@ public sealed class CloudBuildManifest
 #pragma warning restore IDE1006
 }
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

@@ -8,7 +8,3 @@ public enum ConfigsType
     Prod = 2,
 }
 
-#pragma warning disable IDE1006 // the manifest's own field names
-#pragma warning restore IDE1006
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

@@ -3,11 +3,6 @@ using Newtonsoft.Json;
 
 namespace Backgammon.Client.App.Services.Configs;
 
-#pragma warning disable IDE1006 // the manifest's own field names
-#pragma warning restore IDE1006
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>
 /// The server connection choices of this build (an embedded resource). The default is the first choice,
 /// "production", whose lookup host is a deployment setting: with none configured its lookup address has

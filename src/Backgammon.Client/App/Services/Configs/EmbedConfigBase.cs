@@ -46,7 +46,3 @@ public abstract class EmbedConfigBase
     }
 }
 
-#pragma warning disable IDE1006 // the manifest's own field names
-#pragma warning restore IDE1006
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

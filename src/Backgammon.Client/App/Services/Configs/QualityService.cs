@@ -1,11 +1,6 @@
 
 namespace Backgammon.Client.App.Services.Configs;
 
-#pragma warning disable IDE1006 // the manifest's own field names
-#pragma warning restore IDE1006
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>Low quality on a weak device (OpenGL ES 2, or 900 MB of memory or less), otherwise medium.</summary>
 internal sealed class QualityService : IQualityService
 {

@@ -40,5 +40,3 @@ internal static class AttributionJson
     }
 }
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

@@ -1,9 +1,6 @@
 
 namespace Backgammon.Client.App.Services.DeepLinks;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 internal abstract class BaseDeeplinkDataExtractor : IDeeplinkDataExtractor
 {
     public const string FuncKey = "shortlink";

@@ -3,9 +3,6 @@ using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.App.Services.DeepLinks;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>Turns conversion and app-open attribution data into deep-link functions for their handlers.</summary>
 internal sealed class DeepLinkingService : IDeepLinkingService
 {

@@ -2,9 +2,6 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.App.Services.DeepLinks;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 internal sealed class DynamicLinks : IDynamicLinks
 {
     private readonly IAuthenticationState _authentication;

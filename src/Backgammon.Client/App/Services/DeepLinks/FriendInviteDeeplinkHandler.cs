@@ -3,9 +3,6 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.App.Services.DeepLinks;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>
 /// The "friendship" link: once the player is authenticated, and only when the player agrees, asks the
 /// friends service to befriend the inviter. A link names its inviter from outside, so an inviter that is

@@ -2,9 +2,6 @@ using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.App.Services.DeepLinks;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 internal interface IDeepLinkingService
 {
     IPromise<string> GenerateLink(string target);

@@ -1,9 +1,6 @@
 
 namespace Backgammon.Client.App.Services.DeepLinks;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 internal interface IDynamicLinks
 {
     /// <summary>The player's invite link; empty when none can be made.</summary>

@@ -3,9 +3,6 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.App.Services.DeepLinks;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>The player's answer to an invitation from another player.</summary>
 internal interface IFriendInviteConsent
 {

@@ -1,9 +1,6 @@
 
 namespace Backgammon.Client.App.Services.DeepLinks;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>
 /// Where the friend-invite link points: a deployment setting, read from the environment on the desktop, where
 /// none is set by default.

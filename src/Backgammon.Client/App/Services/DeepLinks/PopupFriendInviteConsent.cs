@@ -5,9 +5,6 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.App.Services.DeepLinks;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>Asks with the universal popup.</summary>
 internal sealed class PopupFriendInviteConsent : IFriendInviteConsent
 {

@@ -2,9 +2,6 @@ using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.App.Services.LocalNotifications;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>
 /// The desktop has no notification centre: planned notifications are logged and kept in memory until
 /// cancelled.

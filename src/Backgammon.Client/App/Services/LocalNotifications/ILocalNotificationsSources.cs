@@ -1,9 +1,6 @@
 
 namespace Backgammon.Client.App.Services.LocalNotifications;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>What the reminders read of the quests, leagues and profile services.</summary>
 internal interface ILocalNotificationsSources
 {

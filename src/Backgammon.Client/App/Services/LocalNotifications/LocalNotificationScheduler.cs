@@ -1,9 +1,6 @@
 
 namespace Backgammon.Client.App.Services.LocalNotifications;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>Plans the pending notifications away from the night and at least 120 s apart.</summary>
 internal sealed class LocalNotificationScheduler : ILocalNotificationScheduler
 {

@@ -4,9 +4,6 @@ using Backgammon.Client.Framework.Extensions;
 
 namespace Backgammon.Client.App.Services.LocalNotifications;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>Plans the reminders when the game goes to the background and cancels them when it returns.</summary>
 internal sealed class LocalNotificationsManager : ILocalNotificationsManager
 {

@@ -1,9 +1,6 @@
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 internal sealed class FacebookGetFiendsResult : FacebookResult, IFacebookGetFriendsResult
 {
     public FacebookGetFiendsResult(bool success, FacebookFriends? friends, string error = "")

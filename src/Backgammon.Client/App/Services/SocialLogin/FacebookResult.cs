@@ -14,5 +14,3 @@ internal class FacebookResult : IFacebookResult
     public string Error { get; }
 }
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

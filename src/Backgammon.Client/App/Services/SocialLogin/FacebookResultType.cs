@@ -8,5 +8,3 @@ internal enum FacebookResultType
     Fail = 2,
 }
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

@@ -3,9 +3,6 @@ using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 internal sealed class FacebookSocialManagerWrapper : ISocialManagerWrapper
 {
     private readonly IFacebookSocialService _facebook;

@@ -2,9 +2,6 @@ using Platform.Shared.Common.Collections;
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>
 /// The desktop has no social network: every login answers cancelled, so the player stays unconnected and
 /// nothing is bound or uploaded. It records what it was asked.

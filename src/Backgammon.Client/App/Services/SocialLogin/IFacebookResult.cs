@@ -8,5 +8,3 @@ internal interface IFacebookResult
     string Error { get; }
 }
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006

@@ -1,9 +1,6 @@
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 internal interface IFacebookSocialService : ISocialPurchaseTracker
 {
     void Init();

@@ -3,9 +3,6 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 internal interface ISocialBinderService
 {
     FSignal<SocialNetwork> OnBindSuccess { get; }

@@ -3,9 +3,6 @@ using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 public interface ISocialManagerWrapper
 {
     /// <summary>Whether the network's login exists on this device.</summary>

@@ -2,9 +2,6 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 internal interface ISocialService : IGameService
 {
     ISocialManagerWrapper? GetWrapper(SocialNetwork network);

@@ -10,9 +10,6 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 internal sealed class SocialBinderService : ISocialBinderService
 {
     public const string DefaultErrorStatusKey = "social_network_bind_error";

@@ -7,9 +7,6 @@ using Backgammon.Client.Framework.Buttons;
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 
-#pragma warning disable IDE1006
-#pragma warning restore IDE1006
-
 /// <summary>Binds each login on the server, uploads friends after a binding, logs out after a refused one.</summary>
 internal sealed class SocialService : DisposableService, ISocialService
 {
