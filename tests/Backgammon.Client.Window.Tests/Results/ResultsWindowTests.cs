@@ -73,7 +73,7 @@ public class ResultsWindowTests
                 Assert.Equal(("1", "0"), (won.Versus.Score!.UserScoreText!.Text, won.Versus.Score.OpponentScoreText!.Text));
                 var score = Rect(won.Versus.Score.RectTransform!.WorldRect);
                 Assert.True(Count(rest, score, c => Luma(c) > 200) > 150, "the score is not drawn");
-                Assert.Equal("MARS VICTORY", won.VictoryType.Text!.Text);
+                Assert.Equal("GAMMON VICTORY", won.VictoryType.Text!.Text);
             }
 
             // The scripted mouse leaves; in the meta scene the popup only hides, and the confetti goes with it.
