@@ -108,10 +108,17 @@ public sealed class DefaultRunTests
         var loader = screens.GetCurrentView<LoaderScreenView>()!;
         var values = new List<float>();
         var labels = new HashSet<string>();
+        var lines = new HashSet<(int Count, float Top)>();
         while (screens.GetCurrentView<LoaderScreenView>() != null && values.Count < MainScreenFrames)
         {
             values.Add(loader.ProgressBar!.Value);
-            labels.Add(loader.LoadingLabelText!.Text);
+            var label = loader.LoadingLabelText!;
+            labels.Add(label.Text);
+            if (label.Enabled)
+            {
+                lines.Add((label.CurrentLayout.LineCount, label.CurrentLayout.LineTop(0)));
+            }
+
             shell.RunFrames(1);
         }
 
@@ -119,6 +126,9 @@ public sealed class DefaultRunTests
         // The dots move while the label keeps three of them, the rest transparent.
         Assert.Contains("Loading." + LoaderScreenMediator.TransparentTag + "..", labels);
         Assert.Contains("Loading..." + LoaderScreenMediator.TransparentTag, labels);
+        // Every step of the dots stands on the one line of the first.
+        Assert.Single(lines);
+        Assert.Equal(1, lines.Single().Count);
         Assert.StartsWith("Tip:", loader.HelpInfoText!.Text, StringComparison.Ordinal);
 
         shell.RunToMeta();
