@@ -217,6 +217,41 @@ public sealed class DefaultRunTests
     }
 
     [Fact]
+    public void The_tutorials_play_takes_the_popup_away_with_the_main_screen()
+    {
+        using var shell = new ShellFixture();
+        var main = RunToMainScreen(shell);
+        var easy = Attach(shell, Cards(shell)[0]);
+        var popups = shell.Resolve<UIPopupsService>();
+        easy.OnPlayClicked();
+        shell.RunFrames(30);
+        var tutorial = popups.Popups.OfType<ChipMoveTutorialPopupView>().Single();
+        tutorial.NextButton!.OnClick.Invoke();
+        tutorial.NextButton.OnClick.Invoke();
+        var earlier = LoadedMatchScene.Current; // a test before this one may have left its match
+        tutorial.NextButton.OnClick.Invoke();
+
+        // From the press on, the tutorial is never drawn without the main screen under it.
+        var screens = shell.Resolve<IUIScreensService>();
+        var over = new List<string>();
+        for (var frame = 0; frame < 60 && !tutorial.IsDestroyed && tutorial.GameObject.ActiveInHierarchy; frame++)
+        {
+            if (!ReferenceEquals(screens.GetCurrentView<MainScreenView>(), main) || !main.GameObject.ActiveInHierarchy)
+            {
+                over.Add($"frame {frame}: the tutorial without the main screen");
+            }
+
+            shell.RunFrames(1);
+        }
+
+        Assert.Empty(over);
+        Assert.False(!tutorial.IsDestroyed && tutorial.GameObject.ActiveInHierarchy, "the tutorial is still up");
+        // And the game it led to starts.
+        shell.RunUntil(() => LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
+        Assert.NotSame(earlier, LoadedMatchScene.Current);
+    }
+
+    [Fact]
     public void Back_from_a_match_the_offline_carousel_stays_on_the_card_just_played()
     {
         using var shell = new ShellFixture();
