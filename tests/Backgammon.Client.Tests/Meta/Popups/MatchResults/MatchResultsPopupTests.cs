@@ -125,12 +125,12 @@ public sealed class MatchResultsPopupTests
     [InlineData(GameResultType.Mars, false, "GAMMON DEFEAT")]
     [InlineData(GameResultType.Koks, true, "BACKGAMMON VICTORY")]
     [InlineData(GameResultType.Koks, false, "BACKGAMMON DEFEAT")]
-    [InlineData(GameResultType.HomeMars, true, "GAMMON VICTORY, ALL AT HOME")]
-    [InlineData(GameResultType.HomeMars, false, "GAMMON DEFEAT, ALL AT HOME")]
+    [InlineData(GameResultType.HomeMars, true, "GAMMON VICTORY, ALL HOME")]
+    [InlineData(GameResultType.HomeMars, false, "GAMMON DEFEAT, ALL HOME")]
     [InlineData(GameResultType.Oin, true, null)]
     [InlineData(GameResultType.DaveReject, false, null)]
-    [InlineData(GameResultType.Oin, true, "YOUR OPPONENT HIT A CHECKER", true)]
-    [InlineData(GameResultType.Oin, false, "YOU HIT A CHECKER: A HIT LOSES", true)]
+    [InlineData(GameResultType.Oin, true, "OPPONENT HIT YOUR CHECKER", true)]
+    [InlineData(GameResultType.Oin, false, "LOST BY HITTING A CHECKER", true)]
     public void The_victory_type_shows_in_capitals_for_surrender_the_gammons_and_a_hit_that_ended_a_no_hit_match_only(GameResultType type, bool win, string? text,
         bool endedByHit = false)
     {
@@ -141,6 +141,7 @@ public sealed class MatchResultsPopupTests
         if (text != null)
         {
             Assert.Equal(text, view.VictoryType.Text!.Text);
+            Assert.Equal(1, view.VictoryType.Text.CurrentLayout.LineCount);
             Assert.Equal(win, view.VictoryType.VictoryLine!.ActiveSelf);
         }
     }
