@@ -2,7 +2,6 @@ using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Client.Bot;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
-using Backgammon.Shared.Match.Transport;
 
 namespace Backgammon.Testing.Match;
 
@@ -21,22 +20,19 @@ public sealed class RedoublingBots : IPlayerClientFactory
 
     public IPlayerClient Create(PlayerClientContext context) => new Seat(this, context, _bots.Create(context));
 
-    private sealed class Seat : IPlayerClient, IMatchServerToPlayerTransport
+    private sealed class Seat : BotSeatWrapper
     {
         private readonly RedoublingBots _owner;
         private readonly PlayerClientContext _context;
-        private readonly IMatchServerToPlayerTransport _inner;
 
         public Seat(RedoublingBots owner, PlayerClientContext context, IPlayerClient bot)
+            : base(bot)
         {
             _owner = owner;
             _context = context;
-            _inner = (IMatchServerToPlayerTransport)bot.Transport;
         }
 
-        public IServerToPlayerTransport Transport => this;
-
-        public void PushMessageToPlayer(IMatchServerMessage message)
+        public override void PushMessageToPlayer(IMatchServerMessage message)
         {
             if (message is RequestBidApprovalServerMessage { CanRedouble: true })
             {
@@ -49,15 +45,7 @@ public sealed class RedoublingBots : IPlayerClientFactory
                 return;
             }
 
-            _inner.PushMessageToPlayer(message);
+            base.PushMessageToPlayer(message);
         }
-
-        public MessageSubscription SubscribeForResponse<T>(Action<T> callback, Action<SubscriptionTimeout>? onTimeout)
-            where T : IMatchMessage => _inner.SubscribeForResponse(callback, onTimeout);
-
-        public MessageSubscription SubscribeForResponse<T>(int id, Action<T> callback, Action<SubscriptionTimeout>? onTimeout)
-            where T : IMatchMessage => _inner.SubscribeForResponse(id, callback, onTimeout);
-
-        public void UnsubscribeForResponse(MessageSubscription subscription) => _inner.UnsubscribeForResponse(subscription);
     }
 }
