@@ -137,6 +137,8 @@ internal class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<Reques
         _answered = true;
         LogMatchEvent("redouble_offer", ("bet_size", Message.Bid.Index));
         context.Transport.PushMessageToServer(new RequestBidRedoubleClientMessage(context.Match.MyId, matchId));
+        // The redouble accepts the opponent's double as it goes: the server applies it without a message of its own.
+        ApplyBidMessageHandler.Follow(context, Board, Message.Bid.Index, offeredByMe: Message.Bid.PlayerId == context.Match.MyId);
         Close();
     }
 
