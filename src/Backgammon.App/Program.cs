@@ -22,6 +22,9 @@ public static class Program
     /// <summary>The whole option list: the game's own options, then the local-match ones, a line each.</summary>
     private static readonly string FullUsage = AppOptions.Usage + Environment.NewLine + PlayRequest.Usage;
 
+    /// <summary>What follows a command-line error: the way to the option list, not the list itself.</summary>
+    public const string HelpHint = "Run Backgammon --help for the options.";
+
     public static int Main(string[] args)
     {
         // The game started again to try GL for the window, in a process that a failing driver may end.
@@ -31,9 +34,7 @@ public static class Program
         var options = playError == null ? AppOptions.Parse(rest, out error) : null;
         if (options == null)
         {
-            Console.Error.WriteLine(playError ?? error);
-            Console.Error.WriteLine(FullUsage);
-            return ExitUsage;
+            return Refuse(playError ?? error);
         }
 
         if (options.Help)
@@ -54,9 +55,7 @@ public static class Program
                     : null;
             if (problem != null)
             {
-                Console.Error.WriteLine(problem);
-                Console.Error.WriteLine(FullUsage);
-                return ExitUsage;
+                return Refuse(problem);
             }
         }
 
@@ -189,5 +188,13 @@ public static class Program
             Console.Error.WriteLine($"Could not save the screenshot \"{path}\": {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>A command line the game cannot take: its one error line and the hint to the help.</summary>
+    private static int Refuse(string? problem)
+    {
+        Console.Error.WriteLine(problem);
+        Console.Error.WriteLine(HelpHint);
+        return ExitUsage;
     }
 }

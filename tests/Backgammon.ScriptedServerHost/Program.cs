@@ -1,5 +1,6 @@
 using System.Globalization;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Match;
 
 namespace Backgammon.ScriptedServerHost;
 
@@ -13,14 +14,20 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!TryReadOptions(args, out var port, out var toldTimeOffset))
+        if (!TryReadOptions(args, out var port, out var toldTimeOffset, out var redoubling))
         {
-            Console.Error.WriteLine("Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS]   (port "
-                + DefaultPort + " by default, 0 takes a free one; the offset makes the time told to the client lie)");
+            Console.Error.WriteLine("Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS] [--redoubling-bots]   (port "
+                + DefaultPort + " by default, 0 takes a free one; the offset makes the time told to the client lie; the bots of the"
+                + " matches answer every double they may redouble with a redouble)");
             return 2;
         }
 
         using var server = new ScriptedGameServer(TimeProvider.System, GateMode.Accept, port) { ToldTimeOffset = toldTimeOffset };
+        if (redoubling)
+        {
+            server.Matchmaking.Bots = new RedoublingBots(server.Matchmaking.Seed);
+        }
+
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {
@@ -46,12 +53,19 @@ public static class Program
         return 0;
     }
 
-    private static bool TryReadOptions(string[] args, out int port, out long toldTimeOffset)
+    private static bool TryReadOptions(string[] args, out int port, out long toldTimeOffset, out bool redoubling)
     {
         port = DefaultPort;
         toldTimeOffset = 0;
+        redoubling = false;
         for (var i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--redoubling-bots")
+            {
+                redoubling = true;
+                continue;
+            }
+
             if (args[i] == "--port" && i + 1 < args.Length
                 && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is >= 0 and <= 65535)
             {

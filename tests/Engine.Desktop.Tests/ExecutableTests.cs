@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Backgammon.Testing.Desktop;
 using Engine.Core.Services;
 using SkiaSharp;
@@ -120,11 +121,11 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--renderer")]
     [InlineData("--renderer", "vulkan")]
     [InlineData("--renderer", "GL")]
-    public void A_wrong_command_line_shows_the_usage(params string[] args)
+    public void A_wrong_command_line_says_what_is_wrong_on_one_line_and_points_to_the_help(params string[] args)
     {
         var (code, _, error) = Run(display: null, args);
         Assert.Equal(64, code);
-        AssertWholeUsage(error);
+        AssertErrorAndHint(error);
     }
 
     [Fact]
@@ -154,9 +155,11 @@ public sealed class ExecutableTests : IDisposable
     {
         var (code, _, error) = Run(display: null, args);
         Assert.Equal(64, code);
-        var first = error.Split('\n')[0];
+        var first = AssertErrorAndHint(error);
         Assert.StartsWith(message, first);
         Assert.Contains(listed, first);
+        // The valid values are listed once, on the error's line.
+        Assert.Single(Regex.Matches(error, $@"(?<![\w=]){Regex.Escape(listed)}(?![\w])"));
     }
 
     [Fact]
@@ -165,6 +168,15 @@ public sealed class ExecutableTests : IDisposable
         // Without a display the game stops at the window, after the command line was taken.
         var (code, _, error) = Run(display: null, "--connection", "direct=127.0.0.1:7777", "--frames", "1");
         Assert.True(code == 2, error);
+    }
+
+    /// <summary>The error's one line and the hint to the help, nothing more: the error line.</summary>
+    private static string AssertErrorAndHint(string text)
+    {
+        var lines = text.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Length > 0).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.Equal("Run Backgammon --help for the options.", lines[1]);
+        return lines[0];
     }
 
     private static void AssertWholeUsage(string text)

@@ -20,7 +20,10 @@ public static class ShakeExtensions
             .SetLoops(loops, LoopType.Restart);
     }
 
-    /// <summary>Slides a panel in from the right with an elastic ease over the duration.</summary>
+    /// <summary>
+    /// Slides a panel in from the right with an elastic ease over the duration and leaves it exactly where it
+    /// stood, however long the frames were (the first frame after a load may outlast the whole slide).
+    /// </summary>
     public static IEnumerator ShakeSmoothRoutine(Transform transform, float duration, float strength)
     {
         var end = transform.LocalPosition;
@@ -32,5 +35,7 @@ public static class ShakeExtensions
             yield return null;
             t += transform.GameObject.World.Time.DeltaTime / duration;
         }
+
+        transform.LocalPosition = end;
     }
 }

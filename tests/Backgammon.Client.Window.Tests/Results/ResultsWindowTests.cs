@@ -73,7 +73,7 @@ public class ResultsWindowTests
                 Assert.Equal(("1", "0"), (won.Versus.Score!.UserScoreText!.Text, won.Versus.Score.OpponentScoreText!.Text));
                 var score = Rect(won.Versus.Score.RectTransform!.WorldRect);
                 Assert.True(Count(rest, score, c => Luma(c) > 200) > 150, "the score is not drawn");
-                Assert.Equal("MARS VICTORY", won.VictoryType.Text!.Text);
+                Assert.Equal("GAMMON VICTORY", won.VictoryType.Text!.Text);
             }
 
             // The scripted mouse leaves; in the meta scene the popup only hides, and the confetti goes with it.
@@ -199,6 +199,58 @@ public class ResultsWindowTests
         }
     }
 
+    /// <summary>
+    /// A NoHit match that a hit ended says so under its header, for the loser and the winner, and the classic scores
+    /// read gammon and backgammon there, each on one line within the window, at both window shapes.
+    /// </summary>
+    [DisplayFact]
+    public void A_no_hit_match_ended_by_a_hit_and_the_gammons_say_so_under_the_header_on_one_line()
+    {
+        using var session = new GateWindow("backgammon-window-tests-nohit");
+        var (platform, host) = (session.Platform, session.Host);
+        var client = AtMainScreen(session);
+        var popups = client.Container.Resolve<UIPopupsService>();
+        var xWindow = session.X.FindWindowOf(Environment.ProcessId) ?? throw new InvalidOperationException("no X window of this process");
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768) })
+        {
+            if (platform.WindowWidth != width || platform.WindowHeight != height)
+            {
+                session.X.Resize(xWindow, width, height);
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while ((platform.WindowWidth != width || platform.WindowHeight != height) && waited.Elapsed < TimeSpan.FromSeconds(10))
+                {
+                    host.RunFrame();
+                    Thread.Sleep(2);
+                }
+            }
+
+            var cases = new[]
+            {
+                (false, GameResultType.Oin, GameType.NoHit, "LOST BY HITTING A CHECKER"), (true, GameResultType.Oin, GameType.NoHit, "OPPONENT HIT YOUR CHECKER"),
+                (true, GameResultType.HomeMars, GameType.Short, "GAMMON VICTORY, ALL HOME"), (false, GameResultType.Koks, GameType.Short, "BACKGAMMON DEFEAT"),
+            };
+            foreach (var (win, type, game, text) in cases)
+            {
+                popups.HideAll();
+                host.RunFrames(2);
+                var letter = Letter(win, type, game: game);
+                var view = Assert.IsType<MatchResultsPopupView>(popups.Show(typeof(MatchResultsPopupView),
+                    new MatchResultsPopupArguments(new MatchResultContainer(letter) { EndedByHit = game == GameType.NoHit }, true)));
+                host.RunFrames(30 * 5);
+                using var png = Shot(platform, $"results-{game}-{type}-{(win ? "victory" : "defeat")}-{width}x{height}.png", width, height);
+                Assert.True(view.VictoryType.GameObject.ActiveInHierarchy, "no victory type");
+                var label = view.VictoryType.Text!;
+                Assert.Equal(text, label.Text);
+                Assert.Equal(1, label.CurrentLayout.LineCount);
+                var r = label.RectTransform!.WorldRect;
+                var window = view.WindowRect!.WorldRect;
+                Assert.True(r.XMin >= window.XMin && r.XMax <= window.XMax, $"the victory type {r} leaves the window {window}");
+                var drawn = WindowPixels.Count(png, (int)r.XMin, (int)r.XMax, height - (int)r.YMax, height - (int)r.YMin, c => Luma(c) > 200 || Luma(c) < 60);
+                Assert.True(drawn > 100, $"the victory type is not drawn ({drawn} pixels)");
+            }
+        }
+    }
+
     /// <summary>The window's client with no server, run past the 8 s the flow waits for a login, with its start-up popups closed.</summary>
     private static ClientApplication AtMainScreen(GateWindow window)
     {
@@ -214,13 +266,13 @@ public class ResultsWindowTests
         Assert.IsType<MatchResultsPopupView>(popups.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(letter), true)));
 
     /// <summary>The letter of a bot game on the device.</summary>
-    private static LocalMatchResultLetterContent Letter(bool win, GameResultType type, ulong bet = 0)
+    private static LocalMatchResultLetterContent Letter(bool win, GameResultType type, ulong bet = 0, GameType game = GameType.Short)
     {
         static PlayerInfoDto Player(UserId id, string name, string kind) =>
             new(kind, false, RollProviderType.SeparatePresetShuffleBag, new UserListInfo(id, name, string.Empty, 0, 1, "RU", 0, new Dictionary<string, uint>()), null!);
 
         var outcome = new BackgammonPlayerMatchOutcome(UserId.Anonymous, new MatchId(new Guid(4, 5, 6, new byte[8])), win,
-            new BackgammonGameRestrictions(GameType.Short, TimeSpan.FromSeconds(30), 2,
+            new BackgammonGameRestrictions(game, TimeSpan.FromSeconds(30), 2,
                 bet > 0 ? new Maybe<IDictionary<PlatformCurrency, ulong>>(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = bet }) : Maybe<IDictionary<PlatformCurrency, ulong>>.None,
                 Maybe<uint>.None),
             DateTimeOffset.UnixEpoch, 30, type, 0, 0, 0, 0);

@@ -35,8 +35,10 @@ public sealed class GateMatchRunner
 
     /// <param name="restrictions">The terms of the match; none: Short with 30 s turns and 2 automatic turns.</param>
     /// <param name="person">The person's public summary; none: "me" at level 2 with 10,000 coins.</param>
+    /// <param name="bots">What seats the bot; none: the game's bots, seeded by <paramref name="seed"/>.</param>
     public GateMatchRunner(LoopbackTestGate gate, ManualUtcClockAdapter clock, MatchId matchId, UserId personId, int seed,
-        LocalNetworkEmulatorSettings? emulated = null, BackgammonGameRestrictions? restrictions = null, UserListInfo? person = null)
+        LocalNetworkEmulatorSettings? emulated = null, BackgammonGameRestrictions? restrictions = null, UserListInfo? person = null,
+        IPlayerClientFactory? bots = null)
     {
         _gate = gate;
         _matchId = matchId;
@@ -62,7 +64,7 @@ public sealed class GateMatchRunner
                 new LocalSeat(new PlayerEntryData(PlayerType.BotEasySingleTurn, null, bot.UserId, bot.Nickname, string.Empty)),
             },
             Clock = clock.Clock,
-            BotClientFactory = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(seed),
+            BotClientFactory = bots ?? new Backgammon.Shared.Match.Client.Bot.BotClientFactory(seed),
             DiceTicks = 900 + seed,
             PreTurnsSeed = seed,
             EngineSeed = seed,

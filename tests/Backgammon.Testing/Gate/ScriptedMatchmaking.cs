@@ -3,6 +3,7 @@ using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Testing.Time;
 using Platform.Shared.Common.Monads.Maybe;
@@ -152,6 +153,9 @@ public sealed class ScriptedMatchmaking
     /// <summary>The seed of the matches' dice, bots and engines.</summary>
     public int Seed { get; set; } = 3;
 
+    /// <summary>What seats the bots of the matches paired from now on; none: the game's bots, seeded by <see cref="Seed"/>.</summary>
+    public IPlayerClientFactory? Bots { get; set; }
+
     public IReadOnlyList<ScriptedSearch> Searches
     {
         get
@@ -204,7 +208,7 @@ public sealed class ScriptedMatchmaking
         var person = new UserListInfo(account.UserId, account.Nickname, account.AvatarUrl, account.Coins, account.Rank, account.CountryCode, account.Experience,
             new Dictionary<string, uint>(account.TableChallengeScore));
         var runner = new GateMatchRunner(_server.Gate, new ManualUtcClockAdapter(clock), id, account.UserId, Seed,
-            restrictions: search.Restrictions as BackgammonGameRestrictions, person: person);
+            restrictions: search.Restrictions as BackgammonGameRestrictions, person: person, bots: Bots);
         var match = new ScriptedMatch(search, id, runner, clock, person);
         lock (_sync)
         {

@@ -8,6 +8,8 @@ using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -282,5 +284,26 @@ public class MatchMediationService : IMediationContext
         return 0;
     }
 
-    private void OnMatchResult(IMatchResultLetterContent result) => FinishMatch(new MatchResultContainer(result));
+    private void OnMatchResult(IMatchResultLetterContent result) => FinishMatch(new MatchResultContainer(result) { EndedByHit = EndedByHit(result) });
+
+    /// <summary>
+    /// In NoHit a hit ends the match at once: the loser's own outcome counts the hit it made, and the winner
+    /// sees its hit checker on a bar of the last board.
+    /// </summary>
+    private bool EndedByHit(IMatchResultLetterContent result)
+    {
+        if (result.MatchOutcome is not BackgammonPlayerMatchOutcome { ResultType: GameResultType.Oin } outcome
+            || (outcome.GameRestrictions as BackgammonGameRestrictions)?.GameType != GameType.NoHit)
+        {
+            return false;
+        }
+
+        if (!outcome.IsWinner && outcome.CutEnemyChipsTimes > 0)
+        {
+            return true;
+        }
+
+        var board = Config?.Board;
+        return board != null && Match.BoardEntity?.Chips.Any(chip => BoardEntityExtensions.IsCut(chip.Position, board)) == true;
+    }
 }

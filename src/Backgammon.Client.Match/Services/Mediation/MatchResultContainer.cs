@@ -11,4 +11,7 @@ public class MatchResultContainer
     }
 
     public IMatchResultLetterContent Message { get; }
+
+    /// <summary>A NoHit match that a hit ended: the player whose checker was hit won.</summary>
+    public bool EndedByHit { get; init; }
 }

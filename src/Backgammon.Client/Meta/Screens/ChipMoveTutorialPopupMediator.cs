@@ -77,7 +77,9 @@ internal sealed class ChipMoveTutorialPopupMediator : PopupMediatorBase
             return;
         }
 
-        _view.Hide();
+        // The game takes the main screen away at once: the popup goes with it, not after its closing animation
+        // over the black of the match scene's load.
+        _view.CloseNow();
         Args.PlayAction();
     }
 }

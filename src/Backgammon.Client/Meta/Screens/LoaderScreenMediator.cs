@@ -98,6 +98,9 @@ internal sealed class LoaderScreenMediator : ScreenMediatorBase
         }
     }
 
+    /// <summary>The label with <paramref name="dots"/> + 1 dots shown and the rest of the three transparent.</summary>
+    private string Step(int dots) => _loadingText + new string('.', dots + 1) + TransparentTag + new string('.', 2 - dots);
+
     private IEnumerator LoadingAnimationRoutine()
     {
         var label = _view.LoadingLabelText;
@@ -106,7 +109,8 @@ internal sealed class LoaderScreenMediator : ScreenMediatorBase
             yield break;
         }
 
-        label.Text = _loadingText;
+        // Measured with all three dots: every step then fits the width on one line, and the label never hops.
+        label.Text = Step(2);
         yield return null;
         if (_view.LoadingLabelTransform is { } rect)
         {
@@ -116,7 +120,7 @@ internal sealed class LoaderScreenMediator : ScreenMediatorBase
         label.Enabled = true;
         while (true)
         {
-            label.Text = _loadingText + new string('.', _dotsCount + 1) + TransparentTag + new string('.', 2 - _dotsCount);
+            label.Text = Step(_dotsCount);
             _dotsCount = (_dotsCount + 1) % 3;
             yield return new WaitForSecondsRealtime(_view.LoadingAnimationStepDelay);
         }

@@ -5,6 +5,7 @@ using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Engine.Core.Objects;
+using Engine.Core.Timing;
 using Backgammon.Client.Framework.Extensions;
 
 namespace Backgammon.Client.Tests.Match.Dice;
@@ -136,7 +137,14 @@ public class DiceConfigTests
         rig.Host.RunFrame();
         Assert.True(panel.LocalPosition.X > 10);
         rig.RunSeconds(0.4);
-        Assert.InRange(panel.LocalPosition.X, 9, 11);
+        Assert.Equal(10f, panel.LocalPosition.X);
+
+        // A frame longer than the whole slide, as the first after a load: the panel still comes home.
+        rig.Host.World.Routines.Start(ShakeExtensions.ShakeSmoothRoutine(panel, 0.3f, 50));
+        rig.Host.RunFrame();
+        ((ManualClock)rig.Host.Loop.Clock).Advance(0.5);
+        rig.Host.RunFrames(3);
+        Assert.Equal(new Vector3(10, 0, 0), panel.LocalPosition);
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Backgammon.Shared.Match.Client.Bot;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
+using Backgammon.Testing.Match;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Tests.Match.Hubs;
@@ -24,15 +25,9 @@ public class LocalMatchErrorTests
 
         public IPlayerClient Create(PlayerClientContext context) => new Failing(_real.Create(context));
 
-        private sealed class Failing : IPlayerClient, IMatchServerToPlayerTransport
+        private sealed class Failing(IPlayerClient inner) : BotSeatWrapper(inner)
         {
-            private readonly IMatchServerToPlayerTransport _inner;
-
-            public Failing(IPlayerClient inner) => _inner = (IMatchServerToPlayerTransport)inner.Transport;
-
-            public IServerToPlayerTransport Transport => this;
-
-            public void PushMessageToPlayer(IMatchServerMessage message)
+            public override void PushMessageToPlayer(IMatchServerMessage message)
             {
                 if (message is RequestRollStartServerMessage
                     or RequestTurnStartServerMessage)
@@ -40,16 +35,8 @@ public class LocalMatchErrorTests
                     throw new InvalidOperationException("bot seat broke");
                 }
 
-                _inner.PushMessageToPlayer(message);
+                base.PushMessageToPlayer(message);
             }
-
-            public MessageSubscription SubscribeForResponse<T>(Action<T> callback, Action<SubscriptionTimeout>? onTimeout)
-                where T : IMatchMessage => _inner.SubscribeForResponse(callback, onTimeout);
-
-            public MessageSubscription SubscribeForResponse<T>(int id, Action<T> callback, Action<SubscriptionTimeout>? onTimeout)
-                where T : IMatchMessage => _inner.SubscribeForResponse(id, callback, onTimeout);
-
-            public void UnsubscribeForResponse(MessageSubscription subscription) => _inner.UnsubscribeForResponse(subscription);
         }
     }
 

@@ -204,6 +204,23 @@ public class TurnAndDoublingStreamTests
         Assert.Contains("event redouble_offer bet_size=1", s.Confirmations.Calls);
         s.Sources.LastPopup.SecondButtonCallback!(default);
         Assert.Empty(s.Sent.OfType<BidApprovalResultClientMessage>());
+        // The opponent's double counts as accepted with the redouble: the client follows it at once.
+        Assert.Equal(1u, s.Context.Match.BidIndex);
+        Assert.Equal(4, s.Input.Board.DaveBottomSceneView.Multiplier);
+        Assert.True(s.Input.Board.DaveBottomSceneView.DiceVisible, "the player who accepted owns the cube");
+    }
+
+    [Fact]
+    public void An_offer_that_answers_a_redouble_takes_over_the_double_it_answers_before_the_popup_shows()
+    {
+        using var s = new StreamRig();
+        s.LayOut(Layout);
+        // The player doubled to index 1; the opponent redoubled: the offer of index 2 is the opponent's.
+        s.Deliver(new RequestBidApprovalServerMessage(StreamRig.Id, s.NextId(), 3, new BidDto(StreamRig.Opponent, 2), 10, false));
+        Assert.Equal(1u, s.Context.Match.BidIndex);
+        Assert.Equal((4, 200L), (s.Input.Board.DaveTopSceneView.Multiplier, s.Input.Board.DaveTopSceneView.Bet));
+        Assert.True(s.Input.Board.DaveTopSceneView.DiceVisible, "the opponent accepted the player's double and owns the cube");
+        Assert.Contains("SetPlayerWallet 800", s.Input.Hud.Calls);
     }
 
     private static BackgammonGameRestrictions WithTopIndex(uint top) => new(GameType.Short, TimeSpan.FromSeconds(30), 2,

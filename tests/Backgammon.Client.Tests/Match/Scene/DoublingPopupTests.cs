@@ -7,8 +7,13 @@ using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Testing.Match;
 using Engine.Core.UI;
 
 namespace Backgammon.Client.Tests.Match.Scene;
@@ -153,5 +158,41 @@ public sealed class DoublingPopupTests
         var match = rig.Mediation!.Match;
         rig.Popups.ShowDoublingPopup(type == DoublingPopupType.MakeDoublingOffer ? Offer(match.MyId) : Approval(playerId: match.OpponentId));
         Assert.Equal(vibrates ? new[] { HapticFeedback.Warning } : Array.Empty<HapticFeedback>(), haptics.Played);
+    }
+
+    /// <summary>The person's side by the real handlers where a double is decided, else played automatically.</summary>
+    private sealed class DoublingPerson : IMessageHandlerFactory
+    {
+        private readonly AutoHumanHandlers _auto = new();
+        private readonly BackgammonMessagesHandlerFactory _real = new();
+
+        public IMessageHandler? Create(object message) =>
+            message is RequestPreTurnBidDecisionServerMessage or RequestBidApprovalServerMessage ? _real.Create(message) : _auto.Create(message);
+    }
+
+    [Fact]
+    public void Against_a_bot_that_redoubles_on_the_device_the_popup_and_the_cubes_show_the_stake_the_engines_apply()
+    {
+        var bots = new RedoublingBots(1);
+        using var rig = new MatchSceneRig(bots: bots, handlers: new DoublingPerson());
+        rig.StartLocal(PlayerType.BotEasySingleTurn, BackgammonGameRestrictions.Short(60, 3, 100));
+        Assert.True(rig.RunUntil(() => rig.Contents?.Screen.MatchUIScreenView.RollOrDoubleWidget.DoubleButton?.GameObject.ActiveInHierarchy == true, 120),
+            "no roll-or-double choice");
+        var contents = rig.Contents!;
+        contents.Screen.MatchUIScreenView.RollOrDoubleWidget.DoubleButton!.OnClick.Invoke();
+        Assert.True(rig.RunUntil(() => contents.Popups.Doubling is { IsShown: true }, rig.Now + 30), "no redouble to answer");
+        var popup = contents.Popups.Doubling!;
+        var match = contents.Board.Board.Mediation!.Match;
+        var board = contents.Board.Board;
+        Assert.Equal(1, bots.Redoubles);
+        Assert.Equal(1u, match.BidIndex);
+        Assert.Equal(("4", DoublingPopupMediator.CoinSprite + "400"), (popup.BidCoefficientText.Value, popup.BetText.Value));
+        Assert.Equal((4, 200L), (board.DaveTopSceneView.Multiplier, board.DaveTopSceneView.Bet));
+
+        Click(popup.SecondButton);
+        Assert.True(rig.RunUntil(() => match.BidIndex == 2, rig.Now + 10), "the redouble was not applied");
+        rig.RunUntil(() => false, rig.Now + 1);
+        Assert.Equal((8, 400L), (board.DaveBottomSceneView.Multiplier, board.DaveBottomSceneView.Bet));
+        Assert.True(board.DaveBottomSceneView.Dice!.ActiveSelf, "the player who accepted owns the cube");
     }
 }

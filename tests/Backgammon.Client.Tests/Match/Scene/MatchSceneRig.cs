@@ -17,6 +17,7 @@ using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Match.Diagnostics;
+using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;
@@ -38,7 +39,10 @@ public sealed class MatchSceneRig : IDisposable
 
     private readonly IContainer _project;
 
-    public MatchSceneRig(MatchSceneOptions? options = null, int seed = 1, Action<ContainerBuilder>? overrides = null, int width = 1600, int height = 1000)
+    /// <param name="bots">What seats the bots; none: the game's bots, seeded.</param>
+    /// <param name="handlers">The person's side; none: <see cref="AutoHumanHandlers"/>.</param>
+    public MatchSceneRig(MatchSceneOptions? options = null, int seed = 1, Action<ContainerBuilder>? overrides = null, int width = 1600, int height = 1000,
+        IPlayerClientFactory? bots = null, IMessageHandlerFactory? handlers = null)
     {
         Log = new LogCapture();
         Host = EngineHost.CreateHeadless(width, height, FramesPerSecond);
@@ -46,10 +50,10 @@ public sealed class MatchSceneRig : IDisposable
         Options = options ?? new MatchSceneOptions
         {
             Feedback = new MatchSceneFeedbackStandIn((key, defaultKey) => FeedbackCalls.Add("PlaySound " + key + " " + defaultKey)),
-            Handlers = new AutoHumanHandlers(),
+            Handlers = handlers ?? new AutoHumanHandlers(),
             Random = new SeededMatchSceneRandom(seed),
             DiceSeed = seed,
-            Environment = SeededMatchScenes.Environment(seed, Utc),
+            Environment = SeededMatchScenes.Environment(seed, Utc, bots),
             Overrides = builder =>
             {
                 builder.RegisterInstance(Silent).As<ISilentErrorHandler>();

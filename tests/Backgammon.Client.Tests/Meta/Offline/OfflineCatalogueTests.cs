@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
@@ -51,6 +52,15 @@ public class OfflineCatalogueTests
         (typeof(OfflineClassicGameItemMediator), "offline_game_zarsiztavla", BotDifficulty.Hard, "offline_difficulty_hard", "OfflineHard", [],
             new(1f, 0.75f, 0.75f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f)),
     ];
+
+    [Fact]
+    public void The_no_hit_card_says_its_rule_a_hit_loses_the_match()
+    {
+        // NoHit is played with hits: the player who hits loses at once. A card that said no checker can be hit
+        // let a newcomer lose without knowing why.
+        var description = EnglishTexts.Table[OfflineGameCardFactory.OfflineGameHardNoHit.GameModeDescriptionKey];
+        Assert.Equal("Hitting a checker loses the match", description);
+    }
 
     [Fact]
     public void The_offline_list_holds_the_catalogue_in_order_and_ends_with_the_coming_soon_card()

@@ -109,10 +109,17 @@ public sealed class DefaultRunTests
         var loader = screens.GetCurrentView<LoaderScreenView>()!;
         var values = new List<float>();
         var labels = new HashSet<string>();
+        var lines = new HashSet<(int Count, float Top)>();
         while (screens.GetCurrentView<LoaderScreenView>() != null && values.Count < MainScreenFrames)
         {
             values.Add(loader.ProgressBar!.Value);
-            labels.Add(loader.LoadingLabelText!.Text);
+            var label = loader.LoadingLabelText!;
+            labels.Add(label.Text);
+            if (label.Enabled)
+            {
+                lines.Add((label.CurrentLayout.LineCount, label.CurrentLayout.LineTop(0)));
+            }
+
             shell.RunFrames(1);
         }
 
@@ -120,6 +127,9 @@ public sealed class DefaultRunTests
         // The dots move while the label keeps three of them, the rest transparent.
         Assert.Contains("Loading." + LoaderScreenMediator.TransparentTag + "..", labels);
         Assert.Contains("Loading..." + LoaderScreenMediator.TransparentTag, labels);
+        // Every step of the dots stands on the one line of the first.
+        Assert.Single(lines);
+        Assert.Equal(1, lines.Single().Count);
         Assert.StartsWith("Tip:", loader.HelpInfoText!.Text, StringComparison.Ordinal);
 
         shell.RunToMeta();
@@ -228,6 +238,41 @@ public sealed class DefaultRunTests
         Assert.InRange(changes, 1, 2);
         // One light pulse for each switch of the game type, none for a tap on the type already chosen.
         Assert.Equal(Enumerable.Repeat(HapticFeedback.MediumImpact, changes), haptics.Played);
+    }
+
+    [Fact]
+    public void The_tutorials_play_takes_the_popup_away_with_the_main_screen()
+    {
+        using var shell = new ShellFixture();
+        var main = RunToMainScreen(shell);
+        var easy = Attach(shell, Cards(shell)[0]);
+        var popups = shell.Resolve<UIPopupsService>();
+        easy.OnPlayClicked();
+        shell.RunFrames(30);
+        var tutorial = popups.Popups.OfType<ChipMoveTutorialPopupView>().Single();
+        tutorial.NextButton!.OnClick.Invoke();
+        tutorial.NextButton.OnClick.Invoke();
+        var earlier = LoadedMatchScene.Current; // a test before this one may have left its match
+        tutorial.NextButton.OnClick.Invoke();
+
+        // From the press on, the tutorial is never drawn without the main screen under it.
+        var screens = shell.Resolve<IUIScreensService>();
+        var over = new List<string>();
+        for (var frame = 0; frame < 60 && !tutorial.IsDestroyed && tutorial.GameObject.ActiveInHierarchy; frame++)
+        {
+            if (!ReferenceEquals(screens.GetCurrentView<MainScreenView>(), main) || !main.GameObject.ActiveInHierarchy)
+            {
+                over.Add($"frame {frame}: the tutorial without the main screen");
+            }
+
+            shell.RunFrames(1);
+        }
+
+        Assert.Empty(over);
+        Assert.False(!tutorial.IsDestroyed && tutorial.GameObject.ActiveInHierarchy, "the tutorial is still up");
+        // And the game it led to starts.
+        shell.RunUntil(() => LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
+        Assert.NotSame(earlier, LoadedMatchScene.Current);
     }
 
     [Fact]

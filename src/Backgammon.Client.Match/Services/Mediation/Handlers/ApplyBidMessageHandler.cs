@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -21,31 +22,49 @@ internal class ApplyBidMessageHandler : MatchMessageHandlerBase<ApplyBidServerMe
     protected override IPromise? Handle(ApplyBidServerMessage message, IMediationContext context)
     {
         var match = context.Match;
-        match.BidIndex = message.Bid.Index;
-        match.BidOffered = false;
         var mine = message.Bid.PlayerId == match.MyId;
         if (mine && match.IsOpponentBot)
         {
             _matchBotDoublingTracker?.OnTrackBotAcceptedDoubleInCurrentMatch(match.OpponentType);
         }
 
-        PositiveNotification(context, AppliedNotice);
-        var board = Board;
+        // The news is the opponent's answer to the player's double; a double the player accepted needs no telling.
+        if (mine)
+        {
+            PositiveNotification(context, AppliedNotice);
+        }
+
+        Follow(context, Board, message.Bid.Index, mine);
+        return Promise.Resolved();
+    }
+
+    /// <summary>
+    /// Takes over a double the server has applied: the client's index, the cubes' multiplier and owner, the
+    /// stake on the cubes and the wallets. <paramref name="offeredByMe"/>: the local player made that double,
+    /// so the opponent owns the cube.
+    /// </summary>
+    internal static void Follow(IMediationContext context, IBoardView? board, uint bidIndex, bool offeredByMe)
+    {
+        var match = context.Match;
+        var before = match.BidIndex;
+        match.BidIndex = bidIndex;
+        match.BidOffered = false;
         var restrictions = context.Config?.GameRestrictions ?? match.GameRestrictions;
         var bottom = board?.DaveBottomSceneView;
         var top = board?.DaveTopSceneView;
         if (context.GameType != GameType.Long)
         {
             var maxIndex = restrictions?.BidsMaxIndex.HasValue == true ? restrictions.BidsMaxIndex.Value : 0u;
-            var multiplier = CubeMultiplier(message.Bid.Index, maxIndex);
+            var multiplier = CubeMultiplier(bidIndex, maxIndex);
             bottom?.SetMultiplier(multiplier);
             top?.SetMultiplier(multiplier);
             // The player who accepted owns the cube.
-            bottom?.SetDiceVisible(!mine);
-            top?.SetDiceVisible(mine);
+            bottom?.SetDiceVisible(!offeredByMe);
+            top?.SetDiceVisible(offeredByMe);
         }
-        else if (message.Bid.Index == 1)
+        else if (bidIndex == 1 || (before == 0 && bidIndex > 1))
         {
+            // The cubes come with the first double, also when it was taken over by a redouble.
             board?.ShowDaveAll(instant: false);
         }
 
@@ -67,8 +86,6 @@ internal class ApplyBidMessageHandler : MatchMessageHandlerBase<ApplyBidServerMe
                 context.UI?.SetOpponentWallet(context.Config.CalculateDisplayingPlayerCoins(opponent.Info.UserInfo.Coins, match.BidIndex));
             }
         }
-
-        return Promise.Resolved();
     }
 
     /// <summary>

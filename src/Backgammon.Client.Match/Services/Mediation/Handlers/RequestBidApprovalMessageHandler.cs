@@ -47,6 +47,14 @@ internal class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<Reques
             _matchBotDoublingTracker?.OnTrackBotDoubleInCurrentMatch(context.Match.OpponentType);
         }
 
+        // A redouble: the server took the double it answers as accepted without telling it apart, so the
+        // client takes it over here, and the popup, the cubes and the wallets show what accepting will apply.
+        var answered = message.Bid.Index == 0 ? 0u : message.Bid.Index - 1;
+        if (answered > context.Match.BidIndex)
+        {
+            ApplyBidMessageHandler.Follow(context, Board, answered, offeredByMe: message.Bid.PlayerId != context.Match.MyId);
+        }
+
         _result = new Promise();
         var arguments = new DoublingPopupArguments(DoublingPopupType.ReceiveDoublingOffer, context.GameType, false, message.Bid.PlayerId, true,
             message.CanRedouble, message.TimeLimit, null);
@@ -129,6 +137,8 @@ internal class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<Reques
         _answered = true;
         LogMatchEvent("redouble_offer", ("bet_size", Message.Bid.Index));
         context.Transport.PushMessageToServer(new RequestBidRedoubleClientMessage(context.Match.MyId, matchId));
+        // The redouble accepts the opponent's double as it goes: the server applies it without a message of its own.
+        ApplyBidMessageHandler.Follow(context, Board, Message.Bid.Index, offeredByMe: Message.Bid.PlayerId == context.Match.MyId);
         Close();
     }
 

@@ -55,6 +55,9 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
             [GameResultType.HomeMars] = ("match_result_homemars_victory", "match_result_homemars_defeat"),
         };
 
+    /// <summary>The victory type of a NoHit match that a hit ended, whatever its result type.</summary>
+    public static readonly (string Winner, string Loser) EndedByHitKeys = ("match_result_nohit_victory", "match_result_nohit_defeat");
+
     [Inject] private MatchResultsPopupView _view = null!;
     [Inject] private IScenesService _scenes = null!;
     [Inject] private IApplicationManager _applicationManager = null!;
@@ -129,7 +132,7 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
         }
 
         IsWinner = outcome.IsWinner;
-        SetVictoryType(outcome.ResultType, outcome.IsWinner);
+        SetVictoryType(outcome.ResultType, outcome.IsWinner, Args?.Result.EndedByHit == true);
         _walletModification = 0;
         _isTournamentVictory = false;
         _tournamentExpReward = 0;
@@ -195,9 +198,10 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
         return letter.PlayerInfos?.FirstOrDefault(p => p?.UserInfo?.UserId?.Id == id);
     }
 
-    public void SetVictoryType(GameResultType resultType, bool isUserWinner)
+    public void SetVictoryType(GameResultType resultType, bool isUserWinner, bool endedByHit = false)
     {
-        var key = VictoryTypeKeys.TryGetValue(resultType, out var keys) ? isUserWinner ? keys.Winner : keys.Loser : null;
+        var key = endedByHit ? isUserWinner ? EndedByHitKeys.Winner : EndedByHitKeys.Loser
+            : VictoryTypeKeys.TryGetValue(resultType, out var keys) ? isUserWinner ? keys.Winner : keys.Loser : null;
         if (key == null)
         {
             _view.VictoryType.SetVisibility(false);

@@ -123,21 +123,27 @@ public sealed class MatchResultsPopupTests
     [Theory]
     [InlineData(GameResultType.Surrender, true, "OPPONENT SURRENDERED")]
     [InlineData(GameResultType.Surrender, false, null)]
-    [InlineData(GameResultType.Mars, true, "MARS VICTORY")]
-    [InlineData(GameResultType.Mars, false, "MARS DEFEAT")]
-    [InlineData(GameResultType.Koks, false, "KOKS DEFEAT")]
-    [InlineData(GameResultType.HomeMars, true, "HOME MARS VICTORY")]
+    [InlineData(GameResultType.Mars, true, "GAMMON VICTORY")]
+    [InlineData(GameResultType.Mars, false, "GAMMON DEFEAT")]
+    [InlineData(GameResultType.Koks, true, "BACKGAMMON VICTORY")]
+    [InlineData(GameResultType.Koks, false, "BACKGAMMON DEFEAT")]
+    [InlineData(GameResultType.HomeMars, true, "GAMMON VICTORY, ALL HOME")]
+    [InlineData(GameResultType.HomeMars, false, "GAMMON DEFEAT, ALL HOME")]
     [InlineData(GameResultType.Oin, true, null)]
     [InlineData(GameResultType.DaveReject, false, null)]
-    public void The_victory_type_shows_in_capitals_for_surrender_mars_koks_and_home_mars_only(GameResultType type, bool win, string? text)
+    [InlineData(GameResultType.Oin, true, "OPPONENT HIT YOUR CHECKER", true)]
+    [InlineData(GameResultType.Oin, false, "LOST BY HITTING A CHECKER", true)]
+    public void The_victory_type_shows_in_capitals_for_surrender_the_gammons_and_a_hit_that_ended_a_no_hit_match_only(GameResultType type, bool win, string? text,
+        bool endedByHit = false)
     {
         using var rig = Start();
-        var (view, _) = rig.Show(rig.Local(Outcome(win, type)));
+        var (view, _) = rig.Show(rig.Local(Outcome(win, type)), endedByHit);
 
         Assert.Equal(text != null, view.VictoryType.GameObject.ActiveSelf);
         if (text != null)
         {
             Assert.Equal(text, view.VictoryType.Text!.Text);
+            Assert.Equal(1, view.VictoryType.Text.CurrentLayout.LineCount);
             Assert.Equal(win, view.VictoryType.VictoryLine!.ActiveSelf);
         }
     }
