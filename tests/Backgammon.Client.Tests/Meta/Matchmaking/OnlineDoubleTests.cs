@@ -68,7 +68,7 @@ public sealed class OnlineDoubleTests(ITestOutputHelper output)
         Assert.Equal((4, 200L), (board.DaveBottomSceneView.Multiplier, board.DaveBottomSceneView.Bet));
         Assert.Equal((false, true), (board.DaveBottomSceneView.Dice!.ActiveSelf, board.DaveTopSceneView.Dice!.ActiveSelf));
         var config = board.Mediation.Config;
-        string Card(int id, uint index) => MatchUIScreenMediator.FormatNumber((long)config.CalculateDisplayingPlayerCoins(match.GetPlayer(id)!.Info.UserInfo.Coins, index));
+        string Card(int id, uint index) => MatchUIScreenMediator.FormatNumber(config.CalculateDisplayingPlayerCoins(match.GetPlayer(id)!.Info.UserInfo.Coins, index));
         Assert.Equal((Card(match.MyId, 1), Card(match.OpponentId, 1)), (hud.UserProfileWidget.BankAmountText.Text, hud.OpponentProfileWidget.BankAmountText.Text));
 
         popup.SecondButton.OnClick.Invoke();
