@@ -107,7 +107,7 @@ internal sealed class MatchUIScreenMediator : ScreenMediatorBase, IMatchUIView
     {
         _view.UserProfileWidget.Setup(user.Id, user.Info.UserInfo.Nickname, Level(user.Info.UserInfo.Rank));
         var bot = opponent.Info.IsExplicitBot;
-        var name = bot ? _localization.Get("explicit_bot_name") : opponent.Info.UserInfo.Nickname;
+        var name = _localization.ShownName(opponent.Info);
         var country = bot ? CountryFlags.Robot : opponent.Info.UserInfo.CountryCode;
         _view.OpponentProfileWidget.Setup(opponent.Id, name, Level(opponent.Info.UserInfo.Rank),
             CountryFlags.Find(_flags, _view.World.Host.Sprites, country),

@@ -77,7 +77,7 @@ internal sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScree
 
         var info = matchMessage.OpponentInfo;
         var bot = info.IsExplicitBot;
-        var name = bot ? _localization.Get("explicit_bot_name") : info.UserInfo.Nickname;
+        var name = _localization.ShownName(info);
         var versus = Context!.MatchmakingScreenView;
         versus.SetOpponentProfileInfo(true, name, MatchUIScreenMediator.LevelText(_levels, info.UserInfo.Rank), bot ? "robot" : info.UserInfo.CountryCode, bot);
         versus.SetOpponentAvatar(info, matchMessage.MatchId, bot);

@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Services.Vibration;
 using Backgammon.Client.Framework.Views;
@@ -95,7 +96,7 @@ internal sealed class DoublingPopupMediator : PopupMediatorBase
             return key;
         }
 
-        return _localization.Get(key, player.Info.UserInfo.Nickname);
+        return _localization.Get(key, _localization.ShownName(player.Info));
     }
 
     private static Vector2 Position(Button button) => new(button.Transform.Position.X, button.Transform.Position.Y);

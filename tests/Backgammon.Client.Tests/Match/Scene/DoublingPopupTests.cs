@@ -110,16 +110,18 @@ public sealed class DoublingPopupTests
     }
 
     [Fact]
-    public void An_approval_names_the_offering_player_by_nickname_keeps_open_on_its_first_button_and_closes_before_its_second_callback()
+    public void An_approval_names_the_offering_player_as_its_card_does_keeps_open_on_its_first_button_and_closes_before_its_second_callback()
     {
         using var rig = new PlayingRig();
         var match = rig.Mediation!.Match;
         var arguments = Approval(playerId: match.OpponentId, canRedouble: true);
         var view = Assert.IsType<DoublingPopupView>(rig.Popups.ShowDoublingPopup(arguments));
-        var nickname = match.Players.Single(p => p.Id == match.OpponentId).Info.UserInfo.Nickname;
-        Assert.False(string.IsNullOrEmpty(nickname));
-        Assert.NotEqual("Bot", nickname);
-        Assert.Equal(EnglishTexts.Table["bid_receive_popup_title"].Replace("{0}", nickname), view.TitleText.Value);
+        // The bot on the device is shown as a bot: the popup calls it what its card calls it, not by its nickname.
+        var opponent = match.Players.Single(p => p.Id == match.OpponentId).Info;
+        Assert.True(opponent.IsExplicitBot);
+        Assert.NotEqual(EnglishTexts.Table["explicit_bot_name"], opponent.UserInfo.Nickname);
+        Assert.Equal(EnglishTexts.Table["explicit_bot_name"], rig.Hud.OpponentProfileWidget.NameText!.Text);
+        Assert.Equal(EnglishTexts.Table["bid_receive_popup_title"].Replace("{0}", EnglishTexts.Table["explicit_bot_name"]), view.TitleText.Value);
         Assert.True(view.RedoubleButtonGroup!.ActiveSelf);
         rig.UntilShown(view);
 

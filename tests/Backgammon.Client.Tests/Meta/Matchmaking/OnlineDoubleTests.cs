@@ -1,4 +1,5 @@
 using System.Globalization;
+using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Match.Scene;
@@ -60,6 +61,10 @@ public sealed class OnlineDoubleTests(ITestOutputHelper output)
                          $"cards {hud.UserProfileWidget.BankAmountText!.Text} / {hud.OpponentProfileWidget.BankAmountText!.Text}");
         Assert.Equal(1, bots.Redoubles);
         Assert.Equal(DoublingPopupType.ReceiveDoublingOffer, popup.Arguments!.Type);
+        // A seat the server does not show as a bot is named by its nickname, on the card and in the title alike.
+        var nickname = match.GetPlayer(match.OpponentId)!.Info.UserInfo.Nickname;
+        Assert.Equal(nickname, hud.OpponentProfileWidget.NameText!.Text);
+        Assert.Equal(EnglishTexts.Table["bid_receive_popup_title"].Replace("{0}", nickname), popup.TitleText.Value);
         Assert.Equal(1u, match.BidIndex);
         var pot = (int)Math.Round((1 - match.MatchFee) * 800f, MidpointRounding.ToEven);
         Assert.Equal(("4", DoublingPopupMediator.CoinSprite + "400", DoublingPopupMediator.CoinSprite + pot.ToString(CultureInfo.InvariantCulture)),
