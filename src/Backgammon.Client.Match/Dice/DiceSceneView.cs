@@ -54,6 +54,12 @@ public sealed class DiceSceneView : Component
     public IReadOnlyList<Vector3> Rotations => _rotations;
     public bool PhysicsInitialized => _physicsInitialized;
 
+    /// <summary>Whether the die is drawn (with its shadow): from its throw until it is taken off the board.</summary>
+    public bool Shown => _renderer.GameObject.ActiveSelf;
+
+    /// <summary>Draws the die or stops drawing it; its body, sockets and routines go on either way.</summary>
+    public void Show(bool shown) => _renderer.GameObject.SetActive(shown);
+
     /// <summary>The value the die shows on top, read from the model's world rotation.</summary>
     public int TopFace => DieMesh.TopFace(_model.Rotation);
 

@@ -114,6 +114,12 @@ public sealed partial class RollSceneView
         TinTransform.Position = RollViewConfig.GetPositionBySide(TinPivot(false), side);
         yield return PutDicesToTin();
         yield return MoveTin(RollViewConfig.GetPositionBySide(TinPivot(true), side));
+        // The dice are seen in the cup once it stands on the board, not while it slides in from beside it.
+        foreach (var die in _dices)
+        {
+            die.Show(true);
+        }
+
         yield return rollRoutine;
         _deps.Camera.DisableDynamicMode();
     }

@@ -76,6 +76,8 @@ public sealed partial class RollSceneView : Component
             die.Transform.LocalScale = new Vector3(config.DiceScale);
             die.Index = i;
             die.InitPhysics(config.DicePhysicMaterial, config.DiceInTinPhysicMaterial);
+            // Resting places lie off the board: a die is drawn only from its first throw.
+            die.Show(false);
         }
 
         _recordedAnimations = new DiceRecordedAnimation?[_dices.Length];
@@ -167,12 +169,12 @@ public sealed partial class RollSceneView : Component
                     }
                     else
                     {
-                        yield return RollDiceWithTweening(index, result, strength, zone);
+                        yield return RollDiceWithTweening(index, result, side, strength, zone, throwType);
                     }
 
                     break;
                 case DicesThrowBehaviour.PreferTweening:
-                    yield return RollDiceWithTweening(index, result, strength, zone);
+                    yield return RollDiceWithTweening(index, result, side, strength, zone, throwType);
                     break;
                 default:
                     throw new InvalidOperationException("Unknown dice throw behaviour " + _deps.Quality.ThrowBehaviour);
@@ -180,7 +182,7 @@ public sealed partial class RollSceneView : Component
         }
         else
         {
-            yield return RollDiceWithTweening(index, result, strength, zone);
+            yield return RollDiceWithTweening(index, result, side, strength, zone, throwType);
         }
 
         if (highlight && side == 1)
@@ -208,24 +210,33 @@ public sealed partial class RollSceneView : Component
                 }
                 else
                 {
-                    yield return RollDiceWithTweening(index, result, ThrowStrength.Normal, zone);
+                    yield return RollDiceWithTweening(index, result, side, ThrowStrength.Normal, zone, throwType);
                 }
 
                 break;
             case DicesThrowBehaviour.PreferTweening:
-                yield return RollDiceWithTweening(index, result, ThrowStrength.Normal, zone);
+                yield return RollDiceWithTweening(index, result, side, ThrowStrength.Normal, zone, throwType);
                 break;
             default:
                 throw new InvalidOperationException("Unknown dice throw behaviour " + _deps.Quality.ThrowBehaviour);
         }
     }
 
-    /// <summary>Spins the die into the requested face (about the vertical only at the end) while it flies to the zone.</summary>
-    public IEnumerator RollDiceWithTweening(int index, int result, ThrowStrength strength, DiceTargetZone? zone)
+    /// <summary>
+    /// Spins the die into the requested face (about the vertical only at the end) while it flies to the zone: from
+    /// the cup when it lies there, else from the thrower's hand above the board (never from beside the board,
+    /// where a die waits unseen).
+    /// </summary>
+    public IEnumerator RollDiceWithTweening(int index, int result, int side, ThrowStrength strength, DiceTargetZone? zone, ThrowType throwType)
     {
         var die = _dices[index];
         die.AssignDefaultOrientation();
         die.Transform.LocalEulerAngles = new Vector3(RandomAngle(), RandomAngle(), RandomAngle());
+        if (!die.Shown)
+        {
+            die.Transform.Position = _rollViewConfig.GetStartThrowPosition(throwType, index, side);
+            die.Show(true);
+        }
         var d = 0.75f * GetAnimationDurationByStrength(strength);
         var o = die.GetOrientation(result);
         var rotation = die.Transform.TweenLocalRotation(new Vector3(o.X, RandomAngle(), o.Z), d);
@@ -247,6 +258,7 @@ public sealed partial class RollSceneView : Component
         die.Transform.Position = _rollViewConfig.GetStartThrowPosition(throwType, index, side);
         var pivot = side == 1 ? _rollViewConfig.RollPivotPlayer : _rollViewConfig.RollPivotOpponent;
         die.Transform.SetParent(pivot ?? Transform, worldPositionStays: true);
+        die.Show(true);
         var animator = die.GameObject.GetOrAddComponent<DiceAnimator>();
         animator.Enabled = true;
         var speed = PlaybackSpeed();
@@ -321,6 +333,7 @@ public sealed partial class RollSceneView : Component
         die.MakeCommon();
         die.Transform.LocalEulerAngles = Vector3.Zero;
         die.Transform.Position = _rollViewConfig.GetStartThrowPosition(throwType, index, side);
+        die.Show(true);
         var recorder = die.GameObject.GetOrAddComponent<TransformRecorder>();
         if (settings.Recording)
         {
@@ -624,6 +637,8 @@ public sealed partial class RollSceneView : Component
         _resting.Forget(index);
         die.DisableHighlight();
         var target = RollViewConfig.GetPositionBySide(_rollViewConfig.DicesInitialPivots[index], side);
+        // Taken off the board: it is no longer drawn, neither on its way nor where it waits beside the board.
+        die.Show(false);
         yield return die.Transform.TweenPosition(target, 0.3f).SetEase(Ease.Linear);
     }
 
