@@ -8,7 +8,8 @@ namespace Backgammon.Client.Tests.Match.Input;
 
 /// <summary>
 /// A target mark is where the player taps: wherever it is drawn, on a point of any stack height and in any window
-/// shape, the tap on it plays the move, and no part of it lies outside its point's tap area.
+/// shape, the tap on it plays the move, no part of it lies outside its point's tap area, and none over a checker of
+/// the point.
 /// </summary>
 [Collection(MatchClientCollection.Name)]
 public class TargetTapTests
@@ -54,6 +55,16 @@ public class TargetTapTests
             {
                 Assert.False(Within(other.BoundsClick!.WorldBox, corner, strict: true), $"the mark of point {target} with {stack} checkers reaches into the tap area of point {other.Index}");
             }
+        }
+
+        // Clear of the stack: no checker of the point lies under any part of the mark.
+        var (low, high) = (Corners(mark)[0], Corners(mark)[1]);
+        var chip = rig.Board.Config.ChipSize;
+        foreach (var checker in column.Held)
+        {
+            var c = checker.Transform.Position;
+            var overlap = MathF.Min(high.Z, c.Z + chip.Y / 2) - MathF.Max(low.Z, c.Z - chip.Y / 2);
+            Assert.True(overlap < 1e-3f, $"the mark of point {target} with {stack} checkers overlaps a checker at z {c.Z} by {overlap}");
         }
 
         rig.TapAt(mark.Transform.Position);
