@@ -184,6 +184,24 @@ public sealed class DiceSceneView : Component
         _model.LocalEulerAngles = requested;
     }
 
+    /// <summary>1 + the socket whose up direction is nearest to world up (the first on equal angles).</summary>
+    public int FaceOnTopBySockets()
+    {
+        var best = 0;
+        var bestDot = float.NegativeInfinity;
+        for (var i = 0; i < _socketHighlightPivots.Count; i++)
+        {
+            var dot = Vector3.Dot(_socketHighlightPivots[i].Up, Vector3.UnitY);
+            if (dot > bestDot + 1e-6f)
+            {
+                bestDot = dot;
+                best = i;
+            }
+        }
+
+        return best + 1;
+    }
+
     public void CreateHighlight(RollViewConfig rollViewConfig, RollType rollType)
     {
         if (_diceHighlightPool == null)

@@ -162,29 +162,13 @@ public sealed partial class RollSceneView
         }
     }
 
-    private sealed class Circling
-    {
-        public float Angle;
-        public float Speed;
-        public float Radius;
-
-        public void Step(float dt, float maxSpeed, float maxRadius)
-        {
-            Angle -= Speed * dt;
-            Speed = MathF.Min(Speed + 5 * dt, maxSpeed);
-            Radius = MathF.Min(Radius + 0.5f * dt, maxRadius);
-        }
-
-        public Vector3 Offset => Vector3.UnitZ * (MathF.Sin(Angle) * Radius) + Vector3.UnitX * (MathF.Cos(Angle) * Radius);
-    }
-
     /// <summary>The local player's cup: a hold shakes it and sets the strength; release, a flick or 7.5 s throws.</summary>
     private IEnumerator WaitForTinInput(DoubleRollResult rollResult, int side, Action<ThrowStrength>? onRollStart)
     {
         float held = 0, waiting = 0, pushTimer = 0, vibrationTimer = 0;
         var strength = ThrowStrength.Weak;
         IDisposable? shakeSound = null;
-        var circling = new Circling();
+        var circling = new DiceCupCircling();
         var spin = RandomUnitVector();
         var bar = _rollViewConfig.AutorollBar;
         var tin = TinTransform;
@@ -298,7 +282,7 @@ public sealed partial class RollSceneView
     private IEnumerator OpponentTinRoutine()
     {
         OpponentTinVisible = true;
-        var circling = new Circling();
+        var circling = new DiceCupCircling();
         float pushTimer = 0, time = 0;
         var spin = RandomUnitVector();
         var strength = ThrowStrength.Weak;

@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Hud;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match;
@@ -380,30 +381,12 @@ public sealed partial class RollSceneView : Component
             var clip = recorder.StopRecording() ?? new DiceClip();
             var collisionTime = die.BoardCollisionTime > 0 ? die.BoardCollisionTime - clipStart : 0;
             _recordedAnimations[index] = new DiceRecordedAnimation(
-                FaceOnTopBySockets(die),
+                die.FaceOnTopBySockets(),
                 clip,
                 [collisionTime],
                 new Vector3(body.Position.X, 0, body.Position.Z),
                 settings.GetInt("DiceAnimationTag", 0).ToDiceAnimTag());
         }
-    }
-
-    /// <summary>1 + the socket whose up direction is nearest to world up (the first on equal angles).</summary>
-    public static int FaceOnTopBySockets(DiceSceneView die)
-    {
-        var best = 0;
-        var bestDot = float.NegativeInfinity;
-        for (var i = 0; i < die.SocketHighlightPivots.Count; i++)
-        {
-            var dot = Vector3.Dot(die.SocketHighlightPivots[i].Up, Vector3.UnitY);
-            if (dot > bestDot + 1e-6f)
-            {
-                bestDot = dot;
-                best = i;
-            }
-        }
-
-        return best + 1;
     }
 
     /// <summary>In recording mode: keeps the throw's captured animations as the new set and saves their clips.</summary>
@@ -626,6 +609,23 @@ public sealed partial class RollSceneView : Component
         });
         _diceMovingToSafeZoneSequence = sequence;
         return promise;
+    }
+
+    /// <summary>Moves each drawn die whose body or ring lies over a shown target mark clear of the marks, one after the other.</summary>
+    public IPromise MoveDiceOffMarks(IReadOnlyList<BoardBox> marks)
+    {
+        var boxes = marks.Select(m => new Bounds(m.Center, m.Size)).ToList();
+        var sequence = World.Tweens.Sequence();
+        sequence.SetTarget(GameObject);
+        for (var i = 0; i < _dices.Length; i++)
+        {
+            if (_resting.Aside(_dices, i, boxes, _rollViewConfig, _deps.Occupied) is { } place)
+            {
+                sequence.Append(_dices[i].Transform.TweenPosition(place with { Y = _dices[i].Transform.Position.Y }, 0.15f).SetEase(Ease.Linear));
+            }
+        }
+
+        return sequence.Promised();
     }
 
     public bool IsMovingToSafeZone => _diceMovingToSafeZoneSequence != null;

@@ -220,6 +220,11 @@ public sealed class ColumnSceneView : StackReceiverBase
         return Math.Min(skinPosition + offset, _config.ColumnLength - _config.ChipSize.Y * 0.5f);
     }
 
+    /// <summary>Where the target mark lies on the board while it is shown, one checker across; none while it is not.</summary>
+    public BoardBox? TargetMarkBox => TargetHighlight is { Type: not null } mark
+        ? new BoardBox(mark.BaseRenderer.Transform.Position, new Vector3(_config.ChipSize.X, 1, _config.ChipSize.Y))
+        : null;
+
     public override void HighlightAsOrigin(bool selected)
     {
         DisableHighlight();

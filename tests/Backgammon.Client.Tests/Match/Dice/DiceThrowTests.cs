@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
@@ -100,7 +101,7 @@ public class DiceThrowTests
         // A turn's throw takes both dice off the board first: they are not drawn while they wait there.
         var promise = rig.View.Roll(new DoubleRollResult(3, 4), 1, ThrowStrength.Normal);
         var sawHidden = false;
-        while (promise.CurState == Backgammon.Client.Framework.Promises.PromiseState.Pending)
+        while (promise.CurState == PromiseState.Pending)
         {
             rig.Host.RunFrame();
             AssertDrawnOnBoardOnly("during a throw's wait");
@@ -120,7 +121,7 @@ public class DiceThrowTests
         }
 
         var fromCup = rig.View.RollWithTinOpponent(new DoubleRollResult(6, 1), ThrowStrength.Normal);
-        while (fromCup.CurState == Backgammon.Client.Framework.Promises.PromiseState.Pending)
+        while (fromCup.CurState == PromiseState.Pending)
         {
             rig.Host.RunFrame();
             AssertDrawnOnBoardOnly("during the cup's throw");
