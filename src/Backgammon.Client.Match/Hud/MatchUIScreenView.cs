@@ -246,6 +246,7 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
         turn.ButtonAccept = HudBuilder.Button(world, option.Transform, "Accept", "OK", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(160, 90), HudBuilder.AcceptColor);
         turn.ButtonReject = HudBuilder.Button(world, option.Transform, "Reject", "Undo", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(160, 90), HudBuilder.RejectColor);
         turn.Timer = HudBuilder.Circle(world, turn.ButtonAccept.Transform, "Timer", new Vector2(0, 60), 28, Color.White);
+        turn.Clearance = view.ButtonsClearance;
         turn.Bind();
         view.TurnOptionWidget = turn;
 
