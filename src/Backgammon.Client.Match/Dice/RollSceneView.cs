@@ -502,76 +502,18 @@ public sealed partial class RollSceneView : Component
 
     // ---- Highlights while a turn is built ----
 
-    public void ShowDiceHighlights(bool isDouble)
-    {
-        foreach (var die in _dices)
-        {
-            if (die.Highlight != null)
-            {
-                die.ShowHighlight(isDouble ? DiceHighlightSceneView.HighlightType.Both : DiceHighlightSceneView.HighlightType.Inner);
-            }
-        }
-    }
+    public void ShowDiceHighlights(bool isDouble) => DiceRings.Show(_dices, isDouble);
 
     /// <summary>One part of a double used: the first inner ring goes, else the first full ring becomes inner.</summary>
-    public void HideNextDoubleDiceHighlight()
-    {
-        var inner = _dices.FirstOrDefault(d => d.HighlightType == DiceHighlightSceneView.HighlightType.Inner);
-        if (inner != null)
-        {
-            inner.ShowHighlight(DiceHighlightSceneView.HighlightType.None);
-            return;
-        }
-
-        var both = _dices.FirstOrDefault(d => d.HighlightType == DiceHighlightSceneView.HighlightType.Both);
-        if (both != null)
-        {
-            both.ShowHighlight(DiceHighlightSceneView.HighlightType.Inner);
-            return;
-        }
-
-        _deps.Warning("Incorrect highlights setup upon receiving HideNextDoubleDiceHighlight");
-        HideAllHighlight();
-    }
+    public void HideNextDoubleDiceHighlight() => DiceRings.HideNextOfDouble(_dices, _deps.Warning);
 
     public void HideDiceHighlight(int diceIndex) => _dices[diceIndex].HideHighlight();
 
-    public void HideAllHighlight()
-    {
-        foreach (var die in _dices)
-        {
-            die.HideHighlight();
-        }
-    }
+    public void HideAllHighlight() => DiceRings.HideAll(_dices);
 
-    public void PlayHighlightAnimation(RollType rollType)
-    {
-        foreach (var die in _dices)
-        {
-            var ring = die.Highlight;
-            if (ring == null)
-            {
-                continue;
-            }
+    public void PlayHighlightAnimation(RollType rollType) => DiceRings.Play(_dices, rollType);
 
-            if (rollType == RollType.Both)
-            {
-                ring.ShowAndPlay(RollType.Both);
-            }
-            else if ((rollType == RollType.First && die.Index == 0) || (rollType == RollType.Second && die.Index == 1))
-            {
-                ring.PlayAnimation(ring.RollType);
-            }
-        }
-    }
-
-    public void StopHighlightAnimation()
-    {
-        foreach (var die in _dices)
-        {
-            die.Highlight?.StopAnimation();
-        }
-    }
+    public void StopHighlightAnimation() => DiceRings.Stop(_dices);
 
     /// <summary>Where die <paramref name="index"/> comes to rest near <paramref name="wanted"/>; kept for the other die.</summary>
     public Vector3 RestingPlace(int index, Vector3 wanted, int side) => _resting.Place(index, wanted, side, _dices[index].Size, _rollViewConfig, _deps.Occupied);
