@@ -80,7 +80,7 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
             made = DieFace(pips, Has(words, "black") || Has(words, "dark"));
         else if (Has(words, "dice") && LastNumber(words) == null) made = DiceSkin(key, words); // a dice skin by its name
         else if (Has(words, "coin") || Has(words, "coins")) made = Coin(Has(words, "gray") || Has(words, "grey"));
-        else if (Has(words, "flag")) made = Flag(key);
+        else if (Has(words, "flag")) made = FlagArt.Draw(key, typeface);
         else if (Has(words, "avatar") || Has(words, "identicon")) made = Identicon(key);
         else if (Has(words, "medal") || Has(words, "cup") || Has(words, "trophy")) made = Medal(key, words);
         else if (key is "circle" or "dot") made = Circle();
@@ -179,63 +179,6 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
             canvas.DrawCircle(c, c, c - 24, inner);
             using var font = new SKFont(typeface, 56) { Embolden = true };
             canvas.DrawText("$", c, c + 20, SKTextAlign.Center, font, rimPaint);
-        });
-    }
-
-    private static SKImage Flag(string key)
-    {
-        var random = new StableRandom(key);
-        var colors = new SKColor[3];
-        for (var i = 0; i < 3; i++)
-        {
-            SKColor next;
-            do next = FlagPalette[random.Next(FlagPalette.Length)];
-            while (i > 0 && next == colors[i - 1]);
-            colors[i] = next;
-        }
-
-        var layout = random.Next(4);
-        return Draw(120, 80, canvas =>
-        {
-            switch (layout)
-            {
-                case 0: // three horizontal bands
-                    for (var i = 0; i < 3; i++)
-                    {
-                        using var p = Fill(colors[i]);
-                        canvas.DrawRect(0, i * 80 / 3f, 120, 80 / 3f + 1, p);
-                    }
-
-                    break;
-                case 1: // three vertical bands
-                    for (var i = 0; i < 3; i++)
-                    {
-                        using var p = Fill(colors[i]);
-                        canvas.DrawRect(i * 40, 0, 41, 80, p);
-                    }
-
-                    break;
-                case 2: // a cross
-                {
-                    using var background = Fill(colors[0]);
-                    canvas.DrawRect(0, 0, 120, 80, background);
-                    using var cross = Fill(colors[1]);
-                    canvas.DrawRect(34, 0, 16, 80, cross);
-                    canvas.DrawRect(0, 32, 120, 16, cross);
-                    break;
-                }
-                default: // a disc on a field
-                {
-                    using var background = Fill(colors[0]);
-                    canvas.DrawRect(0, 0, 120, 80, background);
-                    using var disc = Fill(colors[1]);
-                    canvas.DrawCircle(60, 40, 22, disc);
-                    break;
-                }
-            }
-
-            using var border = Stroke(new SKColor(0, 0, 0, 0x60), 2);
-            canvas.DrawRect(1, 1, 118, 78, border);
         });
     }
 
@@ -673,7 +616,7 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
         canvas.DrawPath(path, edge);
     });
 
-    private static SKPath StarPath(float cx, float cy, float outer, float inner, int points)
+    internal static SKPath StarPath(float cx, float cy, float outer, float inner, int points)
     {
         var path = new SKPath();
         for (var i = 0; i < points * 2; i++)
