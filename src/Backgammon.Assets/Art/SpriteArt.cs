@@ -67,11 +67,42 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
         }
 
         var key = name.Trim().ToLowerInvariant();
-        var words = key.Split(['_', '-', ' ', '/', '.'], StringSplitOptions.RemoveEmptyEntries);
-        SKImage? made = null;
+        var words = Words(key);
         if (HudArt.TryCreate(key, words, out image)) return true;
         if (_tournamentArt.TryCreate(key, words, out image)) return true;
 
+        // Any other icon falls to a glyph of its name's colour: the placeholder of an icon nobody has drawn.
+        var made = Family(key, words) ?? (Has(words, "icon") ? Icon(key) : null);
+        image = made!;
+        return made != null;
+    }
+
+    /// <summary>
+    /// Whether the name has a picture made for it here: false for a name only the generic glyph of the icons (or the
+    /// host's placeholder, for a name of no family) would show.
+    /// </summary>
+    public bool HasOwnPicture(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name == DieAtlasName || name.StartsWith(SceneTextPrefix, StringComparison.Ordinal)) return true;
+        var key = name.Trim().ToLowerInvariant();
+        var words = Words(key);
+        SKImage? made = null;
+        if (HudArt.TryCreate(key, words, out var hud)) made = hud;
+        else if (_tournamentArt.TryCreate(key, words, out var tournament)) made = tournament;
+        else made = Family(key, words);
+        using (made)
+        {
+            return made != null;
+        }
+    }
+
+    private static string[] Words(string key) => key.Split(['_', '-', ' ', '/', '.'], StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>The picture of a name of a known family, none for any other.</summary>
+    private SKImage? Family(string key, string[] words)
+    {
+        SKImage? made = null;
         if (Has(words, "league") && Has(words, "table")) made = LeagueTable(key);
         else if (Has(words, "board")) made = Board(key);
         else if (Has(words, "checker") || Has(words, "chip")) made = Checker(key, words);
@@ -90,11 +121,7 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
         else if (Has(words, "confetti")) made = ConfettiBurst(key);
         else if (Has(words, "victory") && Has(words, "type")) made = Strip(Has(words, "defeat"));
         else if (Has(words, "star")) made = Star();
-        else if (Has(words, "icon")) made = Icon(key);
-        else if (key is "lock_image") made = Icon("lock_icon"); // the inline lock of the locked texts: the lock icon's picture
-
-        image = made!;
-        return made != null;
+        return made;
     }
 
     private static bool Has(string[] words, string word) => Array.IndexOf(words, word) >= 0;
