@@ -42,11 +42,11 @@ public sealed class TurnOptionWidget : Component
     public Vector2 LongGammonStartPosition { get; set; }
 
     /// <summary>
-    /// Makes the test of whether a window rectangle (canvas pixels, y up) covers nothing the buttons must leave in
-    /// sight (the board's pieces and trays, the other controls) and lies inside the screen; none: the buttons stay where
-    /// they are put.
+    /// Make the tests of whether a window rectangle (canvas pixels, y up) covers nothing the buttons must leave in
+    /// sight (the board's pieces and trays, the other controls) and lies inside the screen, the strictest first: a
+    /// place is looked for under each in turn. None: the buttons stay where they are put.
     /// </summary>
-    public Func<Func<Rect, bool>>? Clearance { get; set; }
+    public IReadOnlyList<Func<Func<Rect, bool>>> Clearances { get; set; } = [];
 
     /// <summary>Where the buttons stand when that place covers nothing: the last <see cref="PlaceAt"/>, else the standard position.</summary>
     public Vector2 Home => _home ?? StandardPosition;
@@ -152,26 +152,30 @@ public sealed class TurnOptionWidget : Component
     /// </summary>
     public void PlaceClear()
     {
-        if (Clearance?.Invoke() is not { } clear || Transform is not RectTransform rect || rect.Parent is not RectTransform parent)
+        if (Clearances.Count == 0 || Transform is not RectTransform rect || rect.Parent is not RectTransform parent)
         {
             return;
         }
 
         var shown = new[] { ButtonAccept?.GameObject, ButtonReject?.GameObject, Timer?.GameObject }
             .Where(o => o is { ActiveSelf: true }).Select(o => o!.RectTransform!).ToList();
-        bool Clear() => shown.TrueForAll(r => clear(r.WorldRect));
-        Put(rect, 0, Home);
-        if (Clear())
+        foreach (var clearance in Clearances)
         {
-            return;
-        }
-
-        foreach (var (layout, at) in HudPlaces.NearestFirst(parent.Size, rect.AnchorMin, Home, Layouts.Select(l => l.Size).ToList()))
-        {
-            Put(rect, layout, at);
+            var clear = clearance();
+            bool Clear() => shown.TrueForAll(r => clear(r.WorldRect));
+            Put(rect, 0, Home);
             if (Clear())
             {
                 return;
+            }
+
+            foreach (var (layout, at) in HudPlaces.NearestFirst(parent.Size, rect.AnchorMin, Home, Layouts.Select(l => l.Size).ToList()))
+            {
+                Put(rect, layout, at);
+                if (Clear())
+                {
+                    return;
+                }
             }
         }
 
