@@ -98,12 +98,11 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
 
     /// <summary>
     /// The test of whether a rectangle of the canvas (y up) lies inside the screen, clear of the other controls (the
-    /// cards, the corner buttons, the doubling buttons) and of the board's pieces, as they all stand now; with
-    /// <paramref name="offField"/>, clear of the points too, where the player taps while the buttons show.
+    /// cards, the corner buttons, the doubling buttons) and of the board's pieces, as they all stand now.
     /// </summary>
     public Func<Rect, bool> ButtonsClearance() => ButtonsClearance(offField: false);
 
-    /// <inheritdoc cref="ButtonsClearance()"/>
+    /// <summary>The test of <see cref="ButtonsClearance()"/>; with <paramref name="offField"/>, clear of the points too, where the player taps while the buttons show.</summary>
     public Func<Rect, bool> ButtonsClearance(bool offField)
     {
         if (Transform is not RectTransform area)
