@@ -67,11 +67,42 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
         }
 
         var key = name.Trim().ToLowerInvariant();
-        var words = key.Split(['_', '-', ' ', '/', '.'], StringSplitOptions.RemoveEmptyEntries);
-        SKImage? made = null;
+        var words = Words(key);
         if (HudArt.TryCreate(key, words, out image)) return true;
         if (_tournamentArt.TryCreate(key, words, out image)) return true;
 
+        // Any other icon falls to a glyph of its name's colour: the placeholder of an icon nobody has drawn.
+        var made = Family(key, words) ?? (Has(words, "icon") ? Icon(key) : null);
+        image = made!;
+        return made != null;
+    }
+
+    /// <summary>
+    /// Whether the name has a picture made for it here: false for a name only the generic glyph of the icons (or the
+    /// host's placeholder, for a name of no family) would show.
+    /// </summary>
+    public bool HasOwnPicture(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name == DieAtlasName || name.StartsWith(SceneTextPrefix, StringComparison.Ordinal)) return true;
+        var key = name.Trim().ToLowerInvariant();
+        var words = Words(key);
+        SKImage? made = null;
+        if (HudArt.TryCreate(key, words, out var hud)) made = hud;
+        else if (_tournamentArt.TryCreate(key, words, out var tournament)) made = tournament;
+        else made = Family(key, words);
+        using (made)
+        {
+            return made != null;
+        }
+    }
+
+    private static string[] Words(string key) => key.Split(['_', '-', ' ', '/', '.'], StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>The picture of a name of a known family, none for any other.</summary>
+    private SKImage? Family(string key, string[] words)
+    {
+        SKImage? made = null;
         if (Has(words, "league") && Has(words, "table")) made = LeagueTable(key);
         else if (Has(words, "board")) made = Board(key);
         else if (Has(words, "checker") || Has(words, "chip")) made = Checker(key, words);
@@ -80,7 +111,7 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
             made = DieFace(pips, Has(words, "black") || Has(words, "dark"));
         else if (Has(words, "dice") && LastNumber(words) == null) made = DiceSkin(key, words); // a dice skin by its name
         else if (Has(words, "coin") || Has(words, "coins")) made = Coin(Has(words, "gray") || Has(words, "grey"));
-        else if (Has(words, "flag")) made = Flag(key);
+        else if (Has(words, "flag")) made = FlagArt.Draw(key, typeface);
         else if (Has(words, "avatar") || Has(words, "identicon")) made = Identicon(key);
         else if (Has(words, "medal") || Has(words, "cup") || Has(words, "trophy")) made = Medal(key, words);
         else if (key is "circle" or "dot") made = Circle();
@@ -90,11 +121,7 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
         else if (Has(words, "confetti")) made = ConfettiBurst(key);
         else if (Has(words, "victory") && Has(words, "type")) made = Strip(Has(words, "defeat"));
         else if (Has(words, "star")) made = Star();
-        else if (Has(words, "icon")) made = Icon(key);
-        else if (key is "lock_image") made = Icon("lock_icon"); // the inline lock of the locked texts: the lock icon's picture
-
-        image = made!;
-        return made != null;
+        return made;
     }
 
     private static bool Has(string[] words, string word) => Array.IndexOf(words, word) >= 0;
@@ -179,63 +206,6 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
             canvas.DrawCircle(c, c, c - 24, inner);
             using var font = new SKFont(typeface, 56) { Embolden = true };
             canvas.DrawText("$", c, c + 20, SKTextAlign.Center, font, rimPaint);
-        });
-    }
-
-    private static SKImage Flag(string key)
-    {
-        var random = new StableRandom(key);
-        var colors = new SKColor[3];
-        for (var i = 0; i < 3; i++)
-        {
-            SKColor next;
-            do next = FlagPalette[random.Next(FlagPalette.Length)];
-            while (i > 0 && next == colors[i - 1]);
-            colors[i] = next;
-        }
-
-        var layout = random.Next(4);
-        return Draw(120, 80, canvas =>
-        {
-            switch (layout)
-            {
-                case 0: // three horizontal bands
-                    for (var i = 0; i < 3; i++)
-                    {
-                        using var p = Fill(colors[i]);
-                        canvas.DrawRect(0, i * 80 / 3f, 120, 80 / 3f + 1, p);
-                    }
-
-                    break;
-                case 1: // three vertical bands
-                    for (var i = 0; i < 3; i++)
-                    {
-                        using var p = Fill(colors[i]);
-                        canvas.DrawRect(i * 40, 0, 41, 80, p);
-                    }
-
-                    break;
-                case 2: // a cross
-                {
-                    using var background = Fill(colors[0]);
-                    canvas.DrawRect(0, 0, 120, 80, background);
-                    using var cross = Fill(colors[1]);
-                    canvas.DrawRect(34, 0, 16, 80, cross);
-                    canvas.DrawRect(0, 32, 120, 16, cross);
-                    break;
-                }
-                default: // a disc on a field
-                {
-                    using var background = Fill(colors[0]);
-                    canvas.DrawRect(0, 0, 120, 80, background);
-                    using var disc = Fill(colors[1]);
-                    canvas.DrawCircle(60, 40, 22, disc);
-                    break;
-                }
-            }
-
-            using var border = Stroke(new SKColor(0, 0, 0, 0x60), 2);
-            canvas.DrawRect(1, 1, 118, 78, border);
         });
     }
 
@@ -673,7 +643,7 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
         canvas.DrawPath(path, edge);
     });
 
-    private static SKPath StarPath(float cx, float cy, float outer, float inner, int points)
+    internal static SKPath StarPath(float cx, float cy, float outer, float inner, int points)
     {
         var path = new SKPath();
         for (var i = 0; i < points * 2; i++)

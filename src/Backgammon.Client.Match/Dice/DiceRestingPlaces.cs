@@ -1,4 +1,5 @@
 using Engine.Core.Physics;
+using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.Dice;
 
@@ -23,11 +24,44 @@ internal sealed class DiceRestingPlaces
     public Vector3 Place(int index, Vector3 wanted, int side, Vector3 dieSize, RollViewConfig config, IDiceOccupiedPlaces occupied)
     {
         var reach = MathF.Max(dieSize.X, dieSize.Z) * config.DiceScale * MathF.Sqrt(2);
-        var field = config.RestAreaRight?.WorldBounds is { } area ? new Bounds(RollViewConfig.GetPositionBySide(area.Center, side), area.Size) : (Bounds?)null;
-        var place = Nearest(wanted, reach, field, occupied.Occupied, _places[1 - index]);
+        var place = Nearest(wanted, reach, Field(side, config), occupied.Occupied, _places[1 - index]);
         _places[index] = place;
         return place;
     }
+
+    /// <summary>
+    /// Where a drawn die lying over one of <paramref name="marks"/> (its ring included) moves to: the nearest place of
+    /// its side's playing field clear of them, of the checkers and of the other die where it is drawn; none when it
+    /// lies clear of them. The place is kept for the other die.
+    /// </summary>
+    public Vector3? Aside(IReadOnlyList<DiceSceneView> dice, int index, IReadOnlyList<Bounds> marks, RollViewConfig config, IDiceOccupiedPlaces occupied)
+    {
+        var die = dice[index];
+        var at = die.Transform.Position;
+        var reach = Reach(die, config);
+        if (!die.Shown || Free(at, reach, marks, null))
+        {
+            return null;
+        }
+
+        var other = dice[1 - index];
+        var place = Nearest(at, reach, Field(at.X < 0 ? 0 : 1, config), [.. occupied.Occupied, .. marks], other.Shown ? other.Transform.Position : null);
+        _places[index] = place;
+        return place;
+    }
+
+    /// <summary>The square a die covers seen from above: its body turned any way about the vertical, or its ring while that shows.</summary>
+    public static float Reach(DiceSceneView die, RollViewConfig config)
+    {
+        var body = MathF.Max(die.Size.X, die.Size.Z) * config.DiceScale * MathF.Sqrt(2);
+        var ring = die.HighlightType != DiceHighlightSceneView.HighlightType.None && die.Highlight?.Outer?.GetComponent<QuadRenderer>() is { } quad
+            ? MathF.Max(quad.Size.X, quad.Size.Y) * quad.Transform.LossyScale.X
+            : 0;
+        return MathF.Max(body, ring);
+    }
+
+    private static Bounds? Field(int side, RollViewConfig config) =>
+        config.RestAreaRight?.WorldBounds is { } area ? new Bounds(RollViewConfig.GetPositionBySide(area.Center, side), area.Size) : null;
 
     /// <summary>The die is off the board: its place no longer keeps the other die away.</summary>
     public void Forget(int index) => _places[index] = null;
@@ -40,21 +74,7 @@ internal sealed class DiceRestingPlaces
     public static Vector3 Nearest(Vector3 wanted, float reach, Bounds? field, IReadOnlyList<Bounds> occupied, Vector3? otherDie)
     {
         var footprint = new Vector3(reach, 1, reach);
-        bool Free(Vector3 p)
-        {
-            var box = new Bounds(new Vector3(p.X, 0, p.Z), footprint);
-            foreach (var o in occupied)
-            {
-                if (BoundsComponent.Intersects(box, new Bounds(new Vector3(o.Center.X, 0, o.Center.Z), new Vector3(o.Size.X, 1, o.Size.Z))))
-                {
-                    return false;
-                }
-            }
-
-            return otherDie is not { } other || !BoundsComponent.Intersects(box, new Bounds(new Vector3(other.X, 0, other.Z), footprint));
-        }
-
-        if (Free(wanted) || field is not { } area)
+        if (Free(wanted, reach, occupied, otherDie) || field is not { } area)
         {
             return wanted;
         }
@@ -68,7 +88,7 @@ internal sealed class DiceRestingPlaces
             {
                 var p = new Vector3(area.Center.X + x, wanted.Y, area.Center.Z + z);
                 var d = Vector3.DistanceSquared(p, wanted);
-                if (d < best && Free(p))
+                if (d < best && Free(p, reach, occupied, otherDie))
                 {
                     best = d;
                     place = p;
@@ -77,5 +97,21 @@ internal sealed class DiceRestingPlaces
         }
 
         return place;
+    }
+
+    /// <summary>Whether a die's square footprint (<paramref name="reach"/> across) at a place touches no box and not the other die's footprint.</summary>
+    private static bool Free(Vector3 p, float reach, IReadOnlyList<Bounds> occupied, Vector3? otherDie)
+    {
+        var footprint = new Vector3(reach, 1, reach);
+        var box = new Bounds(new Vector3(p.X, 0, p.Z), footprint);
+        foreach (var o in occupied)
+        {
+            if (BoundsComponent.Intersects(box, new Bounds(new Vector3(o.Center.X, 0, o.Center.Z), new Vector3(o.Size.X, 1, o.Size.Z))))
+            {
+                return false;
+            }
+        }
+
+        return otherDie is not { } other || !BoundsComponent.Intersects(box, new Bounds(new Vector3(other.X, 0, other.Z), footprint));
     }
 }

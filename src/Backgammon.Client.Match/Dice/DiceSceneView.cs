@@ -54,6 +54,12 @@ public sealed class DiceSceneView : Component
     public IReadOnlyList<Vector3> Rotations => _rotations;
     public bool PhysicsInitialized => _physicsInitialized;
 
+    /// <summary>Whether the die is drawn (with its shadow): from its throw until it is taken off the board.</summary>
+    public bool Shown => _renderer.GameObject.ActiveSelf;
+
+    /// <summary>Draws the die or stops drawing it; its body, sockets and routines go on either way.</summary>
+    public void Show(bool shown) => _renderer.GameObject.SetActive(shown);
+
     /// <summary>The value the die shows on top, read from the model's world rotation.</summary>
     public int TopFace => DieMesh.TopFace(_model.Rotation);
 
@@ -176,6 +182,24 @@ public sealed class DiceSceneView : Component
         var requested = GetOrientation(requestedResult);
         _renderer.LocalRotation = Quaternion.Inverse(MathUtil.FromEuler(baseEuler));
         _model.LocalEulerAngles = requested;
+    }
+
+    /// <summary>1 + the socket whose up direction is nearest to world up (the first on equal angles).</summary>
+    public int FaceOnTopBySockets()
+    {
+        var best = 0;
+        var bestDot = float.NegativeInfinity;
+        for (var i = 0; i < _socketHighlightPivots.Count; i++)
+        {
+            var dot = Vector3.Dot(_socketHighlightPivots[i].Up, Vector3.UnitY);
+            if (dot > bestDot + 1e-6f)
+            {
+                bestDot = dot;
+                best = i;
+            }
+        }
+
+        return best + 1;
     }
 
     public void CreateHighlight(RollViewConfig rollViewConfig, RollType rollType)

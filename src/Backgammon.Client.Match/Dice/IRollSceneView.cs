@@ -41,6 +41,9 @@ public interface IRollSceneView
 
     IPromise TryMoveDiceToSafeZone();
 
+    /// <summary>Moves the dice lying over any of the shown target marks (their rings included) clear of them.</summary>
+    IPromise MoveDiceOffMarks(IReadOnlyList<BoardBox> marks);
+
     void SetDiceSkin(string id, int index);
 
     void SetDicesSkin(DiceSkin skin);

@@ -24,7 +24,15 @@ public sealed partial class RollSceneView
     public Vector3 FingerPosition => _fingerPosition;
 
     /// <summary>The renderer that draws the cup (its sprite comes from the desk skin).</summary>
-    public void SetTinRenderer(QuadRenderer renderer) => _tinRenderer = renderer;
+    public void SetTinRenderer(QuadRenderer renderer)
+    {
+        _tinRenderer = renderer;
+        // The cup waits beside the board, where a wide window would show it: it is drawn only from its way in.
+        renderer.Enabled = false;
+    }
+
+    /// <summary>Whether the cup is drawn: from its way in until it is back at its place beside the board.</summary>
+    public bool TinShown => _tinRenderer?.Enabled == true;
 
     /// <summary>The local player's cup throw; the strength reaches <paramref name="onRollStart"/> as the dice leave the cup.</summary>
     public IPromise RollWithTin(DoubleRollResult rollResult, Action<ThrowStrength>? onRollStart) =>
@@ -54,7 +62,7 @@ public sealed partial class RollSceneView
         return RunAsPromise(HideTinWithDelay(0, 0));
     }
 
-    public IPromise HideTin(int side) => RunAsPromise(MoveTin(RollViewConfig.GetPositionBySide(TinPivot(false), side)));
+    public IPromise HideTin(int side) => RunAsPromise(MoveTin(RollViewConfig.GetPositionBySide(TinPivot(false), side), away: true));
 
     public void ApplySkin(DeskSkin skin)
     {
@@ -113,7 +121,13 @@ public sealed partial class RollSceneView
         _deps.Camera.EnableDynamicMode();
         TinTransform.Position = RollViewConfig.GetPositionBySide(TinPivot(false), side);
         yield return PutDicesToTin();
-        yield return MoveTin(RollViewConfig.GetPositionBySide(TinPivot(true), side));
+        yield return MoveTin(RollViewConfig.GetPositionBySide(TinPivot(true), side), away: false);
+        // The dice are seen in the cup once it stands on the board, not while it slides in from beside it.
+        foreach (var die in _dices)
+        {
+            die.Show(true);
+        }
+
         yield return rollRoutine;
         _deps.Camera.DisableDynamicMode();
     }
@@ -156,29 +170,13 @@ public sealed partial class RollSceneView
         }
     }
 
-    private sealed class Circling
-    {
-        public float Angle;
-        public float Speed;
-        public float Radius;
-
-        public void Step(float dt, float maxSpeed, float maxRadius)
-        {
-            Angle -= Speed * dt;
-            Speed = MathF.Min(Speed + 5 * dt, maxSpeed);
-            Radius = MathF.Min(Radius + 0.5f * dt, maxRadius);
-        }
-
-        public Vector3 Offset => Vector3.UnitZ * (MathF.Sin(Angle) * Radius) + Vector3.UnitX * (MathF.Cos(Angle) * Radius);
-    }
-
     /// <summary>The local player's cup: a hold shakes it and sets the strength; release, a flick or 7.5 s throws.</summary>
     private IEnumerator WaitForTinInput(DoubleRollResult rollResult, int side, Action<ThrowStrength>? onRollStart)
     {
         float held = 0, waiting = 0, pushTimer = 0, vibrationTimer = 0;
         var strength = ThrowStrength.Weak;
         IDisposable? shakeSound = null;
-        var circling = new Circling();
+        var circling = new DiceCupCircling();
         var spin = RandomUnitVector();
         var bar = _rollViewConfig.AutorollBar;
         var tin = TinTransform;
@@ -292,7 +290,7 @@ public sealed partial class RollSceneView
     private IEnumerator OpponentTinRoutine()
     {
         OpponentTinVisible = true;
-        var circling = new Circling();
+        var circling = new DiceCupCircling();
         float pushTimer = 0, time = 0;
         var spin = RandomUnitVector();
         var strength = ThrowStrength.Weak;
@@ -341,9 +339,18 @@ public sealed partial class RollSceneView
         CreateNewAnimationPair(strength, CapturedAnimations(0, 1), ThrowType.DoubleFromTin);
     }
 
-    private IEnumerator MoveTin(Vector3 position)
+    private IEnumerator MoveTin(Vector3 position, bool away)
     {
+        if (!away && _tinRenderer != null)
+        {
+            _tinRenderer.Enabled = true;
+        }
+
         yield return TinTransform.TweenPosition(position, 0.5f).SetEase(Ease.Linear);
+        if (away && _tinRenderer != null)
+        {
+            _tinRenderer.Enabled = false;
+        }
     }
 
     private IEnumerator HideTinWithDelay(int side, float delay)
@@ -353,7 +360,7 @@ public sealed partial class RollSceneView
             yield return new WaitForSeconds(delay);
         }
 
-        StartRoutine(MoveTin(RollViewConfig.GetPositionBySide(TinPivot(false), side)));
+        StartRoutine(MoveTin(RollViewConfig.GetPositionBySide(TinPivot(false), side), away: true));
         yield return null;
     }
 }

@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Hud;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match;
@@ -76,6 +77,8 @@ public sealed partial class RollSceneView : Component
             die.Transform.LocalScale = new Vector3(config.DiceScale);
             die.Index = i;
             die.InitPhysics(config.DicePhysicMaterial, config.DiceInTinPhysicMaterial);
+            // Resting places lie off the board: a die is drawn only from its first throw.
+            die.Show(false);
         }
 
         _recordedAnimations = new DiceRecordedAnimation?[_dices.Length];
@@ -167,12 +170,12 @@ public sealed partial class RollSceneView : Component
                     }
                     else
                     {
-                        yield return RollDiceWithTweening(index, result, strength, zone);
+                        yield return RollDiceWithTweening(index, result, side, strength, zone, throwType);
                     }
 
                     break;
                 case DicesThrowBehaviour.PreferTweening:
-                    yield return RollDiceWithTweening(index, result, strength, zone);
+                    yield return RollDiceWithTweening(index, result, side, strength, zone, throwType);
                     break;
                 default:
                     throw new InvalidOperationException("Unknown dice throw behaviour " + _deps.Quality.ThrowBehaviour);
@@ -180,7 +183,7 @@ public sealed partial class RollSceneView : Component
         }
         else
         {
-            yield return RollDiceWithTweening(index, result, strength, zone);
+            yield return RollDiceWithTweening(index, result, side, strength, zone, throwType);
         }
 
         if (highlight && side == 1)
@@ -208,24 +211,33 @@ public sealed partial class RollSceneView : Component
                 }
                 else
                 {
-                    yield return RollDiceWithTweening(index, result, ThrowStrength.Normal, zone);
+                    yield return RollDiceWithTweening(index, result, side, ThrowStrength.Normal, zone, throwType);
                 }
 
                 break;
             case DicesThrowBehaviour.PreferTweening:
-                yield return RollDiceWithTweening(index, result, ThrowStrength.Normal, zone);
+                yield return RollDiceWithTweening(index, result, side, ThrowStrength.Normal, zone, throwType);
                 break;
             default:
                 throw new InvalidOperationException("Unknown dice throw behaviour " + _deps.Quality.ThrowBehaviour);
         }
     }
 
-    /// <summary>Spins the die into the requested face (about the vertical only at the end) while it flies to the zone.</summary>
-    public IEnumerator RollDiceWithTweening(int index, int result, ThrowStrength strength, DiceTargetZone? zone)
+    /// <summary>
+    /// Spins the die into the requested face (about the vertical only at the end) while it flies to the zone: from
+    /// the cup when it lies there, else from the thrower's hand above the board (never from beside the board,
+    /// where a die waits unseen).
+    /// </summary>
+    public IEnumerator RollDiceWithTweening(int index, int result, int side, ThrowStrength strength, DiceTargetZone? zone, ThrowType throwType)
     {
         var die = _dices[index];
         die.AssignDefaultOrientation();
         die.Transform.LocalEulerAngles = new Vector3(RandomAngle(), RandomAngle(), RandomAngle());
+        if (!die.Shown)
+        {
+            die.Transform.Position = _rollViewConfig.GetStartThrowPosition(throwType, index, side);
+            die.Show(true);
+        }
         var d = 0.75f * GetAnimationDurationByStrength(strength);
         var o = die.GetOrientation(result);
         var rotation = die.Transform.TweenLocalRotation(new Vector3(o.X, RandomAngle(), o.Z), d);
@@ -247,6 +259,7 @@ public sealed partial class RollSceneView : Component
         die.Transform.Position = _rollViewConfig.GetStartThrowPosition(throwType, index, side);
         var pivot = side == 1 ? _rollViewConfig.RollPivotPlayer : _rollViewConfig.RollPivotOpponent;
         die.Transform.SetParent(pivot ?? Transform, worldPositionStays: true);
+        die.Show(true);
         var animator = die.GameObject.GetOrAddComponent<DiceAnimator>();
         animator.Enabled = true;
         var speed = PlaybackSpeed();
@@ -321,6 +334,7 @@ public sealed partial class RollSceneView : Component
         die.MakeCommon();
         die.Transform.LocalEulerAngles = Vector3.Zero;
         die.Transform.Position = _rollViewConfig.GetStartThrowPosition(throwType, index, side);
+        die.Show(true);
         var recorder = die.GameObject.GetOrAddComponent<TransformRecorder>();
         if (settings.Recording)
         {
@@ -367,30 +381,12 @@ public sealed partial class RollSceneView : Component
             var clip = recorder.StopRecording() ?? new DiceClip();
             var collisionTime = die.BoardCollisionTime > 0 ? die.BoardCollisionTime - clipStart : 0;
             _recordedAnimations[index] = new DiceRecordedAnimation(
-                FaceOnTopBySockets(die),
+                die.FaceOnTopBySockets(),
                 clip,
                 [collisionTime],
                 new Vector3(body.Position.X, 0, body.Position.Z),
                 settings.GetInt("DiceAnimationTag", 0).ToDiceAnimTag());
         }
-    }
-
-    /// <summary>1 + the socket whose up direction is nearest to world up (the first on equal angles).</summary>
-    public static int FaceOnTopBySockets(DiceSceneView die)
-    {
-        var best = 0;
-        var bestDot = float.NegativeInfinity;
-        for (var i = 0; i < die.SocketHighlightPivots.Count; i++)
-        {
-            var dot = Vector3.Dot(die.SocketHighlightPivots[i].Up, Vector3.UnitY);
-            if (dot > bestDot + 1e-6f)
-            {
-                bestDot = dot;
-                best = i;
-            }
-        }
-
-        return best + 1;
     }
 
     /// <summary>In recording mode: keeps the throw's captured animations as the new set and saves their clips.</summary>
@@ -506,76 +502,18 @@ public sealed partial class RollSceneView : Component
 
     // ---- Highlights while a turn is built ----
 
-    public void ShowDiceHighlights(bool isDouble)
-    {
-        foreach (var die in _dices)
-        {
-            if (die.Highlight != null)
-            {
-                die.ShowHighlight(isDouble ? DiceHighlightSceneView.HighlightType.Both : DiceHighlightSceneView.HighlightType.Inner);
-            }
-        }
-    }
+    public void ShowDiceHighlights(bool isDouble) => DiceRings.Show(_dices, isDouble);
 
     /// <summary>One part of a double used: the first inner ring goes, else the first full ring becomes inner.</summary>
-    public void HideNextDoubleDiceHighlight()
-    {
-        var inner = _dices.FirstOrDefault(d => d.HighlightType == DiceHighlightSceneView.HighlightType.Inner);
-        if (inner != null)
-        {
-            inner.ShowHighlight(DiceHighlightSceneView.HighlightType.None);
-            return;
-        }
-
-        var both = _dices.FirstOrDefault(d => d.HighlightType == DiceHighlightSceneView.HighlightType.Both);
-        if (both != null)
-        {
-            both.ShowHighlight(DiceHighlightSceneView.HighlightType.Inner);
-            return;
-        }
-
-        _deps.Warning("Incorrect highlights setup upon receiving HideNextDoubleDiceHighlight");
-        HideAllHighlight();
-    }
+    public void HideNextDoubleDiceHighlight() => DiceRings.HideNextOfDouble(_dices, _deps.Warning);
 
     public void HideDiceHighlight(int diceIndex) => _dices[diceIndex].HideHighlight();
 
-    public void HideAllHighlight()
-    {
-        foreach (var die in _dices)
-        {
-            die.HideHighlight();
-        }
-    }
+    public void HideAllHighlight() => DiceRings.HideAll(_dices);
 
-    public void PlayHighlightAnimation(RollType rollType)
-    {
-        foreach (var die in _dices)
-        {
-            var ring = die.Highlight;
-            if (ring == null)
-            {
-                continue;
-            }
+    public void PlayHighlightAnimation(RollType rollType) => DiceRings.Play(_dices, rollType);
 
-            if (rollType == RollType.Both)
-            {
-                ring.ShowAndPlay(RollType.Both);
-            }
-            else if ((rollType == RollType.First && die.Index == 0) || (rollType == RollType.Second && die.Index == 1))
-            {
-                ring.PlayAnimation(ring.RollType);
-            }
-        }
-    }
-
-    public void StopHighlightAnimation()
-    {
-        foreach (var die in _dices)
-        {
-            die.Highlight?.StopAnimation();
-        }
-    }
+    public void StopHighlightAnimation() => DiceRings.Stop(_dices);
 
     /// <summary>Where die <paramref name="index"/> comes to rest near <paramref name="wanted"/>; kept for the other die.</summary>
     public Vector3 RestingPlace(int index, Vector3 wanted, int side) => _resting.Place(index, wanted, side, _dices[index].Size, _rollViewConfig, _deps.Occupied);
@@ -615,6 +553,23 @@ public sealed partial class RollSceneView : Component
         return promise;
     }
 
+    /// <summary>Moves each drawn die whose body or ring lies over a shown target mark clear of the marks, one after the other.</summary>
+    public IPromise MoveDiceOffMarks(IReadOnlyList<BoardBox> marks)
+    {
+        var boxes = marks.Select(m => new Bounds(m.Center, m.Size)).ToList();
+        var sequence = World.Tweens.Sequence();
+        sequence.SetTarget(GameObject);
+        for (var i = 0; i < _dices.Length; i++)
+        {
+            if (_resting.Aside(_dices, i, boxes, _rollViewConfig, _deps.Occupied) is { } place)
+            {
+                sequence.Append(_dices[i].Transform.TweenPosition(place with { Y = _dices[i].Transform.Position.Y }, 0.15f).SetEase(Ease.Linear));
+            }
+        }
+
+        return sequence.Promised();
+    }
+
     public bool IsMovingToSafeZone => _diceMovingToSafeZoneSequence != null;
 
     // ---- Helpers ----
@@ -624,6 +579,8 @@ public sealed partial class RollSceneView : Component
         _resting.Forget(index);
         die.DisableHighlight();
         var target = RollViewConfig.GetPositionBySide(_rollViewConfig.DicesInitialPivots[index], side);
+        // Taken off the board: it is no longer drawn, neither on its way nor where it waits beside the board.
+        die.Show(false);
         yield return die.Transform.TweenPosition(target, 0.3f).SetEase(Ease.Linear);
     }
 

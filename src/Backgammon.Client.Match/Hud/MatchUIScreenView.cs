@@ -93,11 +93,17 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
     /// <summary>Where the board's pieces lie now, as viewport rectangles (0 to 1, y up); set by the scene.</summary>
     public Func<IReadOnlyList<Rect>>? BoardPieces { get; set; }
 
+    /// <summary>Where the board's points lie now (their tap areas), as viewport rectangles (0 to 1, y up); set by the scene.</summary>
+    public Func<IEnumerable<Rect>>? BoardField { get; set; }
+
     /// <summary>
     /// The test of whether a rectangle of the canvas (y up) lies inside the screen, clear of the other controls (the
     /// cards, the corner buttons, the doubling buttons) and of the board's pieces, as they all stand now.
     /// </summary>
-    public Func<Rect, bool> ButtonsClearance()
+    public Func<Rect, bool> ButtonsClearance() => ButtonsClearance(offField: false);
+
+    /// <summary>The test of <see cref="ButtonsClearance()"/>; with <paramref name="offField"/>, clear of the points too, where the player taps while the buttons show.</summary>
+    public Func<Rect, bool> ButtonsClearance(bool offField)
     {
         if (Transform is not RectTransform area)
         {
@@ -119,7 +125,8 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
             }
         }
 
-        foreach (var piece in BoardPieces?.Invoke() ?? Array.Empty<Rect>())
+        var field = offField ? BoardField?.Invoke() ?? [] : [];
+        foreach (var piece in (BoardPieces?.Invoke() ?? Array.Empty<Rect>()).Concat(field))
         {
             taken.Add(Rect.FromMinMax(
                 new Vector2(screen.XMin + piece.XMin * screen.Width, screen.YMin + piece.YMin * screen.Height),
@@ -246,6 +253,8 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
         turn.ButtonAccept = HudBuilder.Button(world, option.Transform, "Accept", "OK", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(160, 90), HudBuilder.AcceptColor);
         turn.ButtonReject = HudBuilder.Button(world, option.Transform, "Reject", "Undo", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(160, 90), HudBuilder.RejectColor);
         turn.Timer = HudBuilder.Circle(world, turn.ButtonAccept.Transform, "Timer", new Vector2(0, 60), 28, Color.White);
+        // Off the points while a place off them is clear (the player still taps there while Undo shows), else off the pieces.
+        turn.Clearances = [() => view.ButtonsClearance(offField: true), view.ButtonsClearance];
         turn.Bind();
         view.TurnOptionWidget = turn;
 

@@ -87,22 +87,7 @@ public sealed class RollOrDoubleWidget : Component
             return;
         }
 
-        var room = parent.Size * 0.5f;
-        var candidates = new List<(float Distance, int Layout, Vector2 At)>();
-        for (var l = 0; l < layouts.Length; l++)
-        {
-            var half = layouts[l].Size * 0.5f;
-            for (var x = -room.X + half.X; x <= room.X - half.X; x += 10)
-            {
-                for (var y = -room.Y + half.Y; y <= room.Y - half.Y; y += 10)
-                {
-                    var at = new Vector2(x, y);
-                    candidates.Add((Vector2.DistanceSquared(at, HomePosition), l, at));
-                }
-            }
-        }
-
-        foreach (var (_, layout, at) in candidates.OrderBy(c => c.Distance))
+        foreach (var (layout, at) in HudPlaces.NearestFirst(parent.Size, new Vector2(0.5f, 0.5f), HomePosition, layouts.Select(l => l.Size).ToList()))
         {
             Put(layouts[layout], at);
             if (clear(roll.WorldRect) && clear(twice.WorldRect))

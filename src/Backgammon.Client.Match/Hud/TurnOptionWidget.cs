@@ -14,6 +14,13 @@ public sealed class TurnOptionWidget : Component
     public const float TimeOffset = 0.5f;
     public const float AutoAcceptS = 3f;
 
+    /// <summary>The buttons one above the other (OK on top, its timer above it), or side by side (Undo left, OK right).</summary>
+    private static readonly (Vector2 Accept, Vector2 Reject, Vector2 Size)[] Layouts =
+    [
+        (new Vector2(0, 60), new Vector2(0, -60), new Vector2(180, 260)),
+        (new Vector2(90, -20), new Vector2(-90, -20), new Vector2(360, 190)),
+    ];
+
     private Promise? _turnAccept;
     private Promise? _turnReject;
     private float _timeLimit;
@@ -22,6 +29,7 @@ public sealed class TurnOptionWidget : Component
     private float _timerLimit;
     private float _timerT;
     private Color _timerColor = Color.White;
+    private Vector2? _home;
 
     public Button? ButtonAccept { get; set; }
 
@@ -32,6 +40,16 @@ public sealed class TurnOptionWidget : Component
     public Vector2 StandardPosition { get; set; }
 
     public Vector2 LongGammonStartPosition { get; set; }
+
+    /// <summary>
+    /// Make the tests of whether a window rectangle (canvas pixels, y up) covers nothing the buttons must leave in
+    /// sight (the board's pieces and trays, the other controls) and lies inside the screen, the strictest first: a
+    /// place is looked for under each in turn. None: the buttons stay where they are put.
+    /// </summary>
+    public IReadOnlyList<Func<Func<Rect, bool>>> Clearances { get; set; } = [];
+
+    /// <summary>Where the buttons stand when that place covers nothing: the last <see cref="PlaceAt"/>, else the standard position.</summary>
+    public Vector2 Home => _home ?? StandardPosition;
 
     public float TimeLeft => _timeLimit - ((float)World.Time.Time - _startTime);
 
@@ -73,6 +91,7 @@ public sealed class TurnOptionWidget : Component
         _turnAccept = new Promise();
         ButtonAccept?.GameObject.SetActive(true);
         StartTimer();
+        PlaceClear();
         return _turnAccept;
     }
 
@@ -84,6 +103,7 @@ public sealed class TurnOptionWidget : Component
         }
 
         ButtonReject?.GameObject.SetActive(true);
+        PlaceClear();
         return _turnReject ??= new Promise();
     }
 
@@ -118,10 +138,65 @@ public sealed class TurnOptionWidget : Component
 
     public void PlaceAt(Vector2 position)
     {
+        _home = position;
         if (Transform is RectTransform rect)
         {
-            rect.AnchoredPosition = position;
+            Put(rect, 0, position);
         }
+    }
+
+    /// <summary>
+    /// Puts the shown buttons (and the timer) where they cover nothing: at home when that is clear, else at the clear
+    /// place nearest to it, one above the other or side by side, on a grid of ten canvas units over the screen; at home
+    /// when no place is clear.
+    /// </summary>
+    public void PlaceClear()
+    {
+        if (Clearances.Count == 0 || Transform is not RectTransform rect || rect.Parent is not RectTransform parent)
+        {
+            return;
+        }
+
+        var shown = new[] { ButtonAccept?.GameObject, ButtonReject?.GameObject, Timer?.GameObject }
+            .Where(o => o is { ActiveSelf: true }).Select(o => o!.RectTransform!).ToList();
+        foreach (var clearance in Clearances)
+        {
+            var clear = clearance();
+            bool Clear() => shown.TrueForAll(r => clear(r.WorldRect));
+            Put(rect, 0, Home);
+            if (Clear())
+            {
+                return;
+            }
+
+            foreach (var (layout, at) in HudPlaces.NearestFirst(parent.Size, rect.AnchorMin, Home, Layouts.Select(l => l.Size).ToList()))
+            {
+                Put(rect, layout, at);
+                if (Clear())
+                {
+                    return;
+                }
+            }
+        }
+
+        Put(rect, 0, Home);
+    }
+
+    private void Put(RectTransform rect, int layout, Vector2 at)
+    {
+        var (accept, reject, size) = Layouts[layout];
+        if (ButtonAccept?.GameObject.RectTransform is { } a)
+        {
+            a.AnchoredPosition = accept;
+        }
+
+        if (ButtonReject?.GameObject.RectTransform is { } r)
+        {
+            r.AnchoredPosition = reject;
+        }
+
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = at;
     }
 
     public void StopTimer()

@@ -26,6 +26,8 @@ internal sealed class DragChipState : TurnStateBase
             target.Receiver.HighlightAsTarget(target.Context.Type);
         }
 
+        Ctx.MoveDiceOffTargetMarks();
+
         Ctx.Input.Drag.AddListener(OnDrag);
         Ctx.Input.DragEnd.AddListener(OnDragEnd);
         Ctx.Input.DragCancel.AddListener(OnDragCancel);

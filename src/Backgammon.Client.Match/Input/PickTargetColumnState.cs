@@ -28,6 +28,8 @@ internal sealed class PickTargetColumnState : TurnStateBase
             }
         }
 
+        Ctx.MoveDiceOffTargetMarks();
+
         OfferRejection(() =>
         {
             StopInteraction();

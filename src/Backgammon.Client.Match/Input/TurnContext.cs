@@ -291,6 +291,10 @@ public sealed class TurnContext : IEngineContext, IDiceHighlightAnimator
 
     public IPromise MoveDiceToSafeZone() => _view.RollSceneView?.TryMoveDiceToSafeZone() ?? Promise.Resolved();
 
+    /// <summary>The target marks now shown stay in sight: a die or its ring lying over one moves clear of them.</summary>
+    public IPromise MoveDiceOffTargetMarks() => _view.RollSceneView?.MoveDiceOffMarks(
+        Receivers.OfType<ColumnSceneView>().Select(c => c.TargetMarkBox).OfType<BoardBox>().ToList()) ?? Promise.Resolved();
+
     /// <summary>The checker animations of one move; a dragged checker is already in hand, so only its hits fly.</summary>
     public static List<BoardMoveContainer> GetActualChipMovements(BoardTurnMove move, bool cutsOnly)
     {

@@ -79,6 +79,7 @@ public static class MatchScene
         scaler.MatchWidthOrHeight = 0.5f;
         var hud = MatchUIScreenView.Build(world, canvas.Transform);
         hud.BoardPieces = board.Board.PieceViewportRects;
+        hud.BoardField = () => board.Board.Columns.Select(c => BoardCameraFit.Projected(board.Camera, c.BoundsClick));
         var versus = MatchmakingScreenTemplate.Build(world, canvas.Transform);
         var screenObject = world.CreateObject("MatchScreen", canvas.Transform, rect: true);
         screenObject.RectTransform!.StretchToParent();

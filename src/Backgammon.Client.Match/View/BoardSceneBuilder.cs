@@ -48,6 +48,18 @@ internal static class BoardSceneBuilder
         return (px - 512f) / PixelsPerUnit;
     }
 
+    /// <summary>
+    /// The points' stack spacings: a checker apart while that fits, closer on taller stacks, so that every stack
+    /// leaves a checker's room at its end, inside the point, where its target mark stands clear of it.
+    /// </summary>
+    public static BoardViewConfig.StackSpacing[] StackSpacings(float chip, float columnLength)
+    {
+        // From the first checker's centre to the centre of a mark at the point's end, less the mark's own room.
+        var room = columnLength - chip * 0.5f - chip;
+        return [.. new[] { 4, 5, 7, 10, BoardViewConfig.DefaultChipStackCapacity }
+            .Select(t => new BoardViewConfig.StackSpacing(t, MathF.Min(0.6f, room / (t - 1))))];
+    }
+
     public static BoardScene Build(World world, BoardSceneOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -69,19 +81,13 @@ internal static class BoardSceneBuilder
 
         var config = new BoardViewConfig
         {
-            StackSpacingSets = new[]
-            {
-                new BoardViewConfig.StackSpacing(5, 0.6f),
-                new BoardViewConfig.StackSpacing(7, 0.45f),
-                new BoardViewConfig.StackSpacing(10, 0.3f),
-                new BoardViewConfig.StackSpacing(15, 0.19f),
-            },
             ColumnLength = FirstSocketZ,
             DeckTopShortPosition = new Vector3(TrayX, 0, 1.8f),
             DeckTopLongPosition = new Vector3(-TrayX, 0, 1.8f),
             DaveTopShortPosition = new Vector3(-TrayX, 0, 1.2f),
             DaveTopLongPosition = new Vector3(TrayX, 0, 1.2f),
         };
+        config.StackSpacingSets = StackSpacings(config.ChipSize.Y, config.ColumnLength);
         config.ColumnTargetSettings[RollType.First] = new();
         config.ColumnTargetSettings[RollType.Second] = new();
         config.ColumnTargetSettings[RollType.Both] = new();

@@ -203,16 +203,27 @@ public sealed class ColumnSceneView : StackReceiverBase
     }
 
     /// <summary>
-    /// How far along the point the target mark stands: where the moving checker will land, under the spacing the
-    /// point takes once it has landed, so that a point with checkers shows its mark as well as an empty one. A mark
-    /// stays wholly inside the point's tap area: near the middle of the board it sits on the top of the stack.
+    /// How far along the point the target mark stands: on an empty point where its first checker goes, else a
+    /// checker's length past the top of the stack (under the spacing of its count), clear of its checkers, and
+    /// never past the point's end: the mark stays wholly inside the point's tap area.
     /// </summary>
     private float TargetMarkPosition(float skinPosition)
     {
-        var landing = Math.Min(Chips.Count, _chipSockets.Length - 1);
-        var offset = GetSocketPosition(landing, PickSpacing(landing + 1)).Z - GetSocketPosition(0).Z;
+        if (Chips.Count == 0)
+        {
+            return skinPosition;
+        }
+
+        var top = Math.Min(Chips.Count, _chipSockets.Length) - 1;
+        var spacing = PickSpacing(Chips.Count);
+        var offset = GetSocketPosition(top, spacing).Z - GetSocketPosition(0, spacing).Z + _config.ChipSize.Y;
         return Math.Min(skinPosition + offset, _config.ColumnLength - _config.ChipSize.Y * 0.5f);
     }
+
+    /// <summary>Where the target mark lies on the board while it is shown, one checker across; none while it is not.</summary>
+    public BoardBox? TargetMarkBox => TargetHighlight is { Type: not null } mark
+        ? new BoardBox(mark.BaseRenderer.Transform.Position, new Vector3(_config.ChipSize.X, 1, _config.ChipSize.Y))
+        : null;
 
     public override void HighlightAsOrigin(bool selected)
     {

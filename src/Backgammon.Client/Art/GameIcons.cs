@@ -26,6 +26,48 @@ internal static class GameIcons
         ["tab_friends_icon"] = (MaterialIconKind.AccountGroup, Hex(0x2C54D2)),
     };
 
+    /// <summary>
+    /// The other icons the screens name: a sign and its disc, in the colour of the screen's part (the notices' icons
+    /// in the notice's mood, the social ones in the friends' blue, the tournaments' in their cards' colours).
+    /// </summary>
+    private static readonly Dictionary<string, (MaterialIconKind Sign, Color Disc)> Signs = new(StringComparer.Ordinal)
+    {
+        ["search_icon"] = (MaterialIconKind.Magnify, Hex(0x2C54D2)),
+        ["invite_friend_icon"] = (MaterialIconKind.AccountPlus, Hex(0x2C54D2)),
+        ["duel_icon"] = (MaterialIconKind.SwordCross, Hex(0xC0392B)),
+        ["edit_icon"] = (MaterialIconKind.Pencil, Hex(0x3B4650)),
+        ["arrow_icon"] = (MaterialIconKind.ChevronRight, Hex(0x3B4650)),
+        ["arrow_back_icon"] = (MaterialIconKind.ArrowLeft, Hex(0x3B4650)),
+        ["clock_icon"] = (MaterialIconKind.ClockOutline, Hex(0x3B4650)),
+        ["lock_icon"] = (MaterialIconKind.Lock, Hex(0x5A6270)),
+        ["lock_image"] = (MaterialIconKind.Lock, Hex(0x5A6270)),
+        ["experience_icon"] = (MaterialIconKind.Star, Hex(0x2CB9D2)),
+        ["notification_default_icon"] = (MaterialIconKind.BellRing, Hex(0x2C73D2)),
+        ["online_icon"] = (MaterialIconKind.Wifi, Hex(0x2E9E4F)),
+        ["offline_icon"] = (MaterialIconKind.WifiOff, Hex(0x7A7F87)),
+        ["reject_icon"] = (MaterialIconKind.CurrencyUsdOff, Hex(0xC0392B)),
+        ["registration_done_icon"] = (MaterialIconKind.CheckCircle, Hex(0x2E9E4F)),
+        ["quest_complete_icon"] = (MaterialIconKind.CheckDecagram, Hex(0x2CD283)),
+        ["quest_progress_icon"] = (MaterialIconKind.ProgressClock, Hex(0x2CD283)),
+        ["long_game_icon"] = (MaterialIconKind.ArrowExpandHorizontal, Hex(0x8B5A2B)),
+        ["short_game_icon"] = (MaterialIconKind.ArrowCollapseHorizontal, Hex(0x8B5A2B)),
+        ["long_desk_icon"] = (MaterialIconKind.ArrowExpandHorizontal, Hex(0x1F5B3A)),
+        ["short_desk_icon"] = (MaterialIconKind.ArrowCollapseHorizontal, Hex(0x1F5B3A)),
+        ["tournament_weekly_icon"] = (MaterialIconKind.CalendarWeek, Hex(0x2C73D2)),
+        ["tournament_rush_icon"] = (MaterialIconKind.RunFast, Hex(0xD2782C)),
+        ["tournament_hypergammon_icon"] = (MaterialIconKind.LightningBolt, Hex(0x8E2CD2)),
+        ["tournament_arena_icon"] = (MaterialIconKind.Stadium, Hex(0xC0392B)),
+        ["quest_icon_1"] = (MaterialIconKind.Numeric1, Hex(0x2CD283)),
+        ["quest_icon_2"] = (MaterialIconKind.Numeric2, Hex(0x2CD283)),
+        ["quest_icon_3"] = (MaterialIconKind.Numeric3, Hex(0x2CD283)),
+        ["quest_icon_4"] = (MaterialIconKind.Numeric4, Hex(0x2CD283)),
+        ["quest_icon_5"] = (MaterialIconKind.Numeric5, Hex(0x2CD283)),
+        ["quest_icon_6"] = (MaterialIconKind.Numeric6, Hex(0x2CD283)),
+        ["quest_icon_7"] = (MaterialIconKind.Numeric7, Hex(0x2CD283)),
+        ["quest_icon_8"] = (MaterialIconKind.Numeric8, Hex(0x2CD283)),
+        ["quest_icon_9"] = (MaterialIconKind.Numeric9, Hex(0x2CD283)),
+    };
+
     /// <summary>The tab icons' discs by sprite name, one colour for each tab.</summary>
     public static IReadOnlyDictionary<string, Color> TabDiscs { get; } = Tabs.ToDictionary(t => t.Key, t => t.Value.Disc, StringComparer.Ordinal);
 
@@ -73,7 +115,7 @@ internal static class GameIcons
     private const int IconPixels = 128;
 
     /// <summary>Every name this table draws.</summary>
-    public static IEnumerable<string> Names => Tabs.Keys.Concat([BalancePlus, Video, Settings, Emotions, Close, Help, TutorialTap, TutorialDrag, TutorialDoubleTap,
+    public static IEnumerable<string> Names => Tabs.Keys.Concat(Signs.Keys).Concat([BalancePlus, Video, Settings, Emotions, Close, Help, TutorialTap, TutorialDrag, TutorialDoubleTap,
         InfoTable, InfoEntry, InfoPrize, InfoDoubling, InfoStep1, InfoStep2, InfoStep3]);
 
     /// <summary>The sprites the game's texts name by index (&lt;sprite index=0&gt;) where a label has no set of its own: the coin first.</summary>
@@ -95,6 +137,7 @@ internal static class GameIcons
     public static VectorPicture? Find(string name)
     {
         if (Tabs.TryGetValue(name, out var tab)) return SignOnDisc(tab.Sign, tab.Disc, 0.62f);
+        if (Signs.TryGetValue(name, out var sign)) return SignOnDisc(sign.Sign, sign.Disc, 0.62f);
         return name switch
         {
             BalancePlus => SignOnDisc(MaterialIconKind.Plus, PlusDisc, 0.8f),

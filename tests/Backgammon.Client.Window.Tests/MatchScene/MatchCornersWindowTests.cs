@@ -13,8 +13,9 @@ using Backgammon.Client.Framework.Views.Widgets;
 namespace Backgammon.Client.Window.Tests.MatchScene;
 
 /// <summary>
-/// Both trays full, as at a match's end, in windows of three shapes: every checker borne off is drawn where the
+/// Both trays full, as at a match's end, in windows of four shapes: every checker borne off is drawn where the
 /// tray shows it, none of them under the menu or the emotion button in the window's corners nor under a player card,
+/// the turn's OK and Undo inside the window and clear of the lit trays, and the dice cup not drawn beside the board,
 /// in the Short layout (trays on the right) and the Long one (trays on the left); each player card shows its player's
 /// picture. Screenshots go under
 /// "screenshots" next to the test binaries.
@@ -54,7 +55,7 @@ public class MatchCornersWindowTests
         var hud = contents.Screen.MatchUIScreenView;
         using var x = new XTestDisplay();
         var xWindow = x.FindWindowOf(Environment.ProcessId) ?? throw new InvalidOperationException("no X window of this process");
-        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1024, 768) })
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1024, 768), (1280, 500) })
         {
             if (rig.Platform.WindowWidth != width || rig.Platform.WindowHeight != height)
             {
@@ -112,6 +113,47 @@ public class MatchCornersWindowTests
                     }
                 }
             }
+
+            // The turn's OK and Undo stand inside the window, clear of the lit trays (and of the cards and corner buttons).
+            // The match's own tray rule may have put the trays out meanwhile: both are lit again first.
+            foreach (var tray in new[] { board.TopDeckSceneView, board.BottomDeckSceneView })
+            {
+                tray.AdjustVisibility(shouldBeVisible: true, vibrateOnShow: false);
+            }
+
+            var option = hud.TurnOptionWidget;
+            option.Init(60);
+            option.TurnAccept();
+            option.PlaceAt(option.StandardPosition);
+            option.TurnReject();
+            rig.Frames(2);
+            var (top, bottom) = board.TraysViewport();
+            var window = Engine.Core.Mathematics.Rect.FromMinMax(Vector2.Zero, new Vector2(width, height));
+            foreach (var (button, name) in new[] { (option.ButtonAccept!, "OK"), (option.ButtonReject!, "Undo") })
+            {
+                var rect = button.GameObject.RectTransform!.WorldRect;
+                Assert.True(rect.XMin >= -0.5f && rect.YMin >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f, $"{width}x{height}: {name} {rect} reaches out of the window {window}");
+                foreach (var (tray, trayName) in new[] { (top, "the top tray"), (bottom, "the bottom tray") })
+                {
+                    var drawn = Engine.Core.Mathematics.Rect.FromMinMax(new Vector2(tray.XMin * width, tray.YMin * height), new Vector2(tray.XMax * width, tray.YMax * height));
+                    Assert.False(rect.Overlaps(drawn), $"{width}x{height}: {name} {rect} covers {trayName} {drawn}");
+                }
+
+                foreach (var (overlay, overlayName) in overlays)
+                {
+                    Assert.False(rect.Overlaps(overlay.WorldRect), $"{width}x{height}: {name} {rect} covers {overlayName} {overlay.WorldRect}");
+                }
+            }
+
+            using (WindowPixels.Shot(rig.Platform, $"match-corners-undo-{gameType}-{width}x{height}.png", width, height))
+            {
+            }
+
+            option.Hide();
+            rig.Frames(1);
+
+            // The dice cup waits beside the board unseen, never cut at the edge of a wide window.
+            Assert.False(contents.Dice.TinShown, $"{width}x{height}: the dice cup is drawn at its place beside the board");
         }
     }
 }

@@ -358,9 +358,14 @@ public class BoardSceneTests
 
     [Theory]
     [InlineData(0)]
-    [InlineData(2)]
+    [InlineData(1)]
+    [InlineData(4)]
     [InlineData(5)]
-    public void A_target_mark_shows_where_the_checker_would_land_drawn_over_the_points_checkers(int held)
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(15)]
+    public void A_target_mark_stands_clear_of_the_points_checkers_inside_its_point_and_is_drawn_over_the_board(int held)
     {
         using var rig = new BoardRig();
         rig.Setup(Enumerable.Range(0, held).Select(_ => new ChipDto(BoardRig.WhiteId, 3)).ToList());
@@ -370,14 +375,26 @@ public class BoardSceneTests
         empty.HighlightAsTarget(RollType.First);
         rig.Frames(40);
 
-        // Where the moved checker would land once the point has taken its new spacing, measured from the mark of an
-        // empty point.
-        var mark = column.TargetHighlight!.BaseRenderer.Transform.Position - column.Transform.Position;
+        // On an empty point where its first checker goes; on a stack wholly past its top checker, never over one.
+        var mark = column.TargetHighlight!.BaseRenderer;
         var emptyMark = empty.TargetHighlight!.BaseRenderer.Transform.Position - empty.Transform.Position;
-        var spacing = column.PickSpacing(held + 1);
-        var landing = column.Transform.TransformDirection(column.GetSocketPosition(held, spacing) - column.GetSocketPosition(0, spacing));
-        var offset = mark - emptyMark;
-        Assert.True(Vector2.Distance(new Vector2(offset.X, offset.Z), new Vector2(landing.X, landing.Z)) < 1e-3f, "the mark is " + offset + " from an empty point's, the landing socket " + landing + " from the base");
+        if (held == 0)
+        {
+            var offset = mark.Transform.Position - column.Transform.Position - emptyMark;
+            Assert.True(new Vector2(offset.X, offset.Z).Length() < 1e-3f, "the mark of an empty point is " + offset + " from its first checker's place");
+        }
+
+        var (low, high) = (mark.Transform.Position - new Vector3(mark.Size.X, 0, mark.Size.Y) * 0.5f, mark.Transform.Position + new Vector3(mark.Size.X, 0, mark.Size.Y) * 0.5f);
+        var chip = rig.Board.Config.ChipSize;
+        foreach (var checker in column.Held)
+        {
+            var c = checker.Transform.Position;
+            var overlap = MathF.Min(high.Z, c.Z + chip.Y / 2) - MathF.Max(low.Z, c.Z - chip.Y / 2);
+            Assert.True(overlap < 1e-3f, $"the mark of a stack of {held} at z {mark.Transform.Position.Z} overlaps a checker at z {c.Z} by {overlap}");
+        }
+
+        var area = column.BoundsClick!.WorldBox;
+        Assert.True(area.Min.Z <= low.Z + 1e-4f && high.Z <= area.Max.Z + 1e-4f, $"the mark of a stack of {held} ({low.Z}..{high.Z}) leaves its point's tap area {area.Min.Z}..{area.Max.Z}");
 
         // Drawn after the checkers it may overlap.
         var texture = rig.Host.Sprites.Get(rig.Scene.DeskSelection.SelectedDeskSkin!.HighlightColumn!.Name)!.Texture;

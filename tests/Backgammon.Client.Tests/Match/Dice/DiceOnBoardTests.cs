@@ -36,6 +36,8 @@ public class DiceOnBoardTests(ITestOutputHelper output)
         });
         var die = dice.Dices[0];
         die.GameObject.SetActive(true);
+        // As a throw leaves it: drawn, at rest against the stack.
+        die.Show(true);
         die.Transform.Position = board.Columns[5].Sockets[2].Position + new Vector3(0.4f, 0.3f, 0);
         host.RunFrames(2);
         static int[] AtHaloOrder(DrawCommand[] list) => list.Select((c, i) => (c, i))

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
@@ -65,6 +66,68 @@ public class DiceThrowTests
             rig.RunUntil(rig.View.Roll(new SingleRollResult(value), side, null));
             Assert.Equal(value, rig.TopFace(side));
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_die_is_drawn_only_on_the_board_from_its_throw_never_where_it_waits_beside_the_board(bool local)
+    {
+        using var rig = new DiceRig(seed: 9, new FakeDiceServices { IsLocal = local });
+        var half = new RollSceneLayout().BoardHalfSize;
+        void AssertDrawnOnBoardOnly(string moment)
+        {
+            foreach (var die in rig.View.Dices)
+            {
+                var p = die.Transform.Position;
+                var onBoard = Math.Abs(p.X) <= half.X && Math.Abs(p.Z) <= half.Y;
+                Assert.True(!die.Shown || onBoard, $"{moment}: die {die.Index} is drawn off the board at {p}");
+            }
+        }
+
+        // At a match's start (and on Continue, which builds the scene afresh) nothing has been thrown.
+        rig.RunSeconds(3);
+        AssertDrawnOnBoardOnly("before any throw");
+        Assert.All(rig.View.Dices, d => Assert.False(d.Shown, $"die {d.Index} is drawn before its throw"));
+
+        // The opening roll: each side throws its own die; the other waits unseen.
+        rig.RunUntil(rig.View.Roll(new SingleRollResult(5), 0, null));
+        AssertDrawnOnBoardOnly("after the opponent's opening die");
+        Assert.Equal([true, false], rig.View.Dices.Select(d => d.Shown));
+        rig.RunUntil(rig.View.Roll(new SingleRollResult(2), 1, null));
+        Assert.Equal([true, true], rig.View.Dices.Select(d => d.Shown));
+        AssertDrawnOnBoardOnly("after the opening roll");
+
+        // A turn's throw takes both dice off the board first: they are not drawn while they wait there.
+        var promise = rig.View.Roll(new DoubleRollResult(3, 4), 1, ThrowStrength.Normal);
+        var sawHidden = false;
+        while (promise.CurState == PromiseState.Pending)
+        {
+            rig.Host.RunFrame();
+            AssertDrawnOnBoardOnly("during a throw's wait");
+            sawHidden |= rig.View.Dices.All(d => !d.Shown);
+        }
+
+        Assert.True(sawHidden, "the dice were never taken off the board before the throw");
+        Assert.Equal([true, true], rig.View.Dices.Select(d => d.Shown));
+        AssertDrawnOnBoardOnly("after a turn's throw");
+
+        // The opponent's cup slides in from beside the board: its dice are seen once it stands on the board.
+        rig.View.ShowOpponentTin();
+        for (var i = 0; i < 90; i++)
+        {
+            rig.Host.RunFrame();
+            AssertDrawnOnBoardOnly("while the opponent's cup comes in");
+        }
+
+        var fromCup = rig.View.RollWithTinOpponent(new DoubleRollResult(6, 1), ThrowStrength.Normal);
+        while (fromCup.CurState == PromiseState.Pending)
+        {
+            rig.Host.RunFrame();
+            AssertDrawnOnBoardOnly("during the cup's throw");
+        }
+
+        Assert.Equal([true, true], rig.View.Dices.Select(d => d.Shown));
     }
 
     [Fact]

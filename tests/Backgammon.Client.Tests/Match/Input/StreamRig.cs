@@ -86,6 +86,8 @@ public sealed class RecordingDice : IRollSceneView
 
     public IPromise TryMoveDiceToSafeZone() => Promise.Resolved();
 
+    public IPromise MoveDiceOffMarks(IReadOnlyList<BoardBox> marks) => Promise.Resolved();
+
     public void SetDiceSkin(string id, int index)
     {
     }
