@@ -67,6 +67,7 @@ public sealed class ScreenFrames : IDisposable
     private readonly ClientApplication _client;
     private readonly ManualUtcClock _utc = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
     private readonly SkiaRenderer _renderer;
+    private readonly PhaseTimer _phases;
     // The direct path's own renderer, for comparing pixels without dropping what the cached one keeps.
     private readonly FontCache _directFonts = new(FontLibrary.Shared);
     private readonly TextureCache _directTextures = new();
@@ -113,6 +114,7 @@ public sealed class ScreenFrames : IDisposable
         _renderer = (SkiaRenderer)_platform.Renderer;
         _host = new EngineHost(_platform, new ManualClock(60));
         _platform.Attach(_host);
+        _phases = new PhaseTimer(_host.Loop);
         _directFrame = new FrameBuffer(width, height);
         _direct = new SkiaRenderer(_directFonts, _directTextures) { Target = _directFrame, Caching = false };
         _direct.Bind(_host.Textures, _host.Meshes);
@@ -333,17 +335,21 @@ public sealed class ScreenFrames : IDisposable
         var bytes = new List<long>();
         var drawings = new List<double>();
         var wholes = new List<double>();
+        var longestPhases = string.Empty;
         var ticks = 0L;
         var drawing = 0.0;
         for (var i = 0; i < live && (done == null || !done()); i++)
         {
             _utc.AdvanceSeconds(1.0 / 60);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            _phases.Clear();
             var started = Stopwatch.GetTimestamp();
             _host.RunFrame();
             var took = Stopwatch.GetTimestamp() - started;
             ticks += took;
-            wholes.Add(took * 1000.0 / Stopwatch.Frequency);
+            var tookMs = took * 1000.0 / Stopwatch.Frequency;
+            if (wholes.Count == 0 || tookMs > wholes.Max()) longestPhases = _phases.Describe();
+            wholes.Add(tookMs);
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
             drawing += _renderer.LastRenderMilliseconds;
             drawings.Add(_renderer.LastRenderMilliseconds);
@@ -359,7 +365,7 @@ public sealed class ScreenFrames : IDisposable
         var result = new Live(screen, frames.ToArray(), count, ticks * 1000.0 / Stopwatch.Frequency / count, drawing / count, bytes.Sum() / (double)count, sorted[count / 2],
             whole[count / 2], whole[count * 95 / 100], whole[^1]);
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {screen}: the whole frame's median {result.P50:F2} ms, 95th percentile {result.P95:F2}, longest {result.Longest:F2} (frame {longest + 1} of {count})"));
+            $"  {screen}: the whole frame's median {result.P50:F2} ms, 95th percentile {result.P95:F2}, longest {result.Longest:F2} (frame {longest + 1} of {count}: {longestPhases})"));
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {screen}: {count} live frames, a whole frame {result.Ms:F2} ms of which drawing {result.DrawMs:F2} ms (median {drawings.Order().ElementAt(count / 2):F2}, 95th percentile {drawings.Order().ElementAt(count * 95 / 100):F2}, most {drawings.Max():F2}); {result.Bytes:F0} B a frame (median {result.MedianBytes}, most {sorted[^1]}, {bytes.Count(b => b > 0)} frames allocate)"));
         return result;
