@@ -210,15 +210,6 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         return promise;
     }
 
-    /// <summary>
-    /// A checker in the player's hand moves as one in flight does: the match runs in its dynamic mode from the pick-up
-    /// until <see cref="EndChipDrag"/>, once each.
-    /// </summary>
-    public void BeginChipDrag() => _services.CameraProvider?.EnableDynamicMode(DynamicModeType.Chips);
-
-    /// <summary>The dragged checker is home or dropped: the dynamic mode it asked for ends.</summary>
-    public void EndChipDrag() => _services.CameraProvider?.DisableDynamicMode();
-
     /// <summary>The dice and the dice cups; the board forwards every throw to it (none bound: nothing to throw).</summary>
     public IRollSceneView? RollSceneView { get; set; }
 

@@ -136,8 +136,8 @@ public sealed class LocalMatchTask
         _transportsByPlayer.Add((entry, transport));
         if (_transportsByPlayer.Count == 2)
         {
+            // The hub takes the start's steps from its next step on (the player's connection has a frame's work of its own).
             _startStep = 1;
-            StartEngines();
         }
     }
 
