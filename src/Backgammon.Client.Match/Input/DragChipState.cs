@@ -32,8 +32,8 @@ internal sealed class DragChipState : TurnStateBase
         Ctx.Input.DragCancel.AddListener(OnDragCancel);
         _chip = _origin?.Pop(adjustSpacing: true);
         // The checker follows the pointer at the rate of a checker moving, until this state ends (dropped or home).
-        Ctx.View.BeginChipDrag();
-        _dynamic = true;
+        Ctx.Camera?.EnableDynamicMode(DynamicModeType.Chips);
+        _dynamic = Ctx.Camera != null;
     }
 
     public override void OnExecute()
@@ -79,7 +79,7 @@ internal sealed class DragChipState : TurnStateBase
         if (_dynamic)
         {
             _dynamic = false;
-            Ctx.View.EndChipDrag();
+            Ctx.Camera?.DisableDynamicMode();
         }
     }
 
