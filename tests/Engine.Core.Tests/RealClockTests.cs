@@ -40,9 +40,11 @@ public class RealClockTests
     }
 
     [Fact]
-    public void One_late_sleep_widens_the_margin_at_once_and_it_narrows_again_slowly()
+    public void Sleeps_woken_late_by_a_busy_machine_leave_the_margin_and_a_lasting_change_moves_it()
     {
-        var time = new FakeTime { Lateness = n => n == 100 ? 0.0015 : 0.0001 };
+        // Every third sleep wakes 3 ms late, as on a machine loaded by other work; from sleep 200 on the platform's
+        // sleeps all overshoot by 0.5 ms.
+        var time = new FakeTime { Lateness = n => n % 3 == 0 ? 0.003 : n < 200 ? 0.0001 : 0.0005 };
         var clock = new RealClock(time.Read, time.Sleep);
         var margins = new List<double>();
         for (var i = 0; i < 300; i++)
@@ -51,10 +53,8 @@ public class RealClockTests
             margins.Add(clock.Margin);
         }
 
-        Assert.Equal(RealClock.MinimumMargin, margins[99], 0.00002);
-        Assert.Equal(0.0018, margins[100], 0.00002);
-        Assert.True(margins[110] > 0.001, "narrowed at once");
-        Assert.Equal(RealClock.MinimumMargin, margins[^1], 0.00002);
+        Assert.All(margins.Skip(5).Take(190), m => Assert.Equal(RealClock.MinimumMargin, m, 0.00002));
+        Assert.Equal(0.0006, margins[^1], 0.00002);
     }
 
     [Fact]

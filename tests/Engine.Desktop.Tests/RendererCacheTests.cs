@@ -265,6 +265,59 @@ public sealed class RendererCacheTests : IDisposable
     }
 
     /// <summary>
+    /// A panel between whole pixels (a window scaled by 1.5, as at 1920 × 1080: its top at 7.5, its corners' inner edges
+    /// at halves) is copied from an image of itself from its second frame on, while a label over it changes: its
+    /// rounded corners stay the direct path's, with or without a clip around it.
+    /// </summary>
+    [Theory]
+    [InlineData(1.5f, 7.5f, true)]
+    [InlineData(1.5f, 7.5f, false)]
+    [InlineData(1.5f, 7.25f, true)]
+    [InlineData(1f, 7f, true)]
+    public void A_panel_copied_from_its_image_keeps_its_antialiased_outline(float scale, float y, bool clipped)
+    {
+        var rounded = _textures.Add(Rounded());
+        var list = new DrawList();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            list.Reset(Size, Size);
+            list.Clear(new Color(0.07f, 0.09f, 0.13f));
+            list.TexturedQuad(new Rect(0, 0, Size, Size), Matrix3x2.Identity, _wood, default, new Color(0.3f, 0.3f, 0.3f));
+            var at = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(75f, y + 42 * scale);
+            if (clipped) list.PushClip(new Rect(-52, -55, 104, 110), Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(75f, 82.5f));
+            ref var c = ref list.TexturedQuad(new Rect(-50, -42, 100, 84), at, rounded, new Rect(0, 0, 48, 48), new Color(0.2f, 0.28f, 0.38f));
+            c.Slice = new Vector4(16, 16, 16, 16);
+            c.SliceScale = 1f;
+            var text = "Tip " + (frame / 2);
+            list.TextRun(text, 0, text.Length, new Vector2(-45, 10), at, default, 20, FontStyle.Normal, new Color(1f, 1f, 1f, 0.3f + 0.1f * frame));
+            if (clipped) list.PopClip();
+            AssertSamePixels(DrawDirect(list), Draw(list), $"frame {frame}");
+        }
+    }
+
+    /// <summary>A white rounded square of 48 × 48 texels, corners of radius 12 antialiased, as the game's panel sprite.</summary>
+    private static PixelBuffer Rounded()
+    {
+        using var bitmap = new SKBitmap(48, 48, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { IsAntialias = true, Color = SKColors.White })
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.DrawRoundRect(0, 0, 48, 48, 12, 12, paint);
+        }
+
+        var p = new PixelBuffer(48, 48);
+        for (var y = 0; y < 48; y++)
+        for (var x = 0; x < 48; x++)
+        {
+            var px = bitmap.GetPixel(x, y);
+            p.SetPixel(x, y, new Color(px.Red / 255f, px.Green / 255f, px.Blue / 255f, px.Alpha / 255f));
+        }
+
+        return p;
+    }
+
+    /// <summary>
     /// An opaque nine-slice panel shows no seam where its slices meet, at any scale and place within a pixel: every
     /// pixel inside its outer edge is the panel's colour, through the caches and drawn directly.
     /// </summary>

@@ -14,6 +14,7 @@ using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.View;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Meta.Screens;
@@ -66,6 +67,7 @@ public sealed class ScreenFrames : IDisposable
     private readonly ClientApplication _client;
     private readonly ManualUtcClock _utc = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
     private readonly SkiaRenderer _renderer;
+    private readonly PhaseTimer _phases;
     // The direct path's own renderer, for comparing pixels without dropping what the cached one keeps.
     private readonly FontCache _directFonts = new(FontLibrary.Shared);
     private readonly TextureCache _directTextures = new();
@@ -85,7 +87,17 @@ public sealed class ScreenFrames : IDisposable
     /// </summary>
     public sealed record Result(string Screen, int Recorded, int Commands, int LiveFrames, double LiveMs, double LiveDrawMs, double LiveBytes, long LiveMedianBytes,
         double DirectMs, double CachedMs, double DirectBytes, double CachedBytes, RenderProfile DirectProfile, RenderProfile CachedProfile,
-        int DifferentPixels, int LargestDifference);
+        int DifferentPixels, int LargestDifference)
+    {
+        /// <summary>The whole live frame's median, 95th percentile and longest, in milliseconds.</summary>
+        public (double P50, double P95, double Longest) LiveSpread { get; init; } = (double.NaN, double.NaN, double.NaN);
+
+        /// <summary>The pixels in which the first and the last recorded frame differ (drawn by the direct path): 0 for a screen frozen.</summary>
+        public int FirstToLast { get; init; }
+
+        /// <summary>Whether the recorded frames were drawn through both paths and compared (not with <see cref="LiveOnly"/>, say).</summary>
+        public bool Compared { get; init; } = true;
+    }
 
     public ScreenFrames(int frames, string? shots, TextWriter log, int width = 1280, int height = 720)
     {
@@ -102,6 +114,7 @@ public sealed class ScreenFrames : IDisposable
         _renderer = (SkiaRenderer)_platform.Renderer;
         _host = new EngineHost(_platform, new ManualClock(60));
         _platform.Attach(_host);
+        _phases = new PhaseTimer(_host.Loop);
         _directFrame = new FrameBuffer(width, height);
         _direct = new SkiaRenderer(_directFonts, _directTextures) { Target = _directFrame, Caching = false };
         _direct.Bind(_host.Textures, _host.Meshes);
@@ -240,7 +253,10 @@ public sealed class ScreenFrames : IDisposable
         return copy.CommittedMoves.Select(m => (m.Origin, m.Target)).ToList();
     }
 
-    /// <summary>Plays the player's turn as taps would: each planned checker tapped, then its target; the turn's time runs out if it does not end.</summary>
+    /// <summary>
+    /// Plays the player's turn as taps would: each planned checker tapped, then its target, then the turn's
+    /// confirmation button pressed, so that the turn ends as the player ends it, well within its time.
+    /// </summary>
     private void PlayPlayerTurn()
     {
         Until(PlayerToMove, 60 * 60, "the player's turn");
@@ -248,26 +264,37 @@ public sealed class ScreenFrames : IDisposable
         var session = (TurnInputSession)board.TurnInputFSMSequence!;
         var moves = Plan(session);
         _log.WriteLine($"  the player plays {string.Join(", ", moves)}");
-        foreach (var (from, to) in moves)
+        for (var made = 0; made < moves.Count; made++)
         {
-            for (var i = 0; i < 120 && !(session.CurrentState == typeof(PickSourceColumnState) || session.CurrentState == typeof(PickTargetColumnState)); i++) Frame();
+            var (from, to) = moves[made];
+            // The last move's checker lands before the next is picked up.
+            for (var i = 0; i < 120 && !(session.Context.MovesCommited.Count == made &&
+                     (session.CurrentState == typeof(PickSourceColumnState) || session.CurrentState == typeof(PickTargetColumnState))); i++) Frame();
             if (session.Finished) break;
             if (!(session.CurrentState == typeof(PickTargetColumnState) && session.Context.CurrentOrigin != null && board.GetReceiverIndex(session.Context.CurrentOrigin) == from))
-            {
-                session.Context.Input.Click.Dispatch([board.GetReceiverByIndex(from)]);
-                Frames(2);
-            }
-
-            session.Context.Input.Click.Dispatch([board.GetReceiverByIndex(to)]);
-            Frames(2);
+                Tap(session, board.GetReceiverByIndex(from));
+            Tap(session, board.GetReceiverByIndex(to));
         }
 
-        // The turn ends when its last move is made, or its time runs out.
-        for (var i = 0; i < 60 * 30 && board.TurnInputFSMSequence == session && !session.Finished; i++)
+        // The last move made, the confirmation button shows: pressed as soon as it does.
+        for (var i = 0; i < 60 * 10 && board.TurnInputFSMSequence == session && !session.Finished; i++)
         {
-            if (i > 120) _utc.AdvanceSeconds(1);
+            if (_host.World.FindObjectOfType<TurnOptionWidget>()?.ButtonAccept is { GameObject.ActiveInHierarchy: true } accept) accept.OnClick.Invoke();
             Frame();
         }
+
+        if (board.TurnInputFSMSequence == session && !session.Finished)
+            throw new InvalidOperationException($"The player's turn did not end within 10 s of its last move ({session.CurrentState?.Name}, {session.Context.MovesCommited.Count} moves made, {_host.World.FindObjectOfType<TurnOptionWidget>(true)?.ButtonAccept?.GameObject.ActiveInHierarchy}).");
+        if (session.Context.MovesCommited.Count == 0 && moves.Count > 0) throw new InvalidOperationException("The player's turn ended without its moves: it was played automatically.");
+    }
+
+    /// <summary>A press and its release on a point of the board, as the board's pointer catcher reports them.</summary>
+    private void Tap(TurnInputSession session, IChipViewReceiver receiver)
+    {
+        session.Context.Input.Down.Dispatch([receiver]);
+        Frames(1);
+        session.Context.Input.Click.Dispatch([receiver]);
+        Frames(2);
     }
 
     /// <summary>One frame as the window runs it: the match's clock advances with the engine's.</summary>
@@ -295,7 +322,7 @@ public sealed class ScreenFrames : IDisposable
     private Result? MeasureMoving(string screen, Func<bool> done, int limit) => Replay(RunLive(screen, limit, done, int.MaxValue));
 
     /// <summary>The live frames of a screen: what they cost whole, what their drawing cost, and the lists recorded.</summary>
-    private sealed record Live(string Screen, DrawList[] Frames, int Count, double Ms, double DrawMs, double Bytes, long MedianBytes);
+    private sealed record Live(string Screen, DrawList[] Frames, int Count, double Ms, double DrawMs, double Bytes, long MedianBytes, double P50, double P95, double Longest);
 
     /// <summary>When set, the types the live frames allocate are sampled and logged by screen.</summary>
     public AllocationSampler? Sampler { get; init; }
@@ -307,15 +334,22 @@ public sealed class ScreenFrames : IDisposable
         _renderer.Caching = true;
         var bytes = new List<long>();
         var drawings = new List<double>();
+        var wholes = new List<double>();
+        var longestPhases = string.Empty;
         var ticks = 0L;
         var drawing = 0.0;
         for (var i = 0; i < live && (done == null || !done()); i++)
         {
             _utc.AdvanceSeconds(1.0 / 60);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            _phases.Clear();
             var started = Stopwatch.GetTimestamp();
             _host.RunFrame();
-            ticks += Stopwatch.GetTimestamp() - started;
+            var took = Stopwatch.GetTimestamp() - started;
+            ticks += took;
+            var tookMs = took * 1000.0 / Stopwatch.Frequency;
+            if (wholes.Count == 0 || tookMs > wholes.Max()) longestPhases = _phases.Describe();
+            wholes.Add(tookMs);
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
             drawing += _renderer.LastRenderMilliseconds;
             drawings.Add(_renderer.LastRenderMilliseconds);
@@ -326,7 +360,12 @@ public sealed class ScreenFrames : IDisposable
             _log.WriteLine($"  {screen}: bytes a frame by phase: {Sampler.Phases(bytes.Count)}; sampled: {string.Join(", ", types.Take(12).Select(t => $"{t.Type} {t.Bytes / 1024} KB"))}");
         var count = bytes.Count;
         var sorted = bytes.Order().ToList();
-        var result = new Live(screen, frames.ToArray(), count, ticks * 1000.0 / Stopwatch.Frequency / count, drawing / count, bytes.Sum() / (double)count, sorted[count / 2]);
+        var whole = wholes.Order().ToList();
+        var longest = wholes.IndexOf(whole[^1]);
+        var result = new Live(screen, frames.ToArray(), count, ticks * 1000.0 / Stopwatch.Frequency / count, drawing / count, bytes.Sum() / (double)count, sorted[count / 2],
+            whole[count / 2], whole[count * 95 / 100], whole[^1]);
+        _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {screen}: the whole frame's median {result.P50:F2} ms, 95th percentile {result.P95:F2}, longest {result.Longest:F2} (frame {longest + 1} of {count}: {longestPhases})"));
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {screen}: {count} live frames, a whole frame {result.Ms:F2} ms of which drawing {result.DrawMs:F2} ms (median {drawings.Order().ElementAt(count / 2):F2}, 95th percentile {drawings.Order().ElementAt(count * 95 / 100):F2}, most {drawings.Max():F2}); {result.Bytes:F0} B a frame (median {result.MedianBytes}, most {sorted[^1]}, {bytes.Count(b => b > 0)} frames allocate)"));
         return result;
@@ -344,7 +383,7 @@ public sealed class ScreenFrames : IDisposable
         if (Only != null && !live.Screen.Contains(Only, StringComparison.OrdinalIgnoreCase)) return null;
         if (LiveOnly)
             return new Result(live.Screen, live.Frames.Length, live.Frames[^1].Count, live.Count, live.Ms, live.DrawMs, live.Bytes, live.MedianBytes, double.NaN, double.NaN,
-                double.NaN, double.NaN, new RenderProfile(), new RenderProfile(), 0, 0);
+                double.NaN, double.NaN, new RenderProfile(), new RenderProfile(), 0, 0) { LiveSpread = (live.P50, live.P95, live.Longest), Compared = false };
         var screen = live.Screen;
         var recorded = live.Frames;
         var commands = (int)Math.Round(recorded.Average(f => f.Count));
@@ -377,8 +416,14 @@ public sealed class ScreenFrames : IDisposable
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {screen}: {retained / (double)recorded.Length:F1} of {commands} commands drawn from kept pixels; cached path's bytes by kind: {string.Join(", ", Enum.GetValues<DrawKind>().Where(k => cachedProfile.Bytes(k) > 0).Select(k => $"{k} {cachedProfile.Bytes(k) / (recorded.Length * 2.0):F0}"))}"));
         var (different, largest, _) = Compare(screen, recorded);
+        var firstToLast = FirstToLast(recorded);
+        _log.WriteLine($"  {screen}: frames 0 and {recorded.Length - 1} differ in {firstToLast} pixels");
         var result = new Result(screen, recorded.Length, commands, live.Count, live.Ms, live.DrawMs, live.Bytes, live.MedianBytes,
-            direct.Ms / measured, cached.Ms / measured, direct.Bytes / (double)measured, cached.Bytes / (double)measured, directProfile, cachedProfile, different, largest);
+            direct.Ms / measured, cached.Ms / measured, direct.Bytes / (double)measured, cached.Bytes / (double)measured, directProfile, cachedProfile, different, largest)
+        {
+            LiveSpread = (live.P50, live.P95, live.Longest),
+            FirstToLast = firstToLast,
+        };
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{screen}: {commands} commands; direct {result.DirectMs:F2} ms {result.DirectBytes:F0} B, cached {result.CachedMs:F2} ms {result.CachedBytes:F0} B per frame; {different} pixels differ, by at most {largest}"));
         return result;
@@ -479,6 +524,17 @@ public sealed class ScreenFrames : IDisposable
         return worst;
     }
 
+    /// <summary>The pixels in which the first and the last of the frames differ, both drawn whole by the direct path.</summary>
+    private int FirstToLast(DrawList[] frames)
+    {
+        if (frames.Length < 2) return 0;
+        _direct.Render(frames[0]);
+        using var first = Snapshot(_directFrame);
+        _direct.Render(frames[^1]);
+        using var last = Snapshot(_directFrame);
+        return DifferenceOf(first, last, null).Different;
+    }
+
     private (int Different, int Largest) Difference(FrameBuffer a, FrameBuffer b, SKBitmap? diff)
     {
         using var pa = a.Surface.PeekPixels();
@@ -565,16 +621,22 @@ public sealed class ScreenFrames : IDisposable
         return port;
     }
 
-    /// <summary>The results as a markdown table: each screen's live frames and its two paths side by side, then the shares of the kinds.</summary>
+    /// <summary>
+    /// The results as a markdown table: each screen's live frames (the whole frame's mean, median, 95th percentile and
+    /// longest) and its two paths side by side, then the shares of the kinds; "-" where nothing was drawn both ways.
+    /// </summary>
     public static void WriteTable(TextWriter output, IReadOnlyList<Result> results)
     {
         var inv = CultureInfo.InvariantCulture;
-        output.WriteLine("| screen | frames | commands | whole frame ms | of which drawing | whole frame B (median) | direct ms/frame | cached ms/frame | direct/cached | direct B/frame | cached B/frame | pixels differing (largest step) |");
-        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        output.WriteLine("| screen | frames | commands | whole frame ms | p50 | p95 | longest | of which drawing | whole frame B (median) | direct ms/frame | cached ms/frame | direct/cached | direct B/frame | cached B/frame | pixels differing (largest step) | first and last frame differ (pixels) |");
+        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var r in results)
         {
-            output.WriteLine(string.Format(inv, "| {0} | {1} | {2} | {3:F2} | {4:F2} | {5:N0} ({6:N0}) | {7:F2} | {8:F2} | {9:F1}x | {10:N0} | {11:N0} | {12:N0} ({13}) |", r.Screen, r.LiveFrames, r.Commands,
-                r.LiveMs, r.LiveDrawMs, r.LiveBytes, r.LiveMedianBytes, r.DirectMs, r.CachedMs, r.DirectMs / r.CachedMs, r.DirectBytes, r.CachedBytes, r.DifferentPixels, r.LargestDifference));
+            string Paths(FormattableString cell) => r.Compared ? cell.ToString(inv) : "-";
+            output.WriteLine(string.Format(inv, "| {0} | {1} | {2} | {3:F2} | {4:F2} | {5:F2} | {6:F2} | {7:F2} | {8:N0} ({9:N0}) | {10} | {11} | {12} | {13} | {14} | {15} | {16} |", r.Screen, r.LiveFrames, r.Commands,
+                r.LiveMs, r.LiveSpread.P50, r.LiveSpread.P95, r.LiveSpread.Longest, r.LiveDrawMs, r.LiveBytes, r.LiveMedianBytes,
+                Paths($"{r.DirectMs:F2}"), Paths($"{r.CachedMs:F2}"), Paths($"{r.DirectMs / r.CachedMs:F1}x"), Paths($"{r.DirectBytes:N0}"), Paths($"{r.CachedBytes:N0}"),
+                Paths($"{r.DifferentPixels:N0} ({r.LargestDifference})"), Paths($"{r.FirstToLast:N0}")));
         }
 
         output.WriteLine();

@@ -14,6 +14,7 @@ internal sealed class DragChipState : TurnStateBase
     private TurnContext.TargetReceiver[] _possibleTargets = Array.Empty<TurnContext.TargetReceiver>();
     private bool _interactionDisabled;
     private bool _cleanTransition;
+    private bool _dynamic;
 
     public override void OnEnter(object? arguments)
     {
@@ -32,6 +33,9 @@ internal sealed class DragChipState : TurnStateBase
         Ctx.Input.DragEnd.AddListener(OnDragEnd);
         Ctx.Input.DragCancel.AddListener(OnDragCancel);
         _chip = _origin?.Pop(adjustSpacing: true);
+        // The checker follows the pointer at the rate of a checker moving, until this state ends (dropped or home).
+        Ctx.Camera?.EnableDynamicMode(DynamicModeType.Chips);
+        _dynamic = Ctx.Camera != null;
     }
 
     public override void OnExecute()
@@ -47,7 +51,7 @@ internal sealed class DragChipState : TurnStateBase
         StopInteraction();
         if (!_cleanTransition)
         {
-            // Left with the checker in hand: it goes home quickly.
+            // Left with the checker in hand: it goes home quickly, still at the rate of a checker moving.
             _cleanTransition = true;
             var chip = _chip;
             var origin = _origin;
@@ -61,12 +65,24 @@ internal sealed class DragChipState : TurnStateBase
                     chip.DisableWorldShadows();
                     origin.Push(chip, adjustSpacing: true);
                     home.Resolve();
-                });
+                }).OnKill(EndDynamicMode);
                 Ctx.RegisterVisualizationPromise(home);
+                base.OnExit();
+                return;
             }
         }
 
+        EndDynamicMode();
         base.OnExit();
+    }
+
+    private void EndDynamicMode()
+    {
+        if (_dynamic)
+        {
+            _dynamic = false;
+            Ctx.Camera?.DisableDynamicMode();
+        }
     }
 
     private void OnDrag(IChipViewReceiver? receiverUnderPointer, Transform dragPoint)

@@ -70,6 +70,9 @@ public sealed class TurnContext : IEngineContext, IDiceHighlightAnimator
 
     public IBoardInput Input => _services.Input;
 
+    /// <summary>The match camera and its frame-rate modes, where the board has one.</summary>
+    public IMatchCameraProvider? Camera => _services.Camera;
+
     public BoardViewConfig ViewConfig => _view.Config;
 
     public BoardSceneView View => _view;

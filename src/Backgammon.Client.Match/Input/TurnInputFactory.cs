@@ -15,13 +15,15 @@ public sealed class TurnInputFactory : IBoardTurnInputFactory
     private readonly IBoardSounds _sounds;
     private readonly Func<IMatchUIView?> _ui;
     private readonly Func<double> _clock;
+    private readonly IMatchCameraProvider? _camera;
 
-    public TurnInputFactory(IBoardInput input, Func<IMatchUIView?> ui, Func<double> clock, IBoardSounds? sounds = null)
+    public TurnInputFactory(IBoardInput input, Func<IMatchUIView?> ui, Func<double> clock, IBoardSounds? sounds = null, IMatchCameraProvider? camera = null)
     {
         _input = input ?? throw new ArgumentNullException(nameof(input));
         _ui = ui ?? throw new ArgumentNullException(nameof(ui));
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _sounds = sounds ?? QuietBoardServices.Instance;
+        _camera = camera;
     }
 
     /// <summary>The context of the input started last.</summary>
@@ -33,7 +35,7 @@ public sealed class TurnInputFactory : IBoardTurnInputFactory
     {
         ArgumentNullException.ThrowIfNull(board);
         var handler = BoardViewInputHandler.Attach(board, cameraProvider);
-        var factory = new TurnInputFactory(handler, ui, () => board.World.Time.Time, sounds);
+        var factory = new TurnInputFactory(handler, ui, () => board.World.Time.Time, sounds, cameraProvider);
         board.TurnInputFactory = factory;
         return factory;
     }
@@ -46,6 +48,7 @@ public sealed class TurnInputFactory : IBoardTurnInputFactory
             Input = _input,
             Sounds = _sounds,
             Clock = _clock,
+            Camera = _camera,
         }, durationS);
         LastContext = context;
         return new TurnInputSession(context);

@@ -10,4 +10,7 @@ public sealed class TurnInputServices
 
     /// <summary>Frame-clock time in seconds.</summary>
     public required Func<double> Clock { get; init; }
+
+    /// <summary>The match camera, whose dynamic mode (60 frames a second) a checker in the player's hand holds; none in tests without one.</summary>
+    public IMatchCameraProvider? Camera { get; init; }
 }

@@ -5,6 +5,7 @@ using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Match.MatchEngines;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Scene;
 
@@ -22,6 +23,10 @@ internal sealed class PlayingMatchState : InjectableStateBase<DefaultEngineConte
     [Inject] private IFatalErrorHandler _fatalErrorHandler = null!;
 
     private bool _listening;
+
+    // The match to play, on the frame after the hub's start: each step of a match's start takes a frame of its own
+    // (the hub and the bot here, the player next frame, the match's build after it), so that none holds the versus screen.
+    private (bool IsLocal, IMatchmakingIdentifier? Identifier, BackgammonGameRestrictions? Restrictions)? _toPlay;
 
     public override void OnEnter(object? arguments)
     {
@@ -45,6 +50,18 @@ internal sealed class PlayingMatchState : InjectableStateBase<DefaultEngineConte
             _hub.ConnectPlayer(new PlayerEntryData(type, roll, bot.UserId, bot.Nickname, bot.AvatarUrl), _hub.CreateTransport(type));
         }
 
+        _toPlay = (isLocal, identifier, restrictions);
+    }
+
+    public override void OnExecute()
+    {
+        base.OnExecute();
+        if (_toPlay is not var (isLocal, identifier, restrictions))
+        {
+            return;
+        }
+
+        _toPlay = null;
         _mediation.MatchFinished.AddListener(OnPlayed);
         _listening = true;
         _analytics.LogEvent("client_match_started", new[]

@@ -21,7 +21,9 @@ public interface IClock
 /// <summary>
 /// The wall clock (monotonic). A frame's wait sleeps until just short of the frame's end and spins the rest, so
 /// the frame ends on time without burning the whole wait: how much it keeps back for spinning follows how late the
-/// sleeps have woken (at once when a sleep wakes later, slowly when they wake sooner).
+/// sleeps wake when they wake soonest (the least lateness of the last <see cref="Watched"/> sleeps), which is the
+/// platform's own overshoot. A sleep woken late because the machine is busy does not widen it: spinning longer
+/// would not have woken that sleep sooner, and on a loaded machine every frame would burn the widest margin.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The real frame clock: the one place that measures and waits on the wall clock.")]
 public sealed class RealClock : IClock
@@ -31,8 +33,13 @@ public sealed class RealClock : IClock
 
     public const double MaximumMargin = 0.002;
 
+    /// <summary>Sleeps whose lateness the margin is taken from.</summary>
+    public const int Watched = 32;
+
     private readonly Func<double> _now;
     private readonly Action<TimeSpan> _sleep;
+    private readonly double[] _lateness = new double[Watched];
+    private int _sleeps;
     private double _margin = 0.001;
 
     /// <param name="sleep">
@@ -70,10 +77,15 @@ public sealed class RealClock : IClock
         if (asked > 0)
         {
             _sleep(TimeSpan.FromSeconds(asked));
-            var late = _now() - before - asked;
-            // A fifth more than the last lateness, within the bounds; a sleep that woke early leaves the least.
-            var wanted = Math.Clamp(late * 1.2, MinimumMargin, MaximumMargin);
-            _margin = wanted > _margin ? wanted : _margin + (wanted - _margin) * 0.05;
+            _lateness[_sleeps++ % Watched] = _now() - before - asked;
+            var soonest = double.MaxValue;
+            for (var i = Math.Min(_sleeps, Watched) - 1; i >= 0; i--)
+            {
+                soonest = Math.Min(soonest, _lateness[i]);
+            }
+
+            // A fifth more than the soonest wake's lateness, within the bounds; sleeps that wake early leave the least.
+            _margin = Math.Clamp(soonest * 1.2, MinimumMargin, MaximumMargin);
         }
 
         while (_now() < end)

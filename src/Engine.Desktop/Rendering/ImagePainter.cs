@@ -456,14 +456,16 @@ internal sealed class ImagePainter : IDisposable
         Span<float> dx = [dest.Left, dest.Left + dl, dest.Right - dr, dest.Right];
         Span<float> dy = [dest.Top, dest.Top + dt, dest.Bottom - db, dest.Bottom];
         // The inner edges on whole pixels of the target: two slices that meet inside a pixel each cover it only partly,
-        // and the panel shows a faint seam there at most scales.
+        // and the panel shows a faint seam there at most scales. A half rounds up, whatever the whole pixel: rounding
+        // halves to even would put an edge a pixel apart in a panel's image (drawn a whole number of pixels away from
+        // the window's origin) and in the window, and its corners there would be a pixel smaller or larger.
         var m = canvas.TotalMatrix;
         if (m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.ScaleX > 0 && m.ScaleY > 0)
         {
             for (var i = 1; i <= 2; i++)
             {
-                dx[i] = Math.Clamp((MathF.Round(dx[i] * m.ScaleX + m.TransX) - m.TransX) / m.ScaleX, dx[0], dx[3]);
-                dy[i] = Math.Clamp((MathF.Round(dy[i] * m.ScaleY + m.TransY) - m.TransY) / m.ScaleY, dy[0], dy[3]);
+                dx[i] = Math.Clamp((MathF.Floor(dx[i] * m.ScaleX + m.TransX + 0.5f) - m.TransX) / m.ScaleX, dx[0], dx[3]);
+                dy[i] = Math.Clamp((MathF.Floor(dy[i] * m.ScaleY + m.TransY + 0.5f) - m.TransY) / m.ScaleY, dy[0], dy[3]);
             }
         }
 

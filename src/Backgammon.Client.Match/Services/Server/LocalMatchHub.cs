@@ -234,12 +234,18 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
     private void Step()
     {
         var task = _task;
-        if (task == null || _routines.TimeS < _nextStepS)
+        // A match being started takes its next step every frame, not only every step interval.
+        var starting = task?.StartPending == true;
+        if (task == null || (_routines.TimeS < _nextStepS && !starting))
         {
             return;
         }
 
-        _nextStepS = _routines.TimeS + StepIntervalS;
+        if (!starting)
+        {
+            _nextStepS = _routines.TimeS + StepIntervalS;
+        }
+
         if (task.Execute() != MatchTaskState.Finished)
         {
             return;

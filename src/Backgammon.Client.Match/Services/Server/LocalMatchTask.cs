@@ -41,6 +41,11 @@ public sealed class LocalMatchTask
     private ServerMatchEntity? _match;
     private SharedEnginesMachine<ServerMatchEntity>? _engines;
 
+    // The start's steps, one a frame (see StartPending): the match built, then its players seated, then its engines.
+    private int _startStep;
+    private MatchWorldDto? _startingWorld;
+    private ServerMatchEntity? _startingMatch;
+
     public LocalMatchTask(
         string? id,
         BackgammonGameRestrictions restrictions,
@@ -106,6 +111,13 @@ public sealed class LocalMatchTask
     public ServerMatchEntity? Match => _match;
 
     /// <summary>
+    /// Both players are connected and the match is being started, a step each <see cref="Execute"/>: building a match
+    /// takes more than a frame's time on its first run in a process, so it is spread over the frames that follow the
+    /// second player's connection rather than held in one of them.
+    /// </summary>
+    public bool StartPending => _startStep > 0;
+
+    /// <summary>
     /// The save id of a match: a cheat match keeps its own key, so that it never overwrites or deletes the
     /// player's saved ordinary match of the same game.
     /// </summary>
@@ -124,7 +136,8 @@ public sealed class LocalMatchTask
         _transportsByPlayer.Add((entry, transport));
         if (_transportsByPlayer.Count == 2)
         {
-            StartEngines();
+            // The hub takes the start's steps from its next step on (the player's connection has a frame's work of its own).
+            _startStep = 1;
         }
     }
 
@@ -140,6 +153,11 @@ public sealed class LocalMatchTask
             catch (Exception e)
             {
                 return Fail("a timer failed before the match started: " + e.Message, e);
+            }
+
+            if (StartPending)
+            {
+                StartEngines();
             }
 
             return MatchTaskState.None;
@@ -218,11 +236,26 @@ public sealed class LocalMatchTask
         }
     }
 
+    /// <summary>Takes the start's next step; a step that fails ends the start.</summary>
     private void StartEngines()
     {
         try
         {
-            StartEnginesUnguarded();
+            switch (_startStep)
+            {
+                case 1:
+                    BuildMatch();
+                    _startStep = 2;
+                    break;
+                case 2:
+                    SeatPlayers();
+                    _startStep = 3;
+                    break;
+                default:
+                    _startStep = 0;
+                    StartSequence();
+                    break;
+            }
         }
         catch (Exception e)
         {
@@ -238,11 +271,12 @@ public sealed class LocalMatchTask
             }
 
             _engines = null;
+            _startStep = 0;
             _services.FatalErrorHandler.HandleFatalError(e, reloadOnly: true);
         }
     }
 
-    private void StartEnginesUnguarded()
+    private void BuildMatch()
     {
         var environment = _services.Environment;
         var ids = new EntityIdGenerator(new IdGeneratorDto(0));
@@ -266,7 +300,7 @@ public sealed class LocalMatchTask
 
         var world = _resumed?.World
             ?? _dtoFactory.CreateDefaultMatchWorldDto(GameRestrictions, new MatchId(environment.NewGuid()), players);
-        _world = world;
+        _startingWorld = world;
 
         var preTurnsSeed = environment.PreTurnsSeed;
         var match = new ServerMatchEntityBuilder().Create(world, _config, environment.Clock, preTurnsSeed.HasValue ? () => preTurnsSeed.Value : null);
@@ -283,9 +317,14 @@ public sealed class LocalMatchTask
         var state = MatchEnginesState.For(match);
         state.CheatMatch = _cheat;
         state.RandomSeed = environment.EngineSeed;
-        match.TurnApplied = TurnApplied;
-        _match = match;
+        _startingMatch = match;
+    }
 
+    private void SeatPlayers()
+    {
+        var environment = _services.Environment;
+        var world = _startingWorld!;
+        var match = _startingMatch!;
         var serverTransports = new Dictionary<PlayerEntryData, IMatchServerToPlayerTransport>();
         foreach (var (entry, transport) in _transportsByPlayer)
         {
@@ -300,7 +339,17 @@ public sealed class LocalMatchTask
         _services.Mediation.MatchId = world.Id;
         match.SetupPlayers(created);
         _resumed?.RestoreInto(match);
+    }
 
+    private void StartSequence()
+    {
+        var world = _startingWorld!;
+        var match = _startingMatch!;
+        _startingWorld = null;
+        _startingMatch = null;
+        _world = world;
+        match.TurnApplied = TurnApplied;
+        _match = match;
         if (_overridenRandom == IHubDevSettings.KeyboardDiceValue && _services.KeyboardDice?.Invoke() is { } keyboard)
         {
             match.OverridePreTurnsRoll(keyboard.PreTurns);

@@ -286,6 +286,8 @@ public class LocalMatchSaveTests
         h.Service.PlayMatch(true, new LocalGame());
         var bot = OfflineMatchSettingsService.LocalBotInfo;
         hub.ConnectPlayer(new PlayerEntryData(Bot, null, bot.UserId, bot.Nickname, string.Empty), hub.CreateTransport(Bot));
+        // The match's start takes its steps in the frames that follow.
+        Assert.True(h.RunUntil(() => !hub.Task.StartPending, h.Now + 1));
 
         Assert.Equal(1, h.Log.Count(LocalMatchTask.NoSpecifiedUserWarning));
         Assert.NotEqual(savedId, h.Service.MatchId);

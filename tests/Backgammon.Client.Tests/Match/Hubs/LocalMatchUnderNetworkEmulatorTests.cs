@@ -40,6 +40,8 @@ public class LocalMatchUnderNetworkEmulatorTests
             }));
         h.CreateService(hub);
         h.StartLocal(hub, PlayerType.BotEasySingleTurn, new LocalGame());
+        // The players are seated a frame or two after both have connected (the match's start takes its steps a frame each).
+        Assert.True(h.RunUntil(() => emulators.Count == 2, h.Now + 1));
         Assert.Equal(2, emulators.Count);
 
         // Some turns in, the network goes for 20 s; the held messages arrive when it returns.

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.View;
 using Backgammon.Client.Tests.Match.Mediation;
@@ -98,6 +99,32 @@ public class TurnInputTests
         rig.Until<PickSourceColumnState>();
         Assert.Empty(rig.Calculator!.CommittedMoves);
         rig.Handlers.Rig.AssertViewShows(Layout);
+    }
+
+    [Fact]
+    public void A_checker_in_hand_keeps_the_match_in_its_dynamic_mode_until_it_is_dropped_or_home()
+    {
+        using var rig = Open();
+        var camera = rig.Handlers.Rig.Scene.CameraProvider;
+        Assert.Equal(PerformanceMode.MatchStatic, camera.Mode);
+
+        // Held still over the board long after the pick-up's tweens have ended: the checker is still a checker moving.
+        rig.Grab(10, 6);
+        rig.Seconds(1);
+        Assert.Equal(typeof(DragChipState), rig.State);
+        Assert.Equal(PerformanceMode.MatchDynamic, camera.Mode);
+        rig.Release(15);
+        rig.Until<PickSourceColumnState>();
+        Assert.Equal(PerformanceMode.MatchStatic, camera.Mode);
+
+        rig.Grab(8, 7);
+        rig.Seconds(1);
+        Assert.Equal(PerformanceMode.MatchDynamic, camera.Mode);
+        rig.Release(7);
+        rig.Until<PickSourceColumnState>();
+        rig.Seconds(1);
+        Assert.Equal(PerformanceMode.MatchStatic, camera.Mode);
+        Assert.Equal(new[] { ChipType.White }, rig.At(7));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Entities;
@@ -10,6 +12,10 @@ namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 internal class MatchStartupDataMessageHandler : MatchMessageHandlerBase<MatchStartupDataServerMessage>
 {
     public const string SetupTwiceLine = "An attempt to setup match twice";
+
+    // The clock of the match's surroundings where the scene was given one (a local match on a clock of its own):
+    // the client's match time then runs with the server's stamps, not with the wall clock.
+    [Inject(Optional = true)] private LocalMatchEnvironment? _environment = null;
 
     public MatchStartupDataMessageHandler()
         : base(false)
@@ -32,7 +38,7 @@ internal class MatchStartupDataMessageHandler : MatchMessageHandlerBase<MatchSta
         match.BoardEntity = new BoardEntity();
         match.Players = message.Players.ToList();
         context.Config = message.Config;
-        var time = new MatchTimeProvider(message.World.Time);
+        var time = new MatchTimeProvider(message.World.Time, _environment?.Clock ?? SystemUtcClock.Instance);
         time.Run();
         match.Time = time;
         match.GameRestrictions = message.World.GameRestrictions;
