@@ -9,7 +9,7 @@ namespace Backgammon.Client.Framework.Views.Services;
 /// The ordinary popups: one at a time, chosen by priority; ignore-priority popups come up at once and
 /// hold nothing back.
 /// </summary>
-public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService>, IUIPopupsService, IAppService, IViewCanvasPlaced
+public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService>, IUIPopupsService, IAppService, IViewCanvasPlaced, IPopupKeyLayer
 {
     public const string DefaultSound = "window_open";
 
@@ -76,6 +76,8 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     /// <summary>The topmost popup that is shown, if any.</summary>
     public UIView? TopmostShown => _popups.Collection.LastOrDefault(v => !v.GameObject.IsDestroyed && v.GameObject.ActiveInHierarchy);
 
+    public int KeyOrder => CanvasConfig.Canvas?.SortingOrder ?? 0;
+
     private bool PressOnTopmost(string[] names)
     {
         if (TopmostShown is not { } view || FindButton(view, names) is not { } button)
@@ -122,31 +124,9 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     protected override void OnInit()
     {
         base.OnInit();
-        _keyListener = e =>
-        {
-            if (e.Repeat)
-            {
-                return;
-            }
-
-            if (e.Key == Key.Escape)
-            {
-                if (TopmostShown == null)
-                {
-                    EscapeWithoutPopup?.Invoke();
-                }
-                else
-                {
-                    CloseTopmostByEscape();
-                }
-            }
-            else if (e.Key == Key.Enter && !World.Host.Events.KeyTakenBySelection)
-            {
-                // Enter in a text field is the field's (it submits the field); elsewhere it presses the default button.
-                PressDefaultOfTopmost();
-            }
-        };
-        World.Host.Events.KeyPressed += _keyListener;
+        // Enter in a text field is the field's (it submits the field); elsewhere it presses the default button. A system
+        // popup over this layer takes the keys first.
+        _keyListener = PopupKeys.Listen(World, this, () => EscapeWithoutPopup?.Invoke());
     }
 
     protected override void OnDestroy()
