@@ -352,7 +352,7 @@ internal static class EnglishTexts
         ["popup_rename_title"] = "Change your name",
         ["popup_rename_save"] = "Save",
         ["popup_rename_cancel"] = "Cancel",
-        ["popup_rename_button_condition"] = "From {0} to {1} letters, digits, '_' or '-'",
+        ["popup_rename_button_condition"] = "From {0} to {1} letters, digits, blanks, '_' or '-'",
         ["nick_name_size_validation_failed"] = "A name must have from {0} to {1} characters",
         ["nick_name_symbols_validation_failed"] = "Letters, digits, blanks, '_' and '-' only",
         ["nick_name_blank_validation_failed"] = "A name may not start or end with a blank",
