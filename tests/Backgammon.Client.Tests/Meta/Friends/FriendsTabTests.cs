@@ -221,6 +221,29 @@ public sealed class FriendsTabTests
     }
 
     [Fact]
+    public void An_empty_list_says_there_are_no_friends_yet_and_how_to_add_one_until_a_friend_or_a_request_comes()
+    {
+        using var tab = new Tab();
+        var view = tab.Open();
+        tab.Shell.Host.RunFrame();
+        var line = view.EmptyListText!;
+        Assert.True(line.ActiveSelf);
+        Assert.Equal("No friends yet. Invite one with Invite, or add a player by their ID with Find by ID.", line.GetComponent<Engine.Core.UI.Label>()!.Text);
+
+        tab.Friends.IncomingFriendRequests.Add(ScriptedFriends.User(100, "Asker"));
+        Assert.False(line.ActiveSelf);
+        tab.Friends.IncomingFriendRequests.Clear();
+        Assert.True(line.ActiveSelf);
+        Fill(tab.Friends, 0, 3);
+        Assert.False(line.ActiveSelf);
+
+        // A search that finds none of them is not a list without friends.
+        view.SearchString!.Text = "nobody";
+        Assert.Empty(tab.Mediator.Items);
+        Assert.False(line.ActiveSelf);
+    }
+
+    [Fact]
     public void The_search_keeps_matching_friends_in_any_case_with_their_full_places_and_every_request_and_cancelling_keeps_it()
     {
         using var tab = new Tab();

@@ -338,6 +338,7 @@ internal static class EnglishTexts
         ["friends_duel"] = "Duel",
         ["friends_accept"] = "Accept",
         ["friends_reject"] = "Reject",
+        ["friends_empty"] = "No friends yet. Invite one with Invite, or add a player by their ID with Find by ID.",
 
         // Profile and settings screen, rename and invite-by-id popups.
         ["profile_earnings"] = "Earnings",
