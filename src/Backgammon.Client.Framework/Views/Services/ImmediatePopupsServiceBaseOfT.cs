@@ -1,5 +1,3 @@
-using Engine.Core.Input;
-
 namespace Backgammon.Client.Framework.Views.Services;
 
 /// <summary>
@@ -24,22 +22,17 @@ public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase
 
     public int KeyOrder => CanvasConfig.Canvas?.SortingOrder ?? 0;
 
-    private Action<InputEvent>? _keyListener;
+    private IDisposable? _keys;
 
     protected override void OnInit()
     {
         base.OnInit();
-        _keyListener = PopupKeys.Listen(World, this);
+        _keys = PopupKeys.Listen(World, this);
     }
 
     protected override void OnDestroy()
     {
-        if (_keyListener != null)
-        {
-            World.Host.Events.KeyPressed -= _keyListener;
-            _keyListener = null;
-        }
-
+        _keys?.Dispose();
         base.OnDestroy();
     }
 

@@ -1,5 +1,6 @@
 using Engine.Core.Input;
 using Engine.Core.Objects;
+using Platform.Shared.Common.Disposables;
 
 namespace Backgammon.Client.Framework.Views.Services;
 
@@ -12,11 +13,11 @@ namespace Backgammon.Client.Framework.Views.Services;
 public static class PopupKeys
 {
     /// <summary>
-    /// Subscribes <paramref name="layer"/> to the keys of <paramref name="world"/> and returns the listener, for
-    /// the layer to take off when it goes. <paramref name="escapeWithoutPopup"/> runs on an Escape while no layer
-    /// shows a popup.
+    /// Subscribes <paramref name="layer"/> to the keys of <paramref name="world"/> until the returned handle is
+    /// disposed (when the layer goes). <paramref name="escapeWithoutPopup"/> runs on an Escape while no layer shows
+    /// a popup.
     /// </summary>
-    public static Action<InputEvent> Listen(World world, IPopupKeyLayer layer, Action? escapeWithoutPopup = null)
+    public static IDisposable Listen(World world, IPopupKeyLayer layer, Action? escapeWithoutPopup = null)
     {
         void OnKey(InputEvent e)
         {
@@ -48,7 +49,7 @@ public static class PopupKeys
         }
 
         world.Host.Events.KeyPressed += OnKey;
-        return OnKey;
+        return new CallbackDisposable(() => world.Host.Events.KeyPressed -= OnKey);
     }
 
     /// <summary>The highest layer of the world that shows a popup, if any.</summary>

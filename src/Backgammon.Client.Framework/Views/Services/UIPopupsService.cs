@@ -1,6 +1,5 @@
 using Engine.Core.Objects;
 using System.Reflection;
-using Engine.Core.Input;
 using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Services;
@@ -35,7 +34,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     private readonly StackImproved<UIView> _popups = new();
     private readonly StackImproved<PopupQueueItem> _queue = new();
     private bool _isAnyShown;
-    private Action<InputEvent>? _keyListener;
+    private IDisposable? _keys;
 
     public ViewRegistry<PopupPriority> PopupsListConfig { get; set; } = new();
 
@@ -126,17 +125,12 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
         base.OnInit();
         // Enter in a text field is the field's (it submits the field); elsewhere it presses the default button. A system
         // popup over this layer takes the keys first.
-        _keyListener = PopupKeys.Listen(World, this, () => EscapeWithoutPopup?.Invoke());
+        _keys = PopupKeys.Listen(World, this, () => EscapeWithoutPopup?.Invoke());
     }
 
     protected override void OnDestroy()
     {
-        if (_keyListener != null)
-        {
-            World.Host.Events.KeyPressed -= _keyListener;
-            _keyListener = null;
-        }
-
+        _keys?.Dispose();
         base.OnDestroy();
     }
 
