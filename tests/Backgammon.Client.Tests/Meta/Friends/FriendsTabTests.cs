@@ -27,6 +27,7 @@ using Backgammon.Client.Tests.Server;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
+using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -228,7 +229,7 @@ public sealed class FriendsTabTests
         tab.Shell.Host.RunFrame();
         var line = view.EmptyListText!;
         Assert.True(line.ActiveSelf);
-        Assert.Equal("No friends yet. Invite one with Invite, or add a player by their ID with Find by ID.", line.GetComponent<Engine.Core.UI.Label>()!.Text);
+        Assert.Equal("No friends yet. Invite one with Invite, or add a player by their ID with Find by ID.", line.GetComponent<Label>()!.Text);
 
         tab.Friends.IncomingFriendRequests.Add(ScriptedFriends.User(100, "Asker"));
         Assert.False(line.ActiveSelf);
