@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Disposables;
+
 namespace Backgammon.Client.Framework.Views.Services;
 
 /// <summary>
@@ -25,18 +27,10 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
 
     public int KeyOrder => CanvasConfig.Canvas?.SortingOrder ?? 0;
 
-    private IDisposable? _keys;
-
     protected override void OnInit()
     {
         base.OnInit();
-        _keys = PopupKeys.Listen(World, this);
-    }
-
-    protected override void OnDestroy()
-    {
-        _keys?.Dispose();
-        base.OnDestroy();
+        PopupKeys.Listen(World, this).DisposeWith(this);
     }
 
     public void Show(Type type, BaseArguments popupArgs)

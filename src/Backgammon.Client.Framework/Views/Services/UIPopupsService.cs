@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Disposables;
 using Engine.Core.Objects;
 using System.Reflection;
 using Engine.Core.UI;
@@ -34,7 +35,6 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     private readonly StackImproved<UIView> _popups = new();
     private readonly StackImproved<PopupQueueItem> _queue = new();
     private bool _isAnyShown;
-    private IDisposable? _keys;
 
     public ViewRegistry<PopupPriority> PopupsListConfig { get; set; } = new();
 
@@ -125,13 +125,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
         base.OnInit();
         // Enter in a text field is the field's (it submits the field); elsewhere it presses the default button. A system
         // popup over this layer takes the keys first.
-        _keys = PopupKeys.Listen(World, this, () => EscapeWithoutPopup?.Invoke());
-    }
-
-    protected override void OnDestroy()
-    {
-        _keys?.Dispose();
-        base.OnDestroy();
+        PopupKeys.Listen(World, this, () => EscapeWithoutPopup?.Invoke()).DisposeWith(this);
     }
 
     public void HideAll()
