@@ -66,7 +66,10 @@ public static class Program
         using var folder = runsGame ? DataFolderLock.TryAcquire(ApplicationPaths.PersistentDataPath, out inUse, out _) : null;
         if (inUse)
         {
-            Console.Error.WriteLine($"Another Backgammon is already running on the data folder \"{ApplicationPaths.PersistentDataPath}\". Close it, or use that window.");
+            var reason = $"Another Backgammon is already running on the data folder \"{ApplicationPaths.PersistentDataPath}\". Close it, or use that window.";
+            Console.Error.WriteLine(reason);
+            // Started from the desktop's menu there is no terminal to read that on.
+            DesktopMessageBox.TryShowError("Backgammon", reason);
             return ExitFolderInUse;
         }
 

@@ -336,6 +336,67 @@ public class InputTests
     }
 
     [Fact]
+    public void A_text_input_cuts_its_line_at_its_box_and_scrolls_it_to_keep_the_caret_in_view()
+    {
+        var (host, canvas) = Setup();
+        // A 200-wide box at the label's size 36: 18 units a character, so twenty run 160 past its right edge.
+        var input = Box(canvas.Transform, "input", 500, 0, 200, 40).GameObject.AddComponent<TextInput>();
+        var label = Box(input.RectTransform!, "text", 0, 0, 200, 40, image: false).GameObject.AddComponent<Label>();
+        label.Alignment = HorizontalAlignment.Center;
+        label.WordWrap = true;
+        input.TextComponent = label;
+        input.Focus();
+        (float Clip, float Text, float Caret) Drawn()
+        {
+            host.RunFrame();
+            var cmds = host.Headless!.Recorder.Last.ToArray();
+            var text = Array.FindIndex(cmds, c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Text);
+            Assert.Equal(Engine.Core.Rendering.DrawCommandKind.PushClip, cmds[text - 1].Kind);
+            Assert.Equal(Engine.Core.Rendering.DrawCommandKind.PopClip, cmds[text + 1].Kind);
+            Assert.Equal(0, host.DrawList.OpenClips);
+            // Left edges in window pixels (the label and its caret each draw in their own local space).
+            static float Left(in Engine.Core.Rendering.DrawCommand c) => Vector2.Transform(new Vector2(c.Dest.X, c.Dest.Y), c.Transform).X;
+            var clip = cmds[text - 1];
+            Assert.Equal(200, clip.Dest.Width, 2);
+            var caret = cmds.Last(c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad);
+            // The caret is always whole inside the box.
+            Assert.InRange(Left(caret), Left(clip), Left(clip) + clip.Dest.Width - caret.Dest.Width + 0.01f);
+            return (Left(clip), Left(cmds[text]), Left(caret));
+        }
+
+        foreach (var ch in "abc")
+        {
+            host.Events.Handle(InputEvent.Typed(ch));
+        }
+
+        // A short line keeps the label's alignment.
+        Assert.Equal((500f, 573f, 627f), Drawn());
+        foreach (var ch in "defghijklmnopqrst")
+        {
+            host.Events.Handle(InputEvent.Typed(ch));
+        }
+
+        // Twenty characters, the caret at the end: the line ends at the box's right edge, less the caret.
+        Assert.Equal((500f, 500f - 162f, 698f), Drawn());
+        for (var i = 0; i < 5; i++)
+        {
+            host.Events.Handle(InputEvent.KeyPressed(Key.Left));
+        }
+
+        // A caret that moves inside the box moves the text no more.
+        Assert.Equal((500f, 338f, 608f), Drawn());
+        host.Events.Handle(InputEvent.KeyPressed(Key.Home));
+        Assert.Equal((500f, 500f, 500f), Drawn());
+        host.Events.Handle(InputEvent.KeyPressed(Key.End));
+        host.Events.Handle(InputEvent.KeyPressed(Key.Backspace));
+        host.Events.Handle(InputEvent.KeyPressed(Key.Backspace));
+        // Erasing at the end leaves no room after the line.
+        Assert.Equal((500f, 500f - 126f, 698f), Drawn());
+        Assert.Equal("abcdefghijklmnopqr", label.Text);
+        Assert.Equal(1, label.CurrentLayout.LineCount);
+    }
+
+    [Fact]
     public void Scroll_view_drags_flings_springs_back_and_snaps()
     {
         var (host, canvas) = Setup();

@@ -105,6 +105,16 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("Another Backgammon is already running on the data folder", error);
         Assert.Equal(before, Directory.GetFiles(DataFolder).Select(f => (f, File.GetLastWriteTimeUtc(f), new FileInfo(f).Length)).ToList());
 
+        // On a desktop the reason also comes up in a box that waits for its OK; in CI (as here) nobody would press it,
+        // so the game says it on standard error only and ends at once.
+        if (Display is { Length: > 0 } display)
+        {
+            using var onDesktop = Start(display, new Dictionary<string, string> { ["CI"] = "true" }, "--frames", "5");
+            (code, _, error) = Finish(onDesktop);
+            Assert.Equal(75, code);
+            Assert.Contains("Another Backgammon is already running on the data folder", error);
+        }
+
         // Killed, its lock goes with it and the next game takes the folder (and goes on to look for a display).
         first.Kill();
         first.WaitForExit();

@@ -498,6 +498,9 @@ public sealed class Label : Graphic
 
     public override Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
 
+    /// <summary>The text input that shows its text in this label, if any (it clips and scrolls the line).</summary>
+    internal TextInput? Editor { get; set; }
+
     private ITextMeasurer Measurer => World.Host.Platform.TextMeasurer;
     private SpriteRegistry Sprites => World.Host.Sprites;
 
@@ -756,6 +759,14 @@ public sealed class Label : Graphic
             VerticalAlignment.Bottom => local.Height - layout.Height,
             _ => 0f,
         };
+        // The text of a field stays in its box: cut at the box's edges, scrolled so that the caret shows.
+        var editor = Editor;
+        var lineStart = editor?.LineStart(this, ctx.Measurer, local.Width) ?? 0f;
+        if (editor != null)
+        {
+            ctx.List.PushClip(local, toScreen);
+        }
+
         var runs = layout.Runs;
         for (var i = 0; i < runs.Count; i++)
         {
@@ -765,7 +776,7 @@ public sealed class Label : Graphic
                 continue;
             }
 
-            var x = local.X + run.X + AlignOffset(layout, run.Line, local.Width);
+            var x = local.X + run.X + (editor != null ? lineStart : AlignOffset(layout, run.Line, local.Width));
             var y = local.Y + yOffset + run.Baseline;
             var c = run.Tags.ResolveColor(Color);
             if (run.Tags.HasColor && !run.Tags.HasAlpha)
@@ -790,6 +801,11 @@ public sealed class Label : Graphic
             var dest = new Rect(local.X + r.X + AlignOffset(layout, sp.Line, local.Width), local.Y + yOffset + r.Y, r.Width, r.Height);
             var a = (sp.Tags.HasAlpha ? sp.Tags.Alpha : 1f) * Color.A * alpha;
             ctx.List.Sprite(sp.Sprite, dest, toScreen, Color.White.WithAlpha(a), ctx.SortOrder);
+        }
+
+        if (editor != null)
+        {
+            ctx.List.PopClip();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Core.Rendering;
 
 namespace Engine.Core.UI;
 
@@ -524,7 +525,27 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardHandl
     private readonly StringBuilder _text = new();
     private string _cached = "";
 
-    public Label? TextComponent { get; set; }
+    private Label? _textComponent;
+    private float _scroll;
+
+    public Label? TextComponent
+    {
+        get => _textComponent;
+        set
+        {
+            if (_textComponent?.Editor == this)
+            {
+                _textComponent.Editor = null;
+            }
+
+            _textComponent = value;
+            if (value != null)
+            {
+                value.Editor = this;
+            }
+        }
+    }
+
     public Graphic? Placeholder { get; set; }
     public int CharacterLimit { get; set; }
     public InputContentType ContentType { get; set; }
@@ -755,6 +776,33 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardHandl
     /// <summary>Real time of the last key or character (the caret shows solid after it).</summary>
     internal double LastInputTime { get; private set; }
 
+    /// <summary>
+    /// Where the shown line starts, from the left edge of a label's box <paramref name="width"/> wide: where the
+    /// label's alignment puts it while the line and the caret fit, otherwise scrolled (as little as it takes from
+    /// the last scroll) so that the caret is in the box and no room is left after the line's end.
+    /// </summary>
+    internal float LineStart(Label label, ITextMeasurer measurer, float width)
+    {
+        var text = label.Text;
+        var size = label.RenderedFontSize > 0 ? label.RenderedFontSize : label.FontSize;
+        var lineWidth = measurer.MeasureWidth(label.Font, size, label.FontStyle, text.AsSpan());
+        if (lineWidth + CaretWidth <= width)
+        {
+            _scroll = 0;
+            return label.Alignment switch
+            {
+                HorizontalAlignment.Center => (width - lineWidth) * 0.5f,
+                HorizontalAlignment.Right => width - lineWidth,
+                _ => 0f,
+            };
+        }
+
+        var caret = measurer.MeasureWidth(label.Font, size, label.FontStyle, text.AsSpan(0, Math.Clamp(CaretPosition, 0, text.Length)));
+        _scroll = Math.Clamp(_scroll, caret + CaretWidth - width, caret);
+        _scroll = Math.Clamp(_scroll, 0f, lineWidth + CaretWidth - width);
+        return -_scroll;
+    }
+
     private void EnsureCaret()
     {
         if (_caret != null || TextComponent == null || TextComponent.RectTransform == null)
@@ -772,7 +820,10 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardHandl
         if (TextComponent != null)
         {
             EnsureCaret();
+            // One line, as typed: scrolled in its box rather than wrapped, cut or shortened.
             TextComponent.RichText = false;
+            TextComponent.WordWrap = false;
+            TextComponent.Overflow = TextOverflow.Overflow;
             TextComponent.Text = ContentType == InputContentType.Password ? new string('*', _cached.Length) : _cached;
         }
 
@@ -800,14 +851,7 @@ internal sealed class TextCaret(TextInput input, Label label) : Graphic
         var caret = Math.Clamp(input.CaretPosition, 0, text.Length);
         var size = label.RenderedFontSize > 0 ? label.RenderedFontSize : label.FontSize;
         var metrics = ctx.Measurer.GetMetrics(label.Font, size);
-        var x = ctx.Measurer.MeasureWidth(label.Font, size, label.FontStyle, text.AsSpan(0, caret));
-        var lineWidth = ctx.Measurer.MeasureWidth(label.Font, size, label.FontStyle, text.AsSpan());
-        x += label.Alignment switch
-        {
-            HorizontalAlignment.Center => (local.Width - lineWidth) * 0.5f,
-            HorizontalAlignment.Right => local.Width - lineWidth,
-            _ => 0f,
-        };
+        var x = ctx.Measurer.MeasureWidth(label.Font, size, label.FontStyle, text.AsSpan(0, caret)) + input.LineStart(label, ctx.Measurer, local.Width);
         var height = metrics.Ascent + metrics.Descent;
         var y = label.VerticalAlignment switch
         {

@@ -134,7 +134,7 @@ public class SocialScreensWindowTests
             var rename = popups.Popups.OfType<ChangeNicknamePopupView>().Single();
             using (var png = Shot(platform, "social-4-rename.png"))
             {
-                Assert.Equal("From 3 to 16 letters, digits, '_' or '-'", rename.TextFieldWidget!.CharLimitLabel!.Text);
+                Assert.Equal("From 3 to 16 letters, digits, blanks, '_' or '-'", rename.TextFieldWidget!.CharLimitLabel!.Text);
                 var field = Count(png, 360, 920, 280, 400, c => Near(c, SocialViewTemplates.FieldColor, 10));
                 Assert.True(field > 10_000, $"the name field is not drawn ({field} pixels)");
             }

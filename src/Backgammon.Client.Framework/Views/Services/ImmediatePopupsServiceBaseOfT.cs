@@ -1,10 +1,12 @@
+using Backgammon.Client.Framework.Disposables;
+
 namespace Backgammon.Client.Framework.Views.Services;
 
 /// <summary>
 /// Popups shown at once without queue or priority, stacked over whatever is on screen. A failure
-/// while showing reaches the caller.
+/// while showing reaches the caller. Escape and Enter reach the topmost one as they reach an ordinary popup.
 /// </summary>
-public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase<T>, IViewCanvasPlaced where T : ImmediatePopupsServiceBase<T>
+public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase<T>, IViewCanvasPlaced, IPopupKeyLayer where T : ImmediatePopupsServiceBase<T>
 {
     [Inject] private IViewAnalytics? _analytics = null;
     [Inject(Optional = true)] private DiagnosticsService? _diagnostics = null;
@@ -17,6 +19,16 @@ public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase
     public ViewCanvasConfiguration CanvasConfig { get; set; } = new();
 
     public IReadOnlyList<UIView> Popups => _popups.Collection;
+
+    public UIView? TopmostShown => _popups.Collection.LastOrDefault(v => !v.GameObject.IsDestroyed && v.GameObject.ActiveInHierarchy);
+
+    public int KeyOrder => CanvasConfig.Canvas?.SortingOrder ?? 0;
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        PopupKeys.Listen(World, this).DisposeWith(this);
+    }
 
     public UIView? Show(Type type, BaseArguments popupArgs)
     {

@@ -1,10 +1,12 @@
+using Backgammon.Client.Framework.Disposables;
+
 namespace Backgammon.Client.Framework.Views.Services;
 
 /// <summary>
 /// The one fatal-error popup: a new one replaces the current one; when showing it fails, the
 /// application reloads. It fills itself from the scope of its scene the first time it shows.
 /// </summary>
-public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService>, IUIErrorPopupsService, IAppService, IErrorPopupPresenter, IViewCanvasPlaced
+public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService>, IUIErrorPopupsService, IAppService, IErrorPopupPresenter, IViewCanvasPlaced, IPopupKeyLayer
 {
     public const string ReloadReason = "UIErrorPopupsService.Show";
 
@@ -19,6 +21,17 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
     public ViewCanvasConfiguration CanvasConfig { get; set; } = new();
 
     public UIView? CurrentPopup => _currentSystemPopup == null ? null : _currentSystemPopup;
+
+    /// <summary>The error popup while it is on screen: over every other popup, it takes Escape and Enter (its accept).</summary>
+    public UIView? TopmostShown => _currentSystemPopup is { } view && !view.GameObject.IsDestroyed && view.GameObject.ActiveInHierarchy ? view : null;
+
+    public int KeyOrder => CanvasConfig.Canvas?.SortingOrder ?? 0;
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        PopupKeys.Listen(World, this).DisposeWith(this);
+    }
 
     public void Show(Type type, BaseArguments popupArgs)
     {

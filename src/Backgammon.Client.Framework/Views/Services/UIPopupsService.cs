@@ -1,6 +1,6 @@
+using Backgammon.Client.Framework.Disposables;
 using Engine.Core.Objects;
 using System.Reflection;
-using Engine.Core.Input;
 using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Services;
@@ -9,7 +9,7 @@ namespace Backgammon.Client.Framework.Views.Services;
 /// The ordinary popups: one at a time, chosen by priority; ignore-priority popups come up at once and
 /// hold nothing back.
 /// </summary>
-public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService>, IUIPopupsService, IAppService, IViewCanvasPlaced
+public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService>, IUIPopupsService, IAppService, IViewCanvasPlaced, IPopupKeyLayer
 {
     public const string DefaultSound = "window_open";
 
@@ -35,7 +35,6 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     private readonly StackImproved<UIView> _popups = new();
     private readonly StackImproved<PopupQueueItem> _queue = new();
     private bool _isAnyShown;
-    private Action<InputEvent>? _keyListener;
 
     public ViewRegistry<PopupPriority> PopupsListConfig { get; set; } = new();
 
@@ -75,6 +74,8 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
 
     /// <summary>The topmost popup that is shown, if any.</summary>
     public UIView? TopmostShown => _popups.Collection.LastOrDefault(v => !v.GameObject.IsDestroyed && v.GameObject.ActiveInHierarchy);
+
+    public int KeyOrder => CanvasConfig.Canvas?.SortingOrder ?? 0;
 
     private bool PressOnTopmost(string[] names)
     {
@@ -122,42 +123,9 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     protected override void OnInit()
     {
         base.OnInit();
-        _keyListener = e =>
-        {
-            if (e.Repeat)
-            {
-                return;
-            }
-
-            if (e.Key == Key.Escape)
-            {
-                if (TopmostShown == null)
-                {
-                    EscapeWithoutPopup?.Invoke();
-                }
-                else
-                {
-                    CloseTopmostByEscape();
-                }
-            }
-            else if (e.Key == Key.Enter && !World.Host.Events.KeyTakenBySelection)
-            {
-                // Enter in a text field is the field's (it submits the field); elsewhere it presses the default button.
-                PressDefaultOfTopmost();
-            }
-        };
-        World.Host.Events.KeyPressed += _keyListener;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_keyListener != null)
-        {
-            World.Host.Events.KeyPressed -= _keyListener;
-            _keyListener = null;
-        }
-
-        base.OnDestroy();
+        // Enter in a text field is the field's (it submits the field); elsewhere it presses the default button. A system
+        // popup over this layer takes the keys first.
+        PopupKeys.Listen(World, this, () => EscapeWithoutPopup?.Invoke()).DisposeWith(this);
     }
 
     public void HideAll()

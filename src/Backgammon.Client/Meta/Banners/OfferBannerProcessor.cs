@@ -4,6 +4,7 @@ using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Views.Lists;
@@ -63,7 +64,7 @@ internal abstract class OfferBannerProcessor : IOfferBannerProcessor
             return;
         }
 
-        var offer = _profile.Snapshot?.GetMonetization().Offers.FirstOrDefault(o => o.Id == OfferId);
+        var offer = FindOffer(_profile.Snapshot?.GetMonetization().Offers);
         if (offer == null)
         {
             return;
@@ -83,6 +84,21 @@ internal abstract class OfferBannerProcessor : IOfferBannerProcessor
 
         BannerCreated = true;
         CreateItem(offer);
+    }
+
+    /// <summary>The offer of this kind among <paramref name="offers"/>, if any. Called every frame: it makes nothing.</summary>
+    private Offer? FindOffer(NotifiableCollection<Offer>? offers)
+    {
+        // By index: the collection's enumerator is an object.
+        for (var i = 0; offers != null && i < offers.Count.Value; i++)
+        {
+            if (offers[i].Id == OfferId)
+            {
+                return offers[i];
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Builds the kind's banner and puts it first; each kind has its own.</summary>

@@ -111,6 +111,8 @@ internal sealed class FriendsScreenMediator : ScreenMediatorBase
     {
         Items.Clear();
         Items.AddRange(GetFriends());
+        // A search that finds no one is not a list without friends.
+        _view.EmptyListText?.SetActive(_friends.Friends.Count.Value == 0 && _friends.IncomingFriendRequests.Count.Value == 0);
         if (!_initialised)
         {
             _view.SetListData(Items);

@@ -16,6 +16,7 @@ public sealed class FriendsScreenView : UIView
 {
     public const float ShakeSeconds = 0.3f;
     public const float ShakeStrength = 50f;
+    public const string EmptyListKey = "friends_empty";
 
     [Inject(Optional = true)] private IFriendsButtonNotificationService? _badge = null;
     [Inject(Optional = true)] private ICrashlyticsService? _crashlytics = null;
@@ -40,6 +41,9 @@ public sealed class FriendsScreenView : UIView
     public TextInput? SearchString => SearchTextField?.Input;
 
     public RecyclingList? ListView { get; set; }
+
+    /// <summary>The line over the empty list of a player with no friends and no requests: none yet, and how to add one.</summary>
+    public GameObject? EmptyListText { get; set; }
 
     public List<string> ItemTemplates { get; } = new();
 

@@ -79,34 +79,37 @@ internal sealed class LeagueTableItemMediator : InjectableListItemMediator<Leagu
             return;
         }
 
-        var view = View;
-        var tutorial = _popupShortcuts.TryShowChipMoveTutorial(position);
-        if (view != null)
+        // A Play that cannot start (coins short, matchmaking down) says so at once, before any tutorial.
+        var check = _priceChecker.TryWithInAppAndMaintenanceCheck(league.BuyIn, position);
+        if (View is { } checking)
         {
-            tutorial.CancelWith((IDisposeProvider)view);
+            check.CancelWith((IDisposeProvider)checking);
         }
 
-        tutorial.OnCancel(signal.Dispatch);
-        tutorial.Then(() =>
-        {
-            var check = _priceChecker.TryWithInAppAndMaintenanceCheck(league.BuyIn, position);
-            if (View != null)
+        check.OnCancel(signal.Dispatch);
+        check.Done(
+            passed =>
             {
-                check.CancelWith((IDisposeProvider)View);
-            }
-
-            check.OnCancel(signal.Dispatch);
-            check.Done(
-                passed =>
+                if (!passed)
                 {
                     signal.Dispatch();
-                    if (passed)
-                    {
-                        StartLeague(league);
-                    }
-                },
-                _ => signal.Dispatch());
-        });
+                    return;
+                }
+
+                var tutorial = _popupShortcuts.TryShowChipMoveTutorial(position);
+                if (View is { } view)
+                {
+                    tutorial.CancelWith((IDisposeProvider)view);
+                }
+
+                tutorial.OnCancel(signal.Dispatch);
+                tutorial.Then(() =>
+                {
+                    signal.Dispatch();
+                    StartLeague(league);
+                });
+            },
+            _ => signal.Dispatch());
     }
 
     private void StartLeague(LeagueItemInfo league) => StartLeague(league, _matchEvents, _analytics, _matchStarter);

@@ -266,6 +266,11 @@ internal static class SocialViewTemplates
         var list = VerticalList(world, tab.Transform, "FriendsList", 120f, new Vector2(0, 110), new Vector2(0, -100));
         view.ListView = list;
         view.ItemTemplates.AddRange([FriendRatingItemTemplate, FriendRequestItemTemplate]);
+        var empty = Text(world, tab.Transform, "EmptyListText", 32f, MutedText, new Vector2(0.5f, 0.55f), new Vector2(900, 120));
+        empty.WordWrap = true;
+        empty.GameObject.AddComponent<LocalizedLabel>().Key = FriendsScreenView.EmptyListKey;
+        empty.GameObject.SetActive(false);
+        view.EmptyListText = empty.GameObject;
 
         var buttons = Rect(world, tab.Transform, "Buttons", new Vector2(0.5f, 0f), new Vector2(1100, 100), new Vector2(0, 50));
         view.ButtonsGroup = buttons;

@@ -2,6 +2,7 @@ using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
 using Engine.Core.Objects;
@@ -95,15 +96,68 @@ internal sealed class TournamentsButtonNotificationService : BaseButtonNotificat
             return false;
         }
 
+        // Asked whenever the tournaments change (their clocks tick on the main screen), so by index and making nothing.
         var now = _time.CurrentTimestamp;
-        return _tournaments.TournamentsWithRoundsInfos
-            .GroupBy(KindOf, StringComparer.Ordinal)
-            .Select(g => g.MinBy(t => t.RoundStartTimestamp)!)
-            .Any(t => t.IsActive(now) && SeenRoundStart(KindOf(t)) < t.RoundStartTimestamp);
+        var all = _tournaments.TournamentsWithRoundsInfos;
+        for (var i = 0; i < all.Count.Value; i++)
+        {
+            // Each kind once, from its first tournament in the list.
+            var kind = KindOf(all[i]);
+            if (FirstIndexOf(all, kind) != i)
+            {
+                continue;
+            }
+
+            var earliest = all[EarliestIndexOf(all, kind, i)];
+            if (earliest.IsActive(now) && SeenRoundStart(kind) < earliest.RoundStartTimestamp)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
-    private long SeenRoundStart(string kind) =>
-        Data.NextUpdates.FirstOrDefault(e => string.Equals(e.TournamentName, kind, StringComparison.Ordinal))?.NextUpdateTimestamp ?? long.MinValue;
+    private static int FirstIndexOf(NotifiableCollection<ITournamentWithRoundsInfo> all, string kind)
+    {
+        for (var i = 0; i < all.Count.Value; i++)
+        {
+            if (string.Equals(KindOf(all[i]), kind, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The index of the kind's earliest round (the first of the earliest ones), searched from its first tournament.</summary>
+    private static int EarliestIndexOf(NotifiableCollection<ITournamentWithRoundsInfo> all, string kind, int first)
+    {
+        var earliest = first;
+        for (var i = first + 1; i < all.Count.Value; i++)
+        {
+            if (all[i].RoundStartTimestamp < all[earliest].RoundStartTimestamp && string.Equals(KindOf(all[i]), kind, StringComparison.Ordinal))
+            {
+                earliest = i;
+            }
+        }
+
+        return earliest;
+    }
+
+    private long SeenRoundStart(string kind)
+    {
+        foreach (var entry in Data.NextUpdates)
+        {
+            if (string.Equals(entry.TournamentName, kind, StringComparison.Ordinal))
+            {
+                return entry.NextUpdateTimestamp;
+            }
+        }
+
+        return long.MinValue;
+    }
 
     private static string KindOf(ITournamentWithRoundsInfo tournament) => tournament.GetType().Name;
 

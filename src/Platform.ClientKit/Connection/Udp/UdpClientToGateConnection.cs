@@ -448,7 +448,8 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
 
     private async Task PollLoop(NetManager attemptManager, EventQueue queue)
     {
-        var interval = TimeSpan.FromSeconds(1.0 / _configuration.PollsPerSecond);
+        // One timer for the link's life: a delay a poll was two objects a poll, and on an idle link nothing else is made.
+        using var ticks = new PeriodicTimer(TimeSpan.FromSeconds(1.0 / _configuration.PollsPerSecond));
         while (ReferenceEquals(_manager, attemptManager) && !_lifetime.IsCancellationRequested)
         {
             try
@@ -471,7 +472,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
                     }
                 }
 
-                await Task.Delay(interval, _lifetime.Token).ConfigureAwait(false);
+                await ticks.WaitForNextTickAsync(_lifetime.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException) when (_lifetime.IsCancellationRequested)
             {

@@ -55,6 +55,24 @@ public sealed class OfferAndSocialBannerTests : IDisposable
         Assert.NotSame(released, Banner<SalesOfferBannerItemMediator>());
     }
 
+    [Fact]
+    public void Looking_every_frame_for_an_offer_that_is_not_there_makes_nothing()
+    {
+        // The main screen asks each frame, online and idle: that must not be garbage a frame.
+        Offers.Add(BannerKit.Offer("another_offer", ("sale", 1_500)));
+        var processor = new SalesOfferBannerProcessor(_kit.Profile, _kit.Routines, _kit.Connection, _kit.Store,
+            new Lazy<IBannersService>(() => _kit.Banners), new OffersService(_kit.Profile, _kit.Store));
+        processor.Check();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            processor.Check();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(processor.BannerCreated);
+    }
+
     [Theory]
     [InlineData(1_500UL, "banner_starter_pack_bonus 50%")]
     [InlineData(1_040UL, "banner_starter_pack_bonus 0%")]

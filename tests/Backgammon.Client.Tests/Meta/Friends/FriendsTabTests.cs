@@ -27,6 +27,7 @@ using Backgammon.Client.Tests.Server;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
+using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -218,6 +219,29 @@ public sealed class FriendsTabTests
         var fifth = tab.Attach<FriendRatingItemView>(friends[4]);
         Assert.False(fifth.PlaceImage!.GameObject.ActiveSelf);
         Assert.Equal("5", fifth.PlaceText!.Text);
+    }
+
+    [Fact]
+    public void An_empty_list_says_there_are_no_friends_yet_and_how_to_add_one_until_a_friend_or_a_request_comes()
+    {
+        using var tab = new Tab();
+        var view = tab.Open();
+        tab.Shell.Host.RunFrame();
+        var line = view.EmptyListText!;
+        Assert.True(line.ActiveSelf);
+        Assert.Equal("No friends yet. Invite one with Invite, or add a player by their ID with Find by ID.", line.GetComponent<Label>()!.Text);
+
+        tab.Friends.IncomingFriendRequests.Add(ScriptedFriends.User(100, "Asker"));
+        Assert.False(line.ActiveSelf);
+        tab.Friends.IncomingFriendRequests.Clear();
+        Assert.True(line.ActiveSelf);
+        Fill(tab.Friends, 0, 3);
+        Assert.False(line.ActiveSelf);
+
+        // A search that finds none of them is not a list without friends.
+        view.SearchString!.Text = "nobody";
+        Assert.Empty(tab.Mediator.Items);
+        Assert.False(line.ActiveSelf);
     }
 
     [Fact]

@@ -279,7 +279,7 @@ public sealed class LeaguesTabTests
     }
 
     [Fact]
-    public void Playing_offline_shows_the_restriction_and_online_goes_through_the_tutorial_and_the_price_check_to_the_search()
+    public void Playing_offline_shows_the_restriction_and_online_checks_the_price_before_the_tutorial_and_then_searches()
     {
         var (meta, main) = Online();
         using var _ = meta;
@@ -307,28 +307,32 @@ public sealed class LeaguesTabTests
         main.OnRedirectToGameView();
         meta.RunFrames(3);
 
-        // The tutorial closed: the button is usable again and nothing starts.
+        // A poor wallet: the price check refuses at once, before any tutorial, and the button comes back.
+        meta.Server!.Edit(s => s.Accounts[0].Wallet[PlatformCurrency.Coins] = 50);
+        meta.Server.PushChanges(new WalletCurrencyChange(PlatformCurrency.Coins, -950, 50));
+        meta.RunUntil(() => meta.Profile.GetCurrentCoins() == 50);
         button = Page(main, "Russia").LeagueItemWidgets[0].Button!;
+        button.OnClick.Invoke();
+        meta.RunFrames(3);
+        Assert.True(button.Interactable);
+        Assert.DoesNotContain(calls.PopupsShown, p => p.Type == typeof(ChipMoveTutorialPopupView));
+        Assert.Empty(meta.Server.Received<FindMatchInLeagueRequest>());
+        popups.HideAll();
+        meta.RunFrames(3);
+
+        // Coins enough: the tutorial comes up; closed, the button is usable again and nothing starts.
+        meta.Server.Edit(s => s.Accounts[0].Wallet[PlatformCurrency.Coins] = 1_000);
+        meta.Server.PushChanges(new WalletCurrencyChange(PlatformCurrency.Coins, 950, 1_000));
+        meta.RunUntil(() => meta.Profile.GetCurrentCoins() == 1_000);
         button.OnClick.Invoke();
         Assert.False(button.Interactable);
         var tutorial = popups.Popups.OfType<ChipMoveTutorialPopupView>().Single();
         tutorial.CloseButton!.OnClick.Invoke();
         meta.RunFrames(3);
         Assert.True(button.Interactable);
-
-        // Shown once: the next tap checks the price, which a poor wallet refuses, and the button comes back.
-        meta.Server!.Edit(s => s.Accounts[0].Wallet[PlatformCurrency.Coins] = 50);
-        meta.Server.PushChanges(new WalletCurrencyChange(PlatformCurrency.Coins, -950, 50));
-        meta.RunUntil(() => meta.Profile.GetCurrentCoins() == 50);
-        button.OnClick.Invoke();
-        meta.RunFrames(3);
-        Assert.True(button.Interactable);
         Assert.Empty(meta.Server.Received<FindMatchInLeagueRequest>());
 
-        // Enough coins: tracked, logged and searched.
-        meta.Server.Edit(s => s.Accounts[0].Wallet[PlatformCurrency.Coins] = 1_000);
-        meta.Server.PushChanges(new WalletCurrencyChange(PlatformCurrency.Coins, 950, 1_000));
-        meta.RunUntil(() => meta.Profile.GetCurrentCoins() == 1_000);
+        // The tutorial shown once, the next tap is tracked, logged and searched.
         button.OnClick.Invoke();
         meta.RunUntil(() => meta.Server.Received<FindMatchInLeagueRequest>().Count == 1);
         Assert.Equal(1L, meta.Server.Received<FindMatchInLeagueRequest>()[0].LeagueId.Id);

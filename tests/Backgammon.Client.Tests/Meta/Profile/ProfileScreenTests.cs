@@ -358,7 +358,20 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal(new[] { false, true, false, false }, seen);
         Assert.Equal(1, field.ShakeCount);
         Assert.False(field.IsValid);
-        Assert.Equal("From 3 to 16 letters, digits, '_' or '-'", field.CharLimitLabel!.Text);
+    }
+
+    [Fact]
+    public void The_rename_hint_names_every_kind_of_character_the_rule_accepts()
+    {
+        var field = Field(3, 16);
+        field.AddTextValidator(new NoSpecialSymbolsTextValidator());
+        Assert.Equal("From 3 to 16 letters, digits, blanks, '_' or '-'", field.CharLimitLabel!.Text);
+        // Each kind the hint names passes, in a name the length range allows; what it does not name fails.
+        foreach (var (name, valid) in new[] { ("Ann", true), ("R2D2", true), ("Ann Lee", true), ("ann_lee", true), ("ann-lee", true), ("ann.lee", false), ("ann#1", false) })
+        {
+            field.Input!.Text = name;
+            Assert.True(valid == field.IsValid, name);
+        }
     }
 
     [Fact]

@@ -86,6 +86,47 @@ public sealed class EscapeKeyTests
     }
 
     [Fact]
+    public void A_system_popup_takes_Escape_and_Enter_before_the_popups_under_it_and_a_spinner_holds_them()
+    {
+        using var meta = MetaFixture.Online();
+        meta.RunUntilProfileLoaded();
+        meta.RunSeconds(3);
+        var popups = meta.Resolve<UIPopupsService>();
+        popups.HideAll();
+        var system = meta.Resolve<UISystemPopupsService>();
+        // What the "match lost" end shows through (the fixture holds its own popups behind the adapter).
+        var universal = meta.Resolve<SystemUniversalPopupShortcuts>();
+        popups.Show(typeof(OfflineLeaguesWelcomingPopupView), new BasePopupArguments(false));
+        meta.RunSeconds(1);
+
+        // The "match lost" popup over an ordinary one: both keys press its one button and leave the one under it.
+        foreach (var key in new[] { Key.Escape, Key.Enter })
+        {
+            var answers = new List<bool>();
+            universal.Confirm("Match lost", "The match was lost with the connection to the server.", string.Empty, "To the main screen", false).Then(answers.Add);
+            meta.RunSeconds(1);
+            Press(meta, key);
+            meta.RunSeconds(2);
+            Assert.Equal([true], answers);
+            Assert.DoesNotContain(system.Popups, p => p is UniversalPopupView);
+            Assert.Contains(popups.Popups, p => p is OfflineLeaguesWelcomingPopupView);
+        }
+
+        // A spinner has no button: the keys stop at it until it goes.
+        var spinner = system.Show(typeof(BlockingPopupView), new BlockingPopupArguments())!;
+        meta.RunSeconds(1);
+        Press(meta, Key.Escape);
+        Press(meta, Key.Enter);
+        meta.RunSeconds(2);
+        Assert.Contains(popups.Popups, p => p is OfflineLeaguesWelcomingPopupView);
+        spinner.Hide();
+        meta.RunSeconds(1);
+        Press(meta, Key.Escape);
+        meta.RunSeconds(2);
+        Assert.DoesNotContain(popups.Popups, p => p is OfflineLeaguesWelcomingPopupView);
+    }
+
+    [Fact]
     public void Every_popup_of_the_meta_game_and_the_match_names_the_buttons_that_Escape_and_Enter_press()
     {
         using var meta = MetaFixture.Online();

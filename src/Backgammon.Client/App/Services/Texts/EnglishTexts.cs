@@ -339,6 +339,7 @@ internal static class EnglishTexts
         ["friends_duel"] = "Duel",
         ["friends_accept"] = "Accept",
         ["friends_reject"] = "Reject",
+        ["friends_empty"] = "No friends yet. Invite one with Invite, or add a player by their ID with Find by ID.",
 
         // Profile and settings screen, rename and invite-by-id popups.
         ["profile_earnings"] = "Earnings",
@@ -353,7 +354,7 @@ internal static class EnglishTexts
         ["popup_rename_title"] = "Change your name",
         ["popup_rename_save"] = "Save",
         ["popup_rename_cancel"] = "Cancel",
-        ["popup_rename_button_condition"] = "From {0} to {1} letters, digits, '_' or '-'",
+        ["popup_rename_button_condition"] = "From {0} to {1} letters, digits, blanks, '_' or '-'",
         ["nick_name_size_validation_failed"] = "A name must have from {0} to {1} characters",
         ["nick_name_symbols_validation_failed"] = "Letters, digits, blanks, '_' and '-' only",
         ["nick_name_blank_validation_failed"] = "A name may not start or end with a blank",
