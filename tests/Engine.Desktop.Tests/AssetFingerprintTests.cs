@@ -50,7 +50,6 @@ public class AssetFingerprintTests
         ["victory_type_defeat"] = "256x32 5093F086A10D9133",
         ["victory_type"] = "256x32 A72AA873436DC5DC",
         ["star"] = "128x128 D62AE1CAFBD59509",
-        ["lock_image"] = "128x128 809CB7E3DD88153D",
         ["league_table_3"] = "160x200 EE69458758D6987E",
         ["settings_flag"] = "128x128 B6AEE721DC07089E",
         ["settings"] = "128x128 592517D0BB73C8CD",
