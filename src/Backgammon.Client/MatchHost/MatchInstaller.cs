@@ -225,7 +225,6 @@ internal sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterInstance(options.Random).As<IMatchSceneRandom>();
         builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<IClientDeferredEventsService>()))
             .As<IMatchDeferredEvents>().SingleInstance();
-        builder.Register(c => new MatchUserPrefsService(c.ResolveOptional<IPreferenceStore>())).As<IMatchUserPrefsSource>().As<IMatchUserPrefsService>().SingleInstance();
         builder.RegisterType<LocalMatchSaves>().AsSelf().SingleInstance();
 
         Default<IMatchRoutines>(builder, c => new EngineMatchRoutines(c.Resolve<IRoutinesService>(), World.Time));
