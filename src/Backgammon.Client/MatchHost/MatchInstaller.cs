@@ -101,7 +101,7 @@ internal sealed class MatchInstaller : SceneInstallerBase
         var app = SceneScopes.WorldScope(world);
         var services = new MatchSceneAppServices(app?.ResolveOptional<IMediationBinder>(),
             app?.ResolveOptional<IPerformanceService>(), app?.ResolveOptional<ISoundService>(),
-            app?.ResolveOptional<IBoardHaptics>(), app?.ResolveOptional<IChipsSettings>(), app?.ResolveOptional<IDiceVibration>());
+            app?.ResolveOptional<IBoardHaptics>(), app?.ResolveOptional<IBoardChipsSettings>(), app?.ResolveOptional<IDiceVibration>());
         return MatchScene.Build(world, options, services);
     }
 
