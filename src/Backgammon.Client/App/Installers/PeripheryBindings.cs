@@ -31,6 +31,7 @@ internal static class PeripheryBindings
     public static void Bind(ContainerBuilder builder, Transform servicesRoot)
     {
         builder.RegisterType<BannersService>().As<IBannersService>().SingleInstance();
+        builder.RegisterType<OfferBannerServices>().AsSelf().SingleInstance();
         builder.RegisterType<StarterPackOfferBannerProcessor>().As<IStarterPackOfferBannerProcessor>().SingleInstance();
         builder.RegisterType<XmasOfferBannerProcessor>().As<IXmasOfferBannerProcessor>().SingleInstance();
         builder.RegisterType<SalesOfferBannerProcessor>().As<ISalesOfferBannerProcessor>().SingleInstance();

@@ -590,12 +590,6 @@ internal static class MetaViewTemplates
     internal static Label Text(World world, Transform parent, string name, float size, Color color, Vector2 anchor, Vector2 box, Vector2? position = null)
     {
         var rect = Rect(world, parent, name, anchor, box, position);
-        var label = rect.GameObject.AddComponent<Label>();
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = HorizontalAlignment.Center;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.RaycastTarget = false;
-        return label;
+        return DefaultViewTemplates.CenteredLabel(rect.GameObject, size, color);
     }
 }
