@@ -4,6 +4,10 @@ using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Meta.Duels;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Friends;
+using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Framework.Components.UI;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
@@ -52,6 +56,9 @@ internal static class MetaViewTemplates
     public static readonly Color ProgressColor = new(0.95f, 0.72f, 0.2f);
     public static readonly Color PlayColor = DefaultViewTemplates.RightButtonColor;
     public static readonly Color ContinueColor = new(0.25f, 0.45f, 0.75f);
+    public static readonly Color RowColor = new(0.16f, 0.22f, 0.3f);
+    public static readonly Color FieldColor = new(0.08f, 0.11f, 0.15f);
+    public static readonly Color MutedText = new(0.8f, 0.84f, 0.9f);
 
     public static ViewTemplate LoaderScreen { get; } = ViewTemplate.Of<LoaderScreenView>("LoaderScreen", BuildLoader);
 
@@ -72,7 +79,10 @@ internal static class MetaViewTemplates
         binder.Bind<ChooseGameTypePopupView, ChooseGameTypePopupMediator>();
         binder.Bind<OfflineLeaguesWelcomingPopupView, OfflineLeaguesWelcomingPopupMediator>();
         EconomyViewTemplates.BindMediators(binder);
-        SocialViewTemplates.BindMediators(binder);
+        QuestViewTemplates.BindMediators(binder);
+        FriendViewTemplates.BindMediators(binder);
+        ProfileViewTemplates.BindMediators(binder);
+        DuelViewTemplates.BindMediators(binder);
         BannerViewTemplates.BindMediators(binder);
         TournamentViewTemplates.BindMediators(binder);
         LeagueViewTemplates.BindMediators(binder);
@@ -94,7 +104,10 @@ internal static class MetaViewTemplates
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, ChooseGameTypePopup));
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, OfflineLeaguesWelcomingPopup));
         EconomyViewTemplates.AddTo(ui);
-        SocialViewTemplates.AddTo(ui);
+        QuestViewTemplates.RegisterItems(ui.Root.World.Templates);
+        FriendViewTemplates.RegisterItems(ui.Root.World.Templates);
+        ProfileViewTemplates.AddTo(ui);
+        DuelViewTemplates.AddTo(ui);
         BannerViewTemplates.AddTo(ui);
         TournamentViewTemplates.AddTo(ui);
         LeagueViewTemplates.AddTo(ui);
@@ -222,9 +235,9 @@ internal static class MetaViewTemplates
         view.State(MainTab.Shop).ActiveViews.Add(view.ShopView);
         view.AdWidget = EconomyViewTemplates.BuildAdWidget(world, root.Transform);
         view.RetentionRewardWidget = EconomyViewTemplates.BuildRetentionWidget(world, root.Transform);
-        view.QuestsView = SocialViewTemplates.BuildQuestsTab(world, pages);
+        view.QuestsView = QuestViewTemplates.BuildQuestsTab(world, pages);
         view.State(MainTab.Quests).ActiveViews.Add(view.QuestsView);
-        view.FriendsView = SocialViewTemplates.BuildFriendsTab(world, pages);
+        view.FriendsView = FriendViewTemplates.BuildFriendsTab(world, pages);
         view.State(MainTab.Friends).ActiveViews.Add(view.FriendsView);
         view.LeaguesView = LeagueViewTemplates.BuildLeaguesTab(world, pages);
         view.State(MainTab.Leagues).ActiveViews.Add(view.LeaguesView);
@@ -296,7 +309,7 @@ internal static class MetaViewTemplates
 
         (view.ShopButton, view.TournamentsButton, view.GameButton, view.GameOfflineButton, view.QuestsButton, view.FriendsButton) =
             (made[0], made[1], made[2], made[3], made[4], made[5]);
-        view.SettingsView = SocialViewTemplates.BuildSettingsScreen(world, root.Transform);
+        view.SettingsView = ProfileViewTemplates.BuildSettingsScreen(world, root.Transform);
         root.SetActive(true);
         return root;
     }
@@ -591,5 +604,42 @@ internal static class MetaViewTemplates
     {
         var rect = Rect(world, parent, name, anchor, box, position);
         return DefaultViewTemplates.CenteredLabel(rect.GameObject, size, color);
+    }
+
+    // The quests jackpot and the friends header run from the left side column, where the rewarded-video button
+    // stands, to 90 units before the right edge.
+    // Between the two side columns: the rewarded-video button stands in the left one, the retention widget in the right.
+    internal const float PanelWidth = ReferenceWidth - 2 * SideColumn;
+    internal const float PanelX = 0f;
+
+    internal static Button IconButton(World world, Transform parent, string name, string sprite, Vector2 anchor, Vector2 position)
+    {
+        var rect = Rect(world, parent, name, anchor, new Vector2(64, 64), position);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = world.Host.Sprites.Get(sprite);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    internal static RecyclingList VerticalList(World world, Transform parent, string name, float itemSize, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var area = world.CreateObject(name, parent, rect: true);
+        area.RectTransform!.StretchToParent();
+        area.RectTransform.OffsetMin = offsetMin;
+        area.RectTransform.OffsetMax = offsetMax;
+        area.AddComponent<Image>().Color = new Color(0, 0, 0, 0.01f);
+        area.AddComponent<Mask>();
+        var scroll = area.AddComponent<ScrollRect>();
+        var content = world.CreateObject("Content", area.Transform, rect: true).RectTransform!;
+        scroll.Content = content;
+        scroll.Viewport = area.RectTransform;
+        scroll.Horizontal = false;
+        var list = area.AddComponent<RecyclingList>();
+        list.Direction = Axis.Vertical;
+        list.ItemSize = itemSize;
+        list.Spacing = 12f;
+        list.Padding = 10f;
+        return list;
     }
 }
