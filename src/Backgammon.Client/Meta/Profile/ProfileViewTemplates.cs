@@ -93,18 +93,7 @@ internal static class ProfileViewTemplates
         penImage.Sprite = world.Host.Sprites.Get("edit_icon");
         penImage.RaycastTarget = false;
         profile.RankText = Text(world, window, "Level", 30f, ProgressColor, new Vector2(0, 1), new Vector2(60, 40), new Vector2(210, -130)).ForOutsideText();
-        var expBack = Rect(world, window, "Experience", new Vector2(0, 1), new Vector2(255, 18), new Vector2(0, -130));
-        expBack.Pivot = new Vector2(0, 0.5f);
-        expBack.AnchoredPosition = new Vector2(250, -130);
-        expBack.GameObject.AddComponent<Image>().Color = BarColor;
-        var expFill = world.CreateObject("Fill", expBack, rect: true).RectTransform!;
-        expFill.AnchorMin = Vector2.Zero;
-        expFill.AnchorMax = new Vector2(0, 1);
-        expFill.Pivot = new Vector2(0, 0.5f);
-        expFill.SizeDelta = new Vector2(ExperienceProgressBarWidget.ProgressImageMinWidth, 0);
-        expFill.GameObject.AddComponent<Image>().Color = new Color(0.35f, 0.75f, 0.95f);
-        profile.Experience = expBack.GameObject.AddComponent<ExperienceProgressBarWidget>();
-        profile.Experience.ProgressImageTransform = expFill;
+        profile.Experience = ExperienceBar(world, window, new Vector2(0, 1), new Vector2(250, -130), BarColor);
         view.PlayerProfile = profile;
 
         var userId = Rect(world, window, "UserId", new Vector2(1, 1), new Vector2(380, 50), new Vector2(-230, -70));

@@ -131,11 +131,7 @@ internal static class QuestViewTemplates
         view.DescriptionText.Alignment = HorizontalAlignment.Left;
         var bar = Rect(world, root.Transform, "Progress", new Vector2(0, 0.5f), new Vector2(500, 20), new Vector2(400, -44));
         bar.GameObject.AddComponent<Image>().Color = BarColor;
-        var fill = world.CreateObject("Fill", bar, rect: true).RectTransform!;
-        fill.AnchorMin = Vector2.Zero;
-        fill.AnchorMax = new Vector2(0, 1);
-        fill.Pivot = new Vector2(0, 0.5f);
-        fill.SizeDelta = Vector2.Zero;
+        var fill = LeftFill(world, bar);
         fill.GameObject.AddComponent<Image>().Color = ProgressColor;
         var progress = bar.GameObject.AddComponent<QuestItemProgressWidget>();
         progress.Root = bar.GameObject;

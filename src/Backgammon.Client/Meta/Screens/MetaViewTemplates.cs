@@ -131,11 +131,7 @@ internal static class MetaViewTemplates
         title.Text = "Backgammon";
         var bar = Rect(world, root.Transform, "ProgressBar", new Vector2(0.5f, 0.3f), new Vector2(700, 28));
         bar.GameObject.AddComponent<Image>().Color = BarColor;
-        var fill = world.CreateObject("Fill", bar, rect: true).RectTransform!;
-        fill.AnchorMin = Vector2.Zero;
-        fill.AnchorMax = new Vector2(0, 1);
-        fill.Pivot = new Vector2(0, 0.5f);
-        fill.SizeDelta = Vector2.Zero;
+        var fill = LeftFill(world, bar);
         var fillImage = fill.GameObject.AddComponent<Image>();
         fillImage.Color = ProgressColor;
         var slider = bar.GameObject.AddComponent<Slider>();
@@ -189,18 +185,7 @@ internal static class MetaViewTemplates
         profile.NameText.RaycastTarget = true;
         profile.NameButton = profile.NameText.GameObject.AddComponent<Button>();
         profile.RankText = Text(world, header, "Level", 30f, ProgressColor, new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(140, -24)).ForOutsideText();
-        var expBack = Rect(world, header, "Experience", new Vector2(0, 0.5f), new Vector2(255, 18), new Vector2(300, -24));
-        expBack.Pivot = new Vector2(0, 0.5f);
-        expBack.AnchoredPosition = new Vector2(180, -24);
-        expBack.GameObject.AddComponent<Image>().Color = new Color(0.2f, 0.25f, 0.32f);
-        var expFill = world.CreateObject("Fill", expBack, rect: true).RectTransform!;
-        expFill.AnchorMin = new Vector2(0, 0);
-        expFill.AnchorMax = new Vector2(0, 1);
-        expFill.Pivot = new Vector2(0, 0.5f);
-        expFill.SizeDelta = new Vector2(ExperienceProgressBarWidget.ProgressImageMinWidth, 0);
-        expFill.GameObject.AddComponent<Image>().Color = new Color(0.35f, 0.75f, 0.95f);
-        profile.Experience = expBack.GameObject.AddComponent<ExperienceProgressBarWidget>();
-        profile.Experience.ProgressImageTransform = expFill;
+        profile.Experience = ExperienceBar(world, header, new Vector2(0, 0.5f), new Vector2(180, -24), new Color(0.2f, 0.25f, 0.32f));
         view.PlayerProfileWidget = profile;
         var balance = Rect(world, header, "Balance", new Vector2(1, 0.5f), new Vector2(260, 70), new Vector2(-BalanceMargin - 130, 0));
         balance.GameObject.AddComponent<Image>().Color = new Color(0.16f, 0.22f, 0.3f);
@@ -641,5 +626,29 @@ internal static class MetaViewTemplates
         list.Spacing = 12f;
         list.Padding = 10f;
         return list;
+    }
+
+    /// <summary>A bar's fill: a child over the bar's whole height that grows from its left edge, <paramref name="width"/> wide to begin with.</summary>
+    internal static RectTransform LeftFill(World world, RectTransform bar, float width = 0)
+    {
+        var fill = world.CreateObject("Fill", bar, rect: true).RectTransform!;
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0, 1);
+        fill.Pivot = new Vector2(0, 0.5f);
+        fill.SizeDelta = new Vector2(width, 0);
+        return fill;
+    }
+
+    /// <summary>The player's experience bar on <paramref name="track"/>'s colour, its left edge at <paramref name="position"/> from <paramref name="anchor"/>.</summary>
+    internal static ExperienceProgressBarWidget ExperienceBar(World world, Transform parent, Vector2 anchor, Vector2 position, Color track)
+    {
+        var back = Rect(world, parent, "Experience", anchor, new Vector2(255, 18), position);
+        back.Pivot = new Vector2(0, 0.5f);
+        back.GameObject.AddComponent<Image>().Color = track;
+        var fill = LeftFill(world, back, ExperienceProgressBarWidget.ProgressImageMinWidth);
+        fill.GameObject.AddComponent<Image>().Color = new Color(0.35f, 0.75f, 0.95f);
+        var bar = back.GameObject.AddComponent<ExperienceProgressBarWidget>();
+        bar.ProgressImageTransform = fill;
+        return bar;
     }
 }
