@@ -18,7 +18,7 @@ public sealed class MatchSceneAppServices
         IPerformanceService? performance = null,
         ISoundService? sound = null,
         IBoardHaptics? haptics = null,
-        IChipsSettings? chipsSettings = null,
+        IBoardChipsSettings? chipsSettings = null,
         IDiceVibration? vibration = null)
     {
         Binder = binder;
@@ -37,7 +37,7 @@ public sealed class MatchSceneAppServices
 
     public IBoardHaptics? Haptics { get; }
 
-    public IChipsSettings? ChipsSettings { get; }
+    public IBoardChipsSettings? ChipsSettings { get; }
 
     public IDiceVibration? Vibration { get; }
 }

@@ -11,7 +11,7 @@ internal sealed class BoardSceneOptions
 
     public IBoardSounds Sounds { get; init; } = QuietBoardServices.Instance;
 
-    public IChipsSettings ChipsSettings { get; init; } = QuietBoardServices.Instance;
+    public IBoardChipsSettings ChipsSettings { get; init; } = QuietBoardServices.Instance;
 
     public ISilentErrorHandler? SilentErrors { get; init; }
 

@@ -13,7 +13,7 @@ public sealed class BoardSceneServices
 
     public IBoardSounds Sounds { get; init; } = QuietBoardServices.Instance;
 
-    public IChipsSettings ChipsSettings { get; init; } = QuietBoardServices.Instance;
+    public IBoardChipsSettings ChipsSettings { get; init; } = QuietBoardServices.Instance;
 
     public ISilentErrorHandler? SilentErrors { get; init; }
 

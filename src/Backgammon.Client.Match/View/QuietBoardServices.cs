@@ -2,7 +2,7 @@
 namespace Backgammon.Client.Match.View;
 
 /// <summary>The board's services when a scene binds none: silent, no haptics, normal speed.</summary>
-public sealed class QuietBoardServices : IBoardHaptics, IBoardSounds, IChipsSettings
+public sealed class QuietBoardServices : IBoardHaptics, IBoardSounds, IBoardChipsSettings
 {
     public static readonly QuietBoardServices Instance = new();
 

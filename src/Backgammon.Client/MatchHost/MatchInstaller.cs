@@ -105,7 +105,7 @@ internal sealed class MatchInstaller : SceneInstallerBase
         var app = SceneScopes.WorldScope(world);
         var services = new MatchSceneAppServices(app?.ResolveOptional<IMediationBinder>(),
             app?.ResolveOptional<IPerformanceService>(), app?.ResolveOptional<ISoundService>(),
-            app?.ResolveOptional<IBoardHaptics>(), app?.ResolveOptional<IChipsSettings>(), app?.ResolveOptional<IDiceVibration>());
+            app?.ResolveOptional<IBoardHaptics>(), app?.ResolveOptional<IBoardChipsSettings>(), app?.ResolveOptional<IDiceVibration>());
         return MatchScene.Build(world, options, services);
     }
 
@@ -234,7 +234,6 @@ internal sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterInstance(options.Random).As<IMatchSceneRandom>();
         builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<IClientDeferredEventsService>()))
             .As<IMatchDeferredEvents>().SingleInstance();
-        builder.Register(c => new MatchUserPrefsService(c.ResolveOptional<IPreferenceStore>())).As<IMatchUserPrefsSource>().As<IMatchUserPrefsService>().SingleInstance();
         builder.RegisterType<LocalMatchSaves>().AsSelf().SingleInstance();
 
         Default<IMatchRoutines>(builder, c => new EngineMatchRoutines(c.Resolve<IRoutinesService>(), World.Time));

@@ -12,6 +12,7 @@ using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Services.TableChallenges;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Settings;
 
 namespace Backgammon.Client.Meta;
@@ -77,7 +78,8 @@ internal static class MetaFlowComposition
         builder.RegisterType<ShopButtonNotificationService>().As<IShopButtonNotificationService>().AsSelf().SingleInstance();
         builder.RegisterType<FriendsButtonNotificationService>().As<IFriendsButtonNotificationService>().AsSelf().SingleInstance();
         builder.RegisterType<TournamentsButtonNotificationService>().As<ITournamentsButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<MatchUserPrefsService>().As<IMatchUserPrefsService>().IfNotRegistered(typeof(IMatchUserPrefsService)).SingleInstance();
+        // The player's match switches: one instance for the meta screens and every match scene under them.
+        builder.RegisterType<MatchUserPrefsService>().As<IMatchUserPrefsService>().As<IMatchUserPrefsSource>().SingleInstance();
 
         builder.RegisterType<ItemAddingNotifier>().As<IItemAddingNotifier>().SingleInstance();
         builder.RegisterType<MockItemSelectionNotifier>().As<IItemSelectionNotifier>().SingleInstance();

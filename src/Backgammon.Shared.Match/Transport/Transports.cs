@@ -78,19 +78,13 @@ public abstract class NotifiableServerToPlayerTransportBase : NotifiableResponse
         });
 }
 
-/// <summary>The human's client side: server messages queued per sequence for the match client to pop.</summary>
-public sealed class LocalPlayerToServerTransport : NotifiableResponseTransportBase, IPlayerToServerTransport
+/// <summary>A seat's client side: what the player sends is queued for the engines and told to the listeners at once.</summary>
+public abstract class PlayerToServerTransportBase : NotifiableResponseTransportBase
 {
-    public LocalPlayerToServerTransport(ILocalNetworkStateEmulator? networkState, ITickEngine tickEngine)
+    protected PlayerToServerTransportBase(ILocalNetworkStateEmulator? networkState, ITickEngine tickEngine)
         : base(networkState, tickEngine)
     {
     }
-
-    public MatchMessageQueue SystemMessagesForPlayer { get; } = new();
-
-    public MatchMessageQueue FlowMessagesForPlayer { get; } = new();
-
-    public MatchMessageQueue MessagesForPlayer { get; } = new();
 
     public MatchMessageQueue MessagesForServer { get; } = new();
 
@@ -103,6 +97,21 @@ public sealed class LocalPlayerToServerTransport : NotifiableResponseTransportBa
     }
 
     public void SendMessageToServer(IMatchMessage message) => PushMessageToServer(message);
+}
+
+/// <summary>The human's client side: server messages queued per sequence for the match client to pop.</summary>
+public sealed class LocalPlayerToServerTransport : PlayerToServerTransportBase, IPlayerToServerTransport
+{
+    public LocalPlayerToServerTransport(ILocalNetworkStateEmulator? networkState, ITickEngine tickEngine)
+        : base(networkState, tickEngine)
+    {
+    }
+
+    public MatchMessageQueue SystemMessagesForPlayer { get; } = new();
+
+    public MatchMessageQueue FlowMessagesForPlayer { get; } = new();
+
+    public MatchMessageQueue MessagesForPlayer { get; } = new();
 
     public IMatchServerMessage? PopMessageFromServer(int sequenceId) =>
         QueueFor(sequenceId, SystemMessagesForPlayer, FlowMessagesForPlayer, MessagesForPlayer).TryDequeue<IMatchServerMessage>(out var message)
@@ -163,24 +172,12 @@ public sealed class LocalServerToPlayerTransport : NotifiableServerToPlayerTrans
 }
 
 /// <summary>A bot's client side: server messages go straight to the bot's subscriptions.</summary>
-public sealed class BotPlayerToServerTransport : NotifiableResponseTransportBase, IPlayerToServerTransport
+public sealed class BotPlayerToServerTransport : PlayerToServerTransportBase, IPlayerToServerTransport
 {
     public BotPlayerToServerTransport(ITickEngine tickEngine)
         : base(null, tickEngine)
     {
     }
-
-    public MatchMessageQueue MessagesForServer { get; } = new();
-
-    public event Action<IMatchMessage>? OnPlayerToServerMessage;
-
-    public void PushMessageToServer(IMatchMessage message)
-    {
-        MessagesForServer.Add(message);
-        OnPlayerToServerMessage?.Invoke(message);
-    }
-
-    public void SendMessageToServer(IMatchMessage message) => PushMessageToServer(message);
 
     public IMatchServerMessage? PopMessageFromServer(int sequenceId) =>
         throw new NotSupportedException("A bot receives server messages through subscriptions");

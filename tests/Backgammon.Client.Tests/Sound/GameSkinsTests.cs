@@ -10,6 +10,7 @@ using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Rendering;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Tests.Sound;
 
@@ -37,7 +38,7 @@ public sealed class GameSkinsTests
     public static TheoryData<string> DiceSkinIds()
     {
         var data = new TheoryData<string>();
-        foreach (var id in SocialViewTemplates.DiceIds.Concat([OfflineGameItemMediatorBase<OfflineGameItemView>.OfflineDiceSkin, HypergammonTournamentService.DefaultDiceSkinId,
+        foreach (var id in ProfileViewTemplates.DiceIds.Concat([OfflineGameItemMediatorBase<OfflineGameItemView>.OfflineDiceSkin, HypergammonTournamentService.DefaultDiceSkinId,
                      MatchStarterSceneAdapter.DefaultSkin]).Distinct())
         {
             data.Add(id);

@@ -143,7 +143,7 @@ public class EliminationCardsWindowTests
                 Assert.False(bracket.FirstGameInProgressSign!.ActiveSelf);
                 Assert.True(bracket.SecondGameInProgressSign!.ActiveSelf);
                 Assert.True(Count(png, Rect(bracket.SecondGameInProgressSign.RectTransform!), c => Near(c, MetaViewTemplates.ProgressColor, 40)) > 200, "the in-progress sign is not drawn");
-                Assert.True(Count(png, Rect(bracket.FirstPlayer!.GameObject.RectTransform!), c => Near(c, SocialViewTemplates.RowColor)) > 2_000, "the players are not drawn");
+                Assert.True(Count(png, Rect(bracket.FirstPlayer!.GameObject.RectTransform!), c => Near(c, MetaViewTemplates.RowColor)) > 2_000, "the players are not drawn");
             }
 
             Click(host, server, mouse, bracket.CloseButton!.GameObject.RectTransform!);

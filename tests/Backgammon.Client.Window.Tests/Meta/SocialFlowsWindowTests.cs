@@ -129,7 +129,7 @@ public class SocialFlowsWindowTests
         using (var png = s.Shot("flow-friends-2-friend.png"))
         {
             var row = Box(Row()!.GameObject.RectTransform!.WorldRect);
-            Assert.True(Count(png, row, c => Near(c, SocialViewTemplates.RowColor, 10)) > 5_000, "the friend row is not drawn");
+            Assert.True(Count(png, row, c => Near(c, MetaViewTemplates.RowColor, 10)) > 5_000, "the friend row is not drawn");
             Assert.True(Count(png, Box(Row()!.DuelButton!.GameObject.RectTransform!.WorldRect), c => Near(c, Row()!.DuelActiveColor, 20)) > 300, "the online friend's duel button is not lit");
         }
     }
@@ -225,7 +225,7 @@ public class SocialFlowsWindowTests
         var text = field.Input!.TextComponent!.RectTransform!.WorldRect;
         var (x0, y0, y1) = ((int)text.XMin, png.Height - (int)text.YMax, png.Height - (int)text.YMin);
         var caret = (Math.Max(0, x0 - 12), x0 + 12, y0, y1);
-        var dark = Count(png, caret, c => Near(c, SocialViewTemplates.FieldColor, 12));
+        var dark = Count(png, caret, c => Near(c, MetaViewTemplates.FieldColor, 12));
         Assert.True(dark > (caret.Item2 - caret.Item1) * (y1 - y0) / 2, $"{when}: the field's box is not drawn under its caret ({dark} of its pixels there)");
         WindowLayout.AssertInside(field.Input.TextComponent.RectTransform, $"{when}: the field's text", field.Input.GameObject.RectTransform!, "its box");
     }

@@ -63,7 +63,7 @@ public class SocialScreensWindowTests
             {
                 Assert.Equal("1/3", main.QuestsView!.JackpotProgressText!.Text);
                 // Three quest rows in their panel colour down the tab, the head unit of the jackpot bar lit.
-                var rows = Count(png, 100, 1180, 260, 560, c => Near(c, SocialViewTemplates.RowColor, 10));
+                var rows = Count(png, 100, 1180, 260, 560, c => Near(c, MetaViewTemplates.RowColor, 10));
                 Assert.True(rows > 80_000, $"the quest rows are not drawn ({rows} pixels)");
                 var lit = Count(png, 380, 900, 150, 240, c => Near(c, MetaViewTemplates.ProgressColor, 20));
                 Assert.True(lit > 300, $"no jackpot unit is lit ({lit} pixels)");
@@ -105,7 +105,7 @@ public class SocialScreensWindowTests
             host.RunFrames(30);
             using (var png = Shot(platform, "social-3-profile.png"))
             {
-                var panel = Count(png, 100, 1180, 80, 640, c => Near(c, SocialViewTemplates.RowColor, 10));
+                var panel = Count(png, 100, 1180, 80, 640, c => Near(c, MetaViewTemplates.RowColor, 10));
                 Assert.True(panel > 200_000, $"the profile window is not drawn ({panel} pixels)");
                 Assert.Matches(" [A-Z]+$", main.SettingsView.BuildIdText!.Text);
             }
@@ -135,7 +135,7 @@ public class SocialScreensWindowTests
             using (var png = Shot(platform, "social-4-rename.png"))
             {
                 Assert.Equal("From 3 to 16 letters, digits, blanks, '_' or '-'", rename.TextFieldWidget!.CharLimitLabel!.Text);
-                var field = Count(png, 360, 920, 280, 400, c => Near(c, SocialViewTemplates.FieldColor, 10));
+                var field = Count(png, 360, 920, 280, 400, c => Near(c, MetaViewTemplates.FieldColor, 10));
                 Assert.True(field > 10_000, $"the name field is not drawn ({field} pixels)");
             }
 
@@ -148,7 +148,7 @@ public class SocialScreensWindowTests
             {
                 Assert.Equal("Olga", duel.FriendPrefab!.NicknameText!.Text);
                 Assert.Equal("100", duel.ChipsAmountText!.Text);
-                var card = Count(png, 240, 1040, 80, 200, c => Near(c, SocialViewTemplates.RowColor, 10));
+                var card = Count(png, 240, 1040, 80, 200, c => Near(c, MetaViewTemplates.RowColor, 10));
                 Assert.True(card > 20_000, $"the friend card is not drawn ({card} pixels)");
             }
         }

@@ -203,8 +203,8 @@ public static class MatchSceneServices
 {
     /// <summary>
     /// What the project container of a rig that loads the match scene on its own holds of the shell: the world, the
-    /// routines, the error handlers, the scenes service, the preferences and local storage, the saved matches and the
-    /// mediation binder.
+    /// routines, the error handlers, the scenes service, the preferences with the player's match switches, local
+    /// storage, the saved matches and the mediation binder.
     /// </summary>
     public static void RegisterShell(ContainerBuilder builder, Engine.Core.Objects.World world, Backgammon.Client.Framework.Services.Routines.IRoutinesService routines,
         Backgammon.Client.Framework.Services.Errors.IFatalErrorHandler fatal, Backgammon.Client.Framework.Services.Errors.SilentErrorHandler silent, Engine.Core.Services.IPreferenceStore store,
@@ -216,6 +216,8 @@ public static class MatchSceneServices
         builder.RegisterInstance(silent).AsSelf();
         builder.RegisterType<Backgammon.Client.App.Services.Scenes.ScenesService>().As<Backgammon.Client.Framework.Services.Scenes.IScenesService>().AsSelf().SingleInstance();
         builder.RegisterInstance(store).As<Engine.Core.Services.IPreferenceStore>();
+        builder.RegisterType<Backgammon.Client.Match.Settings.MatchUserPrefsService>().As<Backgammon.Client.Match.Settings.IMatchUserPrefsService>()
+            .As<Backgammon.Client.Match.Services.Mediation.Neighbours.IMatchUserPrefsSource>().SingleInstance();
         builder.RegisterType<Backgammon.Client.App.Services.Storage.LocalStorageService>().As<Backgammon.Client.Framework.Services.Storage.ILocalStorageService>().AsSelf().SingleInstance();
         builder.Register(c => new Backgammon.Client.App.Services.OfflineMatch.OfflineMatchStatusService(c.Resolve<Backgammon.Client.App.Services.Storage.LocalStorageService>(), serializer))
             .As<Backgammon.Client.Framework.Services.Storage.IOfflineMatchStatusService>().SingleInstance();

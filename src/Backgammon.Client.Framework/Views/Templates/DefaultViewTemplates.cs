@@ -262,6 +262,12 @@ public static class DefaultViewTemplates
 
         rect.AnchoredPosition = position;
         rect.SizeDelta = sizeDelta;
+        return CenteredLabel(go, size, color);
+    }
+
+    /// <summary>A label on <paramref name="go"/>, centred both ways, that lets clicks through.</summary>
+    public static Label CenteredLabel(GameObject go, float size, Color color)
+    {
         var label = go.AddComponent<Label>();
         label.FontSize = size;
         label.Color = color;

@@ -32,6 +32,7 @@ internal static class PeripheryBindings
     public static void Bind(ContainerBuilder builder, Transform servicesRoot)
     {
         builder.RegisterType<BannersService>().As<IBannersService>().SingleInstance();
+        builder.RegisterType<OfferBannerServices>().AsSelf().SingleInstance();
         builder.RegisterType<StarterPackOfferBannerProcessor>().As<IStarterPackOfferBannerProcessor>().SingleInstance();
         builder.RegisterType<XmasOfferBannerProcessor>().As<IXmasOfferBannerProcessor>().SingleInstance();
         builder.RegisterType<SalesOfferBannerProcessor>().As<ISalesOfferBannerProcessor>().SingleInstance();
@@ -54,7 +55,7 @@ internal static class PeripheryBindings
             .As<IMatchVibration>().SingleInstance();
         builder.RegisterType<DiceAnimationTagProvider>().As<IDiceAnimationTagProvider>().SingleInstance();
         builder.RegisterType<SelectedDiceAnimationProvider>().As<ISelectedDiceAnimationProvider>().SingleInstance();
-        builder.RegisterType<ChipsSettings>().As<Backgammon.Client.Meta.Common.IChipsSettings>().As<IChipsSpeedSettings>().As<Backgammon.Client.Match.View.IChipsSettings>().SingleInstance();
+        builder.RegisterType<ChipsSettings>().As<IChipsSettings>().As<IChipsSpeedSettings>().As<IBoardChipsSettings>().SingleInstance();
         builder.Register(c => new HappyNewYearThemeService(c.ResolveOptional<IUtcClock>() ?? SystemUtcClock.Instance))
             .As<IHappyNewYearThemeService>().SingleInstance();
         builder.Register(c =>

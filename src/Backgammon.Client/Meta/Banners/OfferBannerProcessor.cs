@@ -24,15 +24,14 @@ internal abstract class OfferBannerProcessor : IOfferBannerProcessor
     private readonly IInAppService _inApps;
     private bool _warnedEmpty;
 
-    protected OfferBannerProcessor(
-        IRemoteProfileService profile, IRoutinesService routines, IConnectionStatusService connection, IInAppService inApps, Lazy<IBannersService> banners, IOffersService offers)
+    protected OfferBannerProcessor(OfferBannerServices services)
     {
-        _profile = profile;
-        _routines = routines;
-        _connection = connection;
-        _inApps = inApps;
-        _banners = banners;
-        Offers = offers;
+        _profile = services.Profile;
+        _routines = services.Routines;
+        _connection = services.Connection;
+        _inApps = services.InApps;
+        _banners = services.Banners;
+        Offers = services.Offers;
     }
 
     public abstract string OfferId { get; }

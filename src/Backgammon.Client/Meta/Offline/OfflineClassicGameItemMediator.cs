@@ -17,14 +17,11 @@ internal sealed class OfflineClassicGameItemMediator : OfflineGameItemMediatorBa
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        SetTitleAndDescription();
-        SetDifficulty();
-        View!.SetBackgroundFrameColor(Data.BackgroundFrameColor);
-        View.SetBackgroundColor(Data.BackgroundColor);
-        View.SetPlayButtonCallback(OnStubClicked);
-        View.SetContinueButtonVisibility(false);
-        View.SetTabsActive(false);
-        View.UpdatePlayButtonContentLayout();
+        DrawSingleVariantCard(() =>
+        {
+            View!.SetPlayButtonCallback(OnStubClicked);
+            View.SetContinueButtonVisibility(false);
+        });
     }
 
     public void OnStubClicked() =>

@@ -137,6 +137,18 @@ internal abstract class OfflineGameItemMediatorBase<TView> : ListItemMediator<TV
         View.SetContinueButtonVisibility(IsSavedMatchValid);
     }
 
+    /// <summary>Draws a card of one variant, without tabs: its texts, difficulty and colours, and its play button as <paramref name="bindPlay"/> binds it.</summary>
+    protected void DrawSingleVariantCard(Action bindPlay)
+    {
+        SetTitleAndDescription();
+        SetDifficulty();
+        View!.SetBackgroundFrameColor(Data.BackgroundFrameColor);
+        View.SetBackgroundColor(Data.BackgroundColor);
+        bindPlay();
+        View.SetTabsActive(false);
+        View.UpdatePlayButtonContentLayout();
+    }
+
     protected void SetTitleAndDescription() => View!.SetGameModeTextKey(Data.GameModeTitleKey, Data.GameModeDescriptionKey);
 
     protected void SetDifficulty()

@@ -12,12 +12,6 @@ internal sealed class OfflineSpecialGameItemMediator : OfflineGameItemMediatorBa
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        SetTitleAndDescription();
-        SetDifficulty();
-        View!.SetBackgroundFrameColor(Data.BackgroundFrameColor);
-        View.SetBackgroundColor(Data.BackgroundColor);
-        BindPlayButtons();
-        View.SetTabsActive(false);
-        View.UpdatePlayButtonContentLayout();
+        DrawSingleVariantCard(BindPlayButtons);
     }
 }

@@ -4,6 +4,10 @@ using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Meta.Duels;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Friends;
+using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Framework.Components.UI;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
@@ -52,6 +56,9 @@ internal static class MetaViewTemplates
     public static readonly Color ProgressColor = new(0.95f, 0.72f, 0.2f);
     public static readonly Color PlayColor = DefaultViewTemplates.RightButtonColor;
     public static readonly Color ContinueColor = new(0.25f, 0.45f, 0.75f);
+    public static readonly Color RowColor = new(0.16f, 0.22f, 0.3f);
+    public static readonly Color FieldColor = new(0.08f, 0.11f, 0.15f);
+    public static readonly Color MutedText = new(0.8f, 0.84f, 0.9f);
 
     public static ViewTemplate LoaderScreen { get; } = ViewTemplate.Of<LoaderScreenView>("LoaderScreen", BuildLoader);
 
@@ -72,7 +79,10 @@ internal static class MetaViewTemplates
         binder.Bind<ChooseGameTypePopupView, ChooseGameTypePopupMediator>();
         binder.Bind<OfflineLeaguesWelcomingPopupView, OfflineLeaguesWelcomingPopupMediator>();
         EconomyViewTemplates.BindMediators(binder);
-        SocialViewTemplates.BindMediators(binder);
+        QuestViewTemplates.BindMediators(binder);
+        FriendViewTemplates.BindMediators(binder);
+        ProfileViewTemplates.BindMediators(binder);
+        DuelViewTemplates.BindMediators(binder);
         BannerViewTemplates.BindMediators(binder);
         TournamentViewTemplates.BindMediators(binder);
         LeagueViewTemplates.BindMediators(binder);
@@ -94,7 +104,10 @@ internal static class MetaViewTemplates
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, ChooseGameTypePopup));
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, OfflineLeaguesWelcomingPopup));
         EconomyViewTemplates.AddTo(ui);
-        SocialViewTemplates.AddTo(ui);
+        QuestViewTemplates.RegisterItems(ui.Root.World.Templates);
+        FriendViewTemplates.RegisterItems(ui.Root.World.Templates);
+        ProfileViewTemplates.AddTo(ui);
+        DuelViewTemplates.AddTo(ui);
         BannerViewTemplates.AddTo(ui);
         TournamentViewTemplates.AddTo(ui);
         LeagueViewTemplates.AddTo(ui);
@@ -118,11 +131,7 @@ internal static class MetaViewTemplates
         title.Text = "Backgammon";
         var bar = Rect(world, root.Transform, "ProgressBar", new Vector2(0.5f, 0.3f), new Vector2(700, 28));
         bar.GameObject.AddComponent<Image>().Color = BarColor;
-        var fill = world.CreateObject("Fill", bar, rect: true).RectTransform!;
-        fill.AnchorMin = Vector2.Zero;
-        fill.AnchorMax = new Vector2(0, 1);
-        fill.Pivot = new Vector2(0, 0.5f);
-        fill.SizeDelta = Vector2.Zero;
+        var fill = LeftFill(world, bar);
         var fillImage = fill.GameObject.AddComponent<Image>();
         fillImage.Color = ProgressColor;
         var slider = bar.GameObject.AddComponent<Slider>();
@@ -176,18 +185,7 @@ internal static class MetaViewTemplates
         profile.NameText.RaycastTarget = true;
         profile.NameButton = profile.NameText.GameObject.AddComponent<Button>();
         profile.RankText = Text(world, header, "Level", 30f, ProgressColor, new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(140, -24)).ForOutsideText();
-        var expBack = Rect(world, header, "Experience", new Vector2(0, 0.5f), new Vector2(255, 18), new Vector2(300, -24));
-        expBack.Pivot = new Vector2(0, 0.5f);
-        expBack.AnchoredPosition = new Vector2(180, -24);
-        expBack.GameObject.AddComponent<Image>().Color = new Color(0.2f, 0.25f, 0.32f);
-        var expFill = world.CreateObject("Fill", expBack, rect: true).RectTransform!;
-        expFill.AnchorMin = new Vector2(0, 0);
-        expFill.AnchorMax = new Vector2(0, 1);
-        expFill.Pivot = new Vector2(0, 0.5f);
-        expFill.SizeDelta = new Vector2(ExperienceProgressBarWidget.ProgressImageMinWidth, 0);
-        expFill.GameObject.AddComponent<Image>().Color = new Color(0.35f, 0.75f, 0.95f);
-        profile.Experience = expBack.GameObject.AddComponent<ExperienceProgressBarWidget>();
-        profile.Experience.ProgressImageTransform = expFill;
+        profile.Experience = ExperienceBar(world, header, new Vector2(0, 0.5f), new Vector2(180, -24), new Color(0.2f, 0.25f, 0.32f));
         view.PlayerProfileWidget = profile;
         var balance = Rect(world, header, "Balance", new Vector2(1, 0.5f), new Vector2(260, 70), new Vector2(-BalanceMargin - 130, 0));
         balance.GameObject.AddComponent<Image>().Color = new Color(0.16f, 0.22f, 0.3f);
@@ -222,9 +220,9 @@ internal static class MetaViewTemplates
         view.State(MainTab.Shop).ActiveViews.Add(view.ShopView);
         view.AdWidget = EconomyViewTemplates.BuildAdWidget(world, root.Transform);
         view.RetentionRewardWidget = EconomyViewTemplates.BuildRetentionWidget(world, root.Transform);
-        view.QuestsView = SocialViewTemplates.BuildQuestsTab(world, pages);
+        view.QuestsView = QuestViewTemplates.BuildQuestsTab(world, pages);
         view.State(MainTab.Quests).ActiveViews.Add(view.QuestsView);
-        view.FriendsView = SocialViewTemplates.BuildFriendsTab(world, pages);
+        view.FriendsView = FriendViewTemplates.BuildFriendsTab(world, pages);
         view.State(MainTab.Friends).ActiveViews.Add(view.FriendsView);
         view.LeaguesView = LeagueViewTemplates.BuildLeaguesTab(world, pages);
         view.State(MainTab.Leagues).ActiveViews.Add(view.LeaguesView);
@@ -296,7 +294,7 @@ internal static class MetaViewTemplates
 
         (view.ShopButton, view.TournamentsButton, view.GameButton, view.GameOfflineButton, view.QuestsButton, view.FriendsButton) =
             (made[0], made[1], made[2], made[3], made[4], made[5]);
-        view.SettingsView = SocialViewTemplates.BuildSettingsScreen(world, root.Transform);
+        view.SettingsView = ProfileViewTemplates.BuildSettingsScreen(world, root.Transform);
         root.SetActive(true);
         return root;
     }
@@ -590,12 +588,67 @@ internal static class MetaViewTemplates
     internal static Label Text(World world, Transform parent, string name, float size, Color color, Vector2 anchor, Vector2 box, Vector2? position = null)
     {
         var rect = Rect(world, parent, name, anchor, box, position);
-        var label = rect.GameObject.AddComponent<Label>();
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = HorizontalAlignment.Center;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.RaycastTarget = false;
-        return label;
+        return DefaultViewTemplates.CenteredLabel(rect.GameObject, size, color);
+    }
+
+    // The quests jackpot and the friends header run from the left side column, where the rewarded-video button
+    // stands, to 90 units before the right edge.
+    // Between the two side columns: the rewarded-video button stands in the left one, the retention widget in the right.
+    internal const float PanelWidth = ReferenceWidth - 2 * SideColumn;
+    internal const float PanelX = 0f;
+
+    internal static Button IconButton(World world, Transform parent, string name, string sprite, Vector2 anchor, Vector2 position)
+    {
+        var rect = Rect(world, parent, name, anchor, new Vector2(64, 64), position);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = world.Host.Sprites.Get(sprite);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    internal static RecyclingList VerticalList(World world, Transform parent, string name, float itemSize, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var area = world.CreateObject(name, parent, rect: true);
+        area.RectTransform!.StretchToParent();
+        area.RectTransform.OffsetMin = offsetMin;
+        area.RectTransform.OffsetMax = offsetMax;
+        area.AddComponent<Image>().Color = new Color(0, 0, 0, 0.01f);
+        area.AddComponent<Mask>();
+        var scroll = area.AddComponent<ScrollRect>();
+        var content = world.CreateObject("Content", area.Transform, rect: true).RectTransform!;
+        scroll.Content = content;
+        scroll.Viewport = area.RectTransform;
+        scroll.Horizontal = false;
+        var list = area.AddComponent<RecyclingList>();
+        list.Direction = Axis.Vertical;
+        list.ItemSize = itemSize;
+        list.Spacing = 12f;
+        list.Padding = 10f;
+        return list;
+    }
+
+    /// <summary>A bar's fill: a child over the bar's whole height that grows from its left edge, <paramref name="width"/> wide to begin with.</summary>
+    internal static RectTransform LeftFill(World world, RectTransform bar, float width = 0)
+    {
+        var fill = world.CreateObject("Fill", bar, rect: true).RectTransform!;
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0, 1);
+        fill.Pivot = new Vector2(0, 0.5f);
+        fill.SizeDelta = new Vector2(width, 0);
+        return fill;
+    }
+
+    /// <summary>The player's experience bar on <paramref name="track"/>'s colour, its left edge at <paramref name="position"/> from <paramref name="anchor"/>.</summary>
+    internal static ExperienceProgressBarWidget ExperienceBar(World world, Transform parent, Vector2 anchor, Vector2 position, Color track)
+    {
+        var back = Rect(world, parent, "Experience", anchor, new Vector2(255, 18), position);
+        back.Pivot = new Vector2(0, 0.5f);
+        back.GameObject.AddComponent<Image>().Color = track;
+        var fill = LeftFill(world, back, ExperienceProgressBarWidget.ProgressImageMinWidth);
+        fill.GameObject.AddComponent<Image>().Color = new Color(0.35f, 0.75f, 0.95f);
+        var bar = back.GameObject.AddComponent<ExperienceProgressBarWidget>();
+        bar.ProgressImageTransform = fill;
+        return bar;
     }
 }

@@ -6,17 +6,12 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
-public sealed class BlitzTournamentService
-    : CoinRoundTournamentServiceBase<NotifiableBlitzTournament, JoinBlitzTournamentResponse, GetBlitzTournamentsResponse, BlitzTournamentDto, BlitzTournamentId>,
+public sealed class BlitzTournamentService(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
+    : CoinRoundTournamentServiceBase<NotifiableBlitzTournament, JoinBlitzTournamentResponse, GetBlitzTournamentsResponse, BlitzTournamentDto, BlitzTournamentId>(server, allTournaments, serverTime),
         IBlitzTournamentService
 {
     /// <summary>The desk skin name the match and matchmaking screens compare with.</summary>
     public const string DefaultDeskSkinId = "BlitzTournament";
-
-    public BlitzTournamentService(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
-        : base(server, allTournaments, serverTime)
-    {
-    }
 
     protected override NotifiableBlitzTournament ConvertDtoToNotifiable(BlitzTournamentDto dto) => new(dto);
 

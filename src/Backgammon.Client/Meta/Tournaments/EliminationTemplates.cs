@@ -303,7 +303,7 @@ internal static class EliminationTemplates
         var background = rect.GameObject.AddComponent<Image>();
         background.Sprite = world.Host.Sprites.Get("panel");
         background.Type = background.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
-        background.Color = SocialViewTemplates.RowColor;
+        background.Color = RowColor;
         var profile = rect.GameObject.AddComponent<PlayOffTournamentProfileView>();
         var avatar = Rect(world, rect, "UserImage", new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(38, 0));
         profile.UserImage = avatar.GameObject.AddComponent<Image>();

@@ -6,18 +6,13 @@ using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
-public sealed class HypergammonTournamentService
-    : CoinRoundTournamentServiceBase<NotifiableHypergammonTournament, JoinHypergammonTournamentResponse, GetHypergammonTournamentsResponse, HypergammonTournamentDto, HypergammonTournamentId>,
+public sealed class HypergammonTournamentService(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
+    : CoinRoundTournamentServiceBase<NotifiableHypergammonTournament, JoinHypergammonTournamentResponse, GetHypergammonTournamentsResponse, HypergammonTournamentDto, HypergammonTournamentId>(server, allTournaments, serverTime),
         IHypergammonTournamentService
 {
     /// <summary>The skin names the match and matchmaking screens compare with.</summary>
     public const string DefaultDeskSkinId = "HypergammonTournament";
     public const string DefaultDiceSkinId = "HypergammonTournament";
-
-    public HypergammonTournamentService(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
-        : base(server, allTournaments, serverTime)
-    {
-    }
 
     protected override NotifiableHypergammonTournament ConvertDtoToNotifiable(HypergammonTournamentDto dto) => new(dto);
 

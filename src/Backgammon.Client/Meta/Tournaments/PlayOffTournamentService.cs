@@ -7,15 +7,10 @@ using Platform.Shared.Contracts.Challenges;
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>The PlayOff tournaments; asking for a tournament that is not listed is the caller's error.</summary>
-public sealed class PlayOffTournamentService
-    : EliminationTournamentServiceBase<NotifiablePlayOffTournament, JoinPlayOffTournamentResponse, GetPlayOffTournamentsResponse, PlayOffTournamentDto, PlayOffTournamentId>,
+public sealed class PlayOffTournamentService(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
+    : EliminationTournamentServiceBase<NotifiablePlayOffTournament, JoinPlayOffTournamentResponse, GetPlayOffTournamentsResponse, PlayOffTournamentDto, PlayOffTournamentId>(server, allTournaments, serverTime),
         IPlayOffTournamentService
 {
-    public PlayOffTournamentService(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
-        : base(server, allTournaments, serverTime)
-    {
-    }
-
     public override NotifiablePlayOffTournament GetTournament(PlayOffTournamentId id) =>
         base.GetTournament(id) ?? throw new InvalidOperationException("No PlayOff tournament " + id + " is listed");
 

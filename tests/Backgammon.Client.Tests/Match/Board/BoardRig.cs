@@ -12,7 +12,7 @@ using Engine.Core.Rendering;
 namespace Backgammon.Client.Tests.Match.Board;
 
 /// <summary>Records haptics and sounds in call order.</summary>
-public sealed class RecordingBoardServices : IBoardHaptics, IBoardSounds, IChipsSettings
+public sealed class RecordingBoardServices : IBoardHaptics, IBoardSounds, IBoardChipsSettings
 {
     public List<string> Calls { get; } = new();
 

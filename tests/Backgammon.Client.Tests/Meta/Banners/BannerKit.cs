@@ -61,11 +61,12 @@ public sealed class BannerKit : IDisposable
         Store.Prices["coins_small"] = 4.99m;
         var banners = new Lazy<IBannersService>(() => Banners!);
         var offers = new OffersService(Profile, Store);
+        var offerBanners = new OfferBannerServices(Profile, Routines, Connection, Store, banners, offers);
         Banners = new BannersService(
             Connection,
-            new StarterPackOfferBannerProcessor(Profile, Routines, Connection, Store, banners, offers),
-            new XmasOfferBannerProcessor(Profile, Routines, Connection, Store, banners, offers),
-            new SalesOfferBannerProcessor(Profile, Routines, Connection, Store, banners, offers),
+            new StarterPackOfferBannerProcessor(offerBanners),
+            new XmasOfferBannerProcessor(offerBanners),
+            new SalesOfferBannerProcessor(offerBanners),
             new InviteFriendBannerProcessor(banners, Quests, Connection),
             new BlitzBannerProcessor(Tournaments.Blitz, banners, Tournaments.Time, Profile, GameTypes),
             new RushBannerProcessor(Tournaments.Rush, banners, Tournaments.Time, Profile, GameTypes),

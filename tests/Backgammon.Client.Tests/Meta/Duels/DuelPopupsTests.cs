@@ -126,7 +126,7 @@ public sealed class DuelPopupsTests : IDisposable
     private DuelInvitationPopupView Outgoing(long friendCoins, long own = 50_000)
     {
         _ownCoins = own;
-        var view = SocialViewTemplates.BuildDuelInvitation(_shell.Host.World, null).GetComponent<DuelInvitationPopupView>()!;
+        var view = DuelViewTemplates.BuildDuelInvitation(_shell.Host.World, null).GetComponent<DuelInvitationPopupView>()!;
         view.Init(new DuelInvitationPopupArguments(new UserId(9), "Olga", "RU", friendCoins, true, true, null));
         view.Show(true);
         _shell.Host.RunFrames(30);
@@ -272,7 +272,7 @@ public sealed class DuelPopupsTests : IDisposable
 
     private DuelInvitationReceivedPopupView Incoming(int seconds, MatchSearchId id, long from = 9)
     {
-        var view = SocialViewTemplates.BuildDuelReceived(_shell.Host.World, null).GetComponent<DuelInvitationReceivedPopupView>()!;
+        var view = DuelViewTemplates.BuildDuelReceived(_shell.Host.World, null).GetComponent<DuelInvitationReceivedPopupView>()!;
         view.Init(new DuelInvitationReceivedPopupArguments(new UserId(from), "Olga", string.Empty,
             new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 6_000_000_000 }, BackgammonGameRestrictions.Short(30, 5), seconds, id));
         view.Show(true);

@@ -56,7 +56,7 @@ public sealed class FriendsTabTests
             });
             // Art by name, as the window draws it.
             SocialScreensKit.DrawArtByName(Shell.Host.Sprites);
-            SocialViewTemplates.RegisterItems(Shell.Host.World.Templates);
+            FriendViewTemplates.RegisterItems(Shell.Host.World.Templates);
         }
 
         public ShellFixture Shell { get; }
@@ -75,7 +75,7 @@ public sealed class FriendsTabTests
         {
             var parent = Shell.Host.World.CreateObject("Pages", rect: true);
             parent.RectTransform!.SizeDelta = new Vector2(1280, 600);
-            View = SocialViewTemplates.BuildFriendsTab(Shell.Host.World, parent.Transform);
+            View = FriendViewTemplates.BuildFriendsTab(Shell.Host.World, parent.Transform);
             View.Init(null);
             View.Show(false);
             return View;
@@ -83,7 +83,7 @@ public sealed class FriendsTabTests
 
         public T Attach<T>(IListItem item) where T : ItemViewBase
         {
-            var template = item is FriendRatingItemMediator ? SocialViewTemplates.FriendRatingItemTemplate : SocialViewTemplates.FriendRequestItemTemplate;
+            var template = item is FriendRatingItemMediator ? FriendViewTemplates.FriendRatingItemTemplate : FriendViewTemplates.FriendRequestItemTemplate;
             var view = Shell.Host.World.Templates.Instantiate(template).GetComponent<T>()!;
             item.Setup(view);
             return view;

@@ -204,7 +204,7 @@ public sealed class ProfileScreenTests : IDisposable
     [Fact]
     public void The_profile_screen_shows_the_players_statistics_and_renames_only_online()
     {
-        var view = SocialViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
+        var view = ProfileViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
         view.Init(null);
         view.Show(false);
         // From the filled profile: 123,456 coins; 3 wins of 7 matches, 2 doubles.
@@ -226,7 +226,7 @@ public sealed class ProfileScreenTests : IDisposable
     {
         _outside.AppCommonConfig.RedirectionConfig.RulesUrl = rules;
         _outside.AppCommonConfig.RedirectionConfig.BugReportUrl = bug;
-        var view = SocialViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
+        var view = ProfileViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
         view.Init(null);
         view.Show(false);
 
@@ -239,7 +239,7 @@ public sealed class ProfileScreenTests : IDisposable
     [Fact]
     public void The_settings_button_opens_the_match_settings_popup_without_its_surrender_button_growing_from_the_button()
     {
-        var view = SocialViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
+        var view = ProfileViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
         view.Init(null);
         view.Show(false);
         view.SettingsButton!.OnClick.Invoke();
@@ -251,7 +251,7 @@ public sealed class ProfileScreenTests : IDisposable
 
         // The meta screens' template of that popup: its switches over the stored values, no surrender button.
         new AppPrefsService(_preferences).MusicOn.Value = false;
-        var popup = SocialViewTemplates.SettingsPopup.Instantiate(World, null)!.GetComponent<SettingsPopupView>()!;
+        var popup = ProfileViewTemplates.SettingsPopup.Instantiate(World, null)!.GetComponent<SettingsPopupView>()!;
         popup.Init(settings);
         popup.Show(true);
         _shell.Host.RunFrames(30);
@@ -339,7 +339,7 @@ public sealed class ProfileScreenTests : IDisposable
 
     private TextFieldWidget Field(int min, int max)
     {
-        var field = SocialViewTemplates.BuildTextField(World, World.CreateObject("Parent", rect: true).Transform, new Vector2(0.5f, 0.5f), min, max);
+        var field = ProfileViewTemplates.BuildTextField(World, World.CreateObject("Parent", rect: true).Transform, new Vector2(0.5f, 0.5f), min, max);
         field.Setup();
         return field;
     }
@@ -408,7 +408,7 @@ public sealed class ProfileScreenTests : IDisposable
 
     private ChangeNicknamePopupView OpenNickname()
     {
-        var root = SocialViewTemplates.BuildChangeNickname(World, null);
+        var root = ProfileViewTemplates.BuildChangeNickname(World, null);
         var view = root.GetComponent<ChangeNicknamePopupView>()!;
         view.Init(new BasePopupArguments(true));
         view.Show(true);
@@ -501,7 +501,7 @@ public sealed class ProfileScreenTests : IDisposable
 
     private InviteByIDPopupView OpenInvite()
     {
-        var view = SocialViewTemplates.BuildInviteById(World, null).GetComponent<InviteByIDPopupView>()!;
+        var view = ProfileViewTemplates.BuildInviteById(World, null).GetComponent<InviteByIDPopupView>()!;
         view.Init(new BasePopupArguments(true));
         view.Show(true);
         _shell.Host.RunFrames(30);
@@ -518,8 +518,8 @@ public sealed class ProfileScreenTests : IDisposable
     public void The_popup_field_holds_its_text_while_it_grows_and_ends_centred_in_the_window(string popup)
     {
         PopupView view = popup == "invite"
-            ? SocialViewTemplates.BuildInviteById(World, null).GetComponent<InviteByIDPopupView>()!
-            : SocialViewTemplates.BuildChangeNickname(World, null).GetComponent<ChangeNicknamePopupView>()!;
+            ? ProfileViewTemplates.BuildInviteById(World, null).GetComponent<InviteByIDPopupView>()!
+            : ProfileViewTemplates.BuildChangeNickname(World, null).GetComponent<ChangeNicknamePopupView>()!;
         var field = view is InviteByIDPopupView invite ? invite.TextFieldWidget! : ((ChangeNicknamePopupView)view).TextFieldWidget!;
         view.Init(new BasePopupArguments(true));
         view.Show(true);

@@ -49,7 +49,7 @@ public sealed class QuestsTabTests
                 b.RegisterInstance(new LocalizationService(EnglishTexts.CreatePackage())).As<ILocalizationService>();
                 SocialScreensKit.BindViews(b);
             });
-            SocialViewTemplates.RegisterItems(Shell.Host.World.Templates);
+            QuestViewTemplates.RegisterItems(Shell.Host.World.Templates);
         }
 
         public ShellFixture Shell { get; }
@@ -62,7 +62,7 @@ public sealed class QuestsTabTests
 
         public (QuestsItemView View, QuestsItemMediator Mediator) Row(int index)
         {
-            var view = Shell.Host.World.Templates.Instantiate(SocialViewTemplates.QuestItemTemplate).GetComponent<QuestsItemView>()!;
+            var view = Shell.Host.World.Templates.Instantiate(QuestViewTemplates.QuestItemTemplate).GetComponent<QuestsItemView>()!;
             var item = new DefaultListItem<QuestsItemView, QuestsItemInfo, QuestsItemMediator>(new QuestsItemInfo(Quests.Snapshot.Quests[index]));
             item.Setup(view);
             return (view, item.Mediator!);
@@ -280,7 +280,7 @@ public sealed class QuestsTabTests
     private static QuestsScreenView BuildTab(Tab tab)
     {
         var parent = tab.Shell.Host.World.CreateObject("Pages", rect: true);
-        var view = SocialViewTemplates.BuildQuestsTab(tab.Shell.Host.World, parent.Transform);
+        var view = QuestViewTemplates.BuildQuestsTab(tab.Shell.Host.World, parent.Transform);
         view.Init(null);
         view.Show(false);
         return view;

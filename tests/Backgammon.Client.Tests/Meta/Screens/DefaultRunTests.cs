@@ -36,7 +36,9 @@ using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Users;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
@@ -295,6 +297,22 @@ public sealed class DefaultRunTests
         var back = screens.GetCurrentView<MainScreenView>()!;
         Assert.Equal(MainTab.Offline, back.ActiveTab);
         Assert.Equal(index, back.OfflineLeaguesView!.LeaguesListView!.CenterIndex());
+    }
+
+    [Fact]
+    public void The_match_scene_plays_with_the_match_switches_the_meta_screens_hold()
+    {
+        using var shell = new ShellFixture();
+        RunToMainScreen(shell);
+        var prefs = shell.Resolve<IMatchUserPrefsService>();
+        prefs.ChipMoveTutorialShown.Value = true;
+        Attach(shell, Cards(shell).First(c => c is IOfflineGameCardItem { CardId: "offline_game_chase" })).OnPlayClicked();
+        shell.RunUntil(() => LoadedMatchScene.Current?.Board.Board.Mediation?.Match.BoardLaidOut.CurState == PromiseState.Resolved, 60 * 60);
+
+        // One owner: what the match's settings switch is heard by the meta screens' subscribers, and the other way round.
+        var scene = SceneScopes.WorldScope(shell.Host.World)!;
+        Assert.Same(prefs, scene.Resolve<IMatchUserPrefsService>());
+        Assert.Same(prefs, scene.Resolve<IMatchUserPrefsSource>());
     }
 
     [Fact]

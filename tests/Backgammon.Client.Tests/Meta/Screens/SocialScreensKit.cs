@@ -1,7 +1,11 @@
 using Autofac;
 using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Meta.Duels;
+using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Meta.Screens;
@@ -17,7 +21,10 @@ public static class SocialScreensKit
     public static void BindViews(ContainerBuilder builder)
     {
         var binder = new MediationBinder();
-        SocialViewTemplates.BindMediators(binder);
+        QuestViewTemplates.BindMediators(binder);
+        FriendViewTemplates.BindMediators(binder);
+        ProfileViewTemplates.BindMediators(binder);
+        DuelViewTemplates.BindMediators(binder);
         builder.RegisterInstance(binder).As<IMediationBinder>();
     }
 
