@@ -60,8 +60,8 @@ public sealed class OfferAndSocialBannerTests : IDisposable
     {
         // The main screen asks each frame, online and idle: that must not be garbage a frame.
         Offers.Add(BannerKit.Offer("another_offer", ("sale", 1_500)));
-        var processor = new SalesOfferBannerProcessor(_kit.Profile, _kit.Routines, _kit.Connection, _kit.Store,
-            new Lazy<IBannersService>(() => _kit.Banners), new OffersService(_kit.Profile, _kit.Store));
+        var processor = new SalesOfferBannerProcessor(new OfferBannerServices(_kit.Profile, _kit.Routines, _kit.Connection, _kit.Store,
+            new Lazy<IBannersService>(() => _kit.Banners), new OffersService(_kit.Profile, _kit.Store)));
         processor.Check();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
