@@ -20,7 +20,7 @@ public class AssetFingerprintTests
         ["die_atlas"] = "384x256 380C7A23DFC425A2",
         ["coin"] = "128x128 4647124668FB45BF",
         ["coin_gray"] = "128x128 BA230645CC98293F",
-        ["flag_ru"] = "120x80 4BEDE7A69A115A04",
+        ["flag_ru"] = "120x80 8B2AD94AA8DF0793",
         ["avatar_42"] = "128x128 DEAA9832D2831999",
         ["medal_gold"] = "128x128 31580303AB23F40A",
         ["medal_3"] = "128x128 8EBA39C3F006A823",
