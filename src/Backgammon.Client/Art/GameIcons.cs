@@ -9,8 +9,9 @@ namespace Backgammon.Client.Art;
 
 /// <summary>
 /// The game's icons, drawn from the outlines of the Material Design icons: the tab bar's six tabs, the coins' plus, the
-/// rewarded-video button, the match's menu and emotions buttons, the popups' close button, the help tips' bulb, and the
-/// checker-move tutorial's pictures (a part of a board with its checkers and the hand that moves one). Each icon keeps
+/// rewarded-video button, the match's menu and emotions buttons, the popups' close button, the help tips' bulb, the
+/// checker-move tutorial's pictures (a part of a board with its checkers and the hand that moves one), and the other
+/// signs the screens name (search, duel, lock, the notices', the quests' and the tournaments'). Each icon keeps
 /// the colours of the picture it replaces: a coloured disc with a white sign, the tab badges drawn over it by the views.
 /// </summary>
 internal static class GameIcons

@@ -60,13 +60,13 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     }
 
     /// <summary>
-    /// The Escape key closes the topmost shown popup that has a way out (a close, back or cancel button, or its only
-    /// button, as an OK-only popup has), by pressing that button, so the popup closes exactly as a tap would close
-    /// it; a popup without one stays. True when a button was pressed.
+    /// Closes the topmost shown popup that has a way out (a close, back or cancel button, or its only button, as an
+    /// OK-only popup has) as the Escape key does, by pressing that button, so the popup closes exactly as a tap would
+    /// close it; a popup without one stays. True when a button was pressed.
     /// </summary>
     public bool CloseTopmostByEscape() => PressOnTopmost(CloseButtonNames);
 
-    /// <summary>The Enter key presses the topmost shown popup's default button (its OK, save, accept, or only button).</summary>
+    /// <summary>Presses the topmost shown popup's default button (its OK, save, accept, or only button), as the Enter key does.</summary>
     public bool PressDefaultOfTopmost() => PressOnTopmost(DefaultButtonNames);
 
     /// <summary>Escape while no popup is up, for the screen under it to back out of a sub-screen.</summary>

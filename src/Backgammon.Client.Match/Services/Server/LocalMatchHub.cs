@@ -17,8 +17,9 @@ namespace Backgammon.Client.Match.Services.Server;
 
 /// <summary>
 /// The hub of a match against a bot on the device: owns one <see cref="LocalMatchTask"/>, steps it every
-/// 0.5 s, saves the match after every bot turn so that it can be resumed, deletes the save when the match
-/// ends or fails, and reports the result letter the task builds. Main thread only.
+/// 0.5 s (every frame while its match is being started), saves the match after every bot turn so that it can be
+/// resumed, deletes the save when the match ends or fails, and reports the result letter the task builds. Main
+/// thread only.
 /// </summary>
 public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
 {

@@ -15,7 +15,7 @@ namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>
 /// A game table's page: draws its cards at each attachment and plays a card's league of the chosen game type (the
-/// tutorial once, the buy-in check, then matchmaking). Offline, an online league shows the restriction popup.
+/// buy-in check, the tutorial once, then matchmaking). Offline, an online league shows the restriction popup.
 /// </summary>
 internal sealed class LeagueTableItemMediator : InjectableListItemMediator<LeagueTableItemView, LeagueTableItemInfo>
 {

@@ -42,7 +42,8 @@ internal static class MetaViewTemplates
 
     /// <summary>
     /// The width at each side of the screen that the pages keep for the widgets at the edges (the rewarded-video
-    /// button on the left): the card carousels stop short of both, the quests and friends panels of the left one.
+    /// button on the left, the retention widget on the right): the card carousels and the quests and friends panels
+    /// stop short of both.
     /// </summary>
     public const float SideColumn = 160f;
     public const string OfflineCardTemplate = "OfflineGameCard";
@@ -591,9 +592,8 @@ internal static class MetaViewTemplates
         return DefaultViewTemplates.CenteredLabel(rect.GameObject, size, color);
     }
 
-    // The quests jackpot and the friends header run from the left side column, where the rewarded-video button
-    // stands, to 90 units before the right edge.
-    // Between the two side columns: the rewarded-video button stands in the left one, the retention widget in the right.
+    // The quests jackpot and the friends header run between the two side columns: the rewarded-video button stands
+    // in the left one, the retention widget in the right.
     internal const float PanelWidth = ReferenceWidth - 2 * SideColumn;
     internal const float PanelX = 0f;
 

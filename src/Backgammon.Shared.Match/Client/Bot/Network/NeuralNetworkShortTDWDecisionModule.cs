@@ -190,7 +190,10 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
         }
     }
 
-    /// <summary>Writes the weight file when games were learned since the last load or save; never raises.</summary>
+    /// <summary>
+    /// Writes the weight file when games were learned since the last load or save, unless it is a refused file that
+    /// could not be set aside; never raises.
+    /// </summary>
     public void Save(string file)
     {
         if (_lastGamesTrainedSave >= _gamesTrained || NNWeightFile.SamePath(_keptUnread, file))

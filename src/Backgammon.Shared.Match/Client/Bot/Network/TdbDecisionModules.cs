@@ -229,8 +229,9 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     }
 
     /// <summary>
-    /// Writes the weight file when games were learned since the last load or save. Never raises: a failure is a
-    /// warning, and when the file could not be written at all the next learned game tries again.
+    /// Writes the weight file when games were learned since the last load or save, unless it is a refused file that
+    /// could not be set aside. Never raises: a failure is a warning, and when the file could not be written at all the
+    /// next learned game tries again.
     /// </summary>
     public void Save(string file)
     {
