@@ -5,7 +5,6 @@ using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views;
 using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Tweening;
 using Engine.Core.UI;
 
