@@ -37,5 +37,6 @@ public class PoolableSceneObject : Component, IPoolable
         }
     }
 
-    private bool Exists => !IsDestroyed && !GameObject.IsDestroyed;
+    /// <summary>Neither this component nor its object has been destroyed.</summary>
+    public bool Exists => !IsDestroyed && !GameObject.IsDestroyed;
 }

@@ -10,7 +10,7 @@ namespace Backgammon.Client.Match.View;
 /// One checker: an image lying on the board, a drop shadow and a world shadow shown while it is
 /// dragged. Coloured from the selected board skin; lives in a pool and moves between receivers.
 /// </summary>
-public class ChipSceneView : Component, IPoolable
+public class ChipSceneView : PoolableSceneObject
 {
     public const string ImageName = "Image";
     public const string ShadowName = "Shadow";
@@ -124,7 +124,7 @@ public class ChipSceneView : Component, IPoolable
 
     public void DisableWorldShadows() => _worldShadow?.SetActive(false);
 
-    public virtual void RestoreDefaultState()
+    public override void RestoreDefaultState()
     {
         // A checker taken off the board mid-flight must not be carried on by its flight once reused.
         if (Exists)
@@ -137,30 +137,4 @@ public class ChipSceneView : Component, IPoolable
         Down();
         DisableWorldShadows();
     }
-
-    public virtual void Activate()
-    {
-        if (Exists)
-        {
-            GameObject.SetActive(true);
-        }
-    }
-
-    public virtual void Deactivate()
-    {
-        if (Exists)
-        {
-            GameObject.SetActive(false);
-        }
-    }
-
-    public virtual void Dispose()
-    {
-        if (Exists)
-        {
-            GameObject.Destroy();
-        }
-    }
-
-    public bool Exists => !IsDestroyed && !GameObject.IsDestroyed;
 }

@@ -388,15 +388,7 @@ public sealed class World
     {
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
-            switch (_destroyQueue[i])
-            {
-                case GameObject go:
-                    TearDown(go);
-                    break;
-                case Component c:
-                    TearDown(c);
-                    break;
-            }
+            DestroyImmediate(_destroyQueue[i]);
         }
 
         _destroyQueue.Clear();

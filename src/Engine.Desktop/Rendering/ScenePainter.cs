@@ -87,19 +87,7 @@ internal sealed class ScenePainter : IDisposable
     {
         _context.Kind = DrawKind.Quad3D;
         var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? _context.MissingTexture();
-        var source = image == null ? new SKRect(0, 0, 1, 1)
-            : c.Source.Width > 0 && c.Source.Height > 0 ? ToSk(c.Source) : new SKRect(0, 0, image.Width, image.Height);
-        // The unit square faces -Z with texture right along +X and texture top along +Y (seen upright through the
-        // engine's cameras, which look down +Z). Corners in texture order: top-left, top-right, bottom-right, bottom-left.
-        Span<Vector3> corners = [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0)];
-        for (var k = 0; k < 4; k++)
-            if (!camera.Project(Vector3.Transform(corners[k], c.World), out _projected[k]))
-                return;
-
-        if (!SquareToQuad(out var homography)) return;
-        var toUnit = SKMatrix.CreateScale(1 / source.Width, 1 / source.Height)
-            .PreConcat(SKMatrix.CreateTranslation(-source.Left, -source.Top));
-        var matrix = homography.PreConcat(toUnit);
+        if (!QuadMatrix(in c, in camera, image, out var source, out var matrix)) return;
 
         var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, c.World));
         // The light in steps of 1/64: a quad that turns as it flies goes through a few tinted images, kept, not a new one every frame.
@@ -442,17 +430,8 @@ internal sealed class ScenePainter : IDisposable
     private void DrawQuadShadow(SKCanvas canvas, in DrawCommand c, in CameraData camera)
     {
         var image = c.Texture.IsNone ? null : _textures.Get(c.Texture);
-        var source = image == null ? new SKRect(0, 0, 1, 1)
-            : c.Source.Width > 0 && c.Source.Height > 0 ? ToSk(c.Source) : new SKRect(0, 0, image.Width, image.Height);
-        Span<Vector3> corners = [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0)];
-        for (var k = 0; k < 4; k++)
-            if (!camera.Project(Vector3.Transform(corners[k], c.World), out _projected[k]))
-                return;
-
         // A quad seen edge-on by the light flattens to a line, which casts nothing.
-        if (!SquareToQuad(out var homography)) return;
-        var matrix = homography.PreConcat(SKMatrix.CreateScale(1 / source.Width, 1 / source.Height)
-            .PreConcat(SKMatrix.CreateTranslation(-source.Left, -source.Top)));
+        if (!QuadMatrix(in c, in camera, image, out var source, out var matrix)) return;
         canvas.Save();
         canvas.SetMatrix(matrix);
         _paint.Reset();
@@ -471,6 +450,29 @@ internal sealed class ScenePainter : IDisposable
 
         canvas.Restore();
         _context.Triangles += 2;
+    }
+
+    /// <summary>
+    /// The perspective matrix that takes the command's texture rectangle (the whole image, or the unit square
+    /// without one) onto the projected quad; false when a corner does not project or the quad flattens to a line.
+    /// </summary>
+    private bool QuadMatrix(in DrawCommand c, in CameraData camera, SKImage? image, out SKRect source, out SKMatrix matrix)
+    {
+        source = image == null ? new SKRect(0, 0, 1, 1)
+            : c.Source.Width > 0 && c.Source.Height > 0 ? ToSk(c.Source) : new SKRect(0, 0, image.Width, image.Height);
+        matrix = default;
+        // The unit square faces -Z with texture right along +X and texture top along +Y (seen upright through the
+        // engine's cameras, which look down +Z). Corners in texture order: top-left, top-right, bottom-right, bottom-left.
+        Span<Vector3> corners = [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0)];
+        for (var k = 0; k < 4; k++)
+            if (!camera.Project(Vector3.Transform(corners[k], c.World), out _projected[k]))
+                return false;
+
+        if (!SquareToQuad(out var homography)) return false;
+        var toUnit = SKMatrix.CreateScale(1 / source.Width, 1 / source.Height)
+            .PreConcat(SKMatrix.CreateTranslation(-source.Left, -source.Top));
+        matrix = homography.PreConcat(toUnit);
+        return true;
     }
 
     public void Dispose()

@@ -40,17 +40,11 @@ public class DefaultListItem<TView, TData, TMediator> : IListItem
         }
     }
 
-    public void AttachWatcher(ListItemWatcher watcher)
-    {
-        _watcher = watcher;
-        watcher.Watch(this);
-    }
+    public void AttachWatcher(ListItemWatcher watcher) => ListItemWatcher.Attach(ref _watcher, watcher, this);
 
     public virtual void MediatorRelease()
     {
-        _watcher?.Unwatch();
-        _watcher = null;
-        DisposeService.HandledDispose(this);
+        ListItemWatcher.Release(ref _watcher, this);
         OnDispose?.Invoke(this);
     }
 

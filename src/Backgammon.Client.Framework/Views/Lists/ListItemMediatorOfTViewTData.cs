@@ -32,17 +32,11 @@ public abstract class ListItemMediator<TView, TData> : ItemMediatorBase<TData, T
 
     public virtual void ForceViewRelease() => ForceReset();
 
-    public void AttachWatcher(ListItemWatcher watcher)
-    {
-        _watcher = watcher;
-        watcher.Watch(this);
-    }
+    public void AttachWatcher(ListItemWatcher watcher) => ListItemWatcher.Attach(ref _watcher, watcher, this);
 
     public virtual void MediatorRelease()
     {
-        _watcher?.Unwatch();
-        _watcher = null;
-        DisposeService.HandledDispose(this);
+        ListItemWatcher.Release(ref _watcher, this);
         OnDispose?.Invoke(this);
     }
 }

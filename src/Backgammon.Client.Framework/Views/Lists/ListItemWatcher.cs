@@ -38,4 +38,19 @@ public class ListItemWatcher : IDisposeProvider
     }
 
     public string GetDescription() => GetType().Name;
+
+    /// <summary>Keeps the watcher in the entry's slot and starts it watching the entry.</summary>
+    public static void Attach(ref ListItemWatcher? slot, ListItemWatcher watcher, IListItem item)
+    {
+        slot = watcher;
+        watcher.Watch(item);
+    }
+
+    /// <summary>An entry's release: the slot's watcher (if any) stops watching, then what the entry holds is disposed.</summary>
+    public static void Release(ref ListItemWatcher? slot, IListItem item)
+    {
+        slot?.Unwatch();
+        slot = null;
+        DisposeService.HandledDispose(item);
+    }
 }

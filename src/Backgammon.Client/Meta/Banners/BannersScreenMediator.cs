@@ -2,7 +2,6 @@ using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Lists;
 

@@ -1,6 +1,5 @@
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Quests;
-using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;

@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Framework.Views.Widgets;
 using Engine.Core.Mathematics;
@@ -24,10 +23,7 @@ internal static class DuelViewTemplates
 
     public static void AddTo(ViewCanvasRoot ui)
     {
-        foreach (var popup in new[] { DuelInvitationPopup, DuelInvitationReceivedPopup })
-        {
-            ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, popup));
-        }
+        AddPopups(ui, DuelInvitationPopup, DuelInvitationReceivedPopup);
     }
 
     private static FriendItemView BuildFriendCard(World world, Transform parent)

@@ -4,7 +4,6 @@ using Backgammon.Client.Meta.TableChallenges;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
 using Backgammon.Client.Framework.Components.UI;
 using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Framework.Views.Widgets;
 using Engine.Core.Mathematics;
@@ -52,10 +51,7 @@ internal static class LeagueViewTemplates
     public static void AddTo(ViewCanvasRoot ui)
     {
         RegisterItems(ui.Root.World.Templates);
-        foreach (var popup in new[] { LeagueInfoPopup, LeagueUnlockedPopup, LevelUpPopup })
-        {
-            ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, popup));
-        }
+        AddPopups(ui, LeagueInfoPopup, LeagueUnlockedPopup, LevelUpPopup);
     }
 
     public static void RegisterItems(TemplateRegistry templates) => Register(templates, TablePageTemplate, BuildTablePage);

@@ -1,12 +1,10 @@
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Analytics;
-using Backgammon.Client.Meta.Matchmaking;
 using Platform.Shared.Contracts.Duels;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Match.Services.Hubs;
-using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Promises;

@@ -1,6 +1,5 @@
 using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Framework.Views.Widgets;
 using Engine.Core.Mathematics;
@@ -32,10 +31,7 @@ internal static class ProfileViewTemplates
 
     public static void AddTo(ViewCanvasRoot ui)
     {
-        foreach (var popup in new[] { ChangeNicknamePopup, InviteByIDPopup, SettingsPopup })
-        {
-            ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, popup));
-        }
+        AddPopups(ui, ChangeNicknamePopup, InviteByIDPopup, SettingsPopup);
     }
 
     public static TextFieldWidget BuildTextField(World world, Transform parent, Vector2 anchor, int min, int max, bool showLimit = true)

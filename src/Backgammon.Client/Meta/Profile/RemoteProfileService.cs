@@ -1,6 +1,5 @@
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.Meta.Common;
-using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Messages;

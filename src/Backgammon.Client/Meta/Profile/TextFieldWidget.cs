@@ -1,12 +1,10 @@
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views;
 using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Tweening;
 using Engine.Core.UI;
 

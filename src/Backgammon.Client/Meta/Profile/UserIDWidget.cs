@@ -1,7 +1,6 @@
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Signals;

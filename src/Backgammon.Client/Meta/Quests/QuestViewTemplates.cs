@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Framework.Views.Widgets;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;

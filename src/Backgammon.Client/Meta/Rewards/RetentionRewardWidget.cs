@@ -1,11 +1,9 @@
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Views;
-using Engine.Core.Objects;
 using Engine.Core.Routines;
 using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;

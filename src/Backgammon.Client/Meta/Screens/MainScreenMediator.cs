@@ -1,7 +1,6 @@
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Views;

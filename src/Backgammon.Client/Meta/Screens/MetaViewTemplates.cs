@@ -101,9 +101,7 @@ internal static class MetaViewTemplates
         Register(templates, OfflineLinkCardTemplate, BuildLinkCard);
         ui.Screens.ScreensListConfig.Entries.Add(new ViewEntry<ScreenType>(ScreenType.Loader, LoaderScreen));
         ui.Screens.ScreensListConfig.Entries.Add(new ViewEntry<ScreenType>(ScreenType.Main, MainScreen));
-        ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, ChipMoveTutorialPopup));
-        ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, ChooseGameTypePopup));
-        ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, OfflineLeaguesWelcomingPopup));
+        AddPopups(ui, ChipMoveTutorialPopup, ChooseGameTypePopup, OfflineLeaguesWelcomingPopup);
         EconomyViewTemplates.AddTo(ui);
         QuestViewTemplates.RegisterItems(ui.Root.World.Templates);
         FriendViewTemplates.RegisterItems(ui.Root.World.Templates);
@@ -113,6 +111,15 @@ internal static class MetaViewTemplates
         TournamentViewTemplates.AddTo(ui);
         LeagueViewTemplates.AddTo(ui);
         EliminationTemplates.AddTo(ui);
+    }
+
+    /// <summary>Adds the popups to the canvas's popup list, each at the default priority (how every meta popup queues).</summary>
+    internal static void AddPopups(ViewCanvasRoot ui, params ViewTemplate[] popups)
+    {
+        foreach (var popup in popups)
+        {
+            ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, popup));
+        }
     }
 
     internal static void Register(TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)

@@ -1,6 +1,5 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.Framework.Services.Storage;
-using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Signals;

@@ -1,7 +1,6 @@
 using Backgammon.Client.Meta.Rewards;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
 using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Framework.Views.Widgets;
 using Engine.Core.Mathematics;
@@ -65,10 +64,7 @@ internal static class EconomyViewTemplates
         var templates = ui.Root.World.Templates;
         Register(templates, ShopItemTemplate, BuildShopItem);
         Register(templates, AdShopItemTemplate, BuildAdShopItem);
-        foreach (var popup in new[] { StarterPackPopup, SalesOfferPopup, XmasPopup, BuyInAppPopup, RewardedAdOfferPopup, NewItemPopup, TinRollPopup, RateUsPopup })
-        {
-            ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, popup));
-        }
+        AddPopups(ui, StarterPackPopup, SalesOfferPopup, XmasPopup, BuyInAppPopup, RewardedAdOfferPopup, NewItemPopup, TinRollPopup, RateUsPopup);
     }
 
     /// <summary>The shop tab's page: a vertical list of packs, the ad entry on top.</summary>

@@ -130,11 +130,8 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
     {
         var gameType = (_gameTypes?.CurrentGameType ?? GameType.Short).ToString();
         var tournament = Data.Tournaments.FirstOrDefault(t => t.GameType.Value == gameType);
-        var view = View;
-        if (tournament == null || view == null || Service == null)
+        if (!CanJoin(tournament, signal))
         {
-            Failures?.InformCommonError(null);
-            signal.Dispatch();
             return;
         }
 

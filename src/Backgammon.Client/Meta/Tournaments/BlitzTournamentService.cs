@@ -1,6 +1,5 @@
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
-using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Views.Lists;
 using Platform.Shared.Contracts.Challenges;
 
@@ -20,6 +19,5 @@ public sealed class BlitzTournamentService(IServer server, IAllTournamentsServic
     protected override ITournamentJoinRequest<JoinBlitzTournamentResponse, BlitzTournamentDto, BlitzTournamentId> CreateJoinRequest(BlitzTournamentId id) =>
         new JoinBlitzTournamentRequest(id);
 
-    protected override IListItem CreateCard(NotifiableCollection<NotifiableBlitzTournament> tournaments, int priority) =>
-        new BlitzTournamentItemMediator(new TournamentCard<NotifiableBlitzTournament>(tournaments), priority);
+    protected override IListItem CreateCard(TournamentCard<NotifiableBlitzTournament> card, int priority) => new BlitzTournamentItemMediator(card, priority);
 }

@@ -25,7 +25,8 @@ public abstract class CoinRoundTournamentServiceBase<TModel, TJoinResponse, TGet
     public override long? NextUpdateTimestamp => TournamentModels.RoundBound(Tournaments, _serverTime.CurrentTimestamp);
 
     protected override IListItem? CreateListItem(NotifiableCollection<TModel> tournaments) =>
-        tournaments.Count.Value == 0 ? null : CreateCard(tournaments, TournamentModels.RoundPriority(tournaments, _serverTime.CurrentTimestamp));
+        tournaments.Count.Value == 0 ? null : CreateCard(new TournamentCard<TModel>(tournaments), TournamentModels.RoundPriority(tournaments, _serverTime.CurrentTimestamp));
 
-    protected abstract IListItem CreateCard(NotifiableCollection<TModel> tournaments, int priority);
+    /// <summary>The kind's card mediator over its tournaments.</summary>
+    protected abstract IListItem CreateCard(TournamentCard<TModel> card, int priority);
 }

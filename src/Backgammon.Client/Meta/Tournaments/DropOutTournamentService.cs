@@ -1,7 +1,6 @@
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
-using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Views.Lists;
 using Platform.Shared.Contracts.Challenges;
@@ -35,6 +34,5 @@ public sealed class DropOutTournamentService
     protected override ITournamentJoinRequest<JoinDropOutTournamentResponse, DropOutTournamentDto, DropOutTournamentId> CreateJoinRequest(DropOutTournamentId id) =>
         new JoinDropOutTournamentRequest(id);
 
-    protected override IListItem CreateCard(NotifiableCollection<NotifiableDropOutTournament> tournaments) =>
-        new DropOutTournamentItemMediator(new TournamentCard<NotifiableDropOutTournament>(tournaments));
+    protected override IListItem CreateCard(TournamentCard<NotifiableDropOutTournament> card) => new DropOutTournamentItemMediator(card);
 }

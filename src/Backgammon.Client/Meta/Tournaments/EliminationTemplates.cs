@@ -1,6 +1,5 @@
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
 using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Services;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.UI;
@@ -33,7 +32,7 @@ internal static class EliminationTemplates
     public static void AddTo(ViewCanvasRoot ui)
     {
         RegisterItems(ui.Root.World.Templates);
-        ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, PlayOffTournamentPopup));
+        AddPopups(ui, PlayOffTournamentPopup);
     }
 
     /// <summary>The card and cell templates, for a world without a canvas root too (headless fixtures).</summary>

@@ -33,7 +33,8 @@ public abstract class EliminationTournamentServiceBase<TModel, TJoinResponse, TG
     public override IEnumerable<ITournamentWithRoundsInfo> GetTournamentsWithRoundsInfos() => Array.Empty<ITournamentWithRoundsInfo>();
 
     protected override IListItem? CreateListItem(NotifiableCollection<TModel> tournaments) =>
-        tournaments.Count.Value == 0 ? null : CreateCard(tournaments);
+        tournaments.Count.Value == 0 ? null : CreateCard(new TournamentCard<TModel>(tournaments));
 
-    protected abstract IListItem CreateCard(NotifiableCollection<TModel> tournaments);
+    /// <summary>The kind's card mediator over its tournaments.</summary>
+    protected abstract IListItem CreateCard(TournamentCard<TModel> card);
 }

@@ -86,11 +86,8 @@ public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMedia
     public void OnGameButtonClick(FPromisedSignal signal)
     {
         var tournament = Tournament;
-        var view = View;
-        if (tournament == null || view == null || Service == null)
+        if (!CanJoin(tournament, signal))
         {
-            Failures?.InformCommonError(null);
-            signal.Dispatch();
             return;
         }
 

@@ -1,6 +1,5 @@
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
-using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Views.Lists;
 using Platform.Shared.Contracts.Challenges;
 
@@ -23,6 +22,5 @@ public sealed class HypergammonTournamentService(IServer server, IAllTournaments
         HypergammonTournamentId id) =>
         new JoinHypergammonTournamentRequest(id);
 
-    protected override IListItem CreateCard(NotifiableCollection<NotifiableHypergammonTournament> tournaments, int priority) =>
-        new HypergammonTournamentItemMediator(new TournamentCard<NotifiableHypergammonTournament>(tournaments), priority);
+    protected override IListItem CreateCard(TournamentCard<NotifiableHypergammonTournament> card, int priority) => new HypergammonTournamentItemMediator(card, priority);
 }

@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Views;
 using Engine.Core.Objects;
 using Engine.Core.UI;

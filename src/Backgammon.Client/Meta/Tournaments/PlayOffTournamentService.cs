@@ -1,6 +1,5 @@
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
-using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Views.Lists;
 using Platform.Shared.Contracts.Challenges;
 
@@ -21,6 +20,5 @@ public sealed class PlayOffTournamentService(IServer server, IAllTournamentsServ
     protected override ITournamentJoinRequest<JoinPlayOffTournamentResponse, PlayOffTournamentDto, PlayOffTournamentId> CreateJoinRequest(PlayOffTournamentId id) =>
         new JoinPlayOffTournamentRequest(id);
 
-    protected override IListItem CreateCard(NotifiableCollection<NotifiablePlayOffTournament> tournaments) =>
-        new PlayOffTournamentItemMediator(new TournamentCard<NotifiablePlayOffTournament>(tournaments));
+    protected override IListItem CreateCard(TournamentCard<NotifiablePlayOffTournament> card) => new PlayOffTournamentItemMediator(card);
 }

@@ -5,7 +5,6 @@ using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Mailbox;
 using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Framework.Views.Notifications;
@@ -68,8 +67,7 @@ public sealed class ScreenOutTournamentService
         ScreenOutTournamentId id) =>
         new JoinScreenOutTournamentRequest(id);
 
-    protected override IListItem CreateCard(NotifiableCollection<NotifiableScreenOutTournament> tournaments) =>
-        new ScreenOutTournamentItemMediator(new TournamentCard<NotifiableScreenOutTournament>(tournaments));
+    protected override IListItem CreateCard(TournamentCard<NotifiableScreenOutTournament> card) => new ScreenOutTournamentItemMediator(card);
 
     private void OnNewRound(ScreenOutNewRoundLetterContent letter)
     {

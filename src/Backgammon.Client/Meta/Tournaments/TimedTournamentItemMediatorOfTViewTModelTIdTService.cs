@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Promises;
@@ -78,6 +79,20 @@ public abstract class TimedTournamentItemMediator<TView, TModel, TId, TService> 
         }
 
         UpdateImprint();
+    }
+
+    /// <summary>Whether the play press can go on: without the tournament, the view or the service it ends with the common error.</summary>
+    [MemberNotNullWhen(true, nameof(Service))]
+    protected bool CanJoin([NotNullWhen(true)] TModel? tournament, FPromisedSignal signal)
+    {
+        if (tournament != null && View != null && Service != null)
+        {
+            return true;
+        }
+
+        _failures?.InformCommonError(null);
+        signal.Dispatch();
+        return false;
     }
 
     /// <summary>

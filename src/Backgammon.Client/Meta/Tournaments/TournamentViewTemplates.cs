@@ -3,7 +3,6 @@ using Backgammon.Client.Meta.Popups;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Framework.Views.Widgets;
 using Engine.Core.Mathematics;
@@ -57,11 +56,7 @@ internal static class TournamentViewTemplates
     public static void AddTo(ViewCanvasRoot ui)
     {
         RegisterCards(ui.Root.World.Templates);
-        var list = ui.Popups.PopupsListConfig;
-        foreach (var popup in new[] { RushPopup, RushLosePopup, BlitzPopup, HypergammonPopup, TournamentInfoPopup })
-        {
-            list.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, popup));
-        }
+        AddPopups(ui, RushPopup, RushLosePopup, BlitzPopup, HypergammonPopup, TournamentInfoPopup);
     }
 
     public static void RegisterCards(TemplateRegistry templates)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
@@ -334,6 +335,23 @@ public sealed class TimedTournamentCardTests
         Assert.True(view.BuyInButton.Button.Interactable);
         Assert.Empty(kit.Starter.Screens);
         Assert.Equal(joinRefused ? 1 : 0, kit.ErrorPopups.Ordinary.Count + kit.ErrorPopups.System.Count);
+    }
+
+    [Fact]
+    public void Blitz_play_without_a_tournament_of_the_shown_game_type_tells_the_common_error_and_ends_the_press()
+    {
+        using var kit = new TournamentCardsKit();
+        kit.GameTypes.ChangeGameType(GameType.Short);
+        var card = kit.Blitz(Blitz(1, GameType.Long));
+        kit.Bind<BlitzTournamentItemView>(TournamentViewTemplates.BlitzCardTemplate, card);
+        var press = new FPromisedSignal();
+
+        card.OnGameButtonClick(press);
+
+        Assert.True(press.HasResult);
+        Assert.Equal(1, kit.ErrorPopups.Ordinary.Count + kit.ErrorPopups.System.Count);
+        Assert.Equal(0, kit.Tournaments.Sent<JoinBlitzTournamentRequest>());
+        Assert.Empty(kit.Starter.Screens);
     }
 
     // ---- Hypergammon ----
