@@ -61,7 +61,8 @@ public sealed record DesktopOptions
 /// <summary>
 /// The engine's platform in a desktop window through SDL: Skia draws each frame on the GPU through OpenGL, or on the
 /// CPU straight into the pixels of the window's texture (where GL fails the CPU takes over), SDL's mouse, keyboard and text events become the engine's input, focus is
-/// application focus, minimising pauses, closing quits; sound, the clipboard and links go through SDL too.
+/// application focus, minimising pauses, closing quits; sound, the clipboard and links go through SDL too. While the window
+/// is open the C heap hands its free pages back to the system every half minute (<see cref="NativeHeapTrimmer"/>).
 /// </summary>
 public sealed class DesktopPlatformHost : IPlatformHost
 {
@@ -80,6 +81,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
     private readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
     private readonly FramePacer? _pacer;
     private readonly Stopwatch _paceClock = Stopwatch.StartNew();
+    private readonly NativeHeapTrimmer? _heapTrimmer;
     private EngineHost? _engine;
     private bool _textInput;
     private bool _disposed;
@@ -101,6 +103,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
         if (options.VSync) _pacer = new FramePacer(window.RefreshRate, window.VSync);
         Clipboard = new SdlClipboard(calls);
         Links = new SystemLinkOpener(log);
+        _heapTrimmer = NativeHeapTrimmer.Start(NativeHeapTrimmer.Period);
     }
 
     /// <summary>Opens the window.</summary>
@@ -356,6 +359,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
     {
         if (_disposed) return;
         _disposed = true;
+        _heapTrimmer?.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
         _textureCache.Dispose();

@@ -84,4 +84,27 @@ public sealed class RetryTests
         await Assert.ThrowsAsync<InvalidOperationException>(() => run);
         Assert.Equal(1, _attempts);
     }
+
+    [Fact]
+    public async Task Runs_on_the_system_clock_that_share_a_count_and_interval_keep_their_own_attempts()
+    {
+        // The second run times out twice and is then answered; the first is answered at once. Each gets its own
+        // result, and the count of the second is not spent by the first.
+        var second = 0;
+        var results = await Task.WhenAll(
+            ServerExtensions.RunWithRetries(_ => Task.FromResult(DeliveryResult.FromResponse()), CancellationToken.None, 10, new Maybe<uint>(2)),
+            ServerExtensions.RunWithRetries(
+                _ => Task.FromResult(Interlocked.Increment(ref second) <= 2
+                    ? DeliveryResult.FromTimeOutResponse(new TimeOutResponseMessage(6000))
+                    : DeliveryResult.FromErrorResponse(null)),
+                CancellationToken.None,
+                10,
+                new Maybe<uint>(2)));
+        var again = await ServerExtensions.RunWithRetries(TimeOut, CancellationToken.None, 10, new Maybe<uint>(2));
+
+        Assert.Equal([DeliveryResultStatus.Delivered, DeliveryResultStatus.Faulted], results.Select(r => r.Status));
+        Assert.Equal(3, second);
+        Assert.Equal(DeliveryResultStatus.TimedOut, again.Status);
+        Assert.Equal(3, _attempts);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Backgammon.Client.Framework.Promises;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
@@ -80,11 +81,28 @@ internal static class ServerExtensions
             return await action(cancellationToken).ConfigureAwait(false);
         }
 
-        var pipeline = new ResiliencePipelineBuilder<T> { TimeProvider = timeProvider ?? TimeProvider.System }
+        var interval = TimeSpan.FromMilliseconds(retryIntervalMilliseconds);
+        var pipeline = timeProvider == null
+            ? RetryPipelines<T>.Shared.GetOrAdd((retries, interval), static key => BuildRetryPipeline<T>(key.Retries, key.Interval, TimeProvider.System))
+            : BuildRetryPipeline<T>(retries, interval, timeProvider);
+
+        return await pipeline.ExecuteAsync(
+            static async (state, token) => await state(token).ConfigureAwait(false),
+            action,
+            cancellationToken).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// Retries after a fixed interval while the attempt times out. Building a pipeline checks its options by
+    /// reflection, so the ones on the system clock are built once for each count and interval and shared.
+    /// </summary>
+    private static ResiliencePipeline<T> BuildRetryPipeline<T>(int retries, TimeSpan interval, TimeProvider timeProvider)
+        where T : DeliveryResult =>
+        new ResiliencePipelineBuilder<T> { TimeProvider = timeProvider }
             .AddRetry(new RetryStrategyOptions<T>
             {
                 MaxRetryAttempts = retries,
-                Delay = TimeSpan.FromMilliseconds(retryIntervalMilliseconds),
+                Delay = interval,
                 BackoffType = DelayBackoffType.Constant,
                 UseJitter = false,
 
@@ -94,9 +112,10 @@ internal static class ServerExtensions
             })
             .Build();
 
-        return await pipeline.ExecuteAsync(
-            static async (state, token) => await state(token).ConfigureAwait(false),
-            action,
-            cancellationToken).ConfigureAwait(false);
+    /// <summary>The shared pipelines on the system clock, by retry count and interval.</summary>
+    private static class RetryPipelines<T>
+        where T : DeliveryResult
+    {
+        public static readonly ConcurrentDictionary<(int Retries, TimeSpan Interval), ResiliencePipeline<T>> Shared = new();
     }
 }
