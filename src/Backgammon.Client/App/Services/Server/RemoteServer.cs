@@ -206,8 +206,13 @@ public sealed class RemoteServer : IServer, IServerSessionReset
         uint retriesCount,
         Maybe<uint> maybeMillisecondsTimeout,
         bool isInitializedByUser) =>
-        Deliver(message, isInitializedByUser, (d, token) => d.DeliverWithRetries(
-            message, token, maybeMillisecondsTimeout, retryIntervalMilliseconds, new Maybe<uint>(retriesCount), RetryTimeProvider));
+        Deliver(message, isInitializedByUser, (d, token) => ServerExtensions.RunWithRetries(
+            // Each attempt is a new envelope (new envelope id and request id).
+            attempt => d.Deliver(message, attempt, maybeMillisecondsTimeout).DeliveryTask,
+            token,
+            retryIntervalMilliseconds,
+            new Maybe<uint>(retriesCount),
+            RetryTimeProvider));
 
     public IPromise<T> DeliverRequestAsPromise<T>(IRequest<T> request, Maybe<uint> millisecondsTimeout, bool isInitializedByUser) =>
         DeliverRequest(request, isInitializedByUser, (d, token) => d.DeliverRequest(request, token, millisecondsTimeout));
@@ -222,8 +227,12 @@ public sealed class RemoteServer : IServer, IServerSessionReset
         {
             // One envelope for every attempt: a late answer to an earlier attempt completes the current one.
             var envelope = _messenger!.EnvelopeFactory.CreateRequestEnvelope(request);
-            return d.DeliverRequestWithRetries<T>(
-                envelope, token, millisecondsTimeout, retryIntervalMilliseconds, new Maybe<uint>(retriesCount), RetryTimeProvider);
+            return ServerExtensions.RunWithRetries(
+                attempt => d.DeliverRequest<T>(envelope, attempt, millisecondsTimeout),
+                token,
+                retryIntervalMilliseconds,
+                new Maybe<uint>(retriesCount),
+                RetryTimeProvider);
         });
 
     public void Dispose()

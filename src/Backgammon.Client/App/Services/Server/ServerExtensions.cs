@@ -1,11 +1,8 @@
 using System.Collections.Concurrent;
 using Backgammon.Client.Framework.Promises;
-using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Messenger.Delivery;
-using Platform.Shared.Messenger.Delivery.Runner;
 using Polly;
 using Polly.Retry;
 
@@ -26,41 +23,6 @@ internal static class ServerExtensions
         uint retryIntervalMilliseconds,
         uint retriesCount) =>
         server.DeliverRequestAsPromiseWithRetries(request, retryIntervalMilliseconds, retriesCount, Maybe<uint>.None, false);
-
-    /// <summary>Each attempt is a new request envelope (new envelope id and request id).</summary>
-    public static Task<DeliveryResult> DeliverWithRetries(
-        this IDeliverer deliverer,
-        IMessage message,
-        CancellationToken cancellationToken,
-        Maybe<uint> maybeMillisecondsTimeout,
-        uint retryIntervalMilliseconds,
-        Maybe<uint> maybeRetriesCount,
-        TimeProvider? timeProvider = null) =>
-        RunWithRetries(
-            token => deliverer.Deliver(message, token, maybeMillisecondsTimeout).DeliveryTask,
-            cancellationToken,
-            retryIntervalMilliseconds,
-            maybeRetriesCount,
-            timeProvider);
-
-    /// <summary>
-    /// Every attempt sends the same envelope (same envelope id and request id), so a late answer to an earlier
-    /// attempt completes the current one.
-    /// </summary>
-    public static Task<DeliveryResult<T>> DeliverRequestWithRetries<T>(
-        this IDeliverer deliverer,
-        IRequestEnvelope envelope,
-        CancellationToken cancellationToken,
-        Maybe<uint> maybeMillisecondsTimeout,
-        uint retryIntervalMilliseconds,
-        Maybe<uint> maybeRetriesCount,
-        TimeProvider? timeProvider = null) =>
-        RunWithRetries(
-            token => deliverer.DeliverRequest<T>(envelope, token, maybeMillisecondsTimeout),
-            cancellationToken,
-            retryIntervalMilliseconds,
-            maybeRetriesCount,
-            timeProvider);
 
     /// <summary>
     /// Runs the attempt and repeats it after the interval while it times out: with a count, at most count
