@@ -16,18 +16,17 @@ internal sealed partial class NativeHeapTrimmer : IDisposable
 
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
+    private int _trims;
 
     private NativeHeapTrimmer(TimeSpan period)
     {
         _loop = Task.Run(() => RunAsync(period, _stop.Token));
     }
 
-    private int _trims;
-
     /// <summary>How many trims have run.</summary>
     public int Trims => Volatile.Read(ref _trims);
 
-    /// <summary>Starts trimming every <paramref name="period"/>, the first one a period from now; null where the C library cannot trim.</summary>
+    /// <summary>Trims once now, then every <paramref name="period"/>; null where the C library cannot trim (the first trim tells).</summary>
     public static NativeHeapTrimmer? Start(TimeSpan period) => TryTrim() ? new NativeHeapTrimmer(period) : null;
 
     /// <summary>Trims the C heap once; false where the C library has no way to (the call is then never tried again).</summary>
@@ -50,16 +49,9 @@ internal sealed partial class NativeHeapTrimmer : IDisposable
 
     public void Dispose()
     {
+        // The loop takes its cancellation as its end, so the wait does not throw; a trim under way finishes first.
         _stop.Cancel();
-        try
-        {
-            _loop.Wait(TimeSpan.FromSeconds(1));
-        }
-        catch (AggregateException)
-        {
-            // The loop only ends by its cancellation.
-        }
-
+        _loop.Wait(TimeSpan.FromSeconds(1));
         _stop.Dispose();
     }
 
