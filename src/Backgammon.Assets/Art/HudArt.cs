@@ -5,7 +5,8 @@ namespace Backgammon.Assets.Art;
 
 /// <summary>
 /// The pictures of the match's own screens: the versus screen's glow, shade, rings, stripes and lightning, the
-/// emotion faces ("emotion_TYPE_ID", one face per type and id), the surrender flag and the close cross.
+/// emotion faces ("emotion_TYPE_ID", one face per type and id), the surrender flag and the close cross; and the edges
+/// that fade out sideways ("gradient_left", "gradient_right"), with which the offline games' carousel ends.
 /// </summary>
 internal static class HudArt
 {
@@ -19,7 +20,7 @@ internal static class HudArt
         else if (Has(words, "picture") && Has(words, "frame")) made = PictureFrame();
         else if (Has(words, "santa") && Has(words, "hat")) made = SantaHat(Has(words, "right"));
         else if (Has(words, "glow")) made = Glow();
-        else if (Has(words, "gradient")) made = Gradient();
+        else if (Has(words, "gradient")) made = Has(words, "left") || Has(words, "right") ? SideGradient(Has(words, "left")) : Gradient();
         else if (Has(words, "ring")) made = Ring(Has(words, "wave") ? 6 : 10);
         else if (Has(words, "stripes")) made = Stripes();
         else if (Has(words, "lightning")) made = Has(words, "star") ? LightningStar() : Lightning();
@@ -50,6 +51,17 @@ internal static class HudArt
     {
         using var paint = Fill(SKColors.White);
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Size), [SKColors.White.WithAlpha(0), SKColors.White],
+            SKShaderTileMode.Clamp);
+        canvas.DrawRect(0, 0, Size, Size, paint);
+    });
+
+    /// <summary>White, whole at one side (the left or the right) and nothing at the other (tinted by the image colour: an edge that fades out).</summary>
+    private static SKImage SideGradient(bool wholeAtLeft) => SpriteArt.Draw(Size, Size, canvas =>
+    {
+        using var paint = Fill(SKColors.White);
+        float whole = wholeAtLeft ? 0 : Size;
+        var none = Size - whole;
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(none, 0), new SKPoint(whole, 0), [SKColors.White.WithAlpha(0), SKColors.White],
             SKShaderTileMode.Clamp);
         canvas.DrawRect(0, 0, Size, Size, paint);
     });

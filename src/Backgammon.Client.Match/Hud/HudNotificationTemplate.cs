@@ -5,7 +5,7 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 
-/// <summary>Makes a match notification: a dark strip with the text, which fades in, waits and fades out.</summary>
+/// <summary>Makes a match notification: an opaque dark strip with the text over the board, which fades in, waits and fades out.</summary>
 internal sealed class HudNotificationTemplate : IMatchNotificationTemplate
 {
     public IMatchNotificationObject? Instantiate(IMatchNotificationContainer container)
@@ -16,7 +16,7 @@ internal sealed class HudNotificationTemplate : IMatchNotificationTemplate
         }
 
         var world = hud.Rect.GameObject.World;
-        var panel = HudBuilder.Panel(world, hud.Rect, "Notification", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 80), HudBuilder.CardColor);
+        var panel = HudBuilder.Panel(world, hud.Rect, "Notification", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 80), HudBuilder.BannerColor);
         var view = panel.GameObject.AddComponent<HudNotificationView>();
         view.Group = panel.GameObject.AddComponent<CanvasGroup>();
         view.Text = HudBuilder.Text(world, panel.Transform, "Text", string.Empty, 30, Color.White, Vector2.Zero, new Vector2(740, 70));

@@ -14,6 +14,12 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
     public const float ReferenceWidth = 1600f;
     public const float ReferenceHeight = 1000f;
 
+    /// <summary>The gap, in canvas units, that a control placed clear of the others keeps to them and to the board's parts.</summary>
+    public const float ControlsGap = 6f;
+
+    /// <summary>The side of an emotion bubble: a wide card's height and half the gap the card keeps on either side to the window and the board.</summary>
+    public const float EmotionSide = CardLayout.Height + CardLayout.Gap;
+
     private MatchUISkinBehaviour _behaviour = new();
 
     public Button? ButtonMenu { get; set; }
@@ -85,25 +91,23 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
         PlaceCards(pointsLeft, y, trays);
     }
 
-    /// <summary>
-    /// How far the corner buttons (menu, emotions) reach into the window, as shares of its width (x, from the side
-    /// edge) and of its height (y, from the top or bottom edge), with the gap they keep to the window's edge kept to
-    /// them as well. Taken from their places, not their drawn size, so a pressed button's shrink moves nothing.
-    /// </summary>
     /// <summary>Where the board's pieces lie now, as viewport rectangles (0 to 1, y up); set by the scene.</summary>
     public Func<IReadOnlyList<Rect>>? BoardPieces { get; set; }
 
     /// <summary>Where the board's points lie now (their tap areas), as viewport rectangles (0 to 1, y up); set by the scene.</summary>
     public Func<IEnumerable<Rect>>? BoardField { get; set; }
 
+    /// <summary>Where the board lies now within its frame's outer edge, as a viewport rectangle (0 to 1, y up); set by the scene.</summary>
+    public Func<Rect>? BoardFrame { get; set; }
+
     /// <summary>
     /// The test of whether a rectangle of the canvas (y up) lies inside the screen, clear of the other controls (the
     /// cards, the corner buttons, the doubling buttons) and of the board's pieces, as they all stand now.
     /// </summary>
-    public Func<Rect, bool> ButtonsClearance() => ButtonsClearance(offField: false);
+    public Func<Rect, bool> ButtonsClearance() => ButtonsClearance(BoardClearance.Pieces);
 
-    /// <summary>The test of <see cref="ButtonsClearance()"/>; with <paramref name="offField"/>, clear of the points too, where the player taps while the buttons show.</summary>
-    public Func<Rect, bool> ButtonsClearance(bool offField)
+    /// <summary>The test of <see cref="ButtonsClearance()"/>, clear of as much of the board as <paramref name="board"/> says.</summary>
+    public Func<Rect, bool> ButtonsClearance(BoardClearance board)
     {
         if (Transform is not RectTransform area)
         {
@@ -125,18 +129,37 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
             }
         }
 
-        var field = offField ? BoardField?.Invoke() ?? [] : [];
-        foreach (var piece in (BoardPieces?.Invoke() ?? Array.Empty<Rect>()).Concat(field))
+        IEnumerable<Rect> boardParts = BoardPieces?.Invoke() ?? Array.Empty<Rect>();
+        if (board == BoardClearance.Field)
         {
-            taken.Add(Rect.FromMinMax(
-                new Vector2(screen.XMin + piece.XMin * screen.Width, screen.YMin + piece.YMin * screen.Height),
-                new Vector2(screen.XMin + piece.XMax * screen.Width, screen.YMin + piece.YMax * screen.Height)));
+            boardParts = boardParts.Concat(BoardField?.Invoke() ?? []);
+        }
+        else if (board == BoardClearance.Frame && BoardFrame != null)
+        {
+            boardParts = boardParts.Append(BoardFrame());
         }
 
-        return rect => rect.XMin >= screen.XMin && rect.YMin >= screen.YMin && rect.XMax <= screen.XMax && rect.YMax <= screen.YMax
-                       && !taken.Exists(t => t.Overlaps(rect));
+        foreach (var part in boardParts)
+        {
+            taken.Add(Rect.FromMinMax(
+                new Vector2(screen.XMin + part.XMin * screen.Width, screen.YMin + part.YMin * screen.Height),
+                new Vector2(screen.XMin + part.XMax * screen.Width, screen.YMin + part.YMax * screen.Height)));
+        }
+
+        // Clear by a gap, so that no two controls, nor a control and the board, touch.
+        var gap = ControlsGap * area.LossyScale.X;
+        return rect =>
+        {
+            var grown = Rect.FromMinMax(rect.Min - new Vector2(gap), rect.Max + new Vector2(gap));
+            return rect.XMin >= screen.XMin && rect.YMin >= screen.YMin && rect.XMax <= screen.XMax && rect.YMax <= screen.YMax && !taken.Exists(t => t.Overlaps(grown));
+        };
     }
 
+    /// <summary>
+    /// How far the corner buttons (menu, emotions) reach into the window, as shares of its width (x, from the side
+    /// edge) and of its height (y, from the top or bottom edge), with the gap they keep to the window's edge kept to
+    /// them as well. Taken from their places, not their drawn size, so a pressed button's shrink moves nothing.
+    /// </summary>
     public Vector2 CornerButtonsShare()
     {
         if (Transform is not RectTransform area || area.Size is not { X: > 0, Y: > 0 } size)
@@ -228,6 +251,21 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
             CardLayout.Wide(UserProfileWidget, new Vector2(0, 0), new Vector2(190, 60));
             CardLayout.Wide(OpponentProfileWidget, new Vector2(0, 1), new Vector2(190, -60));
         }
+
+        LandOn(UserEmotion, UserProfileWidget);
+        LandOn(OpponentEmotion, OpponentProfileWidget);
+    }
+
+    /// <summary>A player's emotion flies from the card's picture to the card's centre, so it lands over its sender's card in either shape.</summary>
+    private static void LandOn(EmotionWidget? bubble, MatchProfileWidget card)
+    {
+        if (bubble == null)
+        {
+            return;
+        }
+
+        bubble.StartPosition = card.AvatarImage?.RectTransform is { } picture ? picture.AnchoredPosition : Vector2.Zero;
+        bubble.EndPosition = Vector2.Zero;
     }
 
     /// <summary>Builds the HUD under the canvas object; it starts hidden.</summary>
@@ -250,12 +288,14 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
         var turn = option.AddComponent<TurnOptionWidget>();
         turn.StandardPosition = new Vector2(-110, 0);
         turn.LongGammonStartPosition = new Vector2(-110, 140);
-        turn.ButtonAccept = HudBuilder.Button(world, option.Transform, "Accept", "OK", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(160, 90), HudBuilder.AcceptColor);
-        turn.ButtonReject = HudBuilder.Button(world, option.Transform, "Reject", "Undo", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(160, 90), HudBuilder.RejectColor);
-        turn.Timer = HudBuilder.Circle(world, turn.ButtonAccept.Transform, "Timer", new Vector2(0, 60), 28, Color.White);
-        // Off the points while a place off them is clear (the player still taps there while Undo shows), else off the pieces.
-        turn.Clearances = [() => view.ButtonsClearance(offField: true), view.ButtonsClearance];
+        turn.ButtonAccept = HudBuilder.Button(world, option.Transform, "Accept", "OK", new Vector2(0.5f, 0.5f), Vector2.Zero, TurnOptionWidget.ButtonSize, HudBuilder.AcceptColor);
+        turn.ButtonReject = HudBuilder.Button(world, option.Transform, "Reject", "Undo", new Vector2(0.5f, 0.5f), Vector2.Zero, TurnOptionWidget.ButtonSize, HudBuilder.RejectColor);
+        turn.Timer = HudBuilder.Circle(world, turn.ButtonAccept.Transform, "Timer", TurnOptionWidget.TimerPosition, TurnOptionWidget.TimerSize, Color.White);
+        // Off the board and its frame where there is room beside it, else off the points (the player still taps there
+        // while Undo shows), else off the pieces.
+        turn.Clearances = [() => view.ButtonsClearance(BoardClearance.Frame), () => view.ButtonsClearance(BoardClearance.Field), view.ButtonsClearance];
         turn.Bind();
+        turn.PlaceAt(turn.StandardPosition);
         view.TurnOptionWidget = turn;
 
         var doubling = HudBuilder.Rect(world, root.Transform, "Doubling", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(120, 120)).AddComponent<DoublingWidget>();
@@ -279,7 +319,7 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
         rollOrDouble.DoubleButton = HudBuilder.Button(world, rollOrDouble.Transform, "Double", "Double", new Vector2(0.5f, 0.5f), new Vector2(105, 0), new Vector2(190, 100), HudBuilder.DoubleColor);
         rollOrDouble.RollTimerImage = HudBuilder.Circle(world, rollOrDouble.RollButton.Transform, "Timer", new Vector2(-70, 0), 30, Color.White);
         // The tip stands over the double button: shown when doubling now would be a good move.
-        var tip = HudBuilder.Panel(world, rollOrDouble.Transform, "Tip", new Vector2(0.5f, 0.5f), new Vector2(105, 82), new Vector2(260, 46), HudBuilder.CardColor);
+        var tip = HudBuilder.Panel(world, rollOrDouble.Transform, "Tip", new Vector2(0.5f, 0.5f), new Vector2(105, 82), new Vector2(260, 46), HudBuilder.BannerColor);
         tip.RaycastTarget = false;
         var tipText = HudBuilder.Text(world, tip.Transform, "Text", RollOrDoubleWidget.TipText, 22, new Color(1f, 0.85f, 0.3f), Vector2.Zero, new Vector2(250, 40));
         tipText.WordWrap = false;
@@ -290,7 +330,7 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
         rollOrDouble.GameObject.SetActive(false);
         view.RollOrDoubleWidget = rollOrDouble;
 
-        var decision = HudBuilder.Panel(world, root.Transform, "OpponentDecision", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(360, 110), HudBuilder.CardColor).GameObject.AddComponent<OpponentDecisionWidget>();
+        var decision = HudBuilder.Panel(world, root.Transform, "OpponentDecision", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(360, 110), HudBuilder.BannerColor).GameObject.AddComponent<OpponentDecisionWidget>();
         decision.CanvasGroup = decision.GameObject.AddComponent<CanvasGroup>();
         decision.TimerCircle = HudBuilder.Circle(world, decision.Transform, "Circle", new Vector2(-130, 0), 70, HudBuilder.TimerColor);
         decision.TimerText = HudBuilder.Text(world, decision.Transform, "Time", string.Empty, 38, Color.White, new Vector2(40, -22), new Vector2(220, 50));
@@ -309,30 +349,33 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
         };
 
         view.NotificationsContainer = HudBuilder.Rect(world, root.Transform, "Notifications", new Vector2(0.5f, 0.5f), new Vector2(0, 220), new Vector2(800, 100)).RectTransform;
-        view.UserEmotion = Bubble(world, view.UserProfileWidget.Transform, new Vector2(250, 120));
-        view.OpponentEmotion = Bubble(world, view.OpponentProfileWidget.Transform, new Vector2(250, -120));
+        view.UserEmotion = Bubble(world, view.UserProfileWidget);
+        view.OpponentEmotion = Bubble(world, view.OpponentProfileWidget);
         view.ButtonMenu = IconButton(world, root.Transform, "ButtonMenu", MatchIcons.Settings, new Vector2(1, 1), new Vector2(-66, -66));
         view.EmodjiButton = IconButton(world, root.Transform, "EmodjiButton", MatchIcons.Emotions, new Vector2(1, 0), new Vector2(-66, 66));
         root.SetActive(false);
         return view;
     }
 
-    /// <summary>A player's emotion bubble: it flies from the card's centre to its place beside the card.</summary>
-    private static EmotionWidget Bubble(World world, Transform card, Vector2 end)
+    /// <summary>
+    /// A player's emotion bubble over the card: as tall as a wide card with its gaps, so that it stays inside the window
+    /// and off the board (<see cref="LandOn"/> sets its flight).
+    /// </summary>
+    private static EmotionWidget Bubble(World world, MatchProfileWidget card)
     {
-        var go = HudBuilder.Rect(world, card, "Emotion", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
-        var shadow = HudBuilder.Rect(world, go.Transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(6, -8), new Vector2(130, 130)).AddComponent<Image>();
+        var side = new Vector2(EmotionSide, EmotionSide);
+        var go = HudBuilder.Rect(world, card.Transform, "Emotion", new Vector2(0.5f, 0.5f), Vector2.Zero, side);
+        var shadow = HudBuilder.Rect(world, go.Transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(5, -6), side).AddComponent<Image>();
         shadow.Color = new Color(0, 0, 0, EmotionWidget.ShadowAlpha);
         shadow.PreserveAspect = true;
         shadow.RaycastTarget = false;
-        var image = HudBuilder.Rect(world, go.Transform, "Image", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130)).AddComponent<Image>();
+        var image = HudBuilder.Rect(world, go.Transform, "Image", new Vector2(0.5f, 0.5f), Vector2.Zero, side).AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         var widget = go.AddComponent<EmotionWidget>();
         widget.Image = image;
         widget.ShadowImage = shadow;
-        widget.StartPosition = Vector2.Zero;
-        widget.EndPosition = end;
+        LandOn(widget, card);
         go.SetActive(false);
         return widget;
     }
@@ -392,7 +435,7 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
         flicker.Image = card.TurnTimerCircle;
         flicker.NormalColor = new MatchUISkinBehaviour().TimerCircleColor;
         // The pie is a ring around a dark centre that holds the seconds, readable at any fill.
-        var centre = HudBuilder.Circle(world, timer.Transform, "Centre", Vector2.Zero, 54, HudBuilder.CardColor.WithAlpha(1f));
+        var centre = HudBuilder.Circle(world, timer.Transform, "Centre", Vector2.Zero, 54, HudBuilder.BannerColor);
         centre.RaycastTarget = false;
         var counter = HudBuilder.Rect(world, timer.Transform, "Counter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76));
         card.TurnTimerCounter = counter;

@@ -14,12 +14,23 @@ public sealed class TurnOptionWidget : Component
     public const float TimeOffset = 0.5f;
     public const float AutoAcceptS = 3f;
 
-    /// <summary>The buttons one above the other (OK on top, its timer above it), or side by side (Undo left, OK right).</summary>
-    private static readonly (Vector2 Accept, Vector2 Reject, Vector2 Size)[] Layouts =
-    [
-        (new Vector2(0, 60), new Vector2(0, -60), new Vector2(180, 260)),
-        (new Vector2(90, -20), new Vector2(-90, -20), new Vector2(360, 190)),
-    ];
+    /// <summary>The size of OK and of Undo.</summary>
+    public static readonly Vector2 ButtonSize = new(160, 90);
+
+    /// <summary>The timer's side: a pie over OK.</summary>
+    public const float TimerSize = 28f;
+
+    /// <summary>The gap that the timer and the two buttons keep to each other.</summary>
+    public const float Gap = 12f;
+
+    /// <summary>Where the timer stands from OK's centre: above it, clear of it by the gap.</summary>
+    public static readonly Vector2 TimerPosition = new(0, ButtonSize.Y / 2 + Gap + TimerSize / 2);
+
+    /// <summary>
+    /// The buttons one above the other (OK on top, its timer above it), or side by side (Undo left, OK right, the timer
+    /// above OK); each box holds its buttons and the timer.
+    /// </summary>
+    private static readonly (Vector2 Accept, Vector2 Reject, Vector2 Size)[] Layouts = MakeLayouts();
 
     private Promise? _turnAccept;
     private Promise? _turnReject;
@@ -180,6 +191,20 @@ public sealed class TurnOptionWidget : Component
         }
 
         Put(rect, 0, Home);
+    }
+
+    private static (Vector2 Accept, Vector2 Reject, Vector2 Size)[] MakeLayouts()
+    {
+        // OK with the timer over it; stacked, Undo under OK. Each centre is taken from the top of its box.
+        var okAndTimer = ButtonSize.Y + Gap + TimerSize;
+        var stacked = okAndTimer + Gap + ButtonSize.Y;
+        var okBelowTop = Gap + TimerSize + ButtonSize.Y / 2;
+        var sideX = (ButtonSize.X + Gap) / 2;
+        return
+        [
+            (new Vector2(0, stacked / 2 - okBelowTop), new Vector2(0, stacked / 2 - okBelowTop - ButtonSize.Y - Gap), new Vector2(ButtonSize.X, stacked) + new Vector2(2 * Gap)),
+            (new Vector2(sideX, okAndTimer / 2 - okBelowTop), new Vector2(-sideX, okAndTimer / 2 - okBelowTop), new Vector2(2 * ButtonSize.X + Gap, okAndTimer) + new Vector2(2 * Gap)),
+        ];
     }
 
     private void Put(RectTransform rect, int layout, Vector2 at)

@@ -80,6 +80,7 @@ public static class MatchScene
         var hud = MatchUIScreenView.Build(world, canvas.Transform);
         hud.BoardPieces = board.Board.PieceViewportRects;
         hud.BoardField = () => board.Board.Columns.Select(c => BoardCameraFit.Projected(board.Camera, c.BoundsClick));
+        hud.BoardFrame = () => board.Config.DeskCenter is { } desk ? BoardCameraFit.Projected(board.Camera, BoardSceneBuilder.FrameBox(desk.Position)) : default;
         var versus = MatchmakingScreenTemplate.Build(world, canvas.Transform);
         var screenObject = world.CreateObject("MatchScreen", canvas.Transform, rect: true);
         screenObject.RectTransform!.StretchToParent();

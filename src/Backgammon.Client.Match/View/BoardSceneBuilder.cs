@@ -35,6 +35,9 @@ internal static class BoardSceneBuilder
 
     public static readonly Color Background = new(0.16f, 0.1f, 0.06f);
 
+    /// <summary>The board within its frame's outer edge, the two halves that hold the points, on a desk at that place.</summary>
+    public static BoardBox FrameBox(Vector3 desk) => new(desk, new Vector3(BoardWidth, 0, BoardDepth));
+
     /// <summary>The x of point place <paramref name="pivot"/> (0 bottom right, 11 bottom left, 12 top left, 23 top right).</summary>
     public static float PivotX(int pivot)
     {

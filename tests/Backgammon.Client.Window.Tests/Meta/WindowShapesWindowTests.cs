@@ -9,6 +9,7 @@ using Backgammon.Meta.Screens;
 using Backgammon.Testing.Desktop;
 using Engine.Core.Mathematics;
 using Engine.Core.UI;
+using SkiaSharp;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 
@@ -16,8 +17,8 @@ namespace Backgammon.Client.Window.Tests.Meta;
 /// The main screen in a window the player resizes: the screen is laid out for 1280 × 720 and scaled so that this
 /// fits whole. The window is made wider than 16:9 (the tab bar grows and spans it, the pages give it room, the
 /// middle card of the offline carousel stays in the middle), squarer (the header's three parts stay apart) and 16:9
-/// again at another size (the reference layout, scaled). Screenshots go under "screenshots" next to the test
-/// binaries.
+/// again at another size (the reference layout, scaled); in each, the cards beside the carousel's middle one fade into
+/// the page at its edges. Screenshots go under "screenshots" next to the test binaries.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public class WindowShapesWindowTests
@@ -88,6 +89,30 @@ public class WindowShapesWindowTests
             var desk = first.Children.OfType<RectTransform>().Single(c => c.GameObject.Name == "Desk");
             var play = first.Children.OfType<RectTransform>().Single(c => c.GameObject.Name == "PlayButton");
             WindowLayout.AssertApart(desk, $"{shape}: the card's board", play, "its Play button");
+
+            // With a card on either side of the middle one, both fade into the page towards the carousel's edges, where
+            // it clips them: the last column inside each edge shows the page, a column further in shows the card.
+            list.MoveToIndex(1, list.Padding);
+            host.RunFrames(10);
+            var viewport = main.OfflineLeaguesView.GameObject.RectTransform!.WorldRect;
+            using (var shot = WindowPixels.Shot(platform, $"window-shape-carousel-{shape}.png", width, height))
+            {
+                var cards = list.Scroll.Content!.Children.OfType<RectTransform>().Where(c => c.GameObject.ActiveSelf).Select(c => c.WorldRect).ToList();
+                var inside = (int)(MetaViewTemplates.CarouselEdgeFade * scale) + 10;
+                foreach (var (edge, inward, side) in new[] { ((int)MathF.Ceiling(viewport.XMin) + 1, 1, "left"), ((int)viewport.XMax - 2, -1, "right") })
+                {
+                    var neighbour = cards.Single(c => c.XMin < edge && c.XMax > edge);
+                    var (y0, y1) = (height - (int)neighbour.YMax + 4, height - (int)neighbour.YMin - 4);
+                    bool Card(SKColor c) => !WindowPixels.Near(c, MetaViewTemplates.ScreenColor, 10);
+                    var cut = WindowPixels.Count(shot, edge, edge + 1, y0, y1, Card);
+                    Assert.True(cut == 0, $"{shape}: the carousel's {side} edge at x = {edge} cuts a card straight: {cut} of its pixels there are not the page's");
+                    var further = edge + inward * inside;
+                    Assert.True(WindowPixels.Count(shot, further, further + 1, y0, y1, Card) > (y1 - y0) / 2, $"{shape}: the card at the {side} edge is not shown at x = {further}");
+                }
+            }
+
+            list.MoveToIndex(0, list.Padding);
+            host.RunFrames(10);
         }
     }
 }

@@ -8,6 +8,9 @@ namespace Backgammon.Client.Framework.Views.Widgets;
 public static class HudBuilder
 {
     public static readonly Color CardColor = new(0.12f, 0.12f, 0.12f, 0.9f);
+
+    /// <summary>The ground of a banner over the board: the cards' colour, opaque, so that no checker, die or mark shows through it.</summary>
+    public static readonly Color BannerColor = CardColor.WithAlpha(1f);
     public static readonly Color AcceptColor = new(0.18f, 0.62f, 0.3f);
     public static readonly Color RejectColor = new(0.55f, 0.58f, 0.62f);
     public static readonly Color DoubleColor = new(0.85f, 0.55f, 0.12f);

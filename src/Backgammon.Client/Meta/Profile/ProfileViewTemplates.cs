@@ -92,13 +92,17 @@ internal static class ProfileViewTemplates
         profile.Experience = ExperienceBar(world, window, new Vector2(0, 1), new Vector2(250, -130), BarColor);
         view.PlayerProfile = profile;
 
+        // The id's panel is the object the widget shows once the player is authenticated: before, nothing stands there.
         var userId = Rect(world, window, "UserId", new Vector2(1, 1), new Vector2(380, 50), new Vector2(-230, -70));
         var userIdWidget = userId.GameObject.AddComponent<UserIDWidget>();
-        var idText = Text(world, userId, "Text", 26f, MutedText, new Vector2(0.5f, 0.5f), new Vector2(380, 50));
-        userIdWidget.UserIdObject = idText.GameObject;
+        var idPanel = Stretch(world, userId, "Panel");
+        var idGround = idPanel.AddComponent<Image>();
+        idGround.Color = new Color(0, 0, 0, 0.01f);
+        var idText = Text(world, idPanel.Transform, "Text", 26f, MutedText, new Vector2(0.5f, 0.5f), new Vector2(380, 50));
+        userIdWidget.UserIdObject = idPanel;
         userIdWidget.UserIdText = idText;
-        userId.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.01f);
         userIdWidget.Button = userId.GameObject.AddComponent<Button>();
+        userIdWidget.Button.TargetGraphic = idGround;
 
         // Four statistics.
         var stats = new[] { ("profile_earnings", 0.14f), ("profile_wins", 0.38f), ("profile_doubles", 0.62f), ("profile_win_rate", 0.86f) };

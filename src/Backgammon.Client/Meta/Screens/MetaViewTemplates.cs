@@ -46,6 +46,9 @@ internal static class MetaViewTemplates
     /// stop short of both.
     /// </summary>
     public const float SideColumn = 160f;
+
+    /// <summary>How far in from its edges the offline games' carousel fades its cards into the page: less than the room beside its middle card.</summary>
+    public const float CarouselEdgeFade = 120f;
     public const string OfflineCardTemplate = "OfflineGameCard";
     public const string OfflineSpecialCardTemplate = "OfflineSpecialGameCard";
     public const string OfflineNitroCardTemplate = "OfflineNitroGameCard";
@@ -326,7 +329,7 @@ internal static class MetaViewTemplates
         var tab = world.CreateObject("OfflineLeagues", parent, rect: true);
         tab.RectTransform!.StretchToParent();
         var view = tab.AddComponent<OfflineLeaguesScreenView>();
-        view.LeaguesListView = Carousel(world, tab);
+        view.LeaguesListView = Carousel(world, tab, fadeEdges: true);
         // The two-tab cards' view is the base of the other kinds' views: its template comes first, so it is the one they reach.
         view.ItemTemplates.AddRange([OfflineCardTemplate, OfflineSpecialCardTemplate, OfflineNitroCardTemplate, OfflineClassicCardTemplate, ComingSoonCardTemplate]);
         tab.SetActive(false);
@@ -336,9 +339,10 @@ internal static class MetaViewTemplates
     /// <summary>
     /// A horizontal carousel of cards on the tab's object that snaps card by card, its first card in the middle. It
     /// keeps clear of a column at either side (the rewarded-video button stands in the left one): the cards beside
-    /// the middle one end at the column's edge, clipped there, rather than sliding under the button.
+    /// the middle one end at the column's edge, clipped there, rather than sliding under the button; with
+    /// <paramref name="fadeEdges"/> they fade into the page towards that edge rather than ending in a straight cut.
     /// </summary>
-    internal static RecyclingList Carousel(World world, GameObject tab)
+    internal static RecyclingList Carousel(World world, GameObject tab, bool fadeEdges = false)
     {
         var rect = tab.RectTransform!;
         rect.OffsetMin = rect.OffsetMin with { X = SideColumn };
@@ -351,6 +355,12 @@ internal static class MetaViewTemplates
         scroll.Viewport = tab.RectTransform;
         scroll.Snap = true;
         scroll.SnapStep = CardWidth + 40f;
+        if (fadeEdges)
+        {
+            EdgeFade(world, rect, left: true);
+            EdgeFade(world, rect, left: false);
+        }
+
         var list = tab.AddComponent<RecyclingList>();
         list.Direction = Axis.Horizontal;
         list.ItemSize = CardWidth;
@@ -358,6 +368,21 @@ internal static class MetaViewTemplates
         list.CenterEnds = true;
         list.Buffer = 1;
         return list;
+    }
+
+    /// <summary>A strip over the carousel's cards at one of its edges, in the page's colour, whole at the edge and clear inwards.</summary>
+    private static void EdgeFade(World world, RectTransform viewport, bool left)
+    {
+        var fade = world.CreateObject(left ? "FadeLeft" : "FadeRight", viewport, rect: true).RectTransform!;
+        fade.AnchorMin = new Vector2(left ? 0 : 1, 0);
+        fade.AnchorMax = new Vector2(left ? 0 : 1, 1);
+        fade.Pivot = new Vector2(left ? 0 : 1, 0.5f);
+        fade.SizeDelta = new Vector2(CarouselEdgeFade, 0);
+        fade.AnchoredPosition = Vector2.Zero;
+        var image = fade.GameObject.AddComponent<Image>();
+        image.Sprite = world.Host.Sprites.Get(left ? "gradient_left" : "gradient_right");
+        image.Color = ScreenColor;
+        image.RaycastTarget = false;
     }
 
     private static GameObject BuildCard<TView>(World world, Transform? parent, bool tabs) where TView : OfflineGameItemView, new()

@@ -162,7 +162,7 @@ public class MatchHudAndScreenTests
     }
 
     /// <summary>Starts a local game against the easy bot and runs until its board is laid out; the scene's contents.</summary>
-    private static MatchSceneContents LaidOut(MatchSceneRig rig, BackgammonGameRestrictions? restrictions = null)
+    internal static MatchSceneContents LaidOut(MatchSceneRig rig, BackgammonGameRestrictions? restrictions = null)
     {
         var earlier = rig.Contents;
         rig.StartLocal("BotEasySingleTurn", restrictions);
@@ -173,7 +173,7 @@ public class MatchHudAndScreenTests
     }
 
     /// <summary>The canvas rectangle (y upwards) that a box of the board covers on the window.</summary>
-    private static Rect Projected(Camera camera, BoardBox box, int width, int height)
+    internal static Rect Projected(Camera camera, BoardBox box, int width, int height)
     {
         var (x0, y0, x1, y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         foreach (var x in new[] { box.Min.X, box.Max.X })

@@ -406,6 +406,29 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal((UserIDWidget.UserIdCopiedGroup, "Your ID was copied"), (shown.GroupId, shown.NotificationText));
     }
 
+    /// <summary>Offline, before any authentication, the profile screen draws nothing where the id stands once there is one; then the id's panel shows it.</summary>
+    [Fact]
+    public void The_profile_screen_shows_the_id_panel_only_with_an_id_to_show()
+    {
+        var view = ProfileViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
+        view.Init(null);
+        view.Show(false);
+        _shell.Host.RunFrames(2);
+        var widget = view.GetComponentInChildren<UserIDWidget>()!;
+        List<Graphic> Drawn()
+        {
+            var graphics = new List<Graphic>();
+            widget.GameObject.GetComponentsInChildren(graphics);
+            return graphics.Where(g => g.GameObject.ActiveInHierarchy && g.Enabled).ToList();
+        }
+
+        Assert.Empty(Drawn());
+
+        _authentication.Authenticate(424242);
+        Assert.NotEmpty(Drawn());
+        Assert.Contains(Drawn(), g => g is Label { Text: var text } && text.StartsWith("Your ID:", StringComparison.Ordinal) && text.Contains("424242", StringComparison.Ordinal));
+    }
+
     private ChangeNicknamePopupView OpenNickname()
     {
         var root = ProfileViewTemplates.BuildChangeNickname(World, null);
