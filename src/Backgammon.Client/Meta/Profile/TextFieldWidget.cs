@@ -20,6 +20,7 @@ public sealed class TextFieldWidget : Widget
     private readonly List<ITextValidator> _validators = new();
     private bool _previous;
     private bool _created;
+    private string _hintKey = LimitKey;
 
     public TextInput? Input { get; set; }
 
@@ -52,6 +53,20 @@ public sealed class TextFieldWidget : Widget
     public FSignal<bool> InputValidateEvent { get; } = new();
 
     public IReadOnlyList<ITextValidator> Validators => _validators;
+
+    /// <summary>
+    /// The localisation key of the hint under the field, which says what the field takes (with the limits as its
+    /// parameters): by default the length and the characters of a name.
+    /// </summary>
+    public string HintKey
+    {
+        get => _hintKey;
+        set
+        {
+            _hintKey = value;
+            WriteLimitLabel();
+        }
+    }
 
     /// <summary>
     /// The localisation key of the reason a text of the wrong length fails (with the limits as its parameters);
@@ -140,7 +155,7 @@ public sealed class TextFieldWidget : Widget
 
     private string Localized(string key, params object[] parameters) => _localization?.Get(key, parameters) ?? key;
 
-    private string LimitText() => Localized(LimitKey, MinLength, MaxLength);
+    private string LimitText() => Localized(_hintKey, MinLength, MaxLength);
 
     public void OnInputValidate(bool passed)
     {

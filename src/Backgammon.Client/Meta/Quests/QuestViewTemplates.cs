@@ -50,8 +50,10 @@ internal static class QuestViewTemplates
         take.GameObject.SetActive(false);
         var timer = Rect(world, jackpot, "Countdown", new Vector2(0.88f, 0.5f), new Vector2(200, 60));
         var countdown = timer.GameObject.AddComponent<CountdownWidget>();
-        Text(world, timer, "Colon1", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(20, 50), new Vector2(-30, 2)).Text = ":";
-        Text(world, timer, "Colon2", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(20, 50), new Vector2(30, 2)).Text = ":";
+        // The marks after the blocks: colons between hours, minutes and seconds, or the unit letters of days, hours and minutes.
+        countdown.FirstMark = Text(world, timer, "Mark1", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(24, 50), new Vector2(-30, 2));
+        countdown.SecondMark = Text(world, timer, "Mark2", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(24, 50), new Vector2(30, 2));
+        countdown.ThirdMark = Text(world, timer, "Mark3", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(24, 50), new Vector2(90, 2));
         countdown.Hours = Digits(world, timer, "Hours", -60);
         countdown.Minutes = Digits(world, timer, "Minutes", 0);
         countdown.Seconds = Digits(world, timer, "Seconds", 60);

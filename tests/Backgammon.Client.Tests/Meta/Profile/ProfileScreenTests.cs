@@ -562,6 +562,33 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal(staysOpen, view.IsShown && !view.IsClosing);
     }
 
+    [Theory]
+    [InlineData("12a", "An ID has digits only")]
+    [InlineData("-5", "An ID has digits only")]
+    [InlineData("12345678901234567890", "An ID has from 1 to 19 digits")]
+    public void The_invite_field_says_what_an_id_looks_like_and_why_a_text_is_none(string typed, string reason)
+    {
+        var view = OpenInvite();
+        var field = view.TextFieldWidget!;
+        var hint = field.CharLimitLabel!;
+        Assert.True(hint.GameObject.ActiveInHierarchy);
+        Assert.Equal("The player's ID: the number after \"Your ID\" on their profile", hint.Text);
+        Assert.False(view.InviteButton!.Interactable);
+
+        field.Input!.Text = typed;
+        Assert.Equal(reason, hint.Text);
+        Assert.False(view.InviteButton.Interactable);
+        // A press on the switched-off button shakes the reason, and sends nothing.
+        var shakes = field.ShakeCount;
+        view.InviteButton.OnPointerClick(_shell.Host.Events.GetPointer(0));
+        Assert.Equal(shakes + 1, field.ShakeCount);
+        Assert.Empty(_friends.Calls);
+
+        field.Input.Text = "12345";
+        Assert.Equal("The player's ID: the number after \"Your ID\" on their profile", hint.Text);
+        Assert.True(view.InviteButton.Interactable);
+    }
+
     [Fact]
     public void A_request_that_fails_without_an_answer_gives_the_invite_button_back_and_a_text_that_is_no_number_sends_nothing()
     {
