@@ -21,6 +21,9 @@ public sealed class TextFieldWidget : Widget
     private bool _previous;
     private bool _created;
     private string _hintKey = LimitKey;
+    private Tween? _colorTween;
+    private Tween? _shakeTween;
+    private Vector2? _labelRest;
 
     public TextInput? Input { get; set; }
 
@@ -162,8 +165,10 @@ public sealed class TextFieldWidget : Widget
         IsValid = passed;
         if (passed != _previous && CharLimitLabel != null)
         {
-            World.Tweens.Kill(CharLimitLabel);
-            CharLimitLabel.TweenColor(passed ? PassedColor : FailedColor, ColorAnimationTime);
+            // Only the colour's own tween stops: the tweens of the label and of its rectangle are one object's, and
+            // a shake stopped half-way would leave the label off its place.
+            _colorTween?.Kill();
+            _colorTween = CharLimitLabel.TweenColor(passed ? PassedColor : FailedColor, ColorAnimationTime);
             if (!passed)
             {
                 ShakeCharLimitLabel();
@@ -182,9 +187,11 @@ public sealed class TextFieldWidget : Widget
             return;
         }
 
-        World.Tweens.Kill(rect);
-        var rest = rect.AnchoredPosition;
-        rect.TweenAnchoredPosition(rest with { X = rest.X + ShakeStrength }, ShakeTime / 2f).SetLoops(2, LoopType.Yoyo);
+        // A new shake starts from the label's place, not from where a running one has moved it; the colour's tween goes on.
+        _shakeTween?.Kill();
+        var rest = _labelRest ??= rect.AnchoredPosition;
+        rect.AnchoredPosition = rest;
+        _shakeTween = rect.TweenAnchoredPosition(rest with { X = rest.X + ShakeStrength }, ShakeTime / 2f).SetLoops(2, LoopType.Yoyo);
         ShakeCount++;
     }
 

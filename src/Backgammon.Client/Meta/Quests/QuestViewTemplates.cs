@@ -48,15 +48,16 @@ internal static class QuestViewTemplates
         takeLabel.GameObject.AddComponent<LocalizedLabel>().Key = "quests_collect";
         view.TakeJackpotButton = take;
         take.GameObject.SetActive(false);
-        var timer = Rect(world, jackpot, "Countdown", new Vector2(0.88f, 0.5f), new Vector2(200, 60));
+        var timer = Rect(world, jackpot, "Countdown", new Vector2(0.88f, 0.5f), new Vector2(210, 60));
         var countdown = timer.GameObject.AddComponent<CountdownWidget>();
-        // The marks after the blocks: colons between hours, minutes and seconds, or the unit letters of days, hours and minutes.
-        countdown.FirstMark = Text(world, timer, "Mark1", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(24, 50), new Vector2(-30, 2));
-        countdown.SecondMark = Text(world, timer, "Mark2", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(24, 50), new Vector2(30, 2));
-        countdown.ThirdMark = Text(world, timer, "Mark3", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(24, 50), new Vector2(90, 2));
-        countdown.Hours = Digits(world, timer, "Hours", -60);
-        countdown.Minutes = Digits(world, timer, "Minutes", 0);
+        // Each block is followed by its mark: a colon between hours, minutes and seconds, or the unit letter of days,
+        // hours and minutes.
+        countdown.Hours = Digits(world, timer, "Hours", -80);
+        countdown.FirstMark = Mark(world, timer, "Mark1", -44);
+        countdown.Minutes = Digits(world, timer, "Minutes", -10);
+        countdown.SecondMark = Mark(world, timer, "Mark2", 26);
         countdown.Seconds = Digits(world, timer, "Seconds", 60);
+        countdown.ThirdMark = Mark(world, timer, "Mark3", 96);
         view.Countdown = countdown;
 
         var list = VerticalList(world, tab.Transform, "QuestsList", 120f, new Vector2(0, 10), new Vector2(0, -150));
@@ -97,6 +98,9 @@ internal static class QuestViewTemplates
         block.Text = label;
         return block;
     }
+
+    private static Label Mark(World world, Transform parent, string name, float x) =>
+        Text(world, parent, name, 30f, MutedText, new Vector2(0.5f, 0.5f), new Vector2(20, 50), new Vector2(x, 0));
 
     private static (QuestsRewardButton, Label) RewardButton(World world, Transform parent, string name, Vector2 anchor, Vector2 size)
     {

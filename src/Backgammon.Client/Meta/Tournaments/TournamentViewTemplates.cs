@@ -535,7 +535,7 @@ internal static class TournamentViewTemplates
         const float digitStep = 24f, digitWidth = 26f, unitWidth = 14f, groupGap = 6f;
         const float groupWidth = digitStep + digitWidth + unitWidth;
         const float width = 3 * groupWidth + 2 * groupGap;
-        var rect = Rect(world, parent, "DigitTimer", new Vector2(0.5f, 0.5f), new Vector2(width + 6f, 44), position);
+        var rect = Rect(world, parent, "DigitTimer", new Vector2(0.5f, 0.5f), new Vector2(width + 14f, 44), position);
         var timer = rect.GameObject.AddComponent<DropCounterTimerWidget>();
         BannerViewTemplates.TimerPlate(world, rect);
         timer.DigitsMaterial = new DigitsMaterial { FaceColor = Color.White };

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Support;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Contracts.Challenges;
@@ -24,6 +26,16 @@ public sealed class TournamentBannerTests : IDisposable
     {
         _kit.Tournaments.Hypergammon.LoadTournaments();
         _kit.Tournaments.AnswerHypergammon(dtos);
+    }
+
+    [Theory]
+    [InlineData(59 * 60 + 30, "0d00h59m")] // 59 minutes, never read as 59 seconds
+    [InlineData(3 * 86_400 + 4 * 3600 + 5 * 60, "3d04h05m")]
+    public void A_banner_timer_names_the_unit_of_each_count(long left, string shown)
+    {
+        var timer = BannerViewTemplates.DropCounter(_kit.Host.World, _kit.Host.World.CreateObject("Banner", rect: true).Transform, Vector2.Zero, Vector2.Zero);
+        timer.Initialize(() => left);
+        Assert.Equal(shown, DigitTimerText.Of(timer));
     }
 
     [Fact]

@@ -37,6 +37,7 @@ using Backgammon.Testing.Match;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Engine.Core.Input;
+using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Services;
 using Engine.Core.UI;
@@ -571,22 +572,33 @@ public sealed class ProfileScreenTests : IDisposable
         var view = OpenInvite();
         var field = view.TextFieldWidget!;
         var hint = field.CharLimitLabel!;
+        var place = hint.RectTransform!.AnchoredPosition;
         Assert.True(hint.GameObject.ActiveInHierarchy);
         Assert.Equal("The player's ID: the number after \"Your ID\" on their profile", hint.Text);
         Assert.False(view.InviteButton!.Interactable);
 
-        field.Input!.Text = typed;
+        // Typed on from an id, the text turns invalid.
+        field.Input!.Text = "1";
+        field.Input.Text = typed;
         Assert.Equal(reason, hint.Text);
         Assert.False(view.InviteButton.Interactable);
-        // A press on the switched-off button shakes the reason, and sends nothing.
+        // A press on the switched-off button shakes the reason again, and sends nothing.
         var shakes = field.ShakeCount;
         view.InviteButton.OnPointerClick(_shell.Host.Events.GetPointer(0));
         Assert.Equal(shakes + 1, field.ShakeCount);
         Assert.Empty(_friends.Calls);
+        // The reason turns the failed colour, which the shakes do not stop, and the label is back in its place.
+        _shell.Host.RunFrames(60);
+        Assert.True(Near(field.FailedColor, hint.Color), $"the reason is drawn in {hint.Color}");
+        Assert.Equal(place, hint.RectTransform.AnchoredPosition);
 
         field.Input.Text = "12345";
         Assert.Equal("The player's ID: the number after \"Your ID\" on their profile", hint.Text);
         Assert.True(view.InviteButton.Interactable);
+        _shell.Host.RunFrames(60);
+        Assert.True(Near(field.PassedColor, hint.Color), $"the hint is drawn in {hint.Color}");
+
+        static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.01f;
     }
 
     [Fact]

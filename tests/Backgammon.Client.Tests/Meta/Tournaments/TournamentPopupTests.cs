@@ -2,13 +2,12 @@ using Autofac;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
+using Backgammon.Client.Tests.Support;
 using Backgammon.Testing.Gate;
 using Engine.Core.Objects;
-using Engine.Core.UI;
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
@@ -114,10 +113,7 @@ public sealed class TournamentPopupTests
         kit.Blitz(Blitz(1, TournamentDtos.Round(Now - 60, Now + left), 10));
         var view = Open<BlitzPopupView>(kit, TournamentViewTemplates.BuildBlitzPopup, new BlitzPopupArguments());
 
-        // The digits and the unit letters in the order they stand.
-        var parts = view.TimerWidget!.Transform.Children.Select(c =>
-            c.GameObject.GetComponent<DropCounterTimerDigitView>()?.CurrentText.Text ?? c.GameObject.GetComponent<Label>()?.Text);
-        Assert.Equal(shown, string.Concat(parts));
+        Assert.Equal(shown, DigitTimerText.Of(view.TimerWidget!));
     }
 
     [Fact]
