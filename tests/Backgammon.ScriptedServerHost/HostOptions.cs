@@ -6,10 +6,10 @@ namespace Backgammon.ScriptedServerHost;
 public sealed class HostOptions
 {
     public const string Usage = "Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS] [--redoubling-bots] [--empty-shop]"
-        + " [--quest-pack-ends-in SECONDS] [--blitz-round-ends-in SECONDS]   (port 7777 by default, 0 takes a free one; the offset makes the"
+        + " [--quest-pack-ends-in SECONDS] [--blitz-round-ends-in SECONDS] [--blitz-buy-in COINS]   (port 7777 by default, 0 takes a free one; the offset makes the"
         + " time told to the client lie; the bots of the matches answer every double they may redouble with a redouble; the shop serves no"
         + " product; the quest pack expires that long after it is asked for; a Long and a Short Blitz tournament run a round that began a"
-        + " minute ago and ends that long after the start)";
+        + " minute ago and ends that long after the start, at that buy-in)";
 
     public int Port { get; private set; } = Program.DefaultPort;
 
@@ -25,35 +25,45 @@ public sealed class HostOptions
     /// <summary>The seconds from the start to the end of the Blitz round; none: no Blitz tournament.</summary>
     public long? BlitzRoundSecondsLeft { get; private set; }
 
+    /// <summary>The coins a Blitz tournament costs to join.</summary>
+    public ulong BlitzBuyIn { get; private set; } = 100;
+
     /// <summary>The options of the arguments; false on an unknown option or a value that does not parse.</summary>
     public static bool TryRead(string[] args, out HostOptions options)
     {
-        options = new HostOptions();
+        var read = options = new HostOptions();
+        // The options that take a count of seconds (a sign allowed).
+        var seconds = new Dictionary<string, Action<long>>(StringComparer.Ordinal)
+        {
+            ["--told-time-offset"] = v => read.ToldTimeOffset = v,
+            ["--quest-pack-ends-in"] = v => read.QuestPackSecondsLeft = v,
+            ["--blitz-round-ends-in"] = v => read.BlitzRoundSecondsLeft = v,
+        };
         for (var i = 0; i < args.Length; i++)
         {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            if (seconds.TryGetValue(args[i], out var set)
+                && long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count))
+            {
+                set(count);
+                i++;
+                continue;
+            }
+
             switch (args[i])
             {
                 case "--redoubling-bots":
-                    options.RedoublingBots = true;
+                    read.RedoublingBots = true;
                     continue;
                 case "--empty-shop":
-                    options.EmptyShop = true;
+                    read.EmptyShop = true;
                     continue;
-                case "--port" when i + 1 < args.Length
-                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 0 and <= 65535:
-                    options.Port = port;
+                case "--port" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 0 and <= 65535:
+                    read.Port = port;
                     i++;
                     continue;
-                case "--told-time-offset" when TryReadSeconds(args, i, out var offset):
-                    options.ToldTimeOffset = offset;
-                    i++;
-                    continue;
-                case "--quest-pack-ends-in" when TryReadSeconds(args, i, out var pack):
-                    options.QuestPackSecondsLeft = pack;
-                    i++;
-                    continue;
-                case "--blitz-round-ends-in" when TryReadSeconds(args, i, out var round):
-                    options.BlitzRoundSecondsLeft = round;
+                case "--blitz-buy-in" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var buyIn):
+                    read.BlitzBuyIn = buyIn;
                     i++;
                     continue;
                 default:
@@ -62,11 +72,5 @@ public sealed class HostOptions
         }
 
         return true;
-    }
-
-    private static bool TryReadSeconds(string[] args, int i, out long seconds)
-    {
-        seconds = 0;
-        return i + 1 < args.Length && long.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seconds);
     }
 }

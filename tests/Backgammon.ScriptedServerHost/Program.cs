@@ -71,8 +71,8 @@ public static class Program
             {
                 var round = TournamentDtos.Round(server.ServerTime - 60, SaturatingMath.Add(server.ServerTime, left));
                 var tournaments = server.Tournaments(account).Blitz;
-                tournaments.Add(TournamentDtos.Blitz(1, round));
-                tournaments.Add(TournamentDtos.Blitz(2, round, shortGame: true));
+                tournaments.Add(TournamentDtos.Blitz(1, round, options.BlitzBuyIn));
+                tournaments.Add(TournamentDtos.Blitz(2, round, options.BlitzBuyIn, shortGame: true));
             }
         }
     }

@@ -103,7 +103,7 @@ internal static class TournamentViewTemplates
 
         var timer = Rect(world, c, "Timer", new Vector2(0.5f, 0.8f), new Vector2(380, 50));
         view.Timer = timer.GameObject;
-        view.TournamentEndsText = Text(world, timer, "EndsText", 24f, Dim, new Vector2(0.5f, 0.5f), new Vector2(150, 40), new Vector2(-110, 0));
+        view.TournamentEndsText = Text(world, timer, "EndsText", 24f, Dim, new Vector2(0.5f, 0.5f), new Vector2(150, 40), new Vector2(-120, 0));
         view.TournamentEndsText.Alignment = HorizontalAlignment.Right;
         view.TimerWidget = DigitTimer(world, timer, new Vector2(70, 0));
         var closed = Text(world, c, "RegistrationClosed", 26f, Dim, new Vector2(0.5f, 0.8f), new Vector2(380, 50));

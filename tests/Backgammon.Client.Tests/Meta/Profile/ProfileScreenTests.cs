@@ -574,7 +574,7 @@ public sealed class ProfileScreenTests : IDisposable
         var hint = field.CharLimitLabel!;
         var place = hint.RectTransform!.AnchoredPosition;
         Assert.True(hint.GameObject.ActiveInHierarchy);
-        Assert.Equal("The player's ID: the number after \"Your ID\" on their profile", hint.Text);
+        Assert.Equal("The number after \"Your ID\" on a profile", hint.Text);
         Assert.False(view.InviteButton!.Interactable);
 
         // Typed on from an id, the text turns invalid.
@@ -593,7 +593,7 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal(place, hint.RectTransform.AnchoredPosition);
 
         field.Input.Text = "12345";
-        Assert.Equal("The player's ID: the number after \"Your ID\" on their profile", hint.Text);
+        Assert.Equal("The number after \"Your ID\" on a profile", hint.Text);
         Assert.True(view.InviteButton.Interactable);
         _shell.Host.RunFrames(60);
         Assert.True(Near(field.PassedColor, hint.Color), $"the hint is drawn in {hint.Color}");
