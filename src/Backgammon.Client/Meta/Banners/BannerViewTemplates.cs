@@ -204,21 +204,20 @@ internal static class BannerViewTemplates
 
     public static readonly Color TimerPlateColor = new(0.05f, 0.04f, 0.08f, 0.85f);
 
-    /// <summary>Days, hours and minutes in three fading blocks: "DD:HH:MM".</summary>
+    /// <summary>Days, hours and minutes in three fading blocks, each followed by its unit letter: "02d 04h 29m".</summary>
     public static HypergammonTimerWidget HypergammonTimer(World world, Transform parent, Vector2 anchor, Vector2 position)
     {
         var rect = MetaViewTemplates.Rect(world, parent, "Timer", anchor, new Vector2(170, 40), position);
         var widget = rect.GameObject.AddComponent<HypergammonTimerWidget>();
+        var units = new[] { CountdownFormat.DaysUnit, CountdownFormat.HoursUnit, CountdownFormat.MinutesUnit };
         var blocks = new FadeTimerBlockWidget[3];
         for (var i = 0; i < blocks.Length; i++)
         {
-            var cell = MetaViewTemplates.Rect(world, rect, "Block" + i, new Vector2(0.5f, 0.5f), new Vector2(44, 38), new Vector2(-56 + i * 56, 0));
+            var x = -66 + i * 58;
+            var cell = MetaViewTemplates.Rect(world, rect, "Block" + i, new Vector2(0.5f, 0.5f), new Vector2(40, 38), new Vector2(x, 0));
             blocks[i] = cell.GameObject.AddComponent<FadeTimerBlockWidget>();
-            blocks[i].Text = MetaViewTemplates.Text(world, cell, "Text", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(44, 38));
-            if (i > 0)
-            {
-                MetaViewTemplates.Text(world, rect, "Separator" + i, 26f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(12, 38), new Vector2(-84 + i * 56, 0)).Text = ":";
-            }
+            blocks[i].Text = MetaViewTemplates.Text(world, cell, "Text", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(40, 38));
+            MetaViewTemplates.Text(world, rect, "Unit" + i, 20f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(14, 30), new Vector2(x + 27, -4)).Text = units[i];
         }
 
         (widget.TimerBlockHours, widget.TimerBlockMinutes, widget.TimerBlockSeconds) = (blocks[0], blocks[1], blocks[2]);

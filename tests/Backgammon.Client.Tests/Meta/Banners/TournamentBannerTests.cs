@@ -1,6 +1,7 @@
 using System.Numerics;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
@@ -36,6 +37,16 @@ public sealed class TournamentBannerTests : IDisposable
         var timer = BannerViewTemplates.DropCounter(_kit.Host.World, _kit.Host.World.CreateObject("Banner", rect: true).Transform, Vector2.Zero, Vector2.Zero);
         timer.Initialize(() => left);
         Assert.Equal(shown, DigitTimerText.Of(timer));
+    }
+
+    [Fact]
+    public void The_Hypergammon_banner_timer_names_its_units_so_days_never_read_as_hours()
+    {
+        var timer = BannerViewTemplates.HypergammonTimer(_kit.Host.World, _kit.Host.World.CreateObject("Banner", rect: true).Transform, Vector2.Zero, Vector2.Zero);
+        timer.ServerTime = _kit.Tournaments.Time;
+        var now = _kit.Tournaments.Time.CurrentTimestamp;
+        timer.Initialize(new NotifiableHypergammonTournament(TournamentDtos.Hypergammon(1, TournamentDtos.Round(now - 60, now + 2 * 86_400 + 4 * 3600 + 29 * 60 + 30))));
+        Assert.Equal("02d04h29m", DigitTimerText.Of(timer));
     }
 
     [Fact]
