@@ -1,6 +1,6 @@
-using System.Globalization;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Match;
+using Platform.Shared.Common.Extensions;
 
 namespace Backgammon.ScriptedServerHost;
 
@@ -14,20 +14,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!TryReadOptions(args, out var port, out var toldTimeOffset, out var redoubling))
+        if (!HostOptions.TryRead(args, out var options))
         {
-            Console.Error.WriteLine("Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS] [--redoubling-bots]   (port "
-                + DefaultPort + " by default, 0 takes a free one; the offset makes the time told to the client lie; the bots of the"
-                + " matches answer every double they may redouble with a redouble)");
+            Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
 
-        using var server = new ScriptedGameServer(TimeProvider.System, GateMode.Accept, port) { ToldTimeOffset = toldTimeOffset };
-        if (redoubling)
+        using var server = new ScriptedGameServer(TimeProvider.System, GateMode.Accept, options.Port) { ToldTimeOffset = options.ToldTimeOffset };
+        if (options.RedoublingBots)
         {
             server.Matchmaking.Bots = new RedoublingBots(server.Matchmaking.Seed);
         }
 
+        server.Edit(s => Script(s, options));
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {
@@ -53,36 +52,28 @@ public static class Program
         return 0;
     }
 
-    private static bool TryReadOptions(string[] args, out int port, out long toldTimeOffset, out bool redoubling)
+    /// <summary>The accounts' shop, quest pack and Blitz tournaments as the options ask.</summary>
+    private static void Script(ScriptedGameServer server, HostOptions options)
     {
-        port = DefaultPort;
-        toldTimeOffset = 0;
-        redoubling = false;
-        for (var i = 0; i < args.Length; i++)
+        foreach (var account in server.Accounts)
         {
-            if (args[i] == "--redoubling-bots")
+            if (options.EmptyShop)
             {
-                redoubling = true;
-                continue;
+                account.Shop.Clear();
             }
 
-            if (args[i] == "--port" && i + 1 < args.Length
-                && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is >= 0 and <= 65535)
+            if (options.QuestPackSecondsLeft is { } pack)
             {
-                i++;
-                continue;
+                server.Social(account).PackSecondsLeft = pack;
             }
 
-            if (args[i] == "--told-time-offset" && i + 1 < args.Length
-                && long.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out toldTimeOffset))
+            if (options.BlitzRoundSecondsLeft is { } left)
             {
-                i++;
-                continue;
+                var round = TournamentDtos.Round(server.ServerTime - 60, SaturatingMath.Add(server.ServerTime, left));
+                var tournaments = server.Tournaments(account).Blitz;
+                tournaments.Add(TournamentDtos.Blitz(1, round, options.BlitzBuyIn));
+                tournaments.Add(TournamentDtos.Blitz(2, round, options.BlitzBuyIn, shortGame: true));
             }
-
-            return false;
         }
-
-        return true;
     }
 }

@@ -1,4 +1,5 @@
 using Backgammon.Testing.Time;
+using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -47,6 +48,9 @@ public sealed class ScriptedSocial
     public bool PackCollected { get; set; }
 
     public uint JackpotCoins { get; set; } = 1_000;
+
+    /// <summary>How long after the pack request the pack expires, in seconds.</summary>
+    public long PackSecondsLeft { get; set; } = 86_400;
 
     public List<FriendListInfo> Friends { get; } = new();
 
@@ -105,11 +109,14 @@ public sealed partial class ScriptedGameServer
         Push(new QuestProgressChangedNotification(progress.Select(p => new QuestProgressChangeDto(p.Quest, p.Steps)).ToArray()));
     }
 
+    private static QuestsPackSnapshot Pack(ScriptedSocial social, uint rank, long now) =>
+        social.Pack(rank, SaturatingMath.Add(now, social.PackSecondsLeft));
+
     private void AddSocialHandlers()
     {
         Handle<GetQuestsPackRequest>(r => r.Account == null
             ? NoAccount()
-            : new GetQuestsPackResponse(r.Account.State<ScriptedSocial>().Pack(r.Account.Rank, r.Server.ServerTime + 86_400)));
+            : new GetQuestsPackResponse(Pack(r.Account.State<ScriptedSocial>(), r.Account.Rank, r.Server.ServerTime)));
         Handle<CollectQuestRewardRequest>(r =>
         {
             if (r.Account == null)

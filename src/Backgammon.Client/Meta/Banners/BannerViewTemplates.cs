@@ -1,3 +1,4 @@
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Framework.Components.UI;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Lists;
@@ -153,29 +154,33 @@ internal static class BannerViewTemplates
         return Left(MetaViewTemplates.Text(world, card, "Prize", 28f, GoldColor, new Vector2(0, 0.5f), new Vector2(130, 36), new Vector2(190, -20)));
     }
 
-    /// <summary>Days, hours and minutes in dropping digits: "D d HH:MM".</summary>
+    /// <summary>Days, hours and minutes in dropping digits, each count followed by its unit letter: "0d 00h 59m".</summary>
     public static DropCounterTimerWidget DropCounter(World world, Transform parent, Vector2 anchor, Vector2 position)
     {
+        const float digitWidth = 22f, unitWidth = 14f, groupGap = 4f;
         var rect = MetaViewTemplates.Rect(world, parent, "Timer", anchor, new Vector2(170, 40), position);
         var widget = rect.GameObject.AddComponent<DropCounterTimerWidget>();
         TimerPlate(world, rect);
         var digits = new DropCounterTimerDigitView[5];
-        var x = -72f;
+        var x = -(5 * digitWidth + 3 * unitWidth + 2 * groupGap) / 2f + digitWidth / 2f;
         for (var i = 0; i < digits.Length; i++)
         {
-            var cell = MetaViewTemplates.Rect(world, rect, "Digit" + i, new Vector2(0.5f, 0.5f), new Vector2(22, 38), new Vector2(x, 0));
+            var cell = MetaViewTemplates.Rect(world, rect, "Digit" + i, new Vector2(0.5f, 0.5f), new Vector2(digitWidth, 38), new Vector2(x, 0));
             var digit = cell.GameObject.AddComponent<DropCounterTimerDigitView>();
-            digit.CurrentText = MetaViewTemplates.Text(world, cell, "Current", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(22, 38));
-            digit.NextText = MetaViewTemplates.Text(world, cell, "Next", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(22, 38));
+            digit.CurrentText = MetaViewTemplates.Text(world, cell, "Current", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(digitWidth, 38));
+            digit.NextText = MetaViewTemplates.Text(world, cell, "Next", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(digitWidth, 38));
             digits[i] = digit;
-            var separator = i switch { 0 => "d", 2 => ":", _ => null };
-            x += 22f;
-            if (separator != null)
+            var unit = i switch { 0 => CountdownFormat.DaysUnit, 2 => CountdownFormat.HoursUnit, 4 => CountdownFormat.MinutesUnit, _ => null };
+            if (unit == null)
             {
-                var mark = MetaViewTemplates.Text(world, rect, "Separator" + i, 26f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(22, 38), new Vector2(x + (i == 0 ? 2 : 0), 0));
-                mark.Text = separator;
-                x += i == 0 ? 26f : 16f;
+                x += digitWidth;
+                continue;
             }
+
+            var mark = MetaViewTemplates.Text(world, rect, "Unit" + i, 20f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(unitWidth, 30),
+                new Vector2(x + digitWidth / 2f + unitWidth / 2f, -4));
+            mark.Text = unit;
+            x += digitWidth + unitWidth + groupGap;
         }
 
         widget.Digits = digits;
@@ -199,21 +204,20 @@ internal static class BannerViewTemplates
 
     public static readonly Color TimerPlateColor = new(0.05f, 0.04f, 0.08f, 0.85f);
 
-    /// <summary>Days, hours and minutes in three fading blocks: "DD:HH:MM".</summary>
+    /// <summary>Days, hours and minutes in three fading blocks, each followed by its unit letter: "02d 04h 29m".</summary>
     public static HypergammonTimerWidget HypergammonTimer(World world, Transform parent, Vector2 anchor, Vector2 position)
     {
         var rect = MetaViewTemplates.Rect(world, parent, "Timer", anchor, new Vector2(170, 40), position);
         var widget = rect.GameObject.AddComponent<HypergammonTimerWidget>();
+        var units = new[] { CountdownFormat.DaysUnit, CountdownFormat.HoursUnit, CountdownFormat.MinutesUnit };
         var blocks = new FadeTimerBlockWidget[3];
         for (var i = 0; i < blocks.Length; i++)
         {
-            var cell = MetaViewTemplates.Rect(world, rect, "Block" + i, new Vector2(0.5f, 0.5f), new Vector2(44, 38), new Vector2(-56 + i * 56, 0));
+            var x = -66 + i * 58;
+            var cell = MetaViewTemplates.Rect(world, rect, "Block" + i, new Vector2(0.5f, 0.5f), new Vector2(40, 38), new Vector2(x, 0));
             blocks[i] = cell.GameObject.AddComponent<FadeTimerBlockWidget>();
-            blocks[i].Text = MetaViewTemplates.Text(world, cell, "Text", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(44, 38));
-            if (i > 0)
-            {
-                MetaViewTemplates.Text(world, rect, "Separator" + i, 26f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(12, 38), new Vector2(-84 + i * 56, 0)).Text = ":";
-            }
+            blocks[i].Text = MetaViewTemplates.Text(world, cell, "Text", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(40, 38));
+            MetaViewTemplates.Text(world, rect, "Unit" + i, 20f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(14, 30), new Vector2(x + 27, -4)).Text = units[i];
         }
 
         (widget.TimerBlockHours, widget.TimerBlockMinutes, widget.TimerBlockSeconds) = (blocks[0], blocks[1], blocks[2]);

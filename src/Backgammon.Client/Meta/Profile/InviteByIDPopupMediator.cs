@@ -16,6 +16,8 @@ internal sealed class InviteByIDPopupMediator : PopupMediatorBase
 {
     public const string SentKey = "user_id_sent";
     public const string NotFoundKey = "user_id_not_found";
+    public const string HintKey = "popup_invite_by_id_condition";
+    public const string SizeFailedKey = "user_id_size_validation_failed";
 
     [Inject] private InviteByIDPopupView _view = null!;
     [Inject] private IFriendsService _friends = null!;
@@ -27,8 +29,21 @@ internal sealed class InviteByIDPopupMediator : PopupMediatorBase
         base.OnRegister();
         _view.InviteButton?.MapWithProvider(this, Invite).WithSound().WithScaleAnimation();
         _view.CloseButton?.MapWithProvider(this, _view.Hide).WithSound().WithScaleAnimation();
-        _view.TextFieldWidget?.Setup();
-        _view.TextFieldWidget?.InputValidateEvent.MapListener(SetInviteInteractable).DisposeWith(this);
+        if (_view.TextFieldWidget is { } field)
+        {
+            // The hint under the field says what an id looks like, and a text that is none says why the button is off.
+            field.Setup();
+            field.HintKey = HintKey;
+            field.LengthFailureKey = SizeFailedKey;
+            field.AddTextValidator(new UserIdTextValidator());
+            field.InputValidateEvent.MapListener(SetInviteInteractable).DisposeWith(this);
+            // A press on the switched-off button shakes the reason, unless it waits for the answer to a request.
+            _view.InviteButton?.OnBlockedClick.MapListener(() =>
+            {
+                if (!field.IsValid) field.ShakeCharLimitLabel();
+            }).DisposeWith(this);
+        }
+
         _view.TextFieldWidget?.Input?.OnSubmit.MapListener(_ =>
         {
             if (_view.InviteButton is not { Interactable: false }) Invite();
@@ -42,7 +57,7 @@ internal sealed class InviteByIDPopupMediator : PopupMediatorBase
 
     public void Invite()
     {
-        if (!long.TryParse(_view.TextFieldWidget?.Input?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+        if (!UserIdTextValidator.TryParse(_view.TextFieldWidget?.Input?.Text, out var id))
         {
             return;
         }

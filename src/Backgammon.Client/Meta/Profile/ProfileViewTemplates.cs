@@ -178,7 +178,11 @@ internal static class ProfileViewTemplates
         var (root, window) = Popup<InviteByIDPopupView>(world, parent, new Vector2(760, 420), out var view);
         var title = Text(world, window.Transform, "Title", 44f, DefaultViewTemplates.TitleColor, new Vector2(0.5f, 0.84f), new Vector2(700, 64));
         title.GameObject.AddComponent<LocalizedLabel>().Key = "popup_invite_by_id_title";
-        view.TextFieldWidget = BuildTextField(world, window.Transform, new Vector2(0.5f, 0.5f), 1, 19, showLimit: false);
+        view.TextFieldWidget = BuildTextField(world, window.Transform, new Vector2(0.5f, 0.5f), 1, 19);
+        // The hint under the field tells what an id looks like, dark on the light window as the rename popup's.
+        view.TextFieldWidget.PassedColor = DefaultViewTemplates.TextColor;
+        view.TextFieldWidget.FailedColor = new Color(0.7f, 0.1f, 0.1f);
+        view.TextFieldWidget.CharLimitLabel!.Color = DefaultViewTemplates.TextColor;
         (view.InviteButton, var invite) = CardButton(world, window.Transform, "InviteButton", PlayColor, new Vector2(0.5f, 0.06f));
         invite.GameObject.AddComponent<LocalizedLabel>().Key = "popup_invite_by_id_send";
         view.CloseButton = IconButton(world, window.Transform, "CloseButton", "close_icon", new Vector2(1, 1), new Vector2(-44, -44));

@@ -20,6 +20,10 @@ public sealed class TextFieldWidget : Widget
     private readonly List<ITextValidator> _validators = new();
     private bool _previous;
     private bool _created;
+    private string _hintKey = LimitKey;
+    private Tween? _colorTween;
+    private Tween? _shakeTween;
+    private Vector2? _labelRest;
 
     public TextInput? Input { get; set; }
 
@@ -52,6 +56,20 @@ public sealed class TextFieldWidget : Widget
     public FSignal<bool> InputValidateEvent { get; } = new();
 
     public IReadOnlyList<ITextValidator> Validators => _validators;
+
+    /// <summary>
+    /// The localisation key of the hint under the field, which says what the field takes (with the limits as its
+    /// parameters): by default the length and the characters of a name.
+    /// </summary>
+    public string HintKey
+    {
+        get => _hintKey;
+        set
+        {
+            _hintKey = value;
+            WriteLimitLabel();
+        }
+    }
 
     /// <summary>
     /// The localisation key of the reason a text of the wrong length fails (with the limits as its parameters);
@@ -140,15 +158,17 @@ public sealed class TextFieldWidget : Widget
 
     private string Localized(string key, params object[] parameters) => _localization?.Get(key, parameters) ?? key;
 
-    private string LimitText() => Localized(LimitKey, MinLength, MaxLength);
+    private string LimitText() => Localized(_hintKey, MinLength, MaxLength);
 
     public void OnInputValidate(bool passed)
     {
         IsValid = passed;
         if (passed != _previous && CharLimitLabel != null)
         {
-            World.Tweens.Kill(CharLimitLabel);
-            CharLimitLabel.TweenColor(passed ? PassedColor : FailedColor, ColorAnimationTime);
+            // Only the colour's own tween stops: the tweens of the label and of its rectangle are one object's, and
+            // a shake stopped half-way would leave the label off its place.
+            _colorTween?.Kill();
+            _colorTween = CharLimitLabel.TweenColor(passed ? PassedColor : FailedColor, ColorAnimationTime);
             if (!passed)
             {
                 ShakeCharLimitLabel();
@@ -167,9 +187,11 @@ public sealed class TextFieldWidget : Widget
             return;
         }
 
-        World.Tweens.Kill(rect);
-        var rest = rect.AnchoredPosition;
-        rect.TweenAnchoredPosition(rest with { X = rest.X + ShakeStrength }, ShakeTime / 2f).SetLoops(2, LoopType.Yoyo);
+        // A new shake starts from the label's place, not from where a running one has moved it; the colour's tween goes on.
+        _shakeTween?.Kill();
+        var rest = _labelRest ??= rect.AnchoredPosition;
+        rect.AnchoredPosition = rest;
+        _shakeTween = rect.TweenAnchoredPosition(rest with { X = rest.X + ShakeStrength }, ShakeTime / 2f).SetLoops(2, LoopType.Yoyo);
         ShakeCount++;
     }
 

@@ -6,20 +6,35 @@ using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Quests;
 
-/// <summary>The time until the pack expires as hours, minutes and seconds; the hours count whole days too.</summary>
+/// <summary>
+/// The time until the pack expires as hours, minutes and seconds, the hours counting whole days too; a pack that
+/// ends more than 99 hours away shows days, hours and minutes, and the marks after the blocks turn from colons to
+/// the unit letters.
+/// </summary>
 public sealed class CountdownWidget : Widget
 {
     [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
     [Inject(Optional = true)] private IQuestsService? _quests = null;
+    private bool? _marksInDays;
 
     public FadeTimerBlockWidget? Hours { get; set; }
 
     public FadeTimerBlockWidget? Minutes { get; set; }
 
     public FadeTimerBlockWidget? Seconds { get; set; }
+
+    /// <summary>The mark after the first block: a colon, or the days' letter.</summary>
+    public Label? FirstMark { get; set; }
+
+    /// <summary>The mark after the second block: a colon, or the hours' letter.</summary>
+    public Label? SecondMark { get; set; }
+
+    /// <summary>The mark after the third block: none, or the minutes' letter.</summary>
+    public Label? ThirdMark { get; set; }
 
     public void Configure(IServerTimeProvider? serverTime, IQuestsService? quests)
     {
@@ -46,20 +61,31 @@ public sealed class CountdownWidget : Widget
         return left < 1 ? 0 : left;
     }
 
-    // Whole days show as hours (26 h 5 min is 26:05:00), so a pack that lasts days never looks nearly over; a
-    // pack that ends past what two hour digits hold shows 99:59:59.
-    public int HoursLeft() => (int)(ShownLeft() / 3600);
+    /// <summary>What the three blocks show now.</summary>
+    internal CountdownFields Shown() => CountdownFormat.Fields(SecondsLeft());
 
-    public int MinutesLeft() => (int)(ShownLeft() / 60 % 60);
-
-    public int SecondsPartLeft() => (int)(ShownLeft() % 60);
-
-    private long ShownLeft() => Math.Min(SecondsLeft(), CountdownFormat.MaxShownSeconds);
+    protected override void Update() => WriteMarks();
 
     private void InitBlocks()
     {
-        Hours?.Initialize(HoursLeft);
-        Minutes?.Initialize(MinutesLeft);
-        Seconds?.Initialize(SecondsPartLeft);
+        Hours?.Initialize(() => Shown().First);
+        Minutes?.Initialize(() => Shown().Second);
+        Seconds?.Initialize(() => Shown().Third);
+        WriteMarks();
+    }
+
+    private void WriteMarks()
+    {
+        var shown = Shown();
+        if (shown.InDays == _marksInDays)
+        {
+            return;
+        }
+
+        _marksInDays = shown.InDays;
+        var (first, second, third) = shown.Marks;
+        if (FirstMark != null) FirstMark.Text = first;
+        if (SecondMark != null) SecondMark.Text = second;
+        if (ThirdMark != null) ThirdMark.Text = third;
     }
 }

@@ -32,7 +32,7 @@ internal static class QuestViewTemplates
         var jackpotCaption = Text(world, jackpot, "Caption", 26f, MutedText, new Vector2(0.12f, 0.8f), new Vector2(240, 36));
         jackpotCaption.GameObject.AddComponent<LocalizedLabel>().Key = "quests_jackpot";
         view.JackpotValueText = Text(world, jackpot, "Value", 40f, ProgressColor, new Vector2(0.12f, 0.38f), new Vector2(240, 56));
-        var bar = Rect(world, jackpot, "Bar", new Vector2(0.52f, 0.5f), new Vector2(520, 36));
+        var bar = Rect(world, jackpot, "Bar", new Vector2(0.52f, 0.5f), new Vector2(490, 36));
         var layout = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 6f;
         layout.ChildForceExpandWidth = true;
@@ -48,13 +48,16 @@ internal static class QuestViewTemplates
         takeLabel.GameObject.AddComponent<LocalizedLabel>().Key = "quests_collect";
         view.TakeJackpotButton = take;
         take.GameObject.SetActive(false);
-        var timer = Rect(world, jackpot, "Countdown", new Vector2(0.88f, 0.5f), new Vector2(200, 60));
+        var timer = Rect(world, jackpot, "Countdown", new Vector2(0.88f, 0.5f), new Vector2(200, 60), new Vector2(12, 0));
         var countdown = timer.GameObject.AddComponent<CountdownWidget>();
-        Text(world, timer, "Colon1", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(20, 50), new Vector2(-30, 2)).Text = ":";
-        Text(world, timer, "Colon2", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(20, 50), new Vector2(30, 2)).Text = ":";
-        countdown.Hours = Digits(world, timer, "Hours", -60);
-        countdown.Minutes = Digits(world, timer, "Minutes", 0);
-        countdown.Seconds = Digits(world, timer, "Seconds", 60);
+        // Each block is followed by its mark: a colon between hours, minutes and seconds, or the unit letter of days,
+        // hours and minutes.
+        countdown.Hours = Digits(world, timer, "Hours", -74);
+        countdown.FirstMark = Mark(world, timer, "Mark1", -42);
+        countdown.Minutes = Digits(world, timer, "Minutes", -10);
+        countdown.SecondMark = Mark(world, timer, "Mark2", 22);
+        countdown.Seconds = Digits(world, timer, "Seconds", 54);
+        countdown.ThirdMark = Mark(world, timer, "Mark3", 86);
         view.Countdown = countdown;
 
         var list = VerticalList(world, tab.Transform, "QuestsList", 120f, new Vector2(0, 10), new Vector2(0, -150));
@@ -95,6 +98,9 @@ internal static class QuestViewTemplates
         block.Text = label;
         return block;
     }
+
+    private static Label Mark(World world, Transform parent, string name, float x) =>
+        Text(world, parent, name, 26f, MutedText, new Vector2(0.5f, 0.5f), new Vector2(20, 50), new Vector2(x, 0));
 
     private static (QuestsRewardButton, Label) RewardButton(World world, Transform parent, string name, Vector2 anchor, Vector2 size)
     {

@@ -48,7 +48,7 @@ internal sealed class BuyInAppPopupMediator : PopupMediatorBase
 
         if (_view.ButtonCostText != null)
         {
-            _view.ButtonCostText.Text = _localization.Get("shop_item_button_buy") + " " + metadata.LocalizedPrice.ToString(CultureInfo.InvariantCulture) + " " + metadata.CurrencyCode;
+            _view.ButtonCostText.Text = _localization.Get("shop_item_button_buy") + " " + ShopItemMediator.PriceText(metadata);
         }
 
         if (_view.CoinsText != null) _view.CoinsText.Text = coins.FormatNumber();

@@ -87,6 +87,12 @@ internal static class EconomyViewTemplates
         list.Buffer = 1;
         view.ShopList = list;
         view.ItemTemplates.AddRange([AdShopItemTemplate, ShopItemTemplate]);
+        // In the middle of the page, below where the ad entry stands.
+        var none = Text(world, tab.Transform, "NothingOnSale", 32f, MutedText, new Vector2(0.5f, 0.5f), new Vector2(760, 160));
+        none.WordWrap = true;
+        Key(none, ShopScreenView.NothingOnSaleKey);
+        none.GameObject.SetActive(false);
+        view.NothingOnSaleText = none;
         tab.SetActive(false);
         return view;
     }

@@ -49,7 +49,13 @@ internal sealed class ShopScreenMediator : ScreenMediatorBase
 
     public void OnInAppsInitialized() => OnProductsUpdated();
 
-    public void OnProductsUpdated() => _view.SetupShopItems(GetShopItems());
+    /// <summary>Lists the entries again; with no pack among them the page says that nothing is on sale now.</summary>
+    public void OnProductsUpdated()
+    {
+        var items = GetShopItems();
+        _view.SetupShopItems(items);
+        _view.SetNothingOnSaleShown(!items.OfType<DefaultListItem<ShopItemView, ShopProductInfo, ShopItemMediator>>().Any());
+    }
 
     /// <summary>The ad entry first while ads are in play; then every pack the store knows, most coins first.</summary>
     public List<IListItem> GetShopItems()

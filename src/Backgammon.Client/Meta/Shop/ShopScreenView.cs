@@ -16,6 +16,7 @@ public sealed class ShopScreenView : UIView
 {
     public const float ShakeSeconds = 0.3f;
     public const float ShakeStrength = 50f;
+    public const string NothingOnSaleKey = "shop_nothing_on_sale";
 
     [Inject(Optional = true)] private IShopButtonNotificationService? _badge = null;
 
@@ -24,6 +25,9 @@ public sealed class ShopScreenView : UIView
     public RecyclingList? ShopList { get; set; }
 
     public List<string> ItemTemplates { get; } = new();
+
+    /// <summary>The line that tells that nothing is on sale now, shown while the list holds no pack.</summary>
+    public Label? NothingOnSaleText { get; set; }
 
     public ListViewAdapter? Adapter { get; private set; }
 
@@ -48,6 +52,9 @@ public sealed class ShopScreenView : UIView
         ShopList.SetItemCount(items.Count);
         ShopList.RefreshAllShownItems();
     }
+
+    /// <summary>Shows or hides the line that tells that nothing is on sale now.</summary>
+    public void SetNothingOnSaleShown(bool shown) => NothingOnSaleText?.GameObject.SetActive(shown);
 
     /// <summary>Leaving the shop: its badge has been seen.</summary>
     public override void Hide()

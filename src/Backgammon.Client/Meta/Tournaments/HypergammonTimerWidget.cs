@@ -1,3 +1,4 @@
+using Backgammon.Client.Meta.Common;
 using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Intervals;
 using Backgammon.Client.Framework.Services.Container;
@@ -39,20 +40,13 @@ public sealed class HypergammonTimerWidget : Widget
         var rounds = tournament.ActiveRoundBoundaries.Value;
         var next = rounds.Contains(now) ? rounds.UpperBound : rounds.LowerBound;
         Target = next;
-        TimerBlockHours?.Initialize(() => Parts(SaturatingMath.Subtract(next, Now())).Days);
-        TimerBlockMinutes?.Initialize(() => Parts(SaturatingMath.Subtract(next, Now())).Hours);
-        TimerBlockSeconds?.Initialize(() => Parts(SaturatingMath.Subtract(next, Now())).Minutes);
+        TimerBlockHours?.Initialize(() => Left(next).Days);
+        TimerBlockMinutes?.Initialize(() => Left(next).Hours);
+        TimerBlockSeconds?.Initialize(() => Left(next).Minutes);
     }
 
-    /// <summary>Whole days, the hours part and the minutes part of a span of seconds; each never below 0.</summary>
-    public static (int Days, int Hours, int Minutes) Parts(long seconds)
-    {
-        // Days in two digits at most: a round that ends further off shows 99 days, 23 hours and 59 minutes.
-        var shown = Math.Clamp(seconds, 0, MaxShownSeconds);
-        return ((int)(shown / 86_400), (int)(shown / 3600 % 24), (int)(shown / 60 % 60));
-    }
-
-    private const long MaxShownSeconds = (99L * 86_400) + (23 * 3600) + (59 * 60) + 59;
+    // Days in two digits at most: a round that ends further off shows 99 days, 23 hours and 59 minutes.
+    private (int Days, int Hours, int Minutes) Left(long target) => CountdownFormat.DaysHoursMinutes(SaturatingMath.Subtract(target, Now()));
 
     private long Now() => _serverTime?.CurrentTimestamp ?? 0;
 }

@@ -1,4 +1,5 @@
 using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Popups;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
 using Backgammon.Client.Framework.Views;
@@ -102,7 +103,7 @@ internal static class TournamentViewTemplates
 
         var timer = Rect(world, c, "Timer", new Vector2(0.5f, 0.8f), new Vector2(380, 50));
         view.Timer = timer.GameObject;
-        view.TournamentEndsText = Text(world, timer, "EndsText", 24f, Dim, new Vector2(0.5f, 0.5f), new Vector2(150, 40), new Vector2(-110, 0));
+        view.TournamentEndsText = Text(world, timer, "EndsText", 24f, Dim, new Vector2(0.5f, 0.5f), new Vector2(150, 40), new Vector2(-120, 0));
         view.TournamentEndsText.Alignment = HorizontalAlignment.Right;
         view.TimerWidget = DigitTimer(world, timer, new Vector2(70, 0));
         var closed = Text(world, c, "RegistrationClosed", 26f, Dim, new Vector2(0.5f, 0.8f), new Vector2(380, 50));
@@ -525,27 +526,36 @@ internal static class TournamentViewTemplates
         return widget;
     }
 
-    /// <summary>Days, hours and minutes in six dropping digits.</summary>
+    /// <summary>
+    /// Days, hours and minutes in six dropping digits, each pair followed by its unit letter ("00d 00h 59m"), so that
+    /// no one reads the minutes as seconds.
+    /// </summary>
     private static DropCounterTimerWidget DigitTimer(World world, Transform parent, Vector2 position)
     {
-        var rect = Rect(world, parent, "DigitTimer", new Vector2(0.5f, 0.5f), new Vector2(200, 44), position);
+        const float digitStep = 24f, digitWidth = 26f, unitWidth = 14f, groupGap = 6f;
+        const float groupWidth = digitStep + digitWidth + unitWidth;
+        const float width = 3 * groupWidth + 2 * groupGap;
+        var rect = Rect(world, parent, "DigitTimer", new Vector2(0.5f, 0.5f), new Vector2(width + 14f, 44), position);
         var timer = rect.GameObject.AddComponent<DropCounterTimerWidget>();
         BannerViewTemplates.TimerPlate(world, rect);
         timer.DigitsMaterial = new DigitsMaterial { FaceColor = Color.White };
         timer.NormalColor = Color.White;
+        var units = new[] { CountdownFormat.DaysUnit, CountdownFormat.HoursUnit, CountdownFormat.MinutesUnit };
         var digits = new List<DropCounterTimerDigitView>();
         for (var i = 0; i < 6; i++)
         {
-            var x = -85f + i * 28f + i / 2 * 12f;
-            var cell = Rect(world, rect, "Digit" + i, new Vector2(0.5f, 0.5f), new Vector2(26, 40), new Vector2(x, 0));
+            var group = i / 2;
+            var x = -width / 2f + digitWidth / 2f + group * (groupWidth + groupGap) + i % 2 * digitStep;
+            var cell = Rect(world, rect, "Digit" + i, new Vector2(0.5f, 0.5f), new Vector2(digitWidth, 40), new Vector2(x, 0));
             cell.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
             var digit = cell.GameObject.AddComponent<DropCounterTimerDigitView>();
-            digit.CurrentText = Text(world, cell, "Current", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(26, 40));
-            digit.NextText = Text(world, cell, "Next", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(26, 40));
+            digit.CurrentText = Text(world, cell, "Current", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(digitWidth, 40));
+            digit.NextText = Text(world, cell, "Next", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(digitWidth, 40));
             digits.Add(digit);
-            if (i % 2 == 1 && i < 5)
+            if (i % 2 == 1)
             {
-                Text(world, rect, "Colon" + i, 30f, Dim, new Vector2(0.5f, 0.5f), new Vector2(12, 40), new Vector2(x + 20f, 0)).Text = ":";
+                var unitX = x + digitWidth / 2f + unitWidth / 2f;
+                Text(world, rect, "Unit" + group, 20f, Dim, new Vector2(0.5f, 0.5f), new Vector2(unitWidth, 30), new Vector2(unitX, -4)).Text = units[group];
             }
         }
 
@@ -566,9 +576,9 @@ internal static class TournamentViewTemplates
             return block;
         }
 
-        timer.TimerBlockHours = Block("Days", -80f, "d");
-        timer.TimerBlockMinutes = Block("Hours", -10f, "h");
-        timer.TimerBlockSeconds = Block("Minutes", 60f, "m");
+        timer.TimerBlockHours = Block("Days", -80f, CountdownFormat.DaysUnit);
+        timer.TimerBlockMinutes = Block("Hours", -10f, CountdownFormat.HoursUnit);
+        timer.TimerBlockSeconds = Block("Minutes", 60f, CountdownFormat.MinutesUnit);
         return timer;
     }
 

@@ -1,8 +1,11 @@
+using System.Numerics;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Tests.Support;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Contracts.Challenges;
@@ -24,6 +27,26 @@ public sealed class TournamentBannerTests : IDisposable
     {
         _kit.Tournaments.Hypergammon.LoadTournaments();
         _kit.Tournaments.AnswerHypergammon(dtos);
+    }
+
+    [Theory]
+    [InlineData(59 * 60 + 30, "0d00h59m")] // 59 minutes, never read as 59 seconds
+    [InlineData(3 * 86_400 + 4 * 3600 + 5 * 60, "3d04h05m")]
+    public void A_banner_timer_names_the_unit_of_each_count(long left, string shown)
+    {
+        var timer = BannerViewTemplates.DropCounter(_kit.Host.World, _kit.Host.World.CreateObject("Banner", rect: true).Transform, Vector2.Zero, Vector2.Zero);
+        timer.Initialize(() => left);
+        Assert.Equal(shown, DigitTimerText.Of(timer));
+    }
+
+    [Fact]
+    public void The_Hypergammon_banner_timer_names_its_units_so_days_never_read_as_hours()
+    {
+        var timer = BannerViewTemplates.HypergammonTimer(_kit.Host.World, _kit.Host.World.CreateObject("Banner", rect: true).Transform, Vector2.Zero, Vector2.Zero);
+        timer.ServerTime = _kit.Tournaments.Time;
+        var now = _kit.Tournaments.Time.CurrentTimestamp;
+        timer.Initialize(new NotifiableHypergammonTournament(TournamentDtos.Hypergammon(1, TournamentDtos.Round(now - 60, now + 2 * 86_400 + 4 * 3600 + 29 * 60 + 30))));
+        Assert.Equal("02d04h29m", DigitTimerText.Of(timer));
     }
 
     [Fact]

@@ -37,6 +37,7 @@ using Backgammon.Testing.Match;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Engine.Core.Input;
+using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Services;
 using Engine.Core.UI;
@@ -583,6 +584,44 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.True(view.InviteButton.Interactable);
         Assert.Equal(text, ((UniversalNotificationArguments)_notifications.Shown.Single().Arguments).NotificationText);
         Assert.Equal(staysOpen, view.IsShown && !view.IsClosing);
+    }
+
+    [Theory]
+    [InlineData("12a", "An ID has digits only")]
+    [InlineData("-5", "An ID has digits only")]
+    [InlineData("12345678901234567890", "An ID has from 1 to 19 digits")]
+    public void The_invite_field_says_what_an_id_looks_like_and_why_a_text_is_none(string typed, string reason)
+    {
+        var view = OpenInvite();
+        var field = view.TextFieldWidget!;
+        var hint = field.CharLimitLabel!;
+        var place = hint.RectTransform!.AnchoredPosition;
+        Assert.True(hint.GameObject.ActiveInHierarchy);
+        Assert.Equal("The number after \"Your ID\" on a profile", hint.Text);
+        Assert.False(view.InviteButton!.Interactable);
+
+        // Typed on from an id, the text turns invalid.
+        field.Input!.Text = "1";
+        field.Input.Text = typed;
+        Assert.Equal(reason, hint.Text);
+        Assert.False(view.InviteButton.Interactable);
+        // A press on the switched-off button shakes the reason again, and sends nothing.
+        var shakes = field.ShakeCount;
+        view.InviteButton.OnPointerClick(_shell.Host.Events.GetPointer(0));
+        Assert.Equal(shakes + 1, field.ShakeCount);
+        Assert.Empty(_friends.Calls);
+        // The reason turns the failed colour, which the shakes do not stop, and the label is back in its place.
+        _shell.Host.RunFrames(60);
+        Assert.True(Near(field.FailedColor, hint.Color), $"the reason is drawn in {hint.Color}");
+        Assert.Equal(place, hint.RectTransform.AnchoredPosition);
+
+        field.Input.Text = "12345";
+        Assert.Equal("The number after \"Your ID\" on a profile", hint.Text);
+        Assert.True(view.InviteButton.Interactable);
+        _shell.Host.RunFrames(60);
+        Assert.True(Near(field.PassedColor, hint.Color), $"the hint is drawn in {hint.Color}");
+
+        static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.01f;
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Quests;
@@ -214,12 +215,15 @@ public sealed class QuestsTabTests
     }
 
     [Theory]
-    [InlineData(26 * 3600 + 5 * 60, true, 26, 5, 0)] // whole days count as hours
-    [InlineData(3 * 3600 + 2 * 60 + 9, true, 3, 2, 9)]
-    [InlineData(0, true, 0, 0, 0)] // expired
-    [InlineData(-50, true, 0, 0, 0)]
-    [InlineData(26 * 3600, false, 0, 0, 0)] // the server time is not known yet
-    public void The_countdown_shows_total_hours_minutes_and_seconds(long left, bool synchronized, int hours, int minutes, int seconds)
+    [InlineData(26 * 3600 + 5 * 60, true, 26, 5, 0, false)] // whole days count as hours
+    [InlineData(3 * 3600 + 2 * 60 + 9, true, 3, 2, 9, false)]
+    [InlineData(99 * 3600 + 59 * 60 + 59, true, 99, 59, 59, false)] // the longest wait the hours hold
+    [InlineData(100 * 3600, true, 4, 4, 0, true)] // past it: days, hours and minutes, never a time cut short
+    [InlineData(6 * 86_400 + 7 * 3600 + 8 * 60 + 9, true, 6, 7, 8, true)]
+    [InlineData(0, true, 0, 0, 0, false)] // expired
+    [InlineData(-50, true, 0, 0, 0, false)]
+    [InlineData(26 * 3600, false, 0, 0, 0, false)] // the server time is not known yet
+    public void The_countdown_shows_total_hours_minutes_and_seconds_and_days_past_99_hours(long left, bool synchronized, int first, int second, int third, bool inDays)
     {
         using var tab = new Tab();
         const long now = 1_700_000_000;
@@ -227,24 +231,40 @@ public sealed class QuestsTabTests
         var go = tab.Shell.Host.World.CreateObject("Countdown", rect: true);
         var countdown = go.AddComponent<CountdownWidget>();
         countdown.Configure(new FixedServerTime(now, synchronized), tab.Quests);
-        Assert.Equal((hours, minutes, seconds), (countdown.HoursLeft(), countdown.MinutesLeft(), countdown.SecondsPartLeft()));
+        Assert.Equal(new CountdownFields(first, second, third, inDays), countdown.Shown());
     }
 
     // A server clock that lies: a pack that ends decades away, or times at the ends of the range, never wrap
-    // round and never show more than the two hour digits hold.
+    // round and never show more than the two digits of days hold.
     [Theory]
-    [InlineData(0L, 1_700_000_000L, 99, 59, 59)]
-    [InlineData(long.MinValue, long.MaxValue, 99, 59, 59)]
-    [InlineData(long.MaxValue, long.MinValue, 0, 0, 0)]
-    [InlineData(-10L, long.MaxValue, 99, 59, 59)]
-    public void The_countdown_of_a_lying_clock_is_bounded_and_never_wraps(long now, long expires, int hours, int minutes, int seconds)
+    [InlineData(0L, 1_700_000_000L, 99, 23, 59, true)]
+    [InlineData(long.MinValue, long.MaxValue, 99, 23, 59, true)]
+    [InlineData(long.MaxValue, long.MinValue, 0, 0, 0, false)]
+    [InlineData(-10L, long.MaxValue, 99, 23, 59, true)]
+    public void The_countdown_of_a_lying_clock_is_bounded_and_never_wraps(long now, long expires, int first, int second, int third, bool inDays)
     {
         using var tab = new Tab();
         tab.Quests.Set(expires, false);
         var go = tab.Shell.Host.World.CreateObject("Countdown", rect: true);
         var countdown = go.AddComponent<CountdownWidget>();
         countdown.Configure(new FixedServerTime(now), tab.Quests);
-        Assert.Equal((hours, minutes, seconds), (countdown.HoursLeft(), countdown.MinutesLeft(), countdown.SecondsPartLeft()));
+        Assert.Equal(new CountdownFields(first, second, third, inDays), countdown.Shown());
+    }
+
+    [Theory]
+    [InlineData(5 * 3600 + 7 * 60 + 9, "05:07:09")]
+    [InlineData(4 * 86_400 + 5 * 3600 + 30 * 60, "04d05h30m")] // a pack of a week shows its days, with the units that say so
+    public void The_tabs_countdown_reads_a_time_or_days_with_their_units(long left, string shown)
+    {
+        using var tab = new Tab();
+        const long now = 1_700_000_000;
+        tab.Quests.Set(now + left, false);
+        var view = BuildTab(tab);
+        var countdown = view.Countdown!;
+        countdown.Configure(new FixedServerTime(now), tab.Quests);
+        tab.Shell.Host.RunFrames(60);
+        Assert.Equal(shown, string.Concat(countdown.Hours!.Text.Text, countdown.FirstMark!.Text, countdown.Minutes!.Text.Text,
+            countdown.SecondMark!.Text, countdown.Seconds!.Text.Text, countdown.ThirdMark!.Text));
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
+using Backgammon.Client.Tests.Support;
 using Backgammon.Meta.Screens;
 using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
@@ -164,6 +165,15 @@ public sealed class EconomyPopupTests : IDisposable
         Assert.True(view.NoAdsImage!.ActiveSelf); // nothing bought yet
         view.OkButton!.OnClick.Invoke();
         Assert.Equal(new[] { "pack" }, _kit.Store.Bought);
+    }
+
+    [Fact]
+    public void The_buy_in_app_popups_price_follows_the_players_number_format_as_the_shops_does()
+    {
+        _kit.Store.Prices["pack"] = 2.49m;
+        using var german = new CultureScope("de-DE");
+        var view = _kit.Open<BuyInAppPopupView>(EconomyViewTemplates.BuildBuyInApp, new BuyInAppPopupArguments(Pack("pack", 12_500), null));
+        Assert.Equal(("shop_item_button_buy 2,49 USD", "12,5K"), (view.ButtonCostText!.Text, view.CoinsText!.Text));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Match.Mediation;
@@ -75,6 +76,27 @@ public sealed class ShopTests : IDisposable
         Assert.Equal("p20000 p9000 p5000 p1000", string.Join(" ", view.Items.Select(Describe)));
         _kit.Snapshot.GetMonetization().Shop.Products.Remove(_kit.Snapshot.GetMonetization().Shop.Products.First());
         Assert.Equal(3, view.Items.Count);
+    }
+
+    [Fact]
+    public void A_shop_with_no_pack_to_sell_says_so_in_one_line_instead_of_a_blank_page()
+    {
+        var view = OpenShop();
+        var line = view.NothingOnSaleText!;
+        Assert.Equal(ShopScreenView.NothingOnSaleKey, line.GameObject.GetComponent<LocalizedLabel>()!.Key);
+        Assert.False(line.GameObject.ActiveSelf);
+
+        // No product served: only the line, and still the line beside the ad entry, which sells nothing.
+        _kit.Snapshot.GetMonetization().Shop.Products.Clear();
+        Assert.Empty(view.Items);
+        Assert.True(line.GameObject.ActiveSelf);
+        _kit.Ads.Available.Set(true);
+        _kit.Store.Initialized.Dispatch();
+        Assert.Equal(new[] { "ad" }, view.Items.Select(Describe));
+        Assert.True(line.GameObject.ActiveSelf);
+
+        _kit.Snapshot.GetMonetization().Shop.Products.Add(Pack("p5000", 5_000));
+        Assert.False(line.GameObject.ActiveSelf);
     }
 
     private ShopItemView Item(ShopProduct product)

@@ -19,17 +19,6 @@ public sealed class HypergammonWidgetTests
     private const long Hour = 3_600;
 
     [Theory]
-    [InlineData(2 * Day + 4 * Hour + 30 * 60, 2, 4, 30)]
-    [InlineData(59, 0, 0, 0)]
-    [InlineData(25 * Hour + 61, 1, 1, 1)]
-    [InlineData(-90, 0, 0, 0)]
-    [InlineData(100 * Day, 99, 23, 59)] // past what two day digits hold
-    [InlineData(long.MaxValue, 99, 23, 59)]
-    [InlineData(long.MinValue, 0, 0, 0)]
-    public void The_blocks_read_days_hours_and_minutes(long seconds, int days, int hours, int minutes) =>
-        Assert.Equal((days, hours, minutes), HypergammonTimerWidget.Parts(seconds));
-
-    [Theory]
     [InlineData(true, "02", "04", "30", "02:01:29")]
     [InlineData(false, "00", "03", "00", "00:00:00")]
     public void The_timer_counts_to_the_end_of_a_running_round_or_to_the_start_of_a_coming_one(bool running, string days, string hours, string minutes, string later)

@@ -5,6 +5,7 @@ using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
+using Backgammon.Client.Tests.Support;
 using Backgammon.Testing.Gate;
 using Engine.Core.Objects;
 using Platform.Shared.Common.Intervals;
@@ -101,6 +102,18 @@ public sealed class TournamentPopupTests
         Assert.Equal("tournament_players_online|200", view.PlayersOnlineText!.Text);
         Assert.Equal("30", view.TimeLimitText!.Text);
         Assert.Equal(4_000_000_000UL + 1, BlitzPopupMediator.PlayersOnlineOfAll(new[] { Model(3, round, 4_000_000_000), Model(4, round, 1) }));
+    }
+
+    [Theory]
+    [InlineData(59 * 60 + 30, "00d00h59m")] // 59 minutes that a bare 00:00:59 had a player read as seconds
+    [InlineData(2 * 86_400 + 3 * 3600 + 4 * 60, "02d03h04m")]
+    public void The_Blitz_adverts_timer_names_the_unit_of_each_pair_of_digits(long left, string shown)
+    {
+        using var kit = Kit();
+        kit.Blitz(Blitz(1, TournamentDtos.Round(Now - 60, Now + left), 10));
+        var view = Open<BlitzPopupView>(kit, TournamentViewTemplates.BuildBlitzPopup, new BlitzPopupArguments());
+
+        Assert.Equal(shown, DigitTimerText.Of(view.TimerWidget!));
     }
 
     [Fact]

@@ -361,6 +361,9 @@ internal static class EnglishTexts
         ["text_validation_failed"] = "This text cannot be taken",
         ["popup_invite_by_id_title"] = "Find a friend by ID",
         ["popup_invite_by_id_send"] = "Send request",
+        ["popup_invite_by_id_condition"] = "The number after \"Your ID\" on a profile",
+        ["user_id_size_validation_failed"] = "An ID has from {0} to {1} digits",
+        ["user_id_form_validation_failed"] = "An ID has digits only",
         ["user_id_not_found"] = "No player could be invited with this ID",
 
         // Duels.
@@ -479,6 +482,7 @@ internal static class EnglishTexts
         ["shop_ad_item_button"] = "Watch",
         ["shop_no_ads"] = "No ads",
         ["shop_special_standard"] = "Instead of",
+        ["shop_nothing_on_sale"] = "Nothing is on sale right now. Come back later.",
         ["coins_small"] = "Handful of coins",
         ["coins_medium"] = "Pile of coins",
         ["coins_large"] = "Chest of coins",
