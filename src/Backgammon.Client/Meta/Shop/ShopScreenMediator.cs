@@ -49,12 +49,17 @@ internal sealed class ShopScreenMediator : ScreenMediatorBase
 
     public void OnInAppsInitialized() => OnProductsUpdated();
 
-    /// <summary>Lists the entries again; with no pack among them the page says that nothing is on sale now.</summary>
+    /// <summary>
+    /// Lists the entries again; with no pack among them the page says that nothing is on sale now, unless packs are
+    /// served and the store has not yet told their prices (they are on their way, not missing).
+    /// </summary>
     public void OnProductsUpdated()
     {
         var items = GetShopItems();
         _view.SetupShopItems(items);
-        _view.SetNothingOnSaleShown(!items.OfType<DefaultListItem<ShopItemView, ShopProductInfo, ShopItemMediator>>().Any());
+        var packsListed = items.OfType<DefaultListItem<ShopItemView, ShopProductInfo, ShopItemMediator>>().Any();
+        var packsAwaitingStore = !_inApps.IsInitialized && _profile.Snapshot?.GetMonetization().Shop.Products.Any() == true;
+        _view.SetNothingOnSaleShown(!packsListed && !packsAwaitingStore);
     }
 
     /// <summary>The ad entry first while ads are in play; then every pack the store knows, most coins first.</summary>

@@ -97,6 +97,18 @@ public sealed class ShopTests : IDisposable
 
         _kit.Snapshot.GetMonetization().Shop.Products.Add(Pack("p5000", 5_000));
         Assert.False(line.GameObject.ActiveSelf);
+
+        // Packs served to a store that has not told its prices yet are on their way: no line while it starts.
+        _kit.Store.IsInitialized = false;
+        _kit.Store.Prices.Clear();
+        _kit.Snapshot.GetMonetization().Shop.Products.Add(Pack("p7000", 7_000));
+        Assert.Equal(new[] { "ad" }, view.Items.Select(Describe));
+        Assert.False(line.GameObject.ActiveSelf);
+
+        // A started store that prices none of them: nothing is on sale.
+        _kit.Store.IsInitialized = true;
+        _kit.Store.Initialized.Dispatch();
+        Assert.True(line.GameObject.ActiveSelf);
     }
 
     private ShopItemView Item(ShopProduct product)

@@ -18,7 +18,8 @@ public sealed class Store : IInAppService
 
     public FSignal Initialized { get; } = new();
 
-    public bool IsInitialized => true;
+    /// <summary>Whether the store has told its prices; a test sets it false for a store still starting.</summary>
+    public bool IsInitialized { get; set; } = true;
 
     public StoreType StoreType => StoreType.GooglePlay;
 
