@@ -10,6 +10,7 @@ using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Host;
+using NLog;
 
 namespace Backgammon.App;
 
@@ -18,6 +19,7 @@ public static class Program
     private const int ExitUsage = 64;
     private const int ExitNoDisplay = 2;
     private const int ExitFolderInUse = 75;
+    private const int ExitCannotWrite = 73;
 
     /// <summary>The whole option list: the game's own options, then the local-match ones, a line each.</summary>
     private static readonly string FullUsage = AppOptions.Usage + Environment.NewLine + PlayRequest.Usage;
@@ -73,6 +75,18 @@ public static class Program
             return ExitFolderInUse;
         }
 
+        // Made before the window opens, so that a file the game cannot write stops it at once.
+        TextWriter? frameLog = null;
+        if (options.FrameLog != null && options.BenchFrames == 0)
+        {
+            frameLog = FrameLog.Create(options.FrameLog, out var logError);
+            if (frameLog == null)
+            {
+                Console.Error.WriteLine(logError);
+                return ExitCannotWrite;
+            }
+        }
+
         DesktopPlatformHost platform;
         try
         {
@@ -94,6 +108,7 @@ public static class Program
         }
         catch (DisplayUnavailableException e)
         {
+            frameLog?.Dispose();
             Console.Error.WriteLine($"Backgammon needs a graphical desktop. {e.Message}");
             return ExitNoDisplay;
         }
@@ -101,10 +116,10 @@ public static class Program
         using var host = new EngineHost(platform, new RealClock(DesktopPlatformHost.Sleep));
         platform.Attach(host);
         host.Loop.UnhandledException = e => Console.Error.WriteLine($"Unhandled error in a frame: {e}");
-        return options.BenchFrames > 0 ? Bench(host, platform, options) : Run(host, platform, options, play);
+        return options.BenchFrames > 0 ? Bench(host, platform, options) : Run(host, platform, options, play, frameLog);
     }
 
-    private static int Run(EngineHost host, DesktopPlatformHost platform, AppOptions options, PlayRequest? play = null)
+    private static int Run(EngineHost host, DesktopPlatformHost platform, AppOptions options, PlayRequest? play, TextWriter? frameLog)
     {
         // The window paces the frames (vsync, or where that has no effect a rest to the display's refresh rate) until the
         // client's performance modes cap the rate of the screen they run on.
@@ -129,10 +144,14 @@ public static class Program
 
         using (scene)
         {
+            using var log = frameLog == null ? null : new FrameLog(frameLog, host.Loop, () => host.World.Scenes.ActiveScene.Name);
+            log?.ListenTo(LogManager.LogFactory);
             var frames = 0;
             while (!host.IsQuitRequested && (options.Frames == 0 || frames < options.Frames))
             {
+                log?.BeginFrame();
                 host.RunFrame();
+                log?.EndFrame();
                 frames++;
             }
 
