@@ -31,6 +31,9 @@ public sealed class FrameLog : IDisposable
     /// <summary>The most notable lines a frame's line carries; the others are counted ("+N more").</summary>
     public const int MaxNotes = 12;
 
+    /// <summary>The frames between two flushes of the file when no frame had notes.</summary>
+    private const int FlushEvery = 30;
+
     private readonly TextWriter _writer;
     private readonly Func<string> _scene;
     private readonly Func<long> _timestamp;
@@ -227,8 +230,10 @@ public sealed class FrameLog : IDisposable
             .Append('\t').Append(_compiledMethods)
             .Append('\t').Append(_compileTime.TotalMilliseconds.ToString("F1", inv))
             .Append('\t');
+        bool hasNotes;
         lock (_notesLock)
         {
+            hasNotes = _notes.Count > 0;
             _line.AppendJoin(" | ", _notes);
             if (_moreNotes > 0)
             {
@@ -240,6 +245,13 @@ public sealed class FrameLog : IDisposable
         }
 
         _writer.WriteLine(_line);
+        // A frame with notes, and every half second or so, reaches the file at once: a reader that follows the log
+        // sees what happened, and a game that is killed loses little of it.
+        if (hasNotes || _frame % FlushEvery == 0)
+        {
+            _writer.Flush();
+        }
+
         _frame++;
         _pending = false;
     }

@@ -4,7 +4,10 @@ using Backgammon.Assets.Art;
 using Backgammon.Assets.Sounds;
 using Backgammon.Client.App;
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Shared.Match.Rules;
 using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
@@ -26,6 +29,21 @@ public static class Program
 
     /// <summary>What follows a command-line error: the way to the option list, not the list itself.</summary>
     public const string HelpHint = "Run Backgammon --help for the options.";
+
+    /// <summary>
+    /// The code a match runs that the loader and the main screen do not: the match, the rules engine and the bots, the
+    /// engine's and the window's drawing, the framework's views and the client's side of the match.
+    /// </summary>
+    private static readonly IReadOnlyList<CodeWarmup.Part> MatchCode =
+    [
+        new(typeof(MatchScene).Assembly),
+        new(typeof(BackgammonTurnCalculator).Assembly),
+        new(typeof(EngineHost).Assembly),
+        new(typeof(DesktopPlatformHost).Assembly),
+        new(typeof(SpriteArt).Assembly),
+        new(typeof(FLog).Assembly),
+        new(typeof(ClientApplication).Assembly, "Backgammon.Client.MatchHost"),
+    ];
 
     public static int Main(string[] args)
     {
@@ -131,6 +149,8 @@ public static class Program
         }
         else
         {
+            // The match's code is compiled while the loader and the main screen show, not in the match's first frames.
+            CodeWarmup.Start(MatchCode);
             // The client's composition root: the meta scene runs the meta flow (server lookup or direct connection,
             // login, the user services) behind the loader, then shows the main screen.
             scene = ClientApplication.Start(host, new ClientStartOptions
