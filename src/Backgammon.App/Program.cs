@@ -24,6 +24,9 @@ public static class Program
     private const int ExitFolderInUse = 75;
     private const int ExitCannotWrite = 73;
 
+    /// <summary>The milliseconds of a frame that making the match's pictures ahead may take.</summary>
+    private const double SpriteWarmupBudgetMs = 3;
+
     /// <summary>The whole option list: the game's own options, then the local-match ones, a line each.</summary>
     private static readonly string FullUsage = AppOptions.Usage + Environment.NewLine + PlayRequest.Usage;
 
@@ -151,6 +154,8 @@ public static class Program
         {
             // The match's code is compiled while the loader and the main screen show, not in the match's first frames.
             CodeWarmup.Start(MatchCode);
+            // The match's costly pictures, a few a frame while the loader and the main screen show.
+            _ = new SpriteWarmup(host.Loop, host.Sprites, MatchScene.CostlySprites(), SpriteWarmupBudgetMs);
             // The client's composition root: the meta scene runs the meta flow (server lookup or direct connection,
             // login, the user services) behind the loader, then shows the main screen.
             scene = ClientApplication.Start(host, new ClientStartOptions
