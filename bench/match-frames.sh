@@ -9,7 +9,9 @@
 #   play-to-versus  from the frame in which Play was pressed to the first frame that draws the match scene (the
 #                   one after the frame of the scene load, "[Action: SceneLoad] MatchSceneArgument")
 #   versus          the versus screen, up to the frame in which the match starts ("event client_match_started")
-#   curtains        from there (the curtains opening onto the board, the opening rolls) to the first turn
+#   curtains        from there (the curtains opening onto the board, the opening rolls) to the board's set-up
+#                   ("Handle start:BoardSetupServerMessage")
+#   to-first-turn   from there to the first turn (the first roll, a bot's first thinking)
 #   turn N          each turn, from its start ("Handle start:ApplyTurnStartedServerMessage") to the next
 #
 #   bench/match-frames.sh [-n RUNS] [-s SECONDS] [-d DISPLAY_NUMBER] [-k] NAME=APP [NAME=APP ...]
@@ -80,6 +82,7 @@ longest() {
     stage == "play-to-versus" && loaded && $1 > loaded + 1 { stage = "versus" }
     stage == "play-to-versus" && index(notes, "[Action: SceneLoad] MatchSceneArgument") { loaded = $1 }
     stage == "versus" && index(notes, "event client_match_started") { stage = "curtains" }
+    stage == "curtains" && index(notes, "Handle start:BoardSetupServerMessage") { stage = "to-first-turn" }
     stage != "" && index(notes, "Handle start:ApplyTurnStartedServerMessage") { turn++; stage = "turn " turn }
     stage != "" { if (!(stage in max) || ms > max[stage]) { max[stage] = ms; at[stage] = $1 }; if (!(stage in seen)) { order[++n] = stage; seen[stage] = 1 } }
     END {

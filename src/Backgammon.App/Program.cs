@@ -13,6 +13,7 @@ using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Host;
+using Newtonsoft.Json.Linq;
 using NLog;
 
 namespace Backgammon.App;
@@ -35,7 +36,7 @@ public static class Program
 
     /// <summary>
     /// The code a match runs that the loader and the main screen do not: the match, the rules engine and the bots, the
-    /// engine's and the window's drawing, the framework's views and the client's side of the match.
+    /// engine's and the window's drawing, the framework's views, the client's side of the match and its start.
     /// </summary>
     private static readonly IReadOnlyList<CodeWarmup.Part> MatchCode =
     [
@@ -46,6 +47,10 @@ public static class Program
         new(typeof(SpriteArt).Assembly),
         new(typeof(FLog).Assembly),
         new(typeof(ClientApplication).Assembly, "Backgammon.Client.MatchHost"),
+        // The meta game's road from a card's Play to the match scene, and the reader of the dice's recorded throws.
+        new(typeof(ClientApplication).Assembly, "Backgammon.Client.Meta.Matchmaking"),
+        new(typeof(ClientApplication).Assembly, "Backgammon.Client.Meta.Offline"),
+        new(typeof(JToken).Assembly, "Newtonsoft.Json.Linq"),
     ];
 
     public static int Main(string[] args)
