@@ -11,6 +11,9 @@ public sealed record AppOptions
         Usage: Backgammon [options]
           --frames N           run N frames, then quit
           --screenshot FILE    save the last frame as a PNG file
+          --frame-log FILE     write a line a frame to FILE (tab-separated, a header first): its number, start and
+                               length in milliseconds, the active scene, each phase's milliseconds, the collections
+                               and the main thread's compiled methods in it, and the notable log lines written in it
           --bench-frames N     draw the renderer's test scene N frames as fast as possible and report the frame
                                rate and the share of a frame spent presenting
           --test-scene         show the renderer's test scene instead of the title
@@ -27,6 +30,9 @@ public sealed record AppOptions
     public int Frames { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>The file the frame log goes to; none: no frame log.</summary>
+    public string? FrameLog { get; init; }
     public int BenchFrames { get; init; }
     public bool TestScene { get; init; }
 
@@ -62,22 +68,16 @@ public sealed record AppOptions
                     options = options with { BenchFrames = bench };
                     break;
                 case "--screenshot":
-                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        error = "--screenshot needs a file name.";
-                        return null;
-                    }
-
-                    options = options with { Screenshot = args[++i] };
+                    if (!TryValue(args, ref i, "a file name", out var screenshot, out error)) return null;
+                    options = options with { Screenshot = screenshot };
+                    break;
+                case "--frame-log":
+                    if (!TryValue(args, ref i, "a file name", out var frameLog, out error)) return null;
+                    options = options with { FrameLog = frameLog };
                     break;
                 case "--connection":
-                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        error = "--connection needs a connection name.";
-                        return null;
-                    }
-
-                    options = options with { Connection = args[++i] };
+                    if (!TryValue(args, ref i, "a connection name", out var connection, out error)) return null;
+                    options = options with { Connection = connection };
                     break;
                 case "--start-scene":
                     if (i + 1 >= args.Count || !StartScenes.Contains(args[i + 1]))
@@ -134,6 +134,22 @@ public sealed record AppOptions
 
         if (line.Length > indent.Length) lines.Add(line.ToString(0, line.Length - 2) + ".");
         return string.Join(Environment.NewLine, lines);
+    }
+
+    /// <summary>The value after an option: present, not blank and not another option.</summary>
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string what, out string value, out string? error)
+    {
+        var name = args[i];
+        error = null;
+        value = "";
+        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{name} needs {what}.";
+            return false;
+        }
+
+        value = args[++i];
+        return true;
     }
 
     private static bool TryCount(IReadOnlyList<string> args, ref int i, out int value, out string? error)

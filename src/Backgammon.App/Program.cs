@@ -4,12 +4,17 @@ using Backgammon.Assets.Art;
 using Backgammon.Assets.Sounds;
 using Backgammon.Client.App;
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Shared.Match.Rules;
 using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Host;
+using Newtonsoft.Json.Linq;
+using NLog;
 
 namespace Backgammon.App;
 
@@ -18,12 +23,35 @@ public static class Program
     private const int ExitUsage = 64;
     private const int ExitNoDisplay = 2;
     private const int ExitFolderInUse = 75;
+    private const int ExitCannotWrite = 73;
+
+    /// <summary>The milliseconds of a frame that making the match's pictures ahead may take.</summary>
+    private const double SpriteWarmupBudgetMs = 3;
 
     /// <summary>The whole option list: the game's own options, then the local-match ones, a line each.</summary>
     private static readonly string FullUsage = AppOptions.Usage + Environment.NewLine + PlayRequest.Usage;
 
     /// <summary>What follows a command-line error: the way to the option list, not the list itself.</summary>
     public const string HelpHint = "Run Backgammon --help for the options.";
+
+    /// <summary>
+    /// The code a match runs that the loader and the main screen do not: the match, the rules engine and the bots, the
+    /// engine's and the window's drawing, the framework's views, the client's side of the match and its start.
+    /// </summary>
+    private static readonly IReadOnlyList<CodeWarmup.Part> MatchCode =
+    [
+        new(typeof(MatchScene).Assembly),
+        new(typeof(BackgammonTurnCalculator).Assembly),
+        new(typeof(EngineHost).Assembly),
+        new(typeof(DesktopPlatformHost).Assembly),
+        new(typeof(SpriteArt).Assembly),
+        new(typeof(FLog).Assembly),
+        new(typeof(ClientApplication).Assembly, "Backgammon.Client.MatchHost"),
+        // The meta game's road from a card's Play to the match scene, and the reader of the dice's recorded throws.
+        new(typeof(ClientApplication).Assembly, "Backgammon.Client.Meta.Matchmaking"),
+        new(typeof(ClientApplication).Assembly, "Backgammon.Client.Meta.Offline"),
+        new(typeof(JToken).Assembly, "Newtonsoft.Json.Linq"),
+    ];
 
     public static int Main(string[] args)
     {
@@ -73,6 +101,18 @@ public static class Program
             return ExitFolderInUse;
         }
 
+        // Made before the window opens, so that a file the game cannot write stops it at once.
+        TextWriter? frameLog = null;
+        if (options.FrameLog != null && options.BenchFrames == 0)
+        {
+            frameLog = FrameLog.Create(options.FrameLog, out var logError);
+            if (frameLog == null)
+            {
+                Console.Error.WriteLine(logError);
+                return ExitCannotWrite;
+            }
+        }
+
         DesktopPlatformHost platform;
         try
         {
@@ -94,6 +134,7 @@ public static class Program
         }
         catch (DisplayUnavailableException e)
         {
+            frameLog?.Dispose();
             Console.Error.WriteLine($"Backgammon needs a graphical desktop. {e.Message}");
             return ExitNoDisplay;
         }
@@ -101,10 +142,10 @@ public static class Program
         using var host = new EngineHost(platform, new RealClock(DesktopPlatformHost.Sleep));
         platform.Attach(host);
         host.Loop.UnhandledException = e => Console.Error.WriteLine($"Unhandled error in a frame: {e}");
-        return options.BenchFrames > 0 ? Bench(host, platform, options) : Run(host, platform, options, play);
+        return options.BenchFrames > 0 ? Bench(host, platform, options) : Run(host, platform, options, play, frameLog);
     }
 
-    private static int Run(EngineHost host, DesktopPlatformHost platform, AppOptions options, PlayRequest? play = null)
+    private static int Run(EngineHost host, DesktopPlatformHost platform, AppOptions options, PlayRequest? play, TextWriter? frameLog)
     {
         // The window paces the frames (vsync, or where that has no effect a rest to the display's refresh rate) until the
         // client's performance modes cap the rate of the screen they run on.
@@ -116,6 +157,10 @@ public static class Program
         }
         else
         {
+            // The match's code is compiled while the loader and the main screen show, not in the match's first frames.
+            CodeWarmup.Start(MatchCode);
+            // The match's costly pictures, a few a frame while the loader and the main screen show.
+            _ = new SpriteWarmup(host.Loop, host.Sprites, MatchScene.CostlySprites(), SpriteWarmupBudgetMs);
             // The client's composition root: the meta scene runs the meta flow (server lookup or direct connection,
             // login, the user services) behind the loader, then shows the main screen.
             scene = ClientApplication.Start(host, new ClientStartOptions
@@ -129,10 +174,14 @@ public static class Program
 
         using (scene)
         {
+            using var log = frameLog == null ? null : new FrameLog(frameLog, host.Loop, () => host.World.Scenes.ActiveScene.Name);
+            log?.ListenTo(LogManager.LogFactory);
             var frames = 0;
             while (!host.IsQuitRequested && (options.Frames == 0 || frames < options.Frames))
             {
+                log?.BeginFrame();
                 host.RunFrame();
+                log?.EndFrame();
                 frames++;
             }
 

@@ -127,6 +127,9 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--frames", "0")]
     [InlineData("--frames", "ten")]
     [InlineData("--screenshot")]
+    [InlineData("--frame-log")]
+    [InlineData("--frame-log", "--frames", "5")]
+    [InlineData("--frame-log", " ")]
     [InlineData("--fullscreen")]
     [InlineData("--renderer")]
     [InlineData("--renderer", "vulkan")]
@@ -180,6 +183,16 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(code == 2, error);
     }
 
+    [Fact]
+    public void A_frame_log_it_cannot_write_stops_it_before_the_window_and_says_why()
+    {
+        var path = Path.Combine(_dataHome, "no-such-folder", "frames.tsv");
+        var (code, _, error) = Run(display: null, "--frame-log", path, "--frames", "1");
+        Assert.Equal(73, code);
+        Assert.StartsWith($"Could not write the frame log \"{path}\": ", error);
+        Assert.DoesNotContain("graphical desktop", error);
+    }
+
     /// <summary>The error's one line and the hint to the help, nothing more: the error line.</summary>
     private static string AssertErrorAndHint(string text)
     {
@@ -193,7 +206,7 @@ public sealed class ExecutableTests : IDisposable
     {
         var lines = text.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
         Assert.Contains("Usage: Backgammon [options]", lines);
-        foreach (var option in new[] { "--frames N", "--renderer NAME", "--help", "--play VARIANT", "--bot TYPE" })
+        foreach (var option in new[] { "--frames N", "--frame-log FILE", "--renderer NAME", "--help", "--play VARIANT", "--bot TYPE" })
         {
             Assert.Single(lines, l => l.StartsWith("  " + option + " ", StringComparison.Ordinal));
         }

@@ -5,6 +5,7 @@ using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Match.Input;
+using Backgammon.Client.Match.Settings;
 using Engine.Core.Objects;
 using Engine.Core.UI;
 
@@ -19,6 +20,14 @@ public static class MatchScene
 {
     /// <summary>What the match scene loaded in the world was built with; none while no match scene is loaded.</summary>
     public static MatchSceneContents? CurrentIn(World world) => MatchContentsLinker.In(world)?.Built;
+
+    /// <summary>
+    /// The pictures of the match that take long to make all together, for a host to make ahead of the first match, a
+    /// few at a time: every flag the versus screen and the cards may show, every emotion's picture, and last the
+    /// board's wood, the longest of all to draw.
+    /// </summary>
+    public static IEnumerable<string> CostlySprites() =>
+        CountryFlags.GeneratedCodes.Select(CountryFlags.SpriteName).Concat(EmotionsPopupTemplate.SpriteNames()).Append(GeneratedDeskSkins.BoardSprite);
 
     public static MatchSceneContents Build(World world, MatchSceneOptions options, MatchSceneAppServices app)
     {

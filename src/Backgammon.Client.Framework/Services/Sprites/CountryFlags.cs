@@ -20,6 +20,9 @@ public sealed class CountryFlags : ICountryFlagsData
         "TM", "UA", "AE", "GB", "US", "UZ",
     };
 
+    /// <summary>The codes of the flags <see cref="Generated"/> draws: the drawn countries', the "International" and the robot's.</summary>
+    public static IEnumerable<string> GeneratedCodes => DrawnCountryCodes.Append(International).Append(Robot);
+
     public Dictionary<string, Sprite?> CountryFlagsDictionary { get; } = new(StringComparer.Ordinal);
 
     public Sprite? this[string? code] => GetSprite(code);
@@ -28,13 +31,16 @@ public sealed class CountryFlags : ICountryFlagsData
     public static CountryFlags Generated(SpriteRegistry sprites)
     {
         var flags = new CountryFlags();
-        foreach (var code in DrawnCountryCodes.Append(International).Append(Robot))
+        foreach (var code in GeneratedCodes)
         {
-            flags.CountryFlagsDictionary[code] = sprites.Get(SpritePrefix + code.ToLowerInvariant());
+            flags.CountryFlagsDictionary[code] = sprites.Get(SpriteName(code));
         }
 
         return flags;
     }
+
+    /// <summary>The sprite name of a country code's flag.</summary>
+    public static string SpriteName(string code) => SpritePrefix + code.ToLowerInvariant();
 
     public Sprite? GetSprite(string? code)
     {
@@ -57,6 +63,6 @@ public sealed class CountryFlags : ICountryFlagsData
             return null;
         }
 
-        return flags?.GetFlagSprite(code) ?? sprites.Get(SpritePrefix + code.ToLowerInvariant());
+        return flags?.GetFlagSprite(code) ?? sprites.Get(SpriteName(code));
     }
 }

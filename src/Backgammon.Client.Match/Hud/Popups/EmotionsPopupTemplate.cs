@@ -17,6 +17,10 @@ internal static class EmotionsPopupTemplate
     public static string SpriteName(string type, int id) => "emotion_" + type + "_" + id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Fills the catalogue: every kind in its table order, its pictures in id order.</summary>
+    /// <summary>The sprite names of every emotion's picture, kind by kind.</summary>
+    public static IEnumerable<string> SpriteNames() =>
+        EmotionType.All.SelectMany(type => Enumerable.Range(0, EmotionType.Counts[type]).Select(id => SpriteName(type, id)));
+
     public static void FillCatalogue(EmotionsSpritesService service, World world)
     {
         service.EmotionLists.Clear();

@@ -1,11 +1,15 @@
 using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
 using Xunit.Abstractions;
 
 namespace Backgammon.Client.Tests.Match.Scene;
@@ -60,5 +64,30 @@ public class MatchSceneTests(ITestOutputHelper output)
         // No desk skin asked for: the default skin, whose name the end sound carries.
         Assert.Contains("PlaySound default_" + (result.IsWinner ? "win" : "lose") + " tournament_" + (result.IsWinner ? "win" : "lose"), rig.FeedbackCalls);
         Assert.Empty(rig.Silent.Errors);
+    }
+
+    [Fact]
+    public void The_costly_sprites_made_ahead_are_the_flags_emotions_and_board_the_scene_asks_for()
+    {
+        using var rig = new MatchSceneRig();
+        var asked = new List<string>();
+        rig.Host.Sprites.Fallback = name =>
+        {
+            asked.Add(name);
+            return new Sprite(name, default, new Rect(0, 0, 8, 8));
+        };
+        var earlier = rig.Contents;
+        rig.StartLocal(PlayerType.BotEasySingleTurn);
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier), 10), "the match scene did not load");
+
+        var costly = MatchScene.CostlySprites().ToList();
+        Assert.Equal(costly.Count, costly.Distinct().Count());
+        // Every flag the client's flags draw (here, with no flags service, the scene asks for the opponent's alone), and
+        // of the rest none the scene does not ask for and every emotion it asks for; the board's wood, the longest, last.
+        bool IsFlag(string name) => name.StartsWith(CountryFlags.SpritePrefix, StringComparison.Ordinal);
+        Assert.Equal(CountryFlags.GeneratedCodes.Select(CountryFlags.SpriteName), costly.Where(IsFlag));
+        Assert.Empty(costly.Where(n => !IsFlag(n)).Except(asked));
+        Assert.Empty(asked.Where(n => IsFlag(n) || n.StartsWith("emotion_", StringComparison.Ordinal)).Except(costly));
+        Assert.Equal(GeneratedDeskSkins.BoardSprite, costly[^1]);
     }
 }
