@@ -14,11 +14,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!TryReadOptions(args, out var port, out var toldTimeOffset, out var redoubling))
+        if (!TryReadOptions(args, out var port, out var toldTimeOffset, out var redoubling, out var hostile))
         {
-            Console.Error.WriteLine("Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS] [--redoubling-bots]   (port "
+            Console.Error.WriteLine("Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS] [--redoubling-bots] [--hostile]   (port "
                 + DefaultPort + " by default, 0 takes a free one; the offset makes the time told to the client lie; the bots of the"
-                + " matches answer every double they may redouble with a redouble)");
+                + " matches answer every double they may redouble with a redouble; the account's names, amounts and levels are"
+                + " the largest there are)");
             return 2;
         }
 
@@ -26,6 +27,11 @@ public static class Program
         if (redoubling)
         {
             server.Matchmaking.Bots = new RedoublingBots(server.Matchmaking.Seed);
+        }
+
+        if (hostile)
+        {
+            server.Edit(s => s.MakeHostile());
         }
 
         using var stop = new CancellationTokenSource();
@@ -53,13 +59,20 @@ public static class Program
         return 0;
     }
 
-    private static bool TryReadOptions(string[] args, out int port, out long toldTimeOffset, out bool redoubling)
+    private static bool TryReadOptions(string[] args, out int port, out long toldTimeOffset, out bool redoubling, out bool hostile)
     {
         port = DefaultPort;
         toldTimeOffset = 0;
         redoubling = false;
+        hostile = false;
         for (var i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--hostile")
+            {
+                hostile = true;
+                continue;
+            }
+
             if (args[i] == "--redoubling-bots")
             {
                 redoubling = true;

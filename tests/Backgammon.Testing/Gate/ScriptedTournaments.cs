@@ -60,8 +60,8 @@ public static class TournamentDtos
             TimeSpan.FromMinutes(30), Coins(buyIn),
             joined ? new Maybe<RushTournamentUserPositionDto>(new RushTournamentUserPositionDto(0, 0, sessionEnd)) : Maybe<RushTournamentUserPositionDto>.None);
 
-    public static BlitzTournamentDto Blitz(long id, IInterval<long> round, ulong buyIn = 100, ulong prize = 1000) =>
-        new(new BlitzTournamentId(id), BackgammonGameRestrictions.Long(30, 2), 1, "BlitzTournament", "default", "blitz-" + id, round, 20, Coins(prize), 50, 5, Coins(buyIn));
+    public static BlitzTournamentDto Blitz(long id, IInterval<long> round, ulong buyIn = 100, ulong prize = 1000, BackgammonGameRestrictions? restrictions = null) =>
+        new(new BlitzTournamentId(id), restrictions ?? BackgammonGameRestrictions.Long(30, 2), 1, "BlitzTournament", "default", "blitz-" + id, round, 20, Coins(prize), 50, 5, Coins(buyIn));
 
     public static HypergammonTournamentDto Hypergammon(long id, IInterval<long> round, uint maxGames = 5, uint played = 0, ulong buyIn = 100, ulong prize = 1000) =>
         new(new HypergammonTournamentId(id), BackgammonGameRestrictions.ShortHyper(30, 2), 1, "HypergammonTournament", "HypergammonTournament", "hyper-" + id, round, 8,

@@ -48,8 +48,8 @@ internal sealed class MetaLocalNotificationsSources : ILocalNotificationsSources
             l.Title ?? string.Empty,
             l.GameTableId ?? string.Empty,
             l.AvailableStartingFromLevel,
-            (ulong)Math.Max(0, l.BuyIn),
-            (ulong)Math.Max(0, l.Prize),
+            l.BuyIn,
+            l.Prize,
             _leagueMatches.LeagueNeverPlayed(l.Title)))
         .ToList();
 

@@ -368,7 +368,8 @@ internal static class TournamentViewTemplates
         var coinImage = coin.GameObject.AddComponent<Image>();
         coinImage.Sprite = world.Host.Sprites.Get("coin");
         coinImage.RaycastTarget = false;
-        var amount = Text(world, row, "Amount", 46f, Gold, new Vector2(0.5f, 0.5f), new Vector2(200, 60), new Vector2(30, 0));
+        // A prize from the server keeps to its field, however large.
+        var amount = Text(world, row, "Amount", 46f, Gold, new Vector2(0.5f, 0.5f), new Vector2(190, 60), new Vector2(35, 0)).ForOutsideText();
         amount.Alignment = HorizontalAlignment.Left;
         return amount;
     }
@@ -518,7 +519,7 @@ internal static class TournamentViewTemplates
         widget.ChipIconEffect = chip.GameObject.AddComponent<Image>();
         widget.ChipIconEffect.Sprite = world.Host.Sprites.Get("coin");
         widget.ChipIconEffect.RaycastTarget = false;
-        widget.CoinsPriceText = Text(world, coins, "Price", 30f, Gold, new Vector2(0.5f, 0.5f), new Vector2(110, 60));
+        widget.CoinsPriceText = Text(world, coins, "Price", 30f, Gold, new Vector2(0.5f, 0.5f), new Vector2(110, 60)).ForOutsideText();
         widget.CoinsPriceText.Alignment = HorizontalAlignment.Left;
         coins.GameObject.SetActive(false);
         inApp.SetActive(false);
