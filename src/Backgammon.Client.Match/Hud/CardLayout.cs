@@ -25,8 +25,8 @@ internal static class CardLayout
         card.SantaHat?.FitTo(76);
         Place(card.NameText, new Vector2(10, 18), new Vector2(140, 40), 30, HorizontalAlignment.Left);
         Place(card.RankText, new Vector2(-40, -20), new Vector2(40, 30), 22, HorizontalAlignment.Left);
-        // The bank starts a gap after the level's field, so the two never touch.
-        Place(card.BankPart, new Vector2(40, -20), new Vector2(100 - 2 * Gap, 30));
+        // The bank starts a gap after the level's field, so the two never touch, and reaches the timer's edge.
+        Place(card.BankPart, new Vector2(38, -20), new Vector2(96, 30));
         Place(card.TurnTimer, new Vector2(125, 0), new Vector2(76, 76));
         Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-72, 0), new Vector2(20, 40));
         // The cups in a row right of the card, in the strip the card stands in.

@@ -82,6 +82,9 @@ public sealed class HostileNumbersTests
         var blitz = main.TournamentsView!.TournamentsListView!.ShownItems.Select(i => i.GameObject.GetComponentInChildren<BlitzTournamentItemView>()).First(v => v?.PrizeAmountText?.Text.Length > 0)!;
         Assert.Equal(Largest, blitz.PrizeAmountText!.Text);
         AssertInside(blitz.PrizeAmountText, "the Blitz card's prize");
+        // The price of its play button is whole in its part (lower-cased as the cards write buy-ins).
+        Assert.Equal(Largest.ToLowerInvariant(), blitz.BuyInButton!.CoinsPriceText!.DrawnText);
+        AssertInside(blitz.BuyInButton.CoinsPriceText, "the Blitz card's price");
         var popup = (BlitzPopupView)meta.Resolve<UIPopupsService>().Show(typeof(BlitzPopupView), new BlitzPopupArguments())!;
         meta.RunSeconds(1);
         Assert.Equal(Largest, popup.PrizeAmountText!.Text);
