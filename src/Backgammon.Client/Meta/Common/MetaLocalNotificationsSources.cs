@@ -55,5 +55,5 @@ internal sealed class MetaLocalNotificationsSources : ILocalNotificationsSources
 
     public int PlayerLevel => _profile.Snapshot == null ? 0 : (int)Math.Min(_profile.GetCurrentLevel(), int.MaxValue);
 
-    public ulong Coins => _profile.Snapshot == null ? 0 : (ulong)Math.Max(0, _profile.GetCurrentCoins());
+    public ulong Coins => _profile.Snapshot == null ? 0 : _profile.GetCurrentCoins();
 }

@@ -163,7 +163,7 @@ internal sealed class LeagueUnlockedPopupMediator : PopupMediatorBase
     }
 
     /// <summary>The player's coins cover the buy-in now; a profile not loaded yet covers nothing.</summary>
-    public bool CanStartLeagueMatch() => League != null && _profile.Snapshot != null && ProfileNumbers.Covers(_profile.GetCurrentCoins(), League.BuyIn);
+    public bool CanStartLeagueMatch() => League != null && _profile.Snapshot != null && _profile.GetCurrentCoins() >= League.BuyIn;
 
     /// <summary>Decided at the tap: the match when the coins cover the buy-in, else the league's card; all popups go either way.</summary>
     public void PlayButtonClicked()

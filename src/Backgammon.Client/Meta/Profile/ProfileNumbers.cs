@@ -9,7 +9,4 @@ internal static class ProfileNumbers
 
     /// <summary>A signed amount as an unsigned total; a negative amount is none.</summary>
     public static ulong ToTotal(long amount) => amount < 0 ? 0UL : (ulong)amount;
-
-    /// <summary>Whether a signed amount held pays an unsigned price.</summary>
-    public static bool Covers(long held, ulong price) => ToTotal(held) >= price;
 }

@@ -174,11 +174,13 @@ public sealed class LeaguesTests
     }
 
     [Theory]
-    [InlineData(new long[0], 0, true)]
-    [InlineData(new long[] { 500, 1000 }, 499, true)]
-    [InlineData(new long[] { 1000, 500 }, 500, false)]
-    public void Bankruptcy_is_offered_when_no_leagues_buy_in_is_covered_by_the_coins(long[] buyIns, long coins, bool bankrupt) =>
-        Assert.Equal(bankrupt, CheckBankruptcyMetaState.Bankrupt(buyIns.Select(b => new LeagueItemInfo { BuyIn = (ulong)b }), coins));
+    [InlineData(new ulong[0], 0UL, true)]
+    [InlineData(new ulong[] { 500, 1000 }, 499UL, true)]
+    [InlineData(new ulong[] { 1000, 500 }, 500UL, false)]
+    [InlineData(new ulong[] { ulong.MaxValue }, ulong.MaxValue, false)]
+    [InlineData(new ulong[] { ulong.MaxValue }, ulong.MaxValue - 1, true)]
+    public void Bankruptcy_is_offered_when_no_leagues_buy_in_is_covered_by_the_coins(ulong[] buyIns, ulong coins, bool bankrupt) =>
+        Assert.Equal(bankrupt, CheckBankruptcyMetaState.Bankrupt(buyIns.Select(b => new LeagueItemInfo { BuyIn = b }), coins));
 
     [Fact]
     public void The_counter_counts_started_matches_by_league_title_and_keeps_them_across_a_restart()

@@ -49,6 +49,12 @@ public sealed class HostileNumbersTests
         meta.Resolve<UIPopupsService>().HideAll();
         var main = screens.GetCurrentView<MainScreenView>()!;
 
+        // The header's balance: unsigned as the server counts it, in the short form its field holds.
+        var balance = main.UserBalanceWidget!.CoinsText!;
+        Assert.Equal("18446744073709551615", balance.Text);
+        Assert.Equal(Largest, balance.DrawnText);
+        AssertInside(balance, "the header's balance");
+
         // The league card: prize and entry unsigned, as the server sent them.
         main.SetActiveSubView(MainTab.Leagues, false);
         meta.RunSeconds(1);
