@@ -6,10 +6,10 @@ namespace Backgammon.ScriptedServerHost;
 public sealed class HostOptions
 {
     public const string Usage = "Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS] [--redoubling-bots] [--empty-shop]"
-        + " [--quest-pack-ends-in SECONDS] [--blitz-round-ends-in SECONDS] [--blitz-buy-in COINS]   (port 7777 by default, 0 takes a free one; the offset makes the"
+        + " [--quest-pack-ends-in SECONDS] [--blitz-round-ends-in SECONDS] [--blitz-buy-in COINS] [--hostile]   (port 7777 by default, 0 takes a free one; the offset makes the"
         + " time told to the client lie; the bots of the matches answer every double they may redouble with a redouble; the shop serves no"
         + " product; the quest pack expires that long after it is asked for; a Long and a Short Blitz tournament run a round that began a"
-        + " minute ago and ends that long after the start, at that buy-in)";
+        + " minute ago and ends that long after the start, at that buy-in; the account's names, amounts and levels are the largest there are)";
 
     public int Port { get; private set; } = Program.DefaultPort;
 
@@ -18,6 +18,9 @@ public sealed class HostOptions
     public bool RedoublingBots { get; private set; }
 
     public bool EmptyShop { get; private set; }
+
+    /// <summary>The account's names, amounts and levels are the largest the contracts allow.</summary>
+    public bool Hostile { get; private set; }
 
     /// <summary>The seconds from the pack request to the pack's expiry; none: the script's own.</summary>
     public long? QuestPackSecondsLeft { get; private set; }
@@ -57,6 +60,9 @@ public sealed class HostOptions
                     continue;
                 case "--empty-shop":
                     read.EmptyShop = true;
+                    continue;
+                case "--hostile":
+                    read.Hostile = true;
                     continue;
                 case "--port" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 0 and <= 65535:
                     read.Port = port;

@@ -27,6 +27,10 @@ public static class Program
         }
 
         server.Edit(s => Script(s, options));
+        if (options.Hostile)
+        {
+            server.Edit(s => s.MakeHostile());
+        }
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {

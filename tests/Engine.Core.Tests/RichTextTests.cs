@@ -238,9 +238,9 @@ public class RichTextTests
         Assert.True(name.RenderedWidth <= 300.01f && name.IsShortened);
 
         var coins = Kept(host, "<sprite name=coin> 9,223,372,036,854,775,807", 200);
-        Assert.Equal(" 9223.3Q", coins.DrawnText);
+        Assert.Equal(" 9223.37Q", coins.DrawnText);
         Assert.True(coins.RenderedWidth <= 200.01f);
-        Assert.Equal("<sprite name=coin> 12.3K", ShortNumbers.Shorten("<sprite name=coin> 12,345"));
+        Assert.Equal("<sprite name=coin> 12.35K", ShortNumbers.Shorten("<sprite name=coin> 12,345"));
         Assert.Same("<size=53%>9999 of 1.25", ShortNumbers.Shorten("<size=53%>9999 of 1.25"));
 
         // Without a rectangle there are no bounds to keep: the text is whole.

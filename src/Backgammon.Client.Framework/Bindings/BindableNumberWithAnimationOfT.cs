@@ -27,7 +27,10 @@ public abstract class BindableNumberWithAnimation<T> : BindableValue<T>
         base.OnSourceValueChanged(value);
         if ((_initialized || !_disableAnimationWhenSetup) && _textComponent != null)
         {
-            _textComponent.AnimateValue(long.CreateTruncating(_oldValue), long.CreateTruncating(value), _animateTime, formatWithCommas: false);
+            // The count runs in signed numbers: a value past their range counts to the largest and then shows whole.
+            var to = long.CreateSaturating(value);
+            var exact = value.ToString(null, CultureInfo.InvariantCulture);
+            _textComponent.AnimateValue(long.CreateSaturating(_oldValue), to, _animateTime, v => v == to ? exact : v.ToString(CultureInfo.InvariantCulture));
         }
 
         _oldValue = value;

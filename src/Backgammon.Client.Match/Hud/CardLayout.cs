@@ -25,7 +25,8 @@ internal static class CardLayout
         card.SantaHat?.FitTo(76);
         Place(card.NameText, new Vector2(10, 18), new Vector2(140, 40), 30, HorizontalAlignment.Left);
         Place(card.RankText, new Vector2(-40, -20), new Vector2(40, 30), 22, HorizontalAlignment.Left);
-        Place(card.BankPart, new Vector2(30, -20), new Vector2(100, 30));
+        // The bank starts a gap after the level's field, so the two never touch, and reaches the timer's edge.
+        Place(card.BankPart, new Vector2(38, -20), new Vector2(96, 30));
         Place(card.TurnTimer, new Vector2(125, 0), new Vector2(76, 76));
         Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-72, 0), new Vector2(20, 40));
         // The cups in a row right of the card, in the strip the card stands in.
@@ -41,7 +42,7 @@ internal static class CardLayout
         var inner = width - 16;
         Place(card.NameText, new Vector2(0, 62), new Vector2(inner, 36), 26, HorizontalAlignment.Center);
         Place(card.RankText, new Vector2(-inner / 2 + 20, 28), new Vector2(40, 28), 22, HorizontalAlignment.Left);
-        Place(card.BankPart, new Vector2(14, 28), new Vector2(inner - 44, 28));
+        Place(card.BankPart, new Vector2(20 + Gap / 2, 28), new Vector2(inner - 40 - Gap, 28));
         // The picture at the left of the lower half, the timer at its right.
         Place(card.AvatarImage?.GameObject, new Vector2(-inner / 2 + 30, -40), new Vector2(60, 60));
         card.SantaHat?.FitTo(60);

@@ -250,10 +250,8 @@ internal sealed class MatchUIScreenMediator : ScreenMediatorBase, IMatchUIView
     }
 
     /// <summary>
-    /// Below 10000 the plain number; above, thousands, millions or billions with K, M or B (the shortener picks the
-    /// unit after rounding: 999,999 is "1M"). Coins are unsigned: a balance past the largest signed number is shown
-    /// as the large number it is.
+    /// A bank in the game's short form (below 10000 the plain number; above, K, M, B, T or Q). Coins are unsigned: a
+    /// balance past the largest signed number is shown as the large number it is.
     /// </summary>
-    public static string FormatNumber(ulong value) =>
-        value < 10000 ? value.ToString(CultureInfo.InvariantCulture) : value.FormatNumber("0.##");
+    public static string FormatNumber(ulong value) => value.FormatNumber();
 }

@@ -426,7 +426,9 @@ public sealed class MatchUIScreenView : UIView, IEngineContext
         card.RankText = HudBuilder.Text(world, frame.Transform, "Rank", string.Empty, 22, HudBuilder.TimerColor, new Vector2(-40, -20), new Vector2(240, 30), HorizontalAlignment.Left).ForOutsideText(plain: false);
         var bank = HudBuilder.Rect(world, frame.Transform, "Bank", new Vector2(0.5f, 0.5f), new Vector2(20, -20), new Vector2(120, 30));
         card.BankPart = bank;
-        card.BankAmountText = HudBuilder.Text(world, bank.Transform, "BankAmount", string.Empty, 22, new Color(1f, 0.85f, 0.3f), Vector2.Zero, new Vector2(120, 30));
+        // The amount fills its part, whatever size the card's layout gives the part, and keeps inside it.
+        card.BankAmountText = HudBuilder.Text(world, bank.Transform, "BankAmount", string.Empty, 22, new Color(1f, 0.85f, 0.3f), Vector2.Zero, Vector2.Zero).ForOutsideText(plain: false);
+        card.BankAmountText.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
         var timer = HudBuilder.Rect(world, frame.Transform, "TurnTimer", new Vector2(0.5f, 0.5f), new Vector2(125, 0), new Vector2(76, 76));
         card.TurnTimer = timer;
         card.TurnTimerCircle = HudBuilder.Circle(world, timer.Transform, "Circle", Vector2.Zero, 76, HudBuilder.TimerColor);

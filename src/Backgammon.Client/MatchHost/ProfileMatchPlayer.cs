@@ -32,7 +32,7 @@ internal sealed class ProfileMatchPlayer : IMatchSceneUser, IMatchSceneInventory
 
     public string AvatarUrl => _profile.Snapshot?.GetUserInfo().AvatarUrl.Value ?? _fallback.AvatarUrl;
 
-    public ulong Coins => _profile.Snapshot is { } snapshot ? ProfileNumbers.ToTotal(snapshot.GetWallet().Wallet[PlatformCurrency.Coins].Value) : _fallback.Coins;
+    public ulong Coins => _profile.Snapshot is { } snapshot ? snapshot.GetWallet().Wallet[PlatformCurrency.Coins].Value : _fallback.Coins;
 
     public string CountryCode => _profile.Snapshot?.GetUserInfo().CountryCode.Value ?? _fallback.CountryCode;
 

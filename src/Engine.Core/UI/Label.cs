@@ -536,12 +536,13 @@ public sealed class Label : Graphic
     }
 
     /// <summary>
-    /// Sets the label up for a text from outside (a name, an amount): one line that keeps its rectangle
-    /// (<see cref="TextOverflow.Ellipsis"/>); a plain one shows tags as written, so a name cannot restyle itself.
+    /// Sets the label up for a text from outside (a name, an amount): one line, or the lines it wraps to when
+    /// <paramref name="wrap"/> is on, that keep its rectangle (<see cref="TextOverflow.Ellipsis"/>); a plain one shows
+    /// tags as written, so a name cannot restyle itself.
     /// </summary>
-    public Label ForOutsideText(bool plain = true)
+    public Label ForOutsideText(bool plain = true, bool wrap = false)
     {
-        WordWrap = false;
+        WordWrap = wrap;
         Overflow = TextOverflow.Ellipsis;
         if (plain)
         {

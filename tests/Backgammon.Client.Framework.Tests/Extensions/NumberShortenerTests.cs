@@ -1,5 +1,6 @@
 using System.Globalization;
 using Backgammon.Client.Framework.Extensions;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Tests.Extensions;
 
@@ -16,7 +17,7 @@ public class NumberShortenerTests
     [InlineData(999995000L, "1B")]
     [InlineData(1000000L, "1M")]
     [InlineData(2500000000L, "2.5B")]
-    [InlineData(-50000L, "-50000")]
+    [InlineData(-50000L, "-50K")]
     public void Large_amounts_get_the_short_form(long input, string expected) => Assert.Equal(expected, InCulture("en-US", () => input.FormatNumber()));
 
     [Theory]
@@ -41,11 +42,42 @@ public class NumberShortenerTests
         }
     }
 
-    [Fact]
-    public void Unsigned_values_above_the_signed_maximum_stay_positive()
+    /// <summary>The edges of every number type the game shows, each through the writer of its type.</summary>
+    public static TheoryData<object, string> Largest => new()
     {
-        Assert.Equal("18446744073.71B", InCulture("en-US", () => ulong.MaxValue.FormatNumber()));
-        Assert.Equal("4.29B", InCulture("en-US", () => uint.MaxValue.FormatNumber()));
-        Assert.Equal("12.5K", InCulture("en-US", () => 12500UL.FormatNumber()));
+        { 0L, "0" },
+        { 9999L, "9999" },
+        { 10000L, "10K" },
+        { int.MaxValue, "2.15B" },
+        { uint.MaxValue, "4.29B" },
+        { long.MaxValue, "9223.37Q" },
+        { ulong.MaxValue, "18446.74Q" },
+        { 999_995_000_000_000UL, "1Q" },
+        { -1, "-1" },
+        { -9999L, "-9999" },
+        { -10000L, "-10K" },
+        { int.MinValue, "-2.15B" },
+        { long.MinValue, "-9223.37Q" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Largest))]
+    public void The_largest_values_of_each_type_take_the_one_short_form(object value, string expected)
+    {
+        var text = InCulture("en-US", () => value switch
+        {
+            int i => i.FormatNumber(),
+            uint u => u.FormatNumber(),
+            long l => l.FormatNumber(),
+            ulong u => u.FormatNumber(),
+            _ => throw new ArgumentException("not a number type the game shows", nameof(value)),
+        });
+        Assert.Equal(expected, text);
+        // A label that shortens a long number it cannot hold writes it in the same form.
+        var digits = string.Format(CultureInfo.InvariantCulture, "{0:#,0}", value);
+        if (!digits.StartsWith('-') && char.IsLetter(expected[^1]))
+        {
+            Assert.Equal("<sprite name=coin> " + expected, InCulture("en-US", () => ShortNumbers.Shorten("<sprite name=coin> " + digits)));
+        }
     }
 }

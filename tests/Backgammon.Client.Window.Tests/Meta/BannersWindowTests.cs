@@ -86,14 +86,14 @@ public class BannersWindowTests
             var blitz = blitzBanner.View!;
             using (var png = Shot(platform, "banners-2-blitz.png"))
             {
-                Assert.Equal("25000", blitz.PrizeText!.Text);
+                Assert.Equal("25K", blitz.PrizeText!.Text);
                 Assert.Equal("10205", string.Concat(blitz.TimerWidget!.Digits.Select(d => d.CurrentText.Text)));
                 Assert.Equal("30", blitz.TimeLimitText!.Text);
                 var card = Rect(blitz.GameButton!.GameObject.RectTransform!);
                 // The page has settled: the card sits where its template puts it, not part-way through the move.
                 Assert.InRange((card.X0 + card.X1) / 2, Width / 2 + (int)BannerViewTemplates.CardPosition.X - 4, Width / 2 + (int)BannerViewTemplates.CardPosition.X + 4);
                 Assert.True(Count(png, card, c => Near(c, Backgammon.Client.Meta.Banners.BannerViewTemplates.BlitzColor, 20)) > 20_000, "the Blitz banner's orange card is not drawn");
-                Assert.True(Count(png, Rect(blitz.PrizeText.GameObject.RectTransform!), c => c.Red > 220 && c.Green > 180 && c.Blue < 140) > 100, "the prize is not drawn in gold");
+                Assert.True(Count(png, Rect(blitz.PrizeText.GameObject.RectTransform!), c => c.Red > 220 && c.Green > 180 && c.Blue < 140) > 50, "the prize (three glyphs) is not drawn in gold");
                 Assert.True(Count(png, Rect(blitz.TimerWidget.GameObject.RectTransform!), c => Luma(c) > 200) > 200, "the countdown's digits are not drawn");
             }
 
@@ -111,7 +111,7 @@ public class BannersWindowTests
             var cardView = blitzCard.View!;
             using (var png = Shot(platform, "banners-2-blitz-card.png"))
             {
-                Assert.Equal("25000", cardView.PrizeAmountText!.Text);
+                Assert.Equal("25K", cardView.PrizeAmountText!.Text);
                 Assert.True(Count(png, Rect(cardView.PrizeAmountText.GameObject.RectTransform!), c => Luma(c) > 180) > 100, "the card's prize is not drawn");
                 Assert.True(cardView.BuyInButton!.IsInteractable, "the card's play button is grey although its tournament runs");
             }

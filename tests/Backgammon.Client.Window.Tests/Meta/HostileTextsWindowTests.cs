@@ -35,7 +35,7 @@ namespace Backgammon.Client.Window.Tests.Meta;
 [Collection(DisplayCollection.Name)]
 public class HostileTextsWindowTests
 {
-    private static readonly string LongName = "Ann\r\nLevel 99 " + new string('W', 10_000);
+    private static readonly string LongName = ScriptedGameServer.HostileName;
 
     /// <summary>The labels that show texts from outside: each draws inside its own rectangle.</summary>
     private static void AssertLabelsInside(Transform root, string shape)

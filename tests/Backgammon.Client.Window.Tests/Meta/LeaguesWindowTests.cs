@@ -276,7 +276,7 @@ public class LeaguesWindowTests
         main = screens.GetCurrentView<MainScreenView>()!;
         Assert.Equal(1, main.LeaguesView!.LeaguesListView!.CenterIndex());
         Assert.Equal("Russian table", CentrePage(main).Title!.Text);
-        Assert.Equal(900L, profile.GetCurrentCoins());
+        Assert.Equal(900UL, profile.GetCurrentCoins());
         using (window.Shot("leagues-10-back.png"))
         {
             Assert.Equal("900", main.UserBalanceWidget!.CoinsText!.Text);

@@ -160,7 +160,7 @@ public class SocialFlowsWindowTests
 
         s.Click(collect);
         Assert.True(s.RunUntil(() => tab.JackpotProgressText!.Text == "2/3" && Lit() == 2, 10), "the jackpot bar did not gain a unit: " + tab.JackpotProgressText!.Text);
-        Assert.True(s.RunUntil(() => s.Client.Container.Resolve<IRemoteProfileService>().GetCurrentCoins() == (long)coins + 250, 10), "the reward was not paid");
+        Assert.True(s.RunUntil(() => s.Client.Container.Resolve<IRemoteProfileService>().GetCurrentCoins() == coins + 250, 10), "the reward was not paid");
         // The bar is laid out again over its three units alone, each as wide as the others.
         var widths = Enumerable.Range(0, bar.GameObject.Transform.ChildCount).Select(i => bar.GameObject.Transform.GetChild(i))
             .Where(c => c.GameObject.ActiveSelf).Select(c => MathF.Round(((RectTransform)c).WorldRect.Width)).ToList();

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Components.UI;
 using Engine.Core.Objects;
 using Engine.Core.UI;
@@ -15,13 +16,14 @@ public sealed class BigButtonWithCoins : Widget
 
     public UIButton? Button { get; set; }
 
-    public void ShowTextWithCoins(long coins)
+    /// <summary>The caption with the coins, in the game's short form.</summary>
+    public void ShowTextWithCoins(ulong coins)
     {
         TextObject?.SetActive(false);
         TextWithCoinsObject?.SetActive(true);
         if (CoinsText != null)
         {
-            CoinsText.Text = coins.ToString(CultureInfo.InvariantCulture);
+            CoinsText.Text = coins.FormatNumber();
         }
     }
 

@@ -151,7 +151,7 @@ internal static class BannerViewTemplates
         Picture(world, card, "Picture", picture, new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(44, 0));
         Left(Key(MetaViewTemplates.Text(world, card, "Title", 28f, Color.White, new Vector2(0, 0.5f), new Vector2(220, 36), new Vector2(200, 22)), titleKey));
         Picture(world, card, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(106, -20));
-        return Left(MetaViewTemplates.Text(world, card, "Prize", 28f, GoldColor, new Vector2(0, 0.5f), new Vector2(130, 36), new Vector2(190, -20)));
+        return Left(MetaViewTemplates.Text(world, card, "Prize", 28f, GoldColor, new Vector2(0, 0.5f), new Vector2(130, 36), new Vector2(190, -20)).ForOutsideText());
     }
 
     /// <summary>Days, hours and minutes in dropping digits, each count followed by its unit letter: "0d 00h 59m".</summary>

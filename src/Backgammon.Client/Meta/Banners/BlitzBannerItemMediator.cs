@@ -36,7 +36,7 @@ internal sealed class BlitzBannerItemMediator
         var view = View!;
         var tournament = Tournament;
         view.GameButton?.MapWithProvider(view, OnRegisterButtonClicked).WithSound();
-        view.PrizeText?.TrySetText(Plain(tournament.WinnerPrize.Value));
+        view.PrizeText?.TrySetText(tournament.WinnerPrize.Value.FormatNumber());
         view.TimeLimitText?.TrySetText(TurnSeconds(tournament.GameRestrictions));
         var caption = _localization.CurrentLanguage == Russian ? view.TournamentEndSpriteRus : view.TournamentEndSpriteEng;
         view.TournamentEndsLabelImage?.SetSpriteWithNativeSize(caption);

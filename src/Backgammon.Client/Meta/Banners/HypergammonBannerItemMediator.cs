@@ -24,7 +24,7 @@ internal sealed class HypergammonBannerItemMediator
         var view = View!;
         view.GameButton?.MapWithProvider(view, OnRegisterButtonClicked).WithSound();
         var tournament = Tournament;
-        view.PrizeText?.TrySetText(Plain(tournament.WinnerPrize.Value));
+        view.PrizeText?.TrySetText(tournament.WinnerPrize.Value.FormatNumber());
         view.OnlineIndicatorWidget?.SetPlayersOnline(tournament.PlayersOnline.Value);
         view.TimerWidget?.Initialize(tournament);
     }

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
@@ -40,7 +41,7 @@ internal abstract class OfferBannerItemMediator<TView> : BannerItemMediator<TVie
         var view = View!;
         view.MapButton(OnBannerClick);
         var coins = ShopItemMediator.CoinsOf(Purchase);
-        view.SetReward(coins.ToString(CultureInfo.InvariantCulture));
+        view.SetReward(coins.FormatNumber());
         if (_inApps.GetStoreDefinition(Purchase.PickStoreId(_inApps.StoreType))?.Metadata is { } metadata)
         {
             var pricing = OfferPricing.Of(metadata, coins, _offers, _localization);

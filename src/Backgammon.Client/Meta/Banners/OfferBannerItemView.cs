@@ -27,7 +27,7 @@ internal class OfferBannerItemView : ItemViewBase
 
     public void SetPriceText(string text) => PriceText.TrySetText(text);
 
-    public void SetStandardReward(long coins) => StandardRewardText.TrySetText(coins.ToString(CultureInfo.InvariantCulture));
+    public void SetStandardReward(long coins) => StandardRewardText.TrySetText(coins.FormatNumber());
 
     public void SetBonusText(string text) => BonusText.TrySetText(text);
 

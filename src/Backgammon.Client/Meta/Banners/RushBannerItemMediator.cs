@@ -20,7 +20,7 @@ internal sealed class RushBannerItemMediator
         var view = View!;
         view.RegisterButton?.MapWithProvider(view, OnRegisterButtonClicked).WithSound();
         var tournament = Tournament;
-        view.PrizeText?.TrySetText(Plain(tournament.WinnerPrize.Value));
+        view.PrizeText?.TrySetText(tournament.WinnerPrize.Value.FormatNumber());
         StartTimer(view.TimerWidget, tournament);
         view.PlayersOnlineText?.TrySetText(HypergammonOnlineIndicatorWidget.OnlineText(tournament.PlayersOnline.Value));
     }

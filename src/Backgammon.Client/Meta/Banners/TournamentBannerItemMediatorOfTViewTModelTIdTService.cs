@@ -44,7 +44,7 @@ internal abstract class TournamentBannerItemMediator<TView, TModel, TId, TServic
 
     protected IServerTimeProvider ServerTime => _serverTime;
 
-    protected static string Plain(ulong value) => value.ToString(CultureInfo.InvariantCulture);
+
 
     protected void StartTimer(DropCounterTimerWidget? timer, TModel tournament) =>
         timer?.Initialize(() => SaturatingMath.Subtract(tournament.ActiveRoundBoundaries.Value.UpperBound, _serverTime.CurrentTimestamp), TimeLimitWarning, TimeLimitAttention);

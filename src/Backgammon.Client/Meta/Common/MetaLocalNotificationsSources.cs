@@ -48,12 +48,12 @@ internal sealed class MetaLocalNotificationsSources : ILocalNotificationsSources
             l.Title ?? string.Empty,
             l.GameTableId ?? string.Empty,
             l.AvailableStartingFromLevel,
-            (ulong)Math.Max(0, l.BuyIn),
-            (ulong)Math.Max(0, l.Prize),
+            l.BuyIn,
+            l.Prize,
             _leagueMatches.LeagueNeverPlayed(l.Title)))
         .ToList();
 
     public int PlayerLevel => _profile.Snapshot == null ? 0 : (int)Math.Min(_profile.GetCurrentLevel(), int.MaxValue);
 
-    public ulong Coins => _profile.Snapshot == null ? 0 : (ulong)Math.Max(0, _profile.GetCurrentCoins());
+    public ulong Coins => _profile.Snapshot == null ? 0 : _profile.GetCurrentCoins();
 }

@@ -74,7 +74,7 @@ internal sealed class DuelInvitationPopupMediator : PopupMediatorBase
         _view.CancelButton?.MapWithProvider(this, Cancel).WithSound().WithScaleAnimation();
         _view.DuelButton?.MapWithProvider(this, () => _view.ShowTab(true)).WithSound().WithScaleAnimation();
         _view.InfoButton?.MapWithProvider(this, ShowInfoTab).WithSound().WithScaleAnimation();
-        var own = _profile?.Snapshot != null ? _profile.GetCurrentCoins() : 0L;
+        var own = _profile?.Snapshot != null ? _profile.GetCurrentCoins() : 0UL;
         _view.SetupSlider(MinimumBet, MathF.Min(own, args.FriendsCoins));
         _view.SetStatistics("-", "-", "-", "-");
         _view.ShowTab(true);

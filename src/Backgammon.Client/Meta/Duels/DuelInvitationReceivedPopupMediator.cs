@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Framework.Buttons;
@@ -62,7 +63,7 @@ internal sealed class DuelInvitationReceivedPopupMediator : PopupMediatorBase
             }));
         if (_view.FriendNameText != null) _view.FriendNameText.Text = DisplayText.OneLine(args.OpponentName);
         args.Bet.TryGetValue(PlatformCurrency.Coins, out var coins);
-        if (_view.BetAmountText != null) _view.BetAmountText.Text = coins.ToString(CultureInfo.InvariantCulture);
+        if (_view.BetAmountText != null) _view.BetAmountText.Text = coins.FormatNumber();
         _view.AvatarSetter?.SetAvatar(args.OpponentId.Id);
         var type = (args.GameRestrictions as BackgammonGameRestrictions)?.GameType;
         _view.LongIcon?.SetActive(type == GameType.Long);

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Framework.Views.Lists;
 using Engine.Core.Rendering;
@@ -19,7 +20,7 @@ internal abstract class RatingItemViewBase : ItemViewBase
     public virtual void Init(RatingItemInfoBase data)
     {
         AvatarSetter?.SetAvatar(data.User.UserId.Id);
-        if (RankText != null) RankText.Text = data.User.Rank.Value.ToString(CultureInfo.InvariantCulture);
+        if (RankText != null) RankText.Text = data.User.Rank.Value.FormatNumber();
         if (NameText != null) NameText.Text = DisplayText.OneLine(data.User.Nickname.Value);
     }
 

@@ -18,8 +18,8 @@ public sealed class LeagueItemInfo : GameItemInfoBase
     public LeagueItemInfo(
         LeagueId leagueId,
         string title,
-        long buyIn,
-        long prize,
+        ulong buyIn,
+        ulong prize,
         BackgammonGameRestrictions? gameRestrictions,
         PlayingMode playingMode,
         string deskSkinId,
@@ -42,8 +42,8 @@ public sealed class LeagueItemInfo : GameItemInfoBase
     }
 
     /// <summary>
-    /// The league of the server's record: the coins of its buy-in and prize (0 without a coins entry, held at
-    /// <see cref="long.MaxValue"/> instead of wrapping), its restrictions when they are backgammon's, online.
+    /// The league of the server's record: the coins of its buy-in and prize (0 without a coins entry, as unsigned as
+    /// the record's), its restrictions when they are backgammon's, online.
     /// </summary>
     public static LeagueItemInfo From(LeagueDto dto) => new(
         dto.Id,
@@ -58,6 +58,6 @@ public sealed class LeagueItemInfo : GameItemInfoBase
         (int)Math.Min(dto.AvailableStartingFromRank, int.MaxValue),
         dto.GameTableId);
 
-    private static long Coins(IDictionary<PlatformCurrency, ulong>? amounts) =>
-        amounts != null && amounts.TryGetValue(PlatformCurrency.Coins, out var coins) ? ProfileNumbers.ToAmount(coins) : 0;
+    private static ulong Coins(IDictionary<PlatformCurrency, ulong>? amounts) =>
+        amounts != null && amounts.TryGetValue(PlatformCurrency.Coins, out var coins) ? coins : 0;
 }

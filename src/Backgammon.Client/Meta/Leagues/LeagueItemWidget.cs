@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Services.Container;
@@ -68,7 +69,7 @@ internal sealed class LeagueItemWidget : Widget
         EnsureInjected();
         Card = card;
         var first = card.Leagues.FirstOrDefault();
-        Prize = (first?.Prize ?? 0).ToString(CultureInfo.InvariantCulture);
+        Prize = (first?.Prize ?? 0).FormatNumber();
         var required = first?.AvailableStartingFromLevel ?? 0;
         var locked = level < required;
         InfoButton?.MapWithProvider(provider, ShowInfoPopup).WithScaleAnimation();
@@ -80,7 +81,7 @@ internal sealed class LeagueItemWidget : Widget
 
         if (BuyInAmountText != null)
         {
-            BuyInAmountText.Text = (first?.BuyIn ?? 0).ToString(CultureInfo.InvariantCulture);
+            BuyInAmountText.Text = (first?.BuyIn ?? 0).FormatNumber();
         }
 
         Button?.MapAndActivateWithProvider(provider, signal => play(card, signal, Button.Transform.Position)).WithScaleAnimation().WithSound();

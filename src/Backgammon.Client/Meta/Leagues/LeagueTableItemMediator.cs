@@ -80,7 +80,7 @@ internal sealed class LeagueTableItemMediator : InjectableListItemMediator<Leagu
         }
 
         // A Play that cannot start (coins short, matchmaking down) says so at once, before any tutorial.
-        var check = _priceChecker.TryWithInAppAndMaintenanceCheck(league.BuyIn, position);
+        var check = _priceChecker.TryWithInAppAndMaintenanceCheck(ProfileNumbers.ToAmount(league.BuyIn), position);
         if (View is { } checking)
         {
             check.CancelWith((IDisposeProvider)checking);

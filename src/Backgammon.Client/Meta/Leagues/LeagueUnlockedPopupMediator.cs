@@ -116,8 +116,8 @@ internal sealed class LeagueUnlockedPopupMediator : PopupMediatorBase
         }
     }
 
-    private string Compose(string key, long amount) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", _localization.Get(key), RewardFormattedText, amount);
+    private string Compose(string key, ulong amount) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", _localization.Get(key), RewardFormattedText, amount.FormatNumber());
 
     private void SetupPlayButton()
     {

@@ -205,7 +205,8 @@ internal static class LeagueViewTemplates
         widget.GrayscaleEffects.Add(widget.Background);
         var caption = Text(world, card, "RewardCaption", 22f, new Color(0.92f, 0.94f, 0.97f), new Vector2(0.5f, 0.5f), new Vector2(240, 30), new Vector2(0, 112));
         caption.GameObject.AddComponent<LocalizedLabel>().Key = "league_item_reward";
-        widget.RewardAmountText = Text(world, card, "Reward", 46f, LeagueItemWidget.FontGoldNormal, new Vector2(0.5f, 0.5f), new Vector2(250, 60), new Vector2(0, 70));
+        // The amounts come from the server: each keeps to its field, however large.
+        widget.RewardAmountText = Text(world, card, "Reward", 46f, LeagueItemWidget.FontGoldNormal, new Vector2(0.5f, 0.5f), new Vector2(250, 60), new Vector2(0, 70)).ForOutsideText(plain: false);
 
         var dave = Rect(world, card, "Doubling", new Vector2(0.5f, 0.5f), new Vector2(110, 40), new Vector2(0, 28));
         widget.DaveRoot = dave.GameObject;
@@ -214,14 +215,15 @@ internal static class LeagueViewTemplates
 
         var buyIn = Rect(world, card, "BuyIn", new Vector2(0.5f, 0.5f), new Vector2(250, 44), new Vector2(0, -25));
         widget.BuyInGroup = buyIn.GameObject;
-        var entry = Text(world, buyIn, "Caption", 24f, new Color(0.85f, 0.88f, 0.92f), new Vector2(0.5f, 0.5f), new Vector2(110, 40), new Vector2(-60, 0));
+        // The caption, the coin and the amount share the row; the amount takes the most of it, for the largest entries.
+        var entry = Text(world, buyIn, "Caption", 24f, new Color(0.85f, 0.88f, 0.92f), new Vector2(0.5f, 0.5f), new Vector2(84, 40), new Vector2(-78, 0));
         entry.GameObject.AddComponent<LocalizedLabel>().Key = "league_item_buy_in";
-        var coin = Rect(world, buyIn, "Coin", new Vector2(0.5f, 0.5f), new Vector2(30, 30), new Vector2(10, 0));
+        var coin = Rect(world, buyIn, "Coin", new Vector2(0.5f, 0.5f), new Vector2(30, 30), new Vector2(-20, 0));
         var coinImage = coin.GameObject.AddComponent<Image>();
         coinImage.Sprite = world.Host.Sprites.Get("coin");
         coinImage.RaycastTarget = false;
         widget.GrayscaleEffects.Add(coinImage);
-        widget.BuyInAmountText = Text(world, buyIn, "Amount", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(100, 40), new Vector2(75, 0));
+        widget.BuyInAmountText = Text(world, buyIn, "Amount", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(126, 40), new Vector2(62, 0)).ForOutsideText();
         widget.BuyInAmountText.Alignment = HorizontalAlignment.Left;
 
         var unlock = Rect(world, card, "Unlock", new Vector2(0.5f, 0.5f), new Vector2(250, 50), new Vector2(0, -25));

@@ -33,7 +33,7 @@ internal sealed class LevelUpPopupMediator : PopupMediatorBase
         _view.LevelRibbonParams?.SetParameter(Count, _localization.Has(level) ? _localization.Get(level) : level);
         if (_view.RewardText != null)
         {
-            _view.RewardText.Text = CreateRewardText((args?.RewardCoins ?? 0).ToString(CultureInfo.InvariantCulture));
+            _view.RewardText.Text = CreateRewardText((args?.RewardCoins ?? 0).FormatNumber());
         }
 
         _view.CollectButton?.Map(CollectButtonClicked).WithSound().WithAnimation();

@@ -11,9 +11,11 @@ public class GameItemInfoBase
 
     public string? Title { get; set; }
 
-    public long BuyIn { get; set; }
+    /// <summary>The entry price in coins, unsigned as the server counts it.</summary>
+    public ulong BuyIn { get; set; }
 
-    public long Prize { get; set; }
+    /// <summary>The prize in coins, unsigned as the server counts it.</summary>
+    public ulong Prize { get; set; }
 
     public int AvailableStartingFromLevel { get; set; }
 

@@ -6,13 +6,14 @@ namespace Backgammon.Client.Meta.Profile;
 /// <summary>One currency of the wallet and its amount.</summary>
 public sealed class NotifiableCurrencyStorage
 {
-    public NotifiableCurrencyStorage(PlatformCurrency currency, long amount)
+    public NotifiableCurrencyStorage(PlatformCurrency currency, ulong amount)
     {
         Currency = currency;
-        Amount = new NotifiableValue<long>(amount);
+        Amount = new NotifiableValue<ulong>(amount);
     }
 
     public PlatformCurrency Currency { get; }
 
-    public NotifiableValue<long> Amount { get; }
+    /// <summary>The amount, unsigned as the server counts it.</summary>
+    public NotifiableValue<ulong> Amount { get; }
 }

@@ -11,7 +11,7 @@ public sealed class NotifiableWallet
 {
     private readonly Dictionary<PlatformCurrency, NotifiableCurrencyStorage> _storages = new();
 
-    public NotifiableValue<long> this[PlatformCurrency currency] => GetStorage(currency).Amount;
+    public NotifiableValue<ulong> this[PlatformCurrency currency] => GetStorage(currency).Amount;
 
     public IEnumerable<NotifiableCurrencyStorage> Storages => _storages.Values;
 
@@ -27,7 +27,7 @@ public sealed class NotifiableWallet
     }
 
     /// <summary>Sets the amount of each listed currency; currencies not listed keep theirs.</summary>
-    public void Set(IDictionary<PlatformCurrency, long> currencies)
+    public void Set(IDictionary<PlatformCurrency, ulong> currencies)
     {
         foreach (var pair in currencies)
         {
@@ -44,7 +44,6 @@ public sealed class NotifiableWallet
         }
     }
 
-    /// <summary>Every currency held, with its amount as an unsigned total.</summary>
-    public Dictionary<PlatformCurrency, ulong> Store() =>
-        _storages.ToDictionary(pair => pair.Key, pair => ProfileNumbers.ToTotal(pair.Value.Amount.Value));
+    /// <summary>Every currency held, with its amount.</summary>
+    public Dictionary<PlatformCurrency, ulong> Store() => _storages.ToDictionary(pair => pair.Key, pair => pair.Value.Amount.Value);
 }

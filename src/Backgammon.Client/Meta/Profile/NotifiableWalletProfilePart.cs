@@ -15,7 +15,7 @@ internal sealed class NotifiableWalletProfilePart : INotifiableProfilePart<Walle
             return;
         }
 
-        Wallet.Set(currencies.Where(pair => pair.Key != null).ToDictionary(pair => pair.Key, pair => ProfileNumbers.ToAmount(pair.Value)));
+        Wallet.Set(currencies.Where(pair => pair.Key != null).ToDictionary(pair => pair.Key, pair => pair.Value));
     }
 
     public WalletProfileSnapshotPart StoreToSnapshot() => new(Wallet.Store());

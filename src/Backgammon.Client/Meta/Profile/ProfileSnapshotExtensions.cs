@@ -37,7 +37,7 @@ internal static class ProfileSnapshotExtensions
             id,
             info.Nickname.Value,
             info.AvatarUrl.Value,
-            (ulong)Math.Max(0, coins),
+            coins,
             stats.Rank.Value,
             info.CountryCode.Value,
             stats.Experience.Value,

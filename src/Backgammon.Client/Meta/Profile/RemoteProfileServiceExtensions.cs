@@ -84,14 +84,15 @@ internal static class RemoteProfileServiceExtensions
     /// The wallet cheat's amount: a taking larger than the wallet holds takes what it holds. Compared as
     /// integers, so amounts past 16,777,216 (where single precision loses whole coins) compare exactly.
     /// </summary>
-    public static long LimitCheatAmount(long current, long amount)
+    public static long LimitCheatAmount(ulong current, long amount)
     {
-        var held = Math.Max(0, current);
-        return amount < 0 && amount < -held ? -held : amount;
+        // A taking's size as unsigned, so the smallest signed amount has one too; a wallet past the largest taking gives it whole.
+        var taken = amount == long.MinValue ? (ulong)long.MaxValue + 1 : (ulong)Math.Abs(amount);
+        return amount < 0 && taken > current ? -(long)current : amount;
     }
 
     /// <summary>The wallet's coins; 0 when the wallet has none yet.</summary>
-    public static long GetCurrentCoins(this IRemoteProfileService service) => service.RequireSnapshot().GetWallet().Wallet[PlatformCurrency.Coins].Value;
+    public static ulong GetCurrentCoins(this IRemoteProfileService service) => service.RequireSnapshot().GetWallet().Wallet[PlatformCurrency.Coins].Value;
 
     public static uint GetCurrentLevel(this IRemoteProfileService service) => service.RequireSnapshot().GetStats().Rank.Value;
 

@@ -18,7 +18,7 @@ internal sealed class WalletCurrencyChangeApplier : ProfileChangesApplier<Wallet
 
     public override void ApplyChanges(WalletCurrencyChange change, NotifiableWalletProfilePart part)
     {
-        part.Wallet[change.Currency].Set(ProfileNumbers.ToAmount(change.Total));
+        part.Wallet[change.Currency].Set(change.Total);
         if (change.Currency == PlatformCurrency.Coins)
         {
             _analytics.LogEvent(PlayerBankEvent, new Dictionary<string, object> { ["count"] = change.Total, ["delta"] = change.Modification });

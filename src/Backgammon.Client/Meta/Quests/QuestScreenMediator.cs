@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
@@ -66,7 +67,7 @@ internal sealed class QuestScreenMediator : ScreenMediatorBase
     }
 
     private void OnPackRewardChanged(NotifiableReward reward) =>
-        _view.SetJackpotValue(reward.Coins.Value.ToString(CultureInfo.InvariantCulture));
+        _view.SetJackpotValue(reward.Coins.Value.FormatNumber());
 
     private void OnCollectedQuestsCountChanged()
     {

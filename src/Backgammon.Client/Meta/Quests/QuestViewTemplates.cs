@@ -130,9 +130,10 @@ internal static class QuestViewTemplates
         var icon = Rect(world, root.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(100, 100), new Vector2(75, 0));
         view.IconImage = icon.GameObject.AddComponent<Image>();
         view.IconImage.RaycastTarget = false;
-        view.TitleText = Text(world, root.Transform, "Title", 32f, Color.White, new Vector2(0, 0.5f), new Vector2(620, 44), new Vector2(460, 40));
+        // A quest's name and text come from the server: they wrap within their fields and end in an ellipsis there.
+        view.TitleText = Text(world, root.Transform, "Title", 32f, Color.White, new Vector2(0, 0.5f), new Vector2(620, 44), new Vector2(460, 40)).ForOutsideText(plain: false, wrap: true);
         view.TitleText.Alignment = HorizontalAlignment.Left;
-        view.DescriptionText = Text(world, root.Transform, "Description", 24f, MutedText, new Vector2(0, 0.5f), new Vector2(620, 36), new Vector2(460, 0));
+        view.DescriptionText = Text(world, root.Transform, "Description", 24f, MutedText, new Vector2(0, 0.5f), new Vector2(620, 36), new Vector2(460, 0)).ForOutsideText(plain: false, wrap: true);
         view.DescriptionText.Alignment = HorizontalAlignment.Left;
         var bar = Rect(world, root.Transform, "Progress", new Vector2(0, 0.5f), new Vector2(500, 20), new Vector2(400, -44));
         bar.GameObject.AddComponent<Image>().Color = BarColor;
@@ -143,8 +144,8 @@ internal static class QuestViewTemplates
         progress.Container = bar;
         progress.Bar = fill;
         view.ProgressWidget = progress;
-        view.ProgressText = Text(world, root.Transform, "ProgressText", 24f, Color.White, new Vector2(0, 0.5f), new Vector2(120, 30), new Vector2(720, -44));
-        view.RewardText = Text(world, root.Transform, "Reward", 32f, ProgressColor, new Vector2(1, 0.5f), new Vector2(200, 44));
+        view.ProgressText = Text(world, root.Transform, "ProgressText", 24f, Color.White, new Vector2(0, 0.5f), new Vector2(120, 30), new Vector2(720, -44)).ForOutsideText();
+        view.RewardText = Text(world, root.Transform, "Reward", 32f, ProgressColor, new Vector2(1, 0.5f), new Vector2(200, 44)).ForOutsideText(plain: false);
         view.RewardTextTransform = view.RewardText.RectTransform;
         view.RewardUncompletedPosition = new Vector2(-140, 0);
         view.RewardCompletedPosition = new Vector2(-140, 34);

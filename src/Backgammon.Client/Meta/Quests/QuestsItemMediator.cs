@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
@@ -105,7 +106,7 @@ internal sealed class QuestsItemMediator : ItemMediatorBase<QuestsItemInfo, Ques
     private string Localize(string key) =>
         _localization?.Get(key, Quest.StepsCompleted.Value, Quest.StepsRequired.Value) ?? key;
 
-    private void SetReward() => View?.SetReward(string.Format(CultureInfo.InvariantCulture, RewardFormat, Quest.Reward.Coins.Value));
+    private void SetReward() => View?.SetReward(string.Format(CultureInfo.InvariantCulture, RewardFormat, Quest.Reward.Coins.Value.FormatNumber()));
 
     private void SetProgress()
     {
@@ -124,7 +125,7 @@ internal sealed class QuestsItemMediator : ItemMediatorBase<QuestsItemInfo, Ques
         }
 
         view.ProgressWidget?.SetProgress(Quest.StepsCompleted.Value / (float)Math.Max(Quest.StepsRequired.Value, 1u));
-        view.SetProgressText(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Quest.StepsCompleted.Value, Quest.StepsRequired.Value));
+        view.SetProgressText(Quest.StepsCompleted.Value.FormatNumber() + "/" + Quest.StepsRequired.Value.FormatNumber());
         // The title counts the steps too.
         SetTexts();
     }

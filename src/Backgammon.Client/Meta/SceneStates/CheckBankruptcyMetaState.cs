@@ -15,7 +15,7 @@ internal sealed class CheckBankruptcyMetaState(
     IRewardedAdsService? ads = null) : BaseCheckMetaState(scenes, popups)
 {
     /// <summary>No league of the list can be entered with the coins.</summary>
-    public static bool Bankrupt(IEnumerable<LeagueItemInfo> leagues, long coins) => !leagues.Any(l => l.BuyIn <= coins);
+    public static bool Bankrupt(IEnumerable<LeagueItemInfo> leagues, ulong coins) => !leagues.Any(l => l.BuyIn <= coins);
 
     protected override bool Perform()
     {

@@ -202,7 +202,8 @@ internal static class MetaViewTemplates
         balance.GameObject.AddComponent<Image>().Color = new Color(0.16f, 0.22f, 0.3f);
         var coin = Rect(world, balance, "Coin", new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(40, 0));
         coin.GameObject.AddComponent<Image>().Sprite = world.Host.Sprites.Get("coin");
-        var coins = Text(world, balance, "Coins", 34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(124, 60), new Vector2(12, 0)).ForOutsideText();
+        // The balance takes the whole room between the coin and the +, for the largest short amounts.
+        var coins = Text(world, balance, "Coins", 34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(138, 60), new Vector2(7, 0)).ForOutsideText();
         var balanceWidget = balance.GameObject.AddComponent<UserBalanceWidget>();
         balanceWidget.AttachText(coins);
         balanceWidget.ButtonChips = balance.GameObject.AddComponent<Button>();

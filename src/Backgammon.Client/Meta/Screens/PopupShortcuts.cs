@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Art;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Leagues;
@@ -93,7 +94,7 @@ public sealed class PopupShortcuts
             new LeagueInfoPopupArguments(sprite, title, string.Join("\n", lines.Select((l, i) => InfoLine(icons[i], l))), false));
     }
 
-    private static string Amount(long coins) => string.Format(CultureInfo.InvariantCulture, InfoAmountFormat, coins);
+    private static string Amount(ulong coins) => string.Format(CultureInfo.InvariantCulture, InfoAmountFormat, coins.FormatNumber());
 
     private string Localized(string key) => _localization?.Get(key) ?? key;
 

@@ -22,7 +22,7 @@ public sealed class UserBalanceWidget : Widget
 
     public float CoinsAnimationTime { get; set; } = 1f;
 
-    public BindableLongWithAnimation? Coins { get; private set; }
+    public BindableULongWithAnimation? Coins { get; private set; }
 
     public ISoundService? Sound
     {
@@ -33,14 +33,14 @@ public sealed class UserBalanceWidget : Widget
     protected override void OnCreate()
     {
         base.OnCreate();
-        Coins = new BindableLongWithAnimation(CoinsText, CoinsAnimationTime, this, nameof(Coins), disableAnimationWhenSetup: true, onValueChange: OnCoinsChange);
+        Coins = new BindableULongWithAnimation(CoinsText, CoinsAnimationTime, this, nameof(Coins), disableAnimationWhenSetup: true, onValueChange: OnCoinsChange);
     }
 
     /// <summary>Builds the animated value over the label (the label is set after creation in code templates).</summary>
     public void AttachText(Label text)
     {
         CoinsText = text;
-        Coins = new BindableLongWithAnimation(text, CoinsAnimationTime, this, nameof(Coins), disableAnimationWhenSetup: true, onValueChange: OnCoinsChange);
+        Coins = new BindableULongWithAnimation(text, CoinsAnimationTime, this, nameof(Coins), disableAnimationWhenSetup: true, onValueChange: OnCoinsChange);
     }
 
     private void OnCoinsChange()

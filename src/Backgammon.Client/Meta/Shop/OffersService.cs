@@ -83,8 +83,7 @@ internal sealed class OffersService : IOffersService
             return null;
         }
 
-        var coins = _profile.GetCurrentCoins();
-        var balance = coins < 0 ? 0UL : (ulong)coins;
+        var balance = _profile.GetCurrentCoins();
         OfferPurchasable? best = null;
         foreach (var option in options)
         {

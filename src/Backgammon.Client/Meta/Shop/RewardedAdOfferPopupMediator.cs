@@ -36,7 +36,7 @@ internal sealed class RewardedAdOfferPopupMediator : PopupMediatorBase
             return;
         }
 
-        if (_view.RewardText != null) _view.RewardText.Text = RewardTextScheme + _rewardedAds.Coins.Value.ToString(CultureInfo.InvariantCulture);
+        if (_view.RewardText != null) _view.RewardText.Text = RewardTextScheme + _rewardedAds.Coins.Value.FormatNumber();
         _view.ContentGroup?.TweenAlpha(1f, FadeSeconds).SetTarget(_view.GameObject);
         _view.OkButton?.Map(OnPlayClicked).WithSound().WithAnimation();
         _view.CloseButton?.Map(Cancel).WithSound().WithAnimation();

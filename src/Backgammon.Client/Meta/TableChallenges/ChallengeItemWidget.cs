@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Leagues;
@@ -128,7 +129,7 @@ internal sealed class ChallengeItemWidget : Widget
 
         if (RewardAmountText != null)
         {
-            RewardAmountText.Text = challenge?.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture) ?? string.Empty;
+            RewardAmountText.Text = challenge?.WinnerPrize.Value.FormatNumber() ?? string.Empty;
         }
 
         if (challenge != null)
@@ -150,7 +151,7 @@ internal sealed class ChallengeItemWidget : Widget
 
         if (challenge != null)
         {
-            BuyInTextParams?.SetParameter(CountParameter, string.Format(CultureInfo.InvariantCulture, BuyInFormat, challenge.CoinsBuyIn));
+            BuyInTextParams?.SetParameter(CountParameter, string.Format(CultureInfo.InvariantCulture, BuyInFormat, challenge.CoinsBuyIn.FormatNumber()));
         }
 
         SetLockedState(IsLocked);

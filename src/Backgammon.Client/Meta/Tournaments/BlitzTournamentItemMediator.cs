@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Platform.Shared.Common.Intervals;
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Disposables;
@@ -114,7 +115,7 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
             return;
         }
 
-        if (view.PrizeAmountText != null) view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
+        if (view.PrizeAmountText != null) view.PrizeAmountText.Text = tournament.WinnerPrize.Value.FormatNumber();
         view.BuyInButton?.ShowCoinsPrice(TournamentCards.Localized(_localization, TournamentCards.PlayKey), TournamentCards.ShortPrice(tournament.BuyIn.Value));
         if (view.TimeLimitText != null) view.TimeLimitText.Text = TurnSeconds(tournament).ToString(CultureInfo.InvariantCulture);
         var isActive = tournament.IsActive(Now);

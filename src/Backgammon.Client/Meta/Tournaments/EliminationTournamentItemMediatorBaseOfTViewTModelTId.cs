@@ -88,7 +88,7 @@ public abstract class EliminationTournamentItemMediatorBase<TView, TModel, TId> 
 
         view.SetHeaders();
         SetInfoSideText();
-        view.TournamentPrize.Set(prize.ToString(CultureInfo.InvariantCulture));
+        view.TournamentPrize.Set(prize.FormatNumber());
         view.BuyInAmountText.Set(BuyInText(buyIn));
         return true;
     }

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
@@ -58,7 +59,7 @@ public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMedia
         if (view.TournamentEndsText != null) view.TournamentEndsText.Text = TournamentCards.Localized(_localization, active ? TournamentCards.EndsInKey : TournamentCards.StartInKey);
         view.TimerWidget?.Initialize(tournament);
         view.OnlineIndicatorWidget?.SetPlayersOnline(tournament.PlayersOnline.Value);
-        if (view.PrizeAmountText != null) view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
+        if (view.PrizeAmountText != null) view.PrizeAmountText.Text = tournament.WinnerPrize.Value.FormatNumber();
         var available = !active || tournament.AvailableGamesCount > 0;
         view.AvailableSide?.SetActive(available);
         view.UnavailableSide?.SetActive(!available);

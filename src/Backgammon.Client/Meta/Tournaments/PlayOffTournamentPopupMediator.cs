@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Services.Container;
@@ -41,7 +42,7 @@ internal sealed class PlayOffTournamentPopupMediator : ScreenMediatorBase
         var tournament = _view.Args is PlayOffTournamentPopupArguments args
             ? _service.Tournaments.FirstOrDefault(t => Equals(t.TournamentId, args.TournamentId))
             : null;
-        _view.WinnerPrize.Set(tournament?.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture) ?? string.Empty);
+        _view.WinnerPrize.Set(tournament?.WinnerPrize.Value.FormatNumber() ?? string.Empty);
         var rounds = tournament != null && tournament.MaybeRoom.HasValue ? tournament.MaybeRoom.Value.Rounds : [];
         foreach (var matchUp in rounds.SelectMany(round => round.MatchUps))
         {

@@ -60,7 +60,8 @@ public sealed class RushBuyInButtonWidget : Widget
         }
     }
 
-    public void ShowCoinsPrice(string buttonText, ulong price) => ShowCoinsPrice(buttonText, price.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The caption with the price in coins, shortened as the tournament cards write their buy-ins.</summary>
+    public void ShowCoinsPrice(string buttonText, ulong price) => ShowCoinsPrice(buttonText, TournamentCards.ShortPrice(price));
 
     public void ShowCoinsPrice(string buttonText, string price)
     {

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
@@ -288,7 +289,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         view.RoundEndTimestamp = position.RoundEndTimestamp;
         view.WinsProgress?.Init((int)tournament.RequiredWinsCount, (int)position.CurrentWinsCount.Value);
         view.LosesProgress?.Init((int)tournament.AllowedLosesCount + 1, (int)position.CurrentLosesCount.Value);
-        if (view.GamePrizeAmountText != null) view.GamePrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
+        if (view.GamePrizeAmountText != null) view.GamePrizeAmountText.Text = tournament.WinnerPrize.Value.FormatNumber();
         view.GameButton?.MapAndActivateWithProvider(view, PlayButtonClick).WithScaleAnimation().WithSound();
     }
 
@@ -300,7 +301,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
             view.GameTypeText.Text = Localized(tournament?.GameType.Value == "Long" ? "rush_tournament_game_type_long" : "rush_tournament_game_type_short");
         }
 
-        if (view.RegisterPrizeAmountText != null) view.RegisterPrizeAmountText.Text = (tournament?.WinnerPrize.Value ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (view.RegisterPrizeAmountText != null) view.RegisterPrizeAmountText.Text = (tournament?.WinnerPrize.Value ?? 0).FormatNumber();
         view.BuyInButton?.SetVisibility(false);
         view.RegisterButton?.GameObject.SetActive(false);
         view.InactiveRegisterButton?.SetActive(false);

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Signals;
@@ -61,8 +62,8 @@ public sealed class ScreenOutTournamentItemMediator
         var position = tournament.MaybeUserPosition.Value;
         view.CurrentDay.Set(Localized("tourney_3_day", ((long)position.CurrentRoundIndex.Value + 1).ToString(CultureInfo.InvariantCulture)));
         view.CurrentPlaceText.Set("#" + position.UserPlace.Value.ToString(CultureInfo.InvariantCulture));
-        view.TotalPlayersAmount.Set(position.TotalPlayers.Value.ToString(CultureInfo.InvariantCulture));
-        view.AvgPrizeAmount.Set(position.AveragePrize.Value.ToString(CultureInfo.InvariantCulture));
+        view.TotalPlayersAmount.Set(position.TotalPlayers.Value.FormatNumber());
+        view.AvgPrizeAmount.Set(position.AveragePrize.Value.FormatNumber());
         view.EliminationWarningText.Set(Localized("tourney_3_elimination_text", "<b>" + position.ScreenOutThreshold.Value.ToString(CultureInfo.InvariantCulture) + "</b>"));
         view.PlayText.Set(Localized("tourney_3_play", GamesLeft(position) + "/" + position.GamesPerRoundCount.Value.ToString(CultureInfo.InvariantCulture)));
         view.CurrentRoundEndTimestamp = position.CurrentRoundEndTimestamp;

@@ -54,7 +54,7 @@ internal abstract class TournamentAdvertPopupMediator<TView, TTournament> : Popu
             return;
         }
 
-        if (_view.PrizeAmountText != null) _view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
+        if (_view.PrizeAmountText != null) _view.PrizeAmountText.Text = tournament.WinnerPrize.Value.FormatNumber();
         ShowTournament(tournament);
         MapAnimated(_view.InfoButton, () => ShowInfo(tournament));
         _view.StartRoutine(TournamentPopupKit.CheckTournamentEnd(_view, tournament, _serverTime));

@@ -77,7 +77,7 @@ internal static class TournamentCards
         analytics?.LogEvent(RegisterEvent, "tourney_name", tournamentName, "id", id);
 
     /// <summary>The rich text of the coin prize of the information texts.</summary>
-    public static string PrizeText(ulong prize) => "<sprite name=coin> " + prize.ToString(CultureInfo.InvariantCulture);
+    public static string PrizeText(ulong prize) => "<sprite name=coin> " + prize.FormatNumber();
 
     public static string Localized(ILocalizationService? localization, string key, params object[] parameters) =>
         localization != null ? localization.Get(key, parameters) : key;

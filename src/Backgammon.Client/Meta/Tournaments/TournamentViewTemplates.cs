@@ -369,7 +369,8 @@ internal static class TournamentViewTemplates
         var coinImage = coin.GameObject.AddComponent<Image>();
         coinImage.Sprite = world.Host.Sprites.Get("coin");
         coinImage.RaycastTarget = false;
-        var amount = Text(world, row, "Amount", 46f, Gold, new Vector2(0.5f, 0.5f), new Vector2(200, 60), new Vector2(30, 0));
+        // A prize from the server keeps to its field, however large.
+        var amount = Text(world, row, "Amount", 46f, Gold, new Vector2(0.5f, 0.5f), new Vector2(190, 60), new Vector2(35, 0)).ForOutsideText();
         amount.Alignment = HorizontalAlignment.Left;
         return amount;
     }
@@ -513,13 +514,14 @@ internal static class TournamentViewTemplates
         layout.Spacing = 10f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         widget.CoinsTextLayoutRectTransform = coins;
-        var caption = Text(world, coins, "Caption", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(110, 60));
+        // The price takes the most of the row, for the largest buy-ins.
+        var caption = Text(world, coins, "Caption", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(90, 60));
         widget.CoinsTexts.Add(caption);
         var chip = Rect(world, coins, "Coin", new Vector2(0.5f, 0.5f), new Vector2(40, 40));
         widget.ChipIconEffect = chip.GameObject.AddComponent<Image>();
         widget.ChipIconEffect.Sprite = world.Host.Sprites.Get("coin");
         widget.ChipIconEffect.RaycastTarget = false;
-        widget.CoinsPriceText = Text(world, coins, "Price", 30f, Gold, new Vector2(0.5f, 0.5f), new Vector2(110, 60));
+        widget.CoinsPriceText = Text(world, coins, "Price", 30f, Gold, new Vector2(0.5f, 0.5f), new Vector2(130, 60)).ForOutsideText();
         widget.CoinsPriceText.Alignment = HorizontalAlignment.Left;
         coins.GameObject.SetActive(false);
         inApp.SetActive(false);

@@ -337,7 +337,35 @@ public class MatchHudAndScreenTests
     [InlineData(2_500_000, "2.5M")]
     [InlineData(999_997, "1M")]
     [InlineData(3_000_000_000, "3B")]
-    [InlineData(9_223_372_036_854_775_807UL, "9223372036.85B")]
-    [InlineData(18_446_744_073_709_551_515UL, "18446744073.71B")] // above the largest signed number: never a negative
+    [InlineData(9_223_372_036_854_775_807UL, "9223.37Q")]
+    [InlineData(18_446_744_073_709_551_515UL, "18446.74Q")] // above the largest signed number: never a negative
     public void Banks_shorten_large_numbers(ulong coins, string text) => Assert.Equal(text, MatchUIScreenMediator.FormatNumber(coins));
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_cards_largest_bank_keeps_to_its_part_clear_of_the_level(int width, int height)
+    {
+        using var rig = new MatchSceneRig(width: width, height: height);
+        var hud = LaidOut(rig).Screen.MatchUIScreenView;
+        foreach (var card in new[] { hud.UserProfileWidget, hud.OpponentProfileWidget })
+        {
+            card.RankText!.Text = "30";
+            card.BankAmountText!.Text = MatchUIScreenMediator.FormatNumber(ulong.MaxValue);
+        }
+
+        rig.Frame();
+        foreach (var card in new[] { hud.UserProfileWidget, hud.OpponentProfileWidget })
+        {
+            var bank = card.BankPart!.RectTransform!.WorldRect;
+            var amount = card.BankAmountText!;
+            var field = amount.RectTransform!.WorldRect;
+            var level = card.RankText!.RectTransform!.WorldRect;
+            Assert.Equal("18446.74Q", amount.DrawnText);
+            Assert.True(field.XMin >= bank.XMin - 0.5f && field.XMax <= bank.XMax + 0.5f, $"{width}x{height}: the amount's field {field} leaves its bank part {bank}");
+            Assert.True(amount.RenderedWidth <= amount.RectTransform.Rect.Width + 0.5f, $"{width}x{height}: the amount is {amount.RenderedWidth:0} wide in a field of {amount.RectTransform.Rect.Width:0}");
+            var apart = bank.XMin >= level.XMax + 1 || bank.XMax <= level.XMin - 1 || bank.YMin >= level.YMax || bank.YMax <= level.YMin;
+            Assert.True(apart, $"{width}x{height}: the bank {bank} touches the level {level}");
+        }
+    }
 }

@@ -135,14 +135,14 @@ public sealed class TournamentBannerTests : IDisposable
     [Theory]
     [InlineData(29.9, "English", "banner_ends_ribbon_eng", "29")]
     [InlineData(30.0, "Russian", "banner_ends_ribbon_rus", "30")]
-    public void A_Blitz_banner_shows_its_prize_whole_turn_seconds_caption_by_language_and_the_round_left(double turn, string language, string caption, string seconds)
+    public void A_Blitz_banner_shows_its_prize_short_turn_seconds_caption_by_language_and_the_round_left(double turn, string language, string caption, string seconds)
     {
         _kit.Localization.CurrentLanguage = language;
         _kit.Start();
         _kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, TournamentDtos.Round(BannerKit.Now - 10, BannerKit.Now + 26 * 3600 + 5 * 60 + 30), turnSeconds: turn, prize: 25_000));
         var view = _kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
 
-        Assert.Equal("25000", view.PrizeText!.Text);
+        Assert.Equal("25K", view.PrizeText!.Text);
         Assert.Equal(seconds, view.TimeLimitText!.Text);
         Assert.Equal(caption, view.TournamentEndsLabelImage!.Sprite!.Name);
         // 1 day, 2 hours and 5 minutes left, in days, hours and minutes.

@@ -286,7 +286,7 @@ public sealed class DuelPopupsTests : IDisposable
         var view = Incoming(20, new MatchSearchId(Guid.NewGuid()));
         _shell.Host.RunFrames(1);
         Assert.StartsWith("00:17 ", view.TimerText!.Text, StringComparison.Ordinal);
-        Assert.Equal(("Olga", "6000000000"), (view.FriendNameText!.Text, view.BetAmountText!.Text));
+        Assert.Equal(("Olga", "6B"), (view.FriendNameText!.Text, view.BetAmountText!.Text));
         Assert.True(view.ShortIcon!.ActiveSelf);
         Assert.False(view.LongIcon!.ActiveSelf);
         _shell.Host.RunFrames(60 * 17);

@@ -73,7 +73,7 @@ public sealed class DuelsOnlineTests
         Assert.Null(played.Runner.Runner.Fault);
         Assert.Contains(meta.Server.Journal, e => e.Direction == JournalDirection.In && e.Envelope.Message is TurnDecisionMadeClientMessage);
         Assert.Equal(played.Runner.Runner.Match.Win.WinnerId == 0 ? 200 : -200, played.WalletModification);
-        Assert.Equal(coins + played.WalletModification, meta.Profile.GetCurrentCoins());
+        Assert.Equal((ulong)((long)coins + played.WalletModification), meta.Profile.GetCurrentCoins());
         Assert.Equal(SceneNames.MatchScene, meta.Shell.ActiveScene);
         Assert.Equal(typeof(FinishedMatchState), LoadedMatchScene.Current!.Service.CurrentState);
     }

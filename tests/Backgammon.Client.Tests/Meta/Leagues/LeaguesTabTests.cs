@@ -380,7 +380,7 @@ public sealed class LeaguesTabTests
         if (spent > 0)
         {
             meta.Server!.PushChanges(new WalletCurrencyChange(PlatformCurrency.Coins, -spent, (ulong)(coins - spent)));
-            meta.RunUntil(() => meta.Profile.GetCurrentCoins() == coins - spent);
+            meta.RunUntil(() => meta.Profile.GetCurrentCoins() == (ulong)(coins - spent));
         }
 
         main.OnShopButtonClick();
@@ -509,7 +509,7 @@ public sealed class LeaguesTabTests
         Assert.False(card.Button.Interactable);
         meta.RunUntil(() => meta.Server!.TableChallenges().Joins.Count == 1 && card.Button.Interactable);
         Assert.False(card.BuyInTextParams.GameObject.ActiveSelf);
-        Assert.Equal(800L, meta.Profile.GetCurrentCoins());
+        Assert.Equal(800UL, meta.Profile.GetCurrentCoins());
     }
 
     [Fact]

@@ -95,13 +95,14 @@ public sealed class LeaguesTests
         Assert.Equal(new long[] { 1, 2, 3, 4, 5 }, rig.Service.LeagueInfos.Select(l => l.LeagueId!.Id));
 
         var info = rig.Service.GetLeagueInfo(new LeagueId(3))!;
-        Assert.Equal((long.MaxValue, long.MaxValue, PlayingMode.Online, 3, "t1"), (info.BuyIn, info.Prize, info.PlayingMode, info.AvailableStartingFromLevel, info.GameTableId));
+        // Both past the largest signed number (the prize is the doubled buy-in, wrapped): neither is held at it.
+        Assert.Equal((ulong.MaxValue, ulong.MaxValue - 1, PlayingMode.Online, 3, "t1"), (info.BuyIn, info.Prize, info.PlayingMode, info.AvailableStartingFromLevel, info.GameTableId));
         Assert.Equal(("Desk3", "Dice3", "imprint3"), (info.DeskSkinId, info.DiceSkinId, info.Imprint));
         Assert.NotSame(info, tables[0].LeagueCards[0].Leagues[1]);
         Assert.Equal(info.BuyIn, tables[0].LeagueCards[0].Leagues[1].BuyIn);
         var other = rig.Service.GetLeagueInfo(new LeagueId(4))!;
         Assert.Null(other.GameRestrictions);
-        Assert.Equal(0, other.Prize);
+        Assert.Equal(0UL, other.Prize);
         Assert.Null(rig.Service.GetLeagueInfo(new LeagueId(99)));
 
         // A level change loads again; an empty answer empties both.
@@ -173,10 +174,12 @@ public sealed class LeaguesTests
     }
 
     [Theory]
-    [InlineData(new long[0], 0, true)]
-    [InlineData(new long[] { 500, 1000 }, 499, true)]
-    [InlineData(new long[] { 1000, 500 }, 500, false)]
-    public void Bankruptcy_is_offered_when_no_leagues_buy_in_is_covered_by_the_coins(long[] buyIns, long coins, bool bankrupt) =>
+    [InlineData(new ulong[0], 0UL, true)]
+    [InlineData(new ulong[] { 500, 1000 }, 499UL, true)]
+    [InlineData(new ulong[] { 1000, 500 }, 500UL, false)]
+    [InlineData(new ulong[] { ulong.MaxValue }, ulong.MaxValue, false)]
+    [InlineData(new ulong[] { ulong.MaxValue }, ulong.MaxValue - 1, true)]
+    public void Bankruptcy_is_offered_when_no_leagues_buy_in_is_covered_by_the_coins(ulong[] buyIns, ulong coins, bool bankrupt) =>
         Assert.Equal(bankrupt, CheckBankruptcyMetaState.Bankrupt(buyIns.Select(b => new LeagueItemInfo { BuyIn = b }), coins));
 
     [Fact]

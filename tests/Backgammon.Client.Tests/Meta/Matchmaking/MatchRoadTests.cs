@@ -212,7 +212,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
 
         Assert.Equal(league.LeagueId, Assert.Single(server.Received<FindMatchInLeagueRequest>()).LeagueId);
         Assert.Equal(1, server.Confirmations(match.Letter!));
-        Assert.Equal(coins + match.WalletModification, meta.Profile.GetCurrentCoins());
+        Assert.Equal((ulong)((long)coins + match.WalletModification), meta.Profile.GetCurrentCoins());
         Assert.Single(meta.Resolve<ShellCalls>().AnalyticsEvents, e => e.Name == "player_bank");
         Assert.Equal(SceneNames.MatchScene, Scene(meta));
         Assert.Equal(typeof(FinishedMatchState), LoadedMatchScene.Current!.Service.CurrentState);

@@ -33,7 +33,7 @@ public sealed class NotifiableProfileTests
         var profile = kit.Profile();
         Assert.Equal((1u, 0u), (profile.GetStats().Rank.Value, profile.GetStats().Experience.Value));
         Assert.Equal(("Player", "International", string.Empty), (profile.GetUserInfo().Nickname.Value, profile.GetUserInfo().CountryCode.Value, profile.GetUserInfo().Locale.Value));
-        Assert.Equal(0, profile.GetWallet().Wallet[PlatformCurrency.Coins].Value);
+        Assert.Equal(0UL, profile.GetWallet().Wallet[PlatformCurrency.Coins].Value);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class NotifiableProfileTests
     }
 
     [Fact]
-    public void The_wallet_keeps_currencies_a_snapshot_does_not_list_reads_unknown_ones_as_0_and_holds_huge_totals_at_the_signed_limit()
+    public void The_wallet_keeps_currencies_a_snapshot_does_not_list_reads_unknown_ones_as_0_and_keeps_the_largest_unsigned_total()
     {
         using var kit = new ProfileKit();
         var profile = kit.Profile(new WalletProfileSnapshotPart(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 10, [PlatformCurrency.RushTicket] = 2 }));
@@ -107,13 +107,13 @@ public sealed class NotifiableProfileTests
 
         profile.Set(new ProfileSnapshot(new UserId(7), new IProfileSnapshotPart[] { ProfileKit.Coins(ulong.MaxValue) }));
 
-        Assert.Equal(long.MaxValue, wallet[PlatformCurrency.Coins].Value);
+        Assert.Equal(ulong.MaxValue, wallet[PlatformCurrency.Coins].Value);
         Assert.Same(tickets, wallet[PlatformCurrency.RushTicket]);
-        Assert.Equal(2, tickets.Value);
+        Assert.Equal(2UL, tickets.Value);
         var gems = new PlatformCurrency("Gems");
-        Assert.Equal(0, wallet[gems].Value);
+        Assert.Equal(0UL, wallet[gems].Value);
         Assert.Contains(gems, profile.GetWallet().StoreToSnapshot().Currencies.Keys);
-        Assert.Equal((ulong)long.MaxValue, profile.GetWallet().StoreToSnapshot().Currencies[PlatformCurrency.Coins]);
+        Assert.Equal(ulong.MaxValue, profile.GetWallet().StoreToSnapshot().Currencies[PlatformCurrency.Coins]);
     }
 
     [Fact]

@@ -114,12 +114,13 @@ public sealed class PriceCheckerAndCommandsTests
     }
 
     [Theory]
-    [InlineData(300L, -500L, -300L)]
-    [InlineData(300L, -200L, -200L)]
-    [InlineData(300L, 500L, 500L)]
-    [InlineData(16_777_216L, -16_777_217L, -16_777_216L)]
-    [InlineData(0L, long.MinValue, 0L)]
-    public void The_wallet_cheat_never_takes_more_than_the_wallet_holds_comparing_whole_coins(long held, long asked, long sent)
+    [InlineData(300UL, -500L, -300L)]
+    [InlineData(300UL, -200L, -200L)]
+    [InlineData(300UL, 500L, 500L)]
+    [InlineData(16_777_216UL, -16_777_217L, -16_777_216L)]
+    [InlineData(0UL, long.MinValue, 0L)]
+    [InlineData(ulong.MaxValue, long.MinValue, long.MinValue)]
+    public void The_wallet_cheat_never_takes_more_than_the_wallet_holds_comparing_whole_coins(ulong held, long asked, long sent)
     {
         Assert.Equal(sent, RemoteProfileServiceExtensions.LimitCheatAmount(held, asked));
     }
@@ -158,7 +159,7 @@ public sealed class PriceCheckerAndCommandsTests
         Assert.Equal((StoreType.GooglePlay, "coins_small", "receipt", "transaction"), (purchase.Store, purchase.ProductId, purchase.Receipt, purchase.TransactionId));
         Assert.Equal(AdType.Rewarded, Assert.IsType<NotifyAdWatchedCommand>(profile.Sent[3]).Type);
 
-        Assert.Equal((70L, 3u, 9u, 0u), (profile.GetCurrentCoins(), profile.GetCurrentLevel(), profile.GetTableChallengeScore("t1"), profile.GetTableChallengeScore("unknown")));
+        Assert.Equal((70UL, 3u, 9u, 0u), (profile.GetCurrentCoins(), profile.GetCurrentLevel(), profile.GetTableChallengeScore("t1"), profile.GetTableChallengeScore("unknown")));
     }
 
     public sealed class PopupsRecorder : IUIPopupsService

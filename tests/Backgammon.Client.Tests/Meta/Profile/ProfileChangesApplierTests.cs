@@ -75,7 +75,7 @@ public sealed class ProfileChangesApplierTests
 
         kit.Apply(profile, new WalletCurrencyChange(new PlatformCurrency(currency), delta, total));
 
-        Assert.Equal((long)total, profile.GetWallet().Wallet[new PlatformCurrency(currency)].Value);
+        Assert.Equal(total, profile.GetWallet().Wallet[new PlatformCurrency(currency)].Value);
         var bank = kit.Analytics.Events.Where(e => e.Name == "player_bank").ToList();
         Assert.Equal(reported ? 1 : 0, bank.Count);
         if (reported)

@@ -37,7 +37,7 @@ public sealed class ProfileOnlineTests
             account.Nickname = "Ann";
         });
 
-    private static long Coins(MetaFixture meta) => meta.Profile.GetCurrentCoins();
+    private static ulong Coins(MetaFixture meta) => meta.Profile.GetCurrentCoins();
 
     private static string Stored(MetaFixture meta) => meta.Resolve<ILocalStorageService>().LoadRaw(ProfileStorageService.Key, string.Empty);
 
@@ -55,7 +55,7 @@ public sealed class ProfileOnlineTests
         Assert.Equal(meta.Resolve<IAppConfigsService>().BuildVersionConfig.Version, info.Version);
         Assert.Single(server.Received<GetProfileRequest>());
 
-        Assert.Equal((7u, 12_345L, "Ann"), (meta.Profile.GetCurrentLevel(), Coins(meta), meta.Profile.RequireSnapshot().GetUserInfo().Nickname.Value));
+        Assert.Equal((7u, 12_345UL, "Ann"), (meta.Profile.GetCurrentLevel(), Coins(meta), meta.Profile.RequireSnapshot().GetUserInfo().Nickname.Value));
         Assert.Contains("12345", Stored(meta), StringComparison.Ordinal);
         Assert.DoesNotContain(meta.Shell.Log.Lines, l => l.Contains("Failed loading profile", StringComparison.Ordinal));
     }
@@ -72,10 +72,10 @@ public sealed class ProfileOnlineTests
         // The next start finds no server: the lookup fails and the client plays offline.
         using var offline = new MetaFixture(store: store);
         offline.RunUntil(() => offline.Profile.Snapshot != null, 120);
-        Assert.Equal((5u, 4_321L, "Ann"), (offline.Profile.GetCurrentLevel(), Coins(offline), offline.Profile.RequireSnapshot().GetUserInfo().Nickname.Value));
+        Assert.Equal((5u, 4_321UL, "Ann"), (offline.Profile.GetCurrentLevel(), Coins(offline), offline.Profile.RequireSnapshot().GetUserInfo().Nickname.Value));
         offline.RunSeconds(12);
         Assert.False(offline.Profile.Initialized);
-        Assert.Equal(4_321L, Coins(offline));
+        Assert.Equal(4_321UL, Coins(offline));
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class ProfileOnlineTests
         offline.RunSeconds(12);
 
         var profile = offline.Profile.RequireSnapshot();
-        Assert.Equal((1u, 0u, "Player", "International", 0L), (profile.GetStats().Rank.Value, profile.GetStats().Experience.Value,
+        Assert.Equal((1u, 0u, "Player", "International", 0UL), (profile.GetStats().Rank.Value, profile.GetStats().Experience.Value,
             profile.GetUserInfo().Nickname.Value, profile.GetUserInfo().CountryCode.Value, Coins(offline)));
         Assert.False(offline.Profile.Initialized);
     }
@@ -115,7 +115,7 @@ public sealed class ProfileOnlineTests
         simulation.RunSeconds(5);
 
         Assert.False(simulation.Profile.Initialized);
-        Assert.Equal((6u, 600L), (simulation.Profile.GetCurrentLevel(), Coins(simulation)));
+        Assert.Equal((6u, 600UL), (simulation.Profile.GetCurrentLevel(), Coins(simulation)));
         Assert.Equal(0, errors.Shown);
         Assert.Empty(simulation.Popups.Shown);
     }
@@ -125,7 +125,7 @@ public sealed class ProfileOnlineTests
     {
         using var meta = MetaFixture.Online(server => Player(server, 2, 1_000));
         meta.RunUntilProfileLoaded();
-        var seen = new List<long>();
+        var seen = new List<ulong>();
         meta.Profile.RequireSnapshot().GetWallet().Wallet[PlatformCurrency.Coins].NotifyValueChanged += seen.Add;
         var banks = meta.Resolve<ShellCalls>().AnalyticsEvents.Count(e => e.Name == "player_bank");
 
@@ -133,7 +133,7 @@ public sealed class ProfileOnlineTests
         meta.RunUntil(() => seen.Count > 0, 60);
         meta.RunSeconds(2);
 
-        Assert.Equal(new[] { 1_250L }, seen);
+        Assert.Equal(new[] { 1_250UL }, seen);
         Assert.Equal(banks + 1, meta.Resolve<ShellCalls>().AnalyticsEvents.Count(e => e.Name == "player_bank"));
         Assert.Contains("1250", Stored(meta), StringComparison.Ordinal);
     }
@@ -145,14 +145,14 @@ public sealed class ProfileOnlineTests
         meta.RunUntilProfileLoaded();
         var store = (MockInAppService)meta.Resolve<IInAppService>();
         meta.RunUntil(() => store.IsInitialized, 60 * 5);
-        var seen = new List<long>();
+        var seen = new List<ulong>();
         meta.Profile.RequireSnapshot().GetWallet().Wallet[PlatformCurrency.Coins].NotifyValueChanged += seen.Add;
 
         store.Buy("coins_medium");
         meta.RunUntil(() => store.ConfirmedPurchases.Count > 0, 60 * 5);
         meta.RunSeconds(2);
 
-        Assert.Equal(new[] { 6_000L }, seen);
+        Assert.Equal(new[] { 6_000UL }, seen);
         Assert.Equal(new[] { "coins_medium" }, store.ConfirmedPurchases);
         Assert.Equal(6_000UL, meta.Server!.Accounts[0].Coins);
         var purchase = Assert.IsType<NotifyPurchasedStoreProductCommand>(meta.Server.Received<SendProfileCommandsRequest>().Last().Commands.Single());
@@ -178,7 +178,7 @@ public sealed class ProfileOnlineTests
         meta.RunUntilProfileLoaded(60 * 5);
 
         Assert.Equal(7, meta.Server.Received<GetProfileRequest>().Count);
-        Assert.Equal((3u, 300L), (meta.Profile.GetCurrentLevel(), Coins(meta)));
+        Assert.Equal((3u, 300UL), (meta.Profile.GetCurrentLevel(), Coins(meta)));
         Assert.Contains(meta.Server.Journal, e => e.Note == "Drop");
     }
 
@@ -201,13 +201,13 @@ public sealed class ProfileOnlineTests
         meta.RunUntil(() => meta.Shell.Log.Count("Failed loading profile: Faulted") == 1, 60 * 30);
         meta.RunSeconds(60);
         Assert.Single(meta.Server!.Received<GetProfileRequest>());
-        Assert.Equal((4u, 444L), (meta.Profile.GetCurrentLevel(), Coins(meta)));
+        Assert.Equal((4u, 444UL), (meta.Profile.GetCurrentLevel(), Coins(meta)));
 
         meta.Server.DropConnections();
         meta.RunUntilProfileLoaded(60 * 20);
 
         Assert.Equal(2, meta.Server.Received<GetProfileRequest>().Count);
-        Assert.Equal((8u, 888L), (meta.Profile.GetCurrentLevel(), Coins(meta)));
+        Assert.Equal((8u, 888UL), (meta.Profile.GetCurrentLevel(), Coins(meta)));
     }
 
     [Fact]
@@ -230,7 +230,7 @@ public sealed class ProfileOnlineTests
         meta.RunUntil(() => meta.Server!.Received<GetProfileRequest>().Count > 0, 60 * 30);
 
         Assert.Equal(43, meta.Resolve<IAuthenticationService>().UserId.Id);
-        Assert.Equal((1u, 0L), (meta.Profile.GetCurrentLevel(), Coins(meta)));
+        Assert.Equal((1u, 0UL), (meta.Profile.GetCurrentLevel(), Coins(meta)));
         Assert.DoesNotContain("99999", Stored(meta), StringComparison.Ordinal);
     }
 

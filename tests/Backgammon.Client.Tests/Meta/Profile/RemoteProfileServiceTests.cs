@@ -71,7 +71,7 @@ public sealed class RemoteProfileServiceTests : IDisposable
 
         Assert.True(_service.Initialized);
         Assert.Equal(7u, _service.GetCurrentLevel());
-        Assert.Equal(12_345, _service.GetCurrentCoins());
+        Assert.Equal(12_345UL, _service.GetCurrentCoins());
         Assert.Equal(42, _kit.Storage(_storage).Load().UserId.Id);
         Assert.Equal(2, _kit.Storage(_storage).Load().Parts.Length);
         _service.OnSnapshotLoaded.AddListener(_ => announced++);
@@ -102,7 +102,7 @@ public sealed class RemoteProfileServiceTests : IDisposable
         _server.Pending<SendProfileCommandsResponse>(2).Resolve(new SendProfileCommandsResponse(changes));
 
         Assert.Same(changes, result.Value);
-        Assert.Equal((1100L, 3u), (_service.GetCurrentCoins(), _service.GetCurrentLevel()));
+        Assert.Equal((1100UL, 3u), (_service.GetCurrentCoins(), _service.GetCurrentLevel()));
         var stored = _kit.Storage(_storage).Load();
         Assert.Equal(UserId.Anonymous, stored.UserId);
         Assert.Equal(12, stored.Parts.Length);
@@ -205,7 +205,7 @@ public sealed class RemoteProfileServiceTests : IDisposable
         var coins = _service.RequireSnapshot().GetWallet().Wallet[PlatformCurrency.Coins];
         _service.LoggedIn();
 
-        Assert.Equal((0L, 1u), (coins.Value, _service.GetCurrentLevel()));
+        Assert.Equal((0UL, 1u), (coins.Value, _service.GetCurrentLevel()));
         Assert.Equal(0, _service.RequireSnapshot().GetSocial().Networks.Bindings.Count.Value);
         Assert.Equal(0, _service.RequireSnapshot().GetInventory().GetPocket("dice").Items.Count.Value);
         Assert.Same(coins, _service.RequireSnapshot().GetWallet().Wallet[PlatformCurrency.Coins]);
@@ -222,7 +222,7 @@ public sealed class RemoteProfileServiceTests : IDisposable
 
         fresh.AppEnter();
 
-        Assert.Equal((6u, 600L), (fresh.GetCurrentLevel(), fresh.GetCurrentCoins()));
+        Assert.Equal((6u, 600UL), (fresh.GetCurrentLevel(), fresh.GetCurrentCoins()));
         Assert.False(fresh.Initialized);
         Assert.False(fresh.OnSnapshotLoaded.HasResult);
     }

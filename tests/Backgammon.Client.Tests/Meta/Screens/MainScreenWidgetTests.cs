@@ -111,12 +111,17 @@ public sealed class MainScreenWidgetTests
         var sounds = new Sounds();
         balance.Sound = sounds;
         balance.AttachText(shell.Host.World.CreateObject("Coins", go.Transform, rect: true).AddComponent<Label>());
-        var coins = new NotifiableValue<long>(1200);
+        var coins = new NotifiableValue<ulong>(1200);
         balance.Coins!.SetSource(coins);
         Assert.Equal("1200", balance.CoinsText!.Text);
         Assert.Empty(sounds.Played);
         coins.Set(1500);
         Assert.Equal(new[] { UserBalanceWidget.CoinCountSound }, sounds.Played);
+
+        // A balance past the largest signed number ends on its own digits, never a wrapped or held one.
+        go.SetActive(false);
+        coins.Set(ulong.MaxValue);
+        Assert.Equal("18446744073709551615", balance.CoinsText.Text);
     }
 
     [Theory]

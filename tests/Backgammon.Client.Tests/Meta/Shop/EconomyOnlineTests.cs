@@ -69,7 +69,7 @@ public sealed class EconomyOnlineTests
         Assert.NotNull(meta.Resolve<UISystemPopupsService>().GetComponentInChildren<BlockingPopupView>());
         meta.RunUntil(() => store.ConfirmedPurchases.Count > 0, 60 * 5);
         Assert.Equal(new[] { "coins_large" }, store.ConfirmedPurchases);
-        Assert.Equal(21_000L, meta.Profile.GetCurrentCoins());
+        Assert.Equal(21_000UL, meta.Profile.GetCurrentCoins());
 
         var text = main.UserBalanceWidget!.CoinsText!;
         meta.RunFrames(20);
@@ -100,7 +100,7 @@ public sealed class EconomyOnlineTests
         meta.RunUntil(() => !meta.Profile.RequireSnapshot().GetRetentionRewards().NextStepAvailableToCollect.Value, 60 * 5);
         meta.RunSeconds(1);
         Assert.IsType<CollectRetentionRewardCommand>(meta.Server!.Received<SendProfileCommandsRequest>().Last().Commands.Single());
-        Assert.Equal(1_400L, meta.Profile.GetCurrentCoins());
+        Assert.Equal(1_400UL, meta.Profile.GetCurrentCoins());
         Assert.True(widget.CountdownWidget!.Root!.ActiveSelf);
         Assert.Equal("####...", string.Concat(widget.ProgressBar!.Units.Select(u => u.IsEnabled ? "#" : ".")));
         meta.RunSeconds(16);

@@ -76,7 +76,7 @@ public sealed class DropOutCardTests
 
         // Any variant but Long stands on the Short tab.
         kit.GameType.ChangeGameType(GameType.Hypergammon);
-        Assert.Equal(("40000", "12.5k"), (view.TournamentPrize.Value, view.BuyInAmountText.Value));
+        Assert.Equal(("40K", "12.5k"), (view.TournamentPrize.Value, view.BuyInAmountText.Value));
         Assert.Same(view.SecondTab, view.ActiveTab);
         Assert.Equal((5, 3), (Cells(view.WinCounter), Cells(view.LoseCounter)));
         Assert.Equal("<sprite name=\"circle\" color=#E3E2C9>tourney_1_info_text_1\n<sprite name=\"circle\" color=#E3E2C9>tourney_1_info_text_2\n" +

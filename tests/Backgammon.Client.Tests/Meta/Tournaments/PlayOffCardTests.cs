@@ -27,7 +27,7 @@ public sealed class PlayOffCardTests
         Assert.False(template.PlayButton.GameObject.ActiveSelf);
         Assert.Equal(("800", "100"), (template.TournamentPrize.Value, template.BuyInAmountText.Value));
         kit.GameType.ChangeGameType(GameType.Short);
-        Assert.Equal(("90000", "25k"), (template.TournamentPrize.Value, template.BuyInAmountText.Value));
+        Assert.Equal(("90K", "25k"), (template.TournamentPrize.Value, template.BuyInAmountText.Value));
         template.TournamentLockedButton!.OnClick.Invoke();
         var notice = kit.Notifications.Shown.Single();
         Assert.Equal(("tourney_2_coming_soon_text", "lock_icon"), (notice.NotificationText, notice.ImageId));

@@ -54,7 +54,7 @@ public sealed class ScreenOutCardTests
         Assert.Equal(string.Empty, view.NextDayTimer.Value ?? string.Empty);
         Assert.True(view.RegisterSide!.ActiveSelf);
         Assert.False(view.PlaySide!.ActiveSelf);
-        Assert.Equal(("90000", "20k"), (view.TournamentPrize.Value, view.BuyInAmountText.Value));
+        Assert.Equal(("90K", "20k"), (view.TournamentPrize.Value, view.BuyInAmountText.Value));
     }
 
     [Theory]

@@ -257,7 +257,7 @@ public sealed class TournamentsOnlineTests
         meta.RunUntil(() => server.Confirmations(played.Letter!) == 1);
         Assert.Null(played.Runner.Runner.Fault);
         Assert.Equal(0, played.WalletModification);
-        Assert.Equal(900, meta.Profile.GetCurrentCoins());
+        Assert.Equal(900UL, meta.Profile.GetCurrentCoins());
         Assert.Equal(typeof(FinishedMatchState), LoadedMatchScene.Current!.Service.CurrentState);
     }
 

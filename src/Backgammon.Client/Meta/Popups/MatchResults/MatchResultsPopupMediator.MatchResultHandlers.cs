@@ -231,7 +231,7 @@ public sealed partial class MatchResultsPopupMediator
                 return;
             }
 
-            var buyIn = (ulong)Math.Max(0, league.BuyIn);
+            var buyIn = league.BuyIn;
             m.ShowNext(playAgain: true, buyIn);
             m.Next.SetAction(() => m.RunNext(stay => m.PaidNext(buyIn, stay, () =>
             {

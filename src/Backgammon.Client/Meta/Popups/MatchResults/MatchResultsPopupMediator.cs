@@ -328,7 +328,7 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
 
     public bool TryShowBankruptcyPopup(ulong buyIn)
     {
-        if (_rewardedAds.RewardedAdsAvailable.Value && _profile.GetCurrentCoins() < (long)Math.Min(buyIn, long.MaxValue))
+        if (_rewardedAds.RewardedAdsAvailable.Value && _profile.GetCurrentCoins() < buyIn)
         {
             _popupShortcuts.ShowBankruptcyPopup();
             return true;

@@ -73,7 +73,7 @@ public sealed class LeagueResultOnlineTests(ITestOutputHelper output)
             Assert.Equal("<sprite name=blitz_coin> " + shown, view.Coins.CoinsText!.Text);
         }
 
-        Assert.Equal(before + match.WalletModification, meta.Profile.GetCurrentCoins());
+        Assert.Equal((ulong)((long)before + match.WalletModification), meta.Profile.GetCurrentCoins());
         Assert.Equal(typeof(FinishedMatchState), LoadedMatchScene.Current!.Service.CurrentState);
 
         // Play again, priced at the league's buy-in; a winner first declines the extra reward.

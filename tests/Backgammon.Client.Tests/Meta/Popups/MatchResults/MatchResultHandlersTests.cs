@@ -112,7 +112,7 @@ public sealed class MatchResultHandlersTests
 
     private static LeagueId LeagueOf(ResultsRig rig) => rig.Meta.Resolve<ILeaguesService>().LeagueInfos[0].LeagueId!;
 
-    private static long LeagueBuyIn(ResultsRig rig) => rig.Meta.Resolve<ILeaguesService>().LeagueInfos[0].BuyIn;
+    private static ulong LeagueBuyIn(ResultsRig rig) => rig.Meta.Resolve<ILeaguesService>().LeagueInfos[0].BuyIn;
 
     /// <summary>The next button per case: shown, its title and its price ("" for none), "league" standing for the league's buy-in.</summary>
     public static TheoryData<Case, bool, string, string> NextButtonCases => new()

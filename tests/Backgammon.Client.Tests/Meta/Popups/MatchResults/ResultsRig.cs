@@ -73,7 +73,7 @@ public sealed class ResultsRig : IDisposable
 
     public ShellCalls Calls => Meta.Resolve<ShellCalls>();
 
-    public long WalletCoins => Meta.Profile.GetCurrentCoins();
+    public ulong WalletCoins => Meta.Profile.GetCurrentCoins();
 
     /// <summary>A client at the main screen; the script sets the server up before the login.</summary>
     /// <remarks>
