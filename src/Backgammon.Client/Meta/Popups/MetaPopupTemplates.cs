@@ -39,6 +39,9 @@ internal static class MetaPopupTemplates
     public const float Width = 820f;
     public const float Height = 660f;
 
+    /// <summary>The gap between two buttons of the results' row.</summary>
+    public const float ButtonSpacing = 80f;
+
     public static ViewTemplate MatchResultsPopup { get; } = ViewTemplate.Of<MatchResultsPopupView>("MatchResultsPopup", BuildMatchResultsPopup);
 
     public static ViewTemplate BankruptcyPopup { get; } = ViewTemplate.Of<BankruptcyPopupView>("BankruptcyPopup", BuildBankruptcyPopup);
@@ -337,19 +340,27 @@ internal static class MetaPopupTemplates
 
     private static void BuildButtons(World world, Transform w, MatchResultsPopupView view)
     {
-        var (leaveSlot, leave) = ButtonSlot(world, w, "LeaveButton", new Vector2(-190, -272));
+        // The row centres whichever of its buttons are shown: one alone stands in the middle, two side by side.
+        var row = HudBuilder.Rect(world, w, "Buttons", Centre, new Vector2(0, -272), new Vector2(Width - 40, 84));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = ButtonSpacing;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        var buttons = row.Transform;
+
+        var (leaveSlot, leave) = ButtonSlot(world, buttons, "LeaveButton");
         view.LeaveButtonSceneObject = leaveSlot;
         view.LeaveButton = UIButtonPanel(world, leave, "LeaveButton", Vector2.Zero, new Vector2(300, 84), LeaveColor, "Leave", 34, "match_result_leave");
 
-        var (resignSlot, resign) = ButtonSlot(world, w, "ResignButton", new Vector2(-190, -272));
+        var (resignSlot, resign) = ButtonSlot(world, buttons, "ResignButton");
         view.ResignButtonSceneObject = resignSlot;
         view.ResignButton = UIButtonPanel(world, resign, "ResignButton", Vector2.Zero, new Vector2(300, 84), LeaveColor, "Quit", 34, "match_result_quit");
 
         var rematch = UIButtonPanel(world, w, "RematchButton", new Vector2(0, -280), new Vector2(200, 84), LeaveColor, string.Empty, 30);
         view.RematchButton = rematch;
 
-        var (_, next) = ButtonSlot(world, w, "NextButton", new Vector2(190, -272));
-        view.NextButtonWithPrice = next.GameObject.AddComponent<ContinueWithPriceButtonWidget>();
+        // The widget is on the slot: hidden, it leaves the row, and the leave button stands alone in the middle.
+        var (nextSlot, next) = ButtonSlot(world, buttons, "NextButton");
+        view.NextButtonWithPrice = nextSlot.AddComponent<ContinueWithPriceButtonWidget>();
         var nextButton = UIButtonPanel(world, next, "Button", Vector2.Zero, new Vector2(300, 84), NextColor, string.Empty, 34);
         view.NextButtonWithPrice.Button = nextButton;
         var single = HudBuilder.Rect(world, nextButton.Transform, "SingleTitle", Centre, Vector2.Zero, new Vector2(300, 84));
@@ -364,10 +375,10 @@ internal static class MetaPopupTemplates
         withPrice.SetActive(false);
     }
 
-    /// <summary>A button's slot and, in it, the part its animation raises from 50 units below to rest at the slot's centre.</summary>
-    private static (GameObject Slot, RectTransform Part) ButtonSlot(World world, Transform w, string name, Vector2 position)
+    /// <summary>A button's slot in the buttons' row and, in it, the part its animation raises from 50 units below to rest at the slot's centre.</summary>
+    private static (GameObject Slot, RectTransform Part) ButtonSlot(World world, Transform row, string name)
     {
-        var slot = HudBuilder.Rect(world, w, name + "Slot", Centre, position, new Vector2(300, 84));
+        var slot = HudBuilder.Rect(world, row, name + "Slot", Centre, Vector2.Zero, new Vector2(300, 84));
         var part = Part(world, slot.Transform, name + "Root", Vector2.Zero, new Vector2(300, 84));
         var start = HudBuilder.Rect(world, slot.Transform, name + "Start", Centre, new Vector2(0, -50), new Vector2(10, 10)).RectTransform!;
         Configure(part.GameObject.AddComponent<ButtonAnimation>(), part, 6, pivot: start);

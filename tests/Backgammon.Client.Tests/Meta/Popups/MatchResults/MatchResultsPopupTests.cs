@@ -322,4 +322,29 @@ public sealed class MatchResultsPopupTests
         Assert.Equal(matchScene ? 1 : 0, rig.Meta.Shell.Log.Count("Meta flow started on the way back from a match"));
         Assert.Equal(mainShown + (matchScene ? 1 : 0), rig.Meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shown_buttons_stand_centred_in_the_window_a_lone_leave_button_in_the_middle(bool withNext)
+    {
+        using var rig = Start();
+        rig.InMatchScene = withNext; // the next button of a league match is offered in the match scene only
+        var league = new LeagueId(rig.Meta.Resolve<ILeaguesService>().LeagueInfos[0].LeagueId!.Id);
+        var (view, _) = rig.Show(rig.League(league, Outcome(false, bet: 100), -100));
+        rig.Settle(view);
+
+        Assert.Equal(withNext, view.NextButtonWithPrice.Visible);
+        var centre = view.WindowRect!.WorldRect.Center.X;
+        var leave = view.LeaveButton.RectTransform!.WorldRect;
+        if (!withNext)
+        {
+            Assert.Equal(centre, leave.Center.X, 1);
+            return;
+        }
+
+        var next = view.NextButtonWithPrice.Button!.RectTransform!.WorldRect;
+        Assert.Equal(centre, (leave.Center.X + next.Center.X) / 2, 1);
+        Assert.True(leave.XMax < next.XMin, $"the buttons overlap: leave {leave}, next {next}");
+    }
 }
