@@ -130,14 +130,17 @@ public sealed class MatchResultsPopupTests
     [InlineData(GameResultType.HomeMars, true, "GAMMON VICTORY, ALL HOME")]
     [InlineData(GameResultType.HomeMars, false, "GAMMON DEFEAT, ALL HOME")]
     [InlineData(GameResultType.Oin, true, null)]
-    [InlineData(GameResultType.DaveReject, false, null)]
     [InlineData(GameResultType.Oin, true, "OPPONENT HIT YOUR CHECKER", true)]
     [InlineData(GameResultType.Oin, false, "LOST BY HITTING A CHECKER", true)]
-    public void The_victory_type_shows_in_capitals_for_surrender_the_gammons_and_a_hit_that_ended_a_no_hit_match_only(GameResultType type, bool win, string? text,
-        bool endedByHit = false)
+    [InlineData(GameResultType.DaveReject, true, "OPPONENT DECLINED THE DOUBLE")]
+    [InlineData(GameResultType.DaveReject, false, "YOU DECLINED THE DOUBLE")]
+    [InlineData(GameResultType.DaveReject, false, "TIME RAN OUT: DOUBLE DECLINED", false, true)]
+    [InlineData(GameResultType.Oin, false, null, false, true)] // the time-out says nothing of another ending
+    public void The_victory_type_shows_in_capitals_for_surrender_the_gammons_a_declined_double_and_a_hit_that_ended_a_no_hit_match_only(GameResultType type, bool win,
+        string? text, bool endedByHit = false, bool doubleTimedOut = false)
     {
         using var rig = Start();
-        var (view, _) = rig.Show(rig.Local(Outcome(win, type)), endedByHit);
+        var (view, _) = rig.Show(rig.Local(Outcome(win, type)), endedByHit, doubleTimedOut);
 
         Assert.Equal(text != null, view.VictoryType.GameObject.ActiveSelf);
         if (text != null)
