@@ -14,19 +14,22 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!TryReadOptions(args, out var port, out var toldTimeOffset, out var redoubling))
+        if (!TryReadOptions(args, out var port, out var toldTimeOffset, out var bots))
         {
-            Console.Error.WriteLine("Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS] [--redoubling-bots]   (port "
-                + DefaultPort + " by default, 0 takes a free one; the offset makes the time told to the client lie; the bots of the"
-                + " matches answer every double they may redouble with a redouble)");
+            Console.Error.WriteLine("Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS] [--redoubling-bots | --doubling-bots]   (port "
+                + DefaultPort + " by default, 0 takes a free one; the offset makes the time told to the client lie; the redoubling bots of the"
+                + " matches answer every double they may redouble with a redouble, the doubling bots double at their first choice and"
+                + " decline every double)");
             return 2;
         }
 
         using var server = new ScriptedGameServer(TimeProvider.System, GateMode.Accept, port) { ToldTimeOffset = toldTimeOffset };
-        if (redoubling)
+        server.Matchmaking.Bots = bots switch
         {
-            server.Matchmaking.Bots = new RedoublingBots(server.Matchmaking.Seed);
-        }
+            "--redoubling-bots" => new RedoublingBots(server.Matchmaking.Seed),
+            "--doubling-bots" => new DoublingBots(server.Matchmaking.Seed),
+            _ => null,
+        };
 
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
@@ -53,16 +56,17 @@ public static class Program
         return 0;
     }
 
-    private static bool TryReadOptions(string[] args, out int port, out long toldTimeOffset, out bool redoubling)
+    /// <param name="bots">The bots option given ("--redoubling-bots" or "--doubling-bots"); none: the game's bots.</param>
+    private static bool TryReadOptions(string[] args, out int port, out long toldTimeOffset, out string? bots)
     {
         port = DefaultPort;
         toldTimeOffset = 0;
-        redoubling = false;
+        bots = null;
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--redoubling-bots")
+            if (args[i] is "--redoubling-bots" or "--doubling-bots" && bots == null)
             {
-                redoubling = true;
+                bots = args[i];
                 continue;
             }
 
