@@ -39,6 +39,9 @@ internal static class MetaPopupTemplates
     public const float Width = 820f;
     public const float Height = 660f;
 
+    /// <summary>The width of the band that names the ending.</summary>
+    public const float VictoryTypeWidth = 660f;
+
     /// <summary>The gap between two buttons of the results' row.</summary>
     public const float ButtonSpacing = 80f;
 
@@ -121,19 +124,24 @@ internal static class MetaPopupTemplates
         headerAnimation.Confetti = view.Confetti;
 
         // Victory type.
-        var victoryType = Part(world, w, "VictoryType", new Vector2(0, 160), new Vector2(520, 50));
+        var victoryType = Part(world, w, "VictoryType", new Vector2(0, 160), new Vector2(VictoryTypeWidth, 50));
         view.VictoryType = victoryType.GameObject.AddComponent<VictoryTypeWidget>();
-        var mask = HudBuilder.Rect(world, victoryType, "Mask", Centre, Vector2.Zero, new Vector2(520, 50));
+        var mask = HudBuilder.Rect(world, victoryType, "Mask", Centre, Vector2.Zero, new Vector2(VictoryTypeWidth, 50));
         mask.RectTransform!.StretchToParent();
         mask.AddComponent<Mask>().ShowMaskGraphic = false;
         mask.AddComponent<Image>();
-        var typeBackground = HudBuilder.Panel(world, mask.Transform, "TypeBackground", Centre, Vector2.Zero, new Vector2(520, 50), Color.White, "victory_type_victory");
+        var typeBackground = HudBuilder.Panel(world, mask.Transform, "TypeBackground", Centre, Vector2.Zero, new Vector2(VictoryTypeWidth, 50), Color.White, "victory_type_victory");
         view.VictoryType.Background = typeBackground;
         view.VictoryType.VictorySprite = world.Host.Sprites.Get("victory_type_victory");
         view.VictoryType.DefeatSprite = world.Host.Sprites.Get("victory_type_defeat");
-        view.VictoryType.VictoryLine = HudBuilder.Panel(world, mask.Transform, "VictoryLine", Centre, new Vector2(0, -24), new Vector2(500, 3), VictoryColor, "white").GameObject;
-        view.VictoryType.DefeatLine = HudBuilder.Panel(world, mask.Transform, "DefeatLine", Centre, new Vector2(0, -24), new Vector2(500, 3), DefeatColor, "white").GameObject;
-        view.VictoryType.Text = HudBuilder.Text(world, mask.Transform, "Text", string.Empty, 30, TextColor, Vector2.Zero, new Vector2(500, 46));
+        view.VictoryType.VictoryLine = HudBuilder.Panel(world, mask.Transform, "VictoryLine", Centre, new Vector2(0, -24), new Vector2(VictoryTypeWidth - 20, 3), VictoryColor, "white").GameObject;
+        view.VictoryType.DefeatLine = HudBuilder.Panel(world, mask.Transform, "DefeatLine", Centre, new Vector2(0, -24), new Vector2(VictoryTypeWidth - 20, 3), DefeatColor, "white").GameObject;
+        view.VictoryType.Text = HudBuilder.Text(world, mask.Transform, "Text", string.Empty, 30, TextColor, Vector2.Zero, new Vector2(VictoryTypeWidth - 20, 46));
+        // One line always: a long ending ("time ran out: double declined") is set smaller rather than wrapped.
+        view.VictoryType.Text.WordWrap = false;
+        view.VictoryType.Text.AutoSize = true;
+        view.VictoryType.Text.FontSizeMin = 20f;
+        view.VictoryType.Text.FontSizeMax = 30f;
         view.VictoryType.TextLayoutRoot = mask.RectTransform;
         var typeAnimation = victoryType.GameObject.AddComponent<VictoryTypeAnimation>();
         Configure(typeAnimation, victoryType, 1);
