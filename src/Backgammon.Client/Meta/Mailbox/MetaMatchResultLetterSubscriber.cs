@@ -76,7 +76,8 @@ internal sealed class MetaMatchResultLetterSubscriber : LetterSubscriberBase, IM
         var won = letter.MatchOutcome.IsWinner;
         var coins = Coins(letter);
         FLog.Warning("[Action: Match result without its match] " + (won ? "won" : "lost") + ", coins " + SignedCoins(coins));
-        _popups?.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(letter), true));
+        // The player was not there to answer: a double declined in the meantime was declined by its clock.
+        _popups?.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(letter) { DoubleAnswerTimedOut = true }, true));
         if (_notifications == null || _localization == null)
         {
             return;

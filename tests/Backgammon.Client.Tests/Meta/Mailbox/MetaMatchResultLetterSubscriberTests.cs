@@ -4,6 +4,9 @@ using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Popups.MatchResults;
 using Backgammon.Testing.Meta;
@@ -53,5 +56,18 @@ public sealed class MetaMatchResultLetterSubscriberTests
         Assert.Equal(icon, notice.ImageId);
         var text = EnglishTexts.Table[won ? MetaMatchResultLetterSubscriber.WonTextKey : MetaMatchResultLetterSubscriber.LostTextKey];
         Assert.Equal(text + " Coins: " + MetaMatchResultLetterSubscriber.SignedCoins(coins), notice.NotificationText);
+    }
+
+    [Fact]
+    public void A_double_declined_while_the_player_was_away_was_declined_by_its_clock()
+    {
+        using var rig = Start();
+        var league = new LeagueId(rig.Meta.Resolve<ILeaguesService>().LeagueInfos[0].LeagueId!.Id);
+        var letter = rig.Server.SendLetter(rig.League(league, Outcome(false, GameResultType.DaveReject, bet: 100), -100));
+        rig.Meta.RunUntil(() => rig.Server.Confirmations(letter) == 1, 60 * 10);
+        var view = rig.Meta.Resolve<UIPopupsService>().Popups.OfType<MatchResultsPopupView>().Single();
+        rig.Meta.RunSeconds(1);
+
+        Assert.Equal("TIME RAN OUT: DOUBLE DECLINED", view.VictoryType.Text!.Text);
     }
 }
