@@ -2,6 +2,7 @@ using System.Numerics;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Framework.Tests.Views.Services;
 
@@ -34,7 +35,7 @@ public sealed class NoticeRoomTests : IDisposable
         return view;
     }
 
-    private static Engine.Core.Mathematics.Rect Banner(UniversalNotificationView notice) => notice.NotificationRect!.WorldRect;
+    private static Rect Banner(UniversalNotificationView notice) => notice.NotificationRect!.WorldRect;
 
     [Theory]
     [InlineData(300f, 1f)] // 210 units above the window: room for the whole notice
