@@ -5,10 +5,10 @@ namespace Backgammon.ScriptedServerHost;
 /// <summary>What the command line asks of the served script.</summary>
 public sealed class HostOptions
 {
-    public const string Usage = "Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS] [--redoubling-bots] [--empty-shop]"
+    public const string Usage = "Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS] [--redoubling-bots | --doubling-bots] [--empty-shop]"
         + " [--quest-pack-ends-in SECONDS] [--blitz-round-ends-in SECONDS] [--blitz-buy-in COINS] [--hostile]   (port 7777 by default, 0 takes a free one; the offset makes the"
-        + " time told to the client lie; the bots of the matches answer every double they may redouble with a redouble; the shop serves no"
-        + " product; the quest pack expires that long after it is asked for; a Long and a Short Blitz tournament run a round that began a"
+        + " time told to the client lie; the redoubling bots of the matches answer every double they may redouble with a redouble, the"
+        + " doubling bots double at their first choice and decline every double; the shop serves no product; the quest pack expires that long after it is asked for; a Long and a Short Blitz tournament run a round that began a"
         + " minute ago and ends that long after the start, at that buy-in; the account's names, amounts and levels are the largest there are)";
 
     public int Port { get; private set; } = Program.DefaultPort;
@@ -16,6 +16,9 @@ public sealed class HostOptions
     public long ToldTimeOffset { get; private set; }
 
     public bool RedoublingBots { get; private set; }
+
+    /// <summary>The matches' bots double at their first choice and decline every double.</summary>
+    public bool DoublingBots { get; private set; }
 
     public bool EmptyShop { get; private set; }
 
@@ -57,6 +60,9 @@ public sealed class HostOptions
             {
                 case "--redoubling-bots":
                     read.RedoublingBots = true;
+                    continue;
+                case "--doubling-bots":
+                    read.DoublingBots = true;
                     continue;
                 case "--empty-shop":
                     read.EmptyShop = true;

@@ -25,6 +25,10 @@ public static class Program
         {
             server.Matchmaking.Bots = new RedoublingBots(server.Matchmaking.Seed);
         }
+        else if (options.DoublingBots)
+        {
+            server.Matchmaking.Bots = new DoublingBots(server.Matchmaking.Seed);
+        }
 
         server.Edit(s => Script(s, options));
         if (options.Hostile)

@@ -79,6 +79,9 @@ public sealed class ViewCanvasRoot
         ui.SystemPopups = Place<UISystemPopupsService>("SystemPopups", SystemOrder);
         ui.CheatsPopups = Place<UICheatsPopupsService>("CheatsPopups", CheatsOrder);
         ui.ErrorPopups = Place<UIErrorPopupsService>("ErrorPopups", ErrorOrder);
+        // A notice and a popup never cover each other's text: the notices rest clear of both popup layers.
+        ui.Notifications.KeepClearOf(ui.Popups);
+        ui.Notifications.KeepClearOf(ui.SystemPopups);
         return ui;
     }
 

@@ -46,6 +46,8 @@ internal static class GameIcons
         ["notification_default_icon"] = (MaterialIconKind.BellRing, Hex(0x2C73D2)),
         ["online_icon"] = (MaterialIconKind.Wifi, Hex(0x2E9E4F)),
         ["offline_icon"] = (MaterialIconKind.WifiOff, Hex(0x7A7F87)),
+        ["match_won_icon"] = (MaterialIconKind.Trophy, Hex(0x2E9E4F)),
+        ["match_lost_icon"] = (MaterialIconKind.TrophyBroken, Hex(0xC0392B)),
         ["reject_icon"] = (MaterialIconKind.CurrencyUsdOff, Hex(0xC0392B)),
         ["registration_done_icon"] = (MaterialIconKind.CheckCircle, Hex(0x2E9E4F)),
         ["quest_complete_icon"] = (MaterialIconKind.CheckDecagram, Hex(0x2CD283)),

@@ -10,7 +10,7 @@ namespace Backgammon.Client.Framework.Views.Popups;
 /// A popup with a dimmed background and a window that grows about a pivot when it opens and shrinks
 /// when it closes. A close requested before the window has appeared is ignored.
 /// </summary>
-public class PopupView : UIView
+public class PopupView : UIView, IPopupWindow
 {
     public const float AnimationDuration = 0.25f;
 
@@ -33,6 +33,8 @@ public class PopupView : UIView
     public Image? BackgroundImage { get; set; }
 
     public RectTransform? WindowRoot { get; set; }
+
+    RectTransform? IPopupWindow.Window => WindowRoot;
 
     public BasePopupArguments? PopupArgs => Args as BasePopupArguments;
 

@@ -6,7 +6,7 @@ namespace Backgammon.Client.Framework.Views.Services;
 /// Popups shown at once without queue or priority, stacked over whatever is on screen. A failure
 /// while showing reaches the caller. Escape and Enter reach the topmost one as they reach an ordinary popup.
 /// </summary>
-public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase<T>, IViewCanvasPlaced, IPopupKeyLayer where T : ImmediatePopupsServiceBase<T>
+public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase<T>, IViewCanvasPlaced, IPopupKeyLayer, IPopupsLayer where T : ImmediatePopupsServiceBase<T>
 {
     [Inject] private IViewAnalytics? _analytics = null;
     [Inject(Optional = true)] private DiagnosticsService? _diagnostics = null;

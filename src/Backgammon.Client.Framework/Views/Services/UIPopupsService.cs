@@ -9,7 +9,7 @@ namespace Backgammon.Client.Framework.Views.Services;
 /// The ordinary popups: one at a time, chosen by priority; ignore-priority popups come up at once and
 /// hold nothing back.
 /// </summary>
-public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService>, IUIPopupsService, IAppService, IViewCanvasPlaced, IPopupKeyLayer
+public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService>, IUIPopupsService, IAppService, IViewCanvasPlaced, IPopupKeyLayer, IPopupsLayer
 {
     public const string DefaultSound = "window_open";
 

@@ -61,6 +61,9 @@ public class LocalMatchEntity
 
     public float MatchFee { get; set; }
 
+    /// <summary>The player's answer to the opponent's last double; what a match lost by a declined double tells.</summary>
+    public DoubleAnswer DoubleAnswer { get; set; }
+
     public bool WeAreWhite => MyId == WhitePlayerId;
 
     public bool IsOpponentBot => PlayerTypeExtensions.IsBot(OpponentType);

@@ -284,7 +284,16 @@ public class MatchMediationService : IMediationContext
         return 0;
     }
 
-    private void OnMatchResult(IMatchResultLetterContent result) => FinishMatch(new MatchResultContainer(result) { EndedByHit = EndedByHit(result) });
+    private void OnMatchResult(IMatchResultLetterContent result) =>
+        FinishMatch(new MatchResultContainer(result) { EndedByHit = EndedByHit(result), DoubleAnswerTimedOut = DoubleAnswerTimedOut(result) });
+
+    /// <summary>
+    /// A match lost by a declined double that the player never declined: the popup's clock ran out, or the engines'
+    /// ran out first while the offer still waited for an answer.
+    /// </summary>
+    private bool DoubleAnswerTimedOut(IMatchResultLetterContent result) =>
+        result.MatchOutcome is BackgammonPlayerMatchOutcome { ResultType: GameResultType.DaveReject, IsWinner: false }
+        && Match.DoubleAnswer is DoubleAnswer.Awaited or DoubleAnswer.TimedOut;
 
     /// <summary>
     /// In NoHit a hit ends the match at once: the loser's own outcome counts the hit it made, and the winner

@@ -14,4 +14,7 @@ public class MatchResultContainer
 
     /// <summary>A NoHit match that a hit ended: the player whose checker was hit won.</summary>
     public bool EndedByHit { get; init; }
+
+    /// <summary>Lost by a double whose time to answer ran out: the engines declined it for the player.</summary>
+    public bool DoubleAnswerTimedOut { get; init; }
 }

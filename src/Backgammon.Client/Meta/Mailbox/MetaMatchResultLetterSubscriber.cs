@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views.Notifications;
@@ -48,8 +49,22 @@ internal sealed class MetaMatchResultLetterSubscriber : LetterSubscriberBase, IM
     public static long Coins(IMatchResultLetterContent letter) =>
         letter is WalletMatchResultLetterContentBase { WalletModification: { } wallet } && wallet.TryGetValue(PlatformCurrency.Coins, out var coins) ? coins : 0;
 
-    /// <summary>The coins as the notification writes them: with their sign, never a bare negative cast.</summary>
-    public static string SignedCoins(long coins) => coins.ToString("+#,0;-#,0;0", CultureInfo.InvariantCulture);
+    /// <summary>The notice's picture of a won match.</summary>
+    public const string WonIcon = "match_won_icon";
+
+    /// <summary>The notice's picture of a lost match.</summary>
+    public const string LostIcon = "match_lost_icon";
+
+    /// <summary>
+    /// The coins as the notification writes them: the sign, then the amount as the game writes every coin amount (the
+    /// player's number format, big amounts shortened); the amount is taken whole, never a bare negative cast.
+    /// </summary>
+    public static string SignedCoins(long coins)
+    {
+        var sign = coins > 0 ? "+" : coins < 0 ? "-" : string.Empty;
+        var amount = coins < 0 ? (ulong)-(coins + 1) + 1 : (ulong)coins;
+        return sign + amount.FormatNumber();
+    }
 
     private void Tell(IMatchResultLetterContent letter)
     {
@@ -61,7 +76,8 @@ internal sealed class MetaMatchResultLetterSubscriber : LetterSubscriberBase, IM
         var won = letter.MatchOutcome.IsWinner;
         var coins = Coins(letter);
         FLog.Warning("[Action: Match result without its match] " + (won ? "won" : "lost") + ", coins " + SignedCoins(coins));
-        _popups?.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(letter), true));
+        // The player was not there to answer: a double declined in the meantime was declined by its clock.
+        _popups?.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(letter) { DoubleAnswerTimedOut = true }, true));
         if (_notifications == null || _localization == null)
         {
             return;
@@ -73,6 +89,6 @@ internal sealed class MetaMatchResultLetterSubscriber : LetterSubscriberBase, IM
             text += " " + _localization.Get(CoinsTextKey, SignedCoins(coins));
         }
 
-        _notifications.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, won ? "online_icon" : "offline_icon", 0, NotificationSeconds));
+        _notifications.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, won ? WonIcon : LostIcon, 0, NotificationSeconds));
     }
 }

@@ -39,6 +39,12 @@ internal static class MetaPopupTemplates
     public const float Width = 820f;
     public const float Height = 660f;
 
+    /// <summary>The width of the band that names the ending.</summary>
+    public const float VictoryTypeWidth = 660f;
+
+    /// <summary>The gap between two buttons of the results' row.</summary>
+    public const float ButtonSpacing = 80f;
+
     public static ViewTemplate MatchResultsPopup { get; } = ViewTemplate.Of<MatchResultsPopupView>("MatchResultsPopup", BuildMatchResultsPopup);
 
     public static ViewTemplate BankruptcyPopup { get; } = ViewTemplate.Of<BankruptcyPopupView>("BankruptcyPopup", BuildBankruptcyPopup);
@@ -118,19 +124,24 @@ internal static class MetaPopupTemplates
         headerAnimation.Confetti = view.Confetti;
 
         // Victory type.
-        var victoryType = Part(world, w, "VictoryType", new Vector2(0, 160), new Vector2(520, 50));
+        var victoryType = Part(world, w, "VictoryType", new Vector2(0, 160), new Vector2(VictoryTypeWidth, 50));
         view.VictoryType = victoryType.GameObject.AddComponent<VictoryTypeWidget>();
-        var mask = HudBuilder.Rect(world, victoryType, "Mask", Centre, Vector2.Zero, new Vector2(520, 50));
+        var mask = HudBuilder.Rect(world, victoryType, "Mask", Centre, Vector2.Zero, new Vector2(VictoryTypeWidth, 50));
         mask.RectTransform!.StretchToParent();
         mask.AddComponent<Mask>().ShowMaskGraphic = false;
         mask.AddComponent<Image>();
-        var typeBackground = HudBuilder.Panel(world, mask.Transform, "TypeBackground", Centre, Vector2.Zero, new Vector2(520, 50), Color.White, "victory_type_victory");
+        var typeBackground = HudBuilder.Panel(world, mask.Transform, "TypeBackground", Centre, Vector2.Zero, new Vector2(VictoryTypeWidth, 50), Color.White, "victory_type_victory");
         view.VictoryType.Background = typeBackground;
         view.VictoryType.VictorySprite = world.Host.Sprites.Get("victory_type_victory");
         view.VictoryType.DefeatSprite = world.Host.Sprites.Get("victory_type_defeat");
-        view.VictoryType.VictoryLine = HudBuilder.Panel(world, mask.Transform, "VictoryLine", Centre, new Vector2(0, -24), new Vector2(500, 3), VictoryColor, "white").GameObject;
-        view.VictoryType.DefeatLine = HudBuilder.Panel(world, mask.Transform, "DefeatLine", Centre, new Vector2(0, -24), new Vector2(500, 3), DefeatColor, "white").GameObject;
-        view.VictoryType.Text = HudBuilder.Text(world, mask.Transform, "Text", string.Empty, 30, TextColor, Vector2.Zero, new Vector2(500, 46));
+        view.VictoryType.VictoryLine = HudBuilder.Panel(world, mask.Transform, "VictoryLine", Centre, new Vector2(0, -24), new Vector2(VictoryTypeWidth - 20, 3), VictoryColor, "white").GameObject;
+        view.VictoryType.DefeatLine = HudBuilder.Panel(world, mask.Transform, "DefeatLine", Centre, new Vector2(0, -24), new Vector2(VictoryTypeWidth - 20, 3), DefeatColor, "white").GameObject;
+        view.VictoryType.Text = HudBuilder.Text(world, mask.Transform, "Text", string.Empty, 30, TextColor, Vector2.Zero, new Vector2(VictoryTypeWidth - 20, 46));
+        // One line always: a long ending ("time ran out: double declined") is set smaller rather than wrapped.
+        view.VictoryType.Text.WordWrap = false;
+        view.VictoryType.Text.AutoSize = true;
+        view.VictoryType.Text.FontSizeMin = 20f;
+        view.VictoryType.Text.FontSizeMax = 30f;
         view.VictoryType.TextLayoutRoot = mask.RectTransform;
         var typeAnimation = victoryType.GameObject.AddComponent<VictoryTypeAnimation>();
         Configure(typeAnimation, victoryType, 1);
@@ -337,19 +348,27 @@ internal static class MetaPopupTemplates
 
     private static void BuildButtons(World world, Transform w, MatchResultsPopupView view)
     {
-        var (leaveSlot, leave) = ButtonSlot(world, w, "LeaveButton", new Vector2(-190, -272));
+        // The row centres whichever of its buttons are shown: one alone stands in the middle, two side by side.
+        var row = HudBuilder.Rect(world, w, "Buttons", Centre, new Vector2(0, -272), new Vector2(Width - 40, 84));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = ButtonSpacing;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        var buttons = row.Transform;
+
+        var (leaveSlot, leave) = ButtonSlot(world, buttons, "LeaveButton");
         view.LeaveButtonSceneObject = leaveSlot;
         view.LeaveButton = UIButtonPanel(world, leave, "LeaveButton", Vector2.Zero, new Vector2(300, 84), LeaveColor, "Leave", 34, "match_result_leave");
 
-        var (resignSlot, resign) = ButtonSlot(world, w, "ResignButton", new Vector2(-190, -272));
+        var (resignSlot, resign) = ButtonSlot(world, buttons, "ResignButton");
         view.ResignButtonSceneObject = resignSlot;
         view.ResignButton = UIButtonPanel(world, resign, "ResignButton", Vector2.Zero, new Vector2(300, 84), LeaveColor, "Quit", 34, "match_result_quit");
 
         var rematch = UIButtonPanel(world, w, "RematchButton", new Vector2(0, -280), new Vector2(200, 84), LeaveColor, string.Empty, 30);
         view.RematchButton = rematch;
 
-        var (_, next) = ButtonSlot(world, w, "NextButton", new Vector2(190, -272));
-        view.NextButtonWithPrice = next.GameObject.AddComponent<ContinueWithPriceButtonWidget>();
+        // The widget is on the slot: hidden, it leaves the row, and the leave button stands alone in the middle.
+        var (nextSlot, next) = ButtonSlot(world, buttons, "NextButton");
+        view.NextButtonWithPrice = nextSlot.AddComponent<ContinueWithPriceButtonWidget>();
         var nextButton = UIButtonPanel(world, next, "Button", Vector2.Zero, new Vector2(300, 84), NextColor, string.Empty, 34);
         view.NextButtonWithPrice.Button = nextButton;
         var single = HudBuilder.Rect(world, nextButton.Transform, "SingleTitle", Centre, Vector2.Zero, new Vector2(300, 84));
@@ -364,10 +383,10 @@ internal static class MetaPopupTemplates
         withPrice.SetActive(false);
     }
 
-    /// <summary>A button's slot and, in it, the part its animation raises from 50 units below to rest at the slot's centre.</summary>
-    private static (GameObject Slot, RectTransform Part) ButtonSlot(World world, Transform w, string name, Vector2 position)
+    /// <summary>A button's slot in the buttons' row and, in it, the part its animation raises from 50 units below to rest at the slot's centre.</summary>
+    private static (GameObject Slot, RectTransform Part) ButtonSlot(World world, Transform row, string name)
     {
-        var slot = HudBuilder.Rect(world, w, name + "Slot", Centre, position, new Vector2(300, 84));
+        var slot = HudBuilder.Rect(world, row, name + "Slot", Centre, Vector2.Zero, new Vector2(300, 84));
         var part = Part(world, slot.Transform, name + "Root", Vector2.Zero, new Vector2(300, 84));
         var start = HudBuilder.Rect(world, slot.Transform, name + "Start", Centre, new Vector2(0, -50), new Vector2(10, 10)).RectTransform!;
         Configure(part.GameObject.AddComponent<ButtonAnimation>(), part, 6, pivot: start);

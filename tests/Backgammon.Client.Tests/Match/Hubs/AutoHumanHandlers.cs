@@ -14,7 +14,7 @@ namespace Backgammon.Client.Tests.Match.Hubs;
 /// <summary>
 /// Plays the person's side automatically: the real handlers for what the match shows, and for the
 /// prompts an answer through the match transport (always roll, never double, accept
-/// every double, the best-valued moves on the client's own board).
+/// every double, the best-valued moves on the client's own board; the doubling switches below change that).
 /// </summary>
 public sealed class AutoHumanHandlers : IMessageHandlerFactory
 {
@@ -26,20 +26,35 @@ public sealed class AutoHumanHandlers : IMessageHandlerFactory
     };
 
     private readonly BackgammonMessagesHandlerFactory _real = new();
+    private bool _doubled;
 
     public List<IMatchServerMessage> Handled { get; } = new();
+
+    /// <summary>The opponent's doubles go to the match's own handler (its popup and its clock) instead of being accepted here.</summary>
+    public bool LeavesDoublesToTheMatch { get; init; }
+
+    /// <summary>The player doubles at the first roll-or-double choice, and rolls at every later one.</summary>
+    public bool DoublesFirst { get; init; }
 
     public IMessageHandler? Create(object message)
     {
         Handled.Add((IMatchServerMessage)message);
-        return Prompts.Contains(message.GetType()) ? new AnsweringHandler() : _real.Create(message) ?? new AnsweringHandler();
+        if (LeavesDoublesToTheMatch && message is RequestBidApprovalServerMessage)
+        {
+            return _real.Create(message);
+        }
+
+        return Prompts.Contains(message.GetType()) ? new AnsweringHandler(this) : _real.Create(message) ?? new AnsweringHandler(this);
     }
 
     private sealed class AnsweringHandler : MatchMessageHandlerBase<MatchServerMessageBase>
     {
-        public AnsweringHandler()
+        private readonly AutoHumanHandlers _owner;
+
+        public AnsweringHandler(AutoHumanHandlers owner)
             : base(false)
         {
+            _owner = owner;
         }
 
         protected override IPromise? Handle(MatchServerMessageBase message, IMediationContext context)
@@ -47,6 +62,7 @@ public sealed class AutoHumanHandlers : IMessageHandlerFactory
             var id = context.MatchId!;
             IMatchMessage? answer = message switch
             {
+                RequestPreTurnBidDecisionServerMessage when _owner.DoublesFirst && !_owner._doubled => Double(id),
                 RequestPreTurnBidDecisionServerMessage => new ResponsePreTurnRollChosenClientMessage(id),
                 RequestBidApprovalServerMessage => new BidApprovalResultClientMessage(id, true),
                 RequestRollStartServerMessage => new ResponseRollStartedClientMessage(id, false),
@@ -62,6 +78,12 @@ public sealed class AutoHumanHandlers : IMessageHandlerFactory
             }
 
             return null;
+        }
+
+        private ResponsePreTurnDoubleChosenClientMessage Double(MatchId id)
+        {
+            _owner._doubled = true;
+            return new ResponsePreTurnDoubleChosenClientMessage(id);
         }
 
         private static TurnInputDto Decide(TurnDto turn, IMediationContext context)

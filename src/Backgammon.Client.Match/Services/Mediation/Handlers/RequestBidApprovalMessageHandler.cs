@@ -55,12 +55,14 @@ internal class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<Reques
             ApplyBidMessageHandler.Follow(context, Board, answered, offeredByMe: message.Bid.PlayerId != context.Match.MyId);
         }
 
+        context.Match.DoubleAnswer = DoubleAnswer.Awaited;
         _result = new Promise();
         var arguments = new DoublingPopupArguments(DoublingPopupType.ReceiveDoublingOffer, context.GameType, false, message.Bid.PlayerId, true,
             message.CanRedouble, message.TimeLimit, null);
         arguments.FirstButtonCallback = position => Decline(context, position);
         arguments.SecondButtonCallback = _ => SendResult(context, accepted: true);
-        arguments.TimeoutCallback = () => SendResult(context, accepted: false);
+        // The time-out declines without the confirmation: there is no one to ask.
+        arguments.TimeoutCallback = () => SendResult(context, accepted: false, timedOut: true);
         arguments.RedoubleButtonCallback = () => SendRedouble(context);
         var popups = _matchPopups;
         _popup = popups?.ShowDoublingPopup(arguments);
@@ -106,7 +108,7 @@ internal class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<Reques
         }
     }
 
-    private void SendResult(IMediationContext context, bool accepted)
+    private void SendResult(IMediationContext context, bool accepted, bool timedOut = false)
     {
         if (_answered || Message.MatchId is not { } matchId)
         {
@@ -114,6 +116,7 @@ internal class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<Reques
         }
 
         _answered = true;
+        context.Match.DoubleAnswer = accepted ? DoubleAnswer.Accepted : timedOut ? DoubleAnswer.TimedOut : DoubleAnswer.Declined;
         context.Transport.PushMessageToServer(new BidApprovalResultClientMessage(matchId, accepted));
         if (context.GameType == GameType.Long)
         {
@@ -135,6 +138,7 @@ internal class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<Reques
         }
 
         _answered = true;
+        context.Match.DoubleAnswer = DoubleAnswer.Redoubled;
         LogMatchEvent("redouble_offer", ("bet_size", Message.Bid.Index));
         context.Transport.PushMessageToServer(new RequestBidRedoubleClientMessage(context.Match.MyId, matchId));
         // The redouble accepts the opponent's double as it goes: the server applies it without a message of its own.

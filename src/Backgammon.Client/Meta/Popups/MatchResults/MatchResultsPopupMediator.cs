@@ -53,7 +53,11 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
             [GameResultType.Mars] = ("match_result_mars_victory", "match_result_mars_defeat"),
             [GameResultType.Koks] = ("match_result_koks_victory", "match_result_koks_defeat"),
             [GameResultType.HomeMars] = ("match_result_homemars_victory", "match_result_homemars_defeat"),
+            [GameResultType.DaveReject] = ("match_result_opponent_declined_double", "match_result_double_declined"),
         };
+
+    /// <summary>The loser's victory type of a double declined for the player when the time to answer ran out.</summary>
+    public const string DoubleTimedOutKey = "match_result_double_timed_out";
 
     /// <summary>The victory type of a NoHit match that a hit ended, whatever its result type.</summary>
     public static readonly (string Winner, string Loser) EndedByHitKeys = ("match_result_nohit_victory", "match_result_nohit_defeat");
@@ -132,7 +136,7 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
         }
 
         IsWinner = outcome.IsWinner;
-        SetVictoryType(outcome.ResultType, outcome.IsWinner, Args?.Result.EndedByHit == true);
+        SetVictoryType(outcome.ResultType, outcome.IsWinner, Args?.Result);
         _walletModification = 0;
         _isTournamentVictory = false;
         _tournamentExpReward = 0;
@@ -198,9 +202,14 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
         return letter.PlayerInfos?.FirstOrDefault(p => p?.UserInfo?.UserId?.Id == id);
     }
 
-    public void SetVictoryType(GameResultType resultType, bool isUserWinner, bool endedByHit = false)
+    /// <summary>
+    /// The ending in words: what the result type says (a surrender, a gammon, a declined double), or what the match
+    /// saw of it: a hit that ended a NoHit match, a double declined because the time to answer ran out.
+    /// </summary>
+    public void SetVictoryType(GameResultType resultType, bool isUserWinner, MatchResultContainer? result = null)
     {
-        var key = endedByHit ? isUserWinner ? EndedByHitKeys.Winner : EndedByHitKeys.Loser
+        var key = result?.EndedByHit == true ? isUserWinner ? EndedByHitKeys.Winner : EndedByHitKeys.Loser
+            : result?.DoubleAnswerTimedOut == true && resultType == GameResultType.DaveReject && !isUserWinner ? DoubleTimedOutKey
             : VictoryTypeKeys.TryGetValue(resultType, out var keys) ? isUserWinner ? keys.Winner : keys.Loser : null;
         if (key == null)
         {

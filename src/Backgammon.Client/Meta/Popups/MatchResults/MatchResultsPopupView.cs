@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
 using Engine.Core.Objects;
 using Engine.Core.UI;
 
@@ -13,7 +14,7 @@ namespace Backgammon.Client.Meta.Popups.MatchResults;
 /// animations, group by group in the order of their <see cref="BaseAnimation.Order"/>; the window is transparent
 /// until the first group starts. It shows and hides without the popups' scale animation.
 /// </summary>
-public sealed class MatchResultsPopupView : UIView
+public sealed class MatchResultsPopupView : UIView, IPopupWindow
 {
     public const string TournamentFinishedKey = "match_result_tournament_finished";
     public const string TableChallengeWonKey = "match_result_table_challenge_won";
@@ -64,6 +65,8 @@ public sealed class MatchResultsPopupView : UIView
     public CanvasGroup? WindowGroup { get; set; }
 
     public RectTransform? WindowRect { get; set; }
+
+    RectTransform? IPopupWindow.Window => WindowRect;
 
     public List<BaseAnimation> Animations { get; } = new();
 

@@ -130,14 +130,17 @@ public sealed class MatchResultsPopupTests
     [InlineData(GameResultType.HomeMars, true, "GAMMON VICTORY, ALL HOME")]
     [InlineData(GameResultType.HomeMars, false, "GAMMON DEFEAT, ALL HOME")]
     [InlineData(GameResultType.Oin, true, null)]
-    [InlineData(GameResultType.DaveReject, false, null)]
     [InlineData(GameResultType.Oin, true, "OPPONENT HIT YOUR CHECKER", true)]
     [InlineData(GameResultType.Oin, false, "LOST BY HITTING A CHECKER", true)]
-    public void The_victory_type_shows_in_capitals_for_surrender_the_gammons_and_a_hit_that_ended_a_no_hit_match_only(GameResultType type, bool win, string? text,
-        bool endedByHit = false)
+    [InlineData(GameResultType.DaveReject, true, "OPPONENT DECLINED THE DOUBLE")]
+    [InlineData(GameResultType.DaveReject, false, "YOU DECLINED THE DOUBLE")]
+    [InlineData(GameResultType.DaveReject, false, "TIME RAN OUT: DOUBLE DECLINED", false, true)]
+    [InlineData(GameResultType.Oin, false, null, false, true)] // the time-out says nothing of another ending
+    public void The_victory_type_shows_in_capitals_for_surrender_the_gammons_a_declined_double_and_a_hit_that_ended_a_no_hit_match_only(GameResultType type, bool win,
+        string? text, bool endedByHit = false, bool doubleTimedOut = false)
     {
         using var rig = Start();
-        var (view, _) = rig.Show(rig.Local(Outcome(win, type)), endedByHit);
+        var (view, _) = rig.Show(rig.Local(Outcome(win, type)), endedByHit, doubleTimedOut);
 
         Assert.Equal(text != null, view.VictoryType.GameObject.ActiveSelf);
         if (text != null)
@@ -321,5 +324,30 @@ public sealed class MatchResultsPopupTests
         Assert.True(view.IsDestroyed || !view.Active);
         Assert.Equal(matchScene ? 1 : 0, rig.Meta.Shell.Log.Count("Meta flow started on the way back from a match"));
         Assert.Equal(mainShown + (matchScene ? 1 : 0), rig.Meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shown_buttons_stand_centred_in_the_window_a_lone_leave_button_in_the_middle(bool withNext)
+    {
+        using var rig = Start();
+        rig.InMatchScene = withNext; // the next button of a league match is offered in the match scene only
+        var league = new LeagueId(rig.Meta.Resolve<ILeaguesService>().LeagueInfos[0].LeagueId!.Id);
+        var (view, _) = rig.Show(rig.League(league, Outcome(false, bet: 100), -100));
+        rig.Settle(view);
+
+        Assert.Equal(withNext, view.NextButtonWithPrice.Visible);
+        var centre = view.WindowRect!.WorldRect.Center.X;
+        var leave = view.LeaveButton.RectTransform!.WorldRect;
+        if (!withNext)
+        {
+            Assert.Equal(centre, leave.Center.X, 1);
+            return;
+        }
+
+        var next = view.NextButtonWithPrice.Button!.RectTransform!.WorldRect;
+        Assert.Equal(centre, (leave.Center.X + next.Center.X) / 2, 1);
+        Assert.True(leave.XMax < next.XMin, $"the buttons overlap: leave {leave}, next {next}");
     }
 }

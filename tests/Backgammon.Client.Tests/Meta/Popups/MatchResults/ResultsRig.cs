@@ -108,13 +108,13 @@ public sealed class ResultsRig : IDisposable
         Meta.Resolve<IScenesService>().SceneLoaded.AddListener(_ => _scene.Forced = null);
     }
 
-    public (MatchResultsPopupView View, MatchResultsPopupMediator Mediator) Show(IMatchResultLetterContent letter, bool endedByHit = false)
+    public (MatchResultsPopupView View, MatchResultsPopupMediator Mediator) Show(IMatchResultLetterContent letter, bool endedByHit = false, bool doubleTimedOut = false)
     {
         var popups = Meta.Resolve<IUIPopupsService>();
         popups.HideAll();
         var stay = _scene.Forced != null;
         _scene.Forced = InMatchScene || stay ? SceneNames.MatchScene : null;
-        var view = Assert.IsType<MatchResultsPopupView>(popups.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(letter) { EndedByHit = endedByHit }, true)));
+        var view = Assert.IsType<MatchResultsPopupView>(popups.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(letter) { EndedByHit = endedByHit, DoubleAnswerTimedOut = doubleTimedOut }, true)));
         if (!stay)
         {
             _scene.Forced = null;
