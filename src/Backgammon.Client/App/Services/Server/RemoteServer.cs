@@ -323,6 +323,7 @@ public sealed class RemoteServer : IServer, IServerSessionReset
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
 
+    /// <summary>Main thread: settles the promise of one delivery from its ended task (see <see cref="SettleOnMainThread"/>).</summary>
     private void Settle<TResult>(Task<TResult> completed, IRejectable promise, string description, Action<TResult> settle)
     {
         if (completed.IsCanceled || _lifetime.IsCancellationRequested)
