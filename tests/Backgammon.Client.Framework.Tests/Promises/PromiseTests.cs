@@ -312,6 +312,25 @@ public class PromiseTests
         Assert.Contains(log.AtLevel(LogLevel.Error), e => e.Message == "Failed to run part of promise sequence with index 1");
     }
 
+    [Fact]
+    public void A_cancelled_SequencePromisesRunner_starts_no_later_step_and_settles_nothing_more_when_its_step_ends()
+    {
+        using var log = new LogCapture();
+        var first = new Promise<int>();
+        var started = 0;
+        var run = SequencePromisesRunner<int>.Run(() => first, () =>
+        {
+            started++;
+            return Promise<int>.Resolved(2);
+        });
+        run.Cancel();
+        first.RejectSilent(new Exception("the server went away"));
+
+        Assert.Equal(PromiseState.Canceled, run.CurState);
+        Assert.Equal(0, started);
+        Assert.Empty(log.Entries);
+    }
+
     /// <summary>Whatever mix of resolve, reject and cancel arrives, the first one settles the promise and only it is seen.</summary>
     [Property(MaxTest = 300)]
     public bool A_promise_settles_at_most_once(byte[] operations)

@@ -33,13 +33,15 @@ public sealed class MetaFixture : IDisposable
 
     private readonly bool _ownsServer;
 
+    /// <param name="via">The address the client connects to in place of the server's (a relay between them).</param>
     public MetaFixture(
         Action<ContainerBuilder>? overrides = null,
         Action? beforeStart = null,
         ScriptedGameServer? server = null,
         IPreferenceStore? store = null,
         bool ownsServer = false,
-        int? playMatches = null)
+        int? playMatches = null,
+        string? via = null)
     {
         Server = server;
         this._ownsServer = ownsServer;
@@ -50,7 +52,7 @@ public sealed class MetaFixture : IDisposable
             var select = beforeStart;
             beforeStart = () =>
             {
-                ConnectionConfigsService.Select("direct=" + server.Address);
+                ConnectionConfigsService.Select("direct=" + (via ?? server.Address));
                 select?.Invoke();
             };
         }

@@ -6,6 +6,7 @@ using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
@@ -127,14 +128,20 @@ public sealed class ScriptedGameServerTests
                 return Task.CompletedTask;
             });
 
+            // A letter goes to the account's session: the client logs in first.
+            var login = client.DeliverRequestAsPromise(new PickAccountRequest(server.Accounts[0].UserId), new Maybe<uint>(1000), false);
+            _world.MainThread.DrainUntil(() => login.CurState != PromiseState.Pending);
+
             var id = server.SendLetter(new RankChangedLetterContent(3, new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 50 }));
             _world.MainThread.DrainUntil(() => letters.Count == 1);
             Assert.Equal(id, letters[0].LetterDto.Id);
             Assert.Equal(0, server.Confirmations(id));
+            Assert.Equal([id], server.Unconfirmed(server.Accounts[0]));
 
             client.Fire(new LetterDeliveryConfirmationMessage(id));
             client.Fire(new LetterDeliveryConfirmationMessage(id));
             _world.MainThread.DrainUntil(() => server.Confirmations(id) == 2);
+            Assert.Empty(server.Unconfirmed(server.Accounts[0]));
         }
     }
 

@@ -65,10 +65,16 @@ public sealed partial class ScriptedGameServer : IDisposable
     private readonly Dictionary<Type, Func<IRequestEnvelope, IMessage, IMessage?>> _handlers = new();
     private readonly Dictionary<Type, List<Action<IEnvelope, IMessage>>> _messageHandlers = new();
     private readonly List<(Func<IMessage, int, int, bool> Matches, ScriptedFault Fault)> _faults = new();
-    private readonly List<(DateTimeOffset Due, IRequestEnvelope Request, IMessage Answer)> _delayed = new();
+    private readonly List<(DateTimeOffset Due, IRequestEnvelope Request, IMessage Answer, EnvelopeStream? Stream)> _delayed = new();
     private readonly Dictionary<Type, int> _requestsByType = new();
     private readonly Dictionary<LetterId, int> _confirmations = new();
     private readonly List<ServerJournalEntry> _journal = new();
+
+    // The journal has a lock of its own, taken last: the gate journals what it sends while it holds a session's
+    // numbering, which a handler under _sync may be waiting for.
+    private readonly object _journalSync = new();
+    private readonly Dictionary<UserId, List<LetterDto>> _mailboxes = new();
+    private readonly HashSet<UserId> _loginsToTell = new();
     private readonly HashSet<UserId> _sessions = new();
     private long _serverTime = DefaultServerTime;
     private DateTimeOffset _serverTimeSetAt;
@@ -84,15 +90,17 @@ public sealed partial class ScriptedGameServer : IDisposable
         Gate = new LoopbackTestGate(Encoder(), ProtocolVersion, mode, port)
         {
             ResendFromLog = true,
+            NumberBySession = true,
             AnswerRequest = Answer,
             OnEnvelope = Observe,
             OnSend = (envelope, connection) =>
             {
-                lock (_sync)
+                lock (_journalSync)
                 {
                     _journal.Add(new ServerJournalEntry(Clock.GetUtcNow(), connection, JournalDirection.Out, envelope, null));
                 }
             },
+            AfterEnvelope = DeliverKeptLetters,
         };
         Accounts.Add(new ScriptedAccount(42));
         Matchmaking = new ScriptedMatchmaking(this, _sync);
@@ -160,7 +168,7 @@ public sealed partial class ScriptedGameServer : IDisposable
     {
         get
         {
-            lock (_sync)
+            lock (_journalSync)
             {
                 return _journal.ToArray();
             }
@@ -261,7 +269,7 @@ public sealed partial class ScriptedGameServer : IDisposable
 
     private void SendDueAnswers()
     {
-        List<(DateTimeOffset Due, IRequestEnvelope Request, IMessage Answer)> due;
+        List<(DateTimeOffset Due, IRequestEnvelope Request, IMessage Answer, EnvelopeStream? Stream)> due;
         lock (_sync)
         {
             var now = Clock.GetUtcNow();
@@ -269,9 +277,9 @@ public sealed partial class ScriptedGameServer : IDisposable
             _delayed.RemoveAll(d => d.Due <= now);
         }
 
-        foreach (var (_, request, answer) in due)
+        foreach (var (_, request, answer, stream) in due)
         {
-            Gate.Send(new ResponseEnvelope(Gate.NextEnvelopeId(), request.From, answer));
+            Gate.Reply(stream, request.From, answer);
         }
     }
 
@@ -281,12 +289,39 @@ public sealed partial class ScriptedGameServer : IDisposable
     /// <summary>Pushes profile changes, as the server does when something changed on its side.</summary>
     public void PushChanges(params IProfileChange[] changes) => Push(new PushProfileChangesMessage(changes));
 
-    /// <summary>Pushes a letter to the mailbox; its confirmations are counted by <see cref="Confirmations"/>.</summary>
-    public LetterId SendLetter(ILetterContent content)
+    /// <summary>
+    /// Puts a letter into the account's mailbox (the picked account's when none is named) and pushes it to the account's
+    /// session, if it has one. The mailbox keeps it until the client confirms it, and pushes it again after each login
+    /// of the account until then, once the new session signs its first envelope (a client that was away when it was
+    /// sent is told at its next login). Its confirmations are counted by <see cref="Confirmations"/>.
+    /// </summary>
+    public LetterId SendLetter(ILetterContent content, ScriptedAccount? to = null)
     {
-        var id = new LetterId(Guid.NewGuid());
-        Push(new LetterMessage(new LetterDto(id, content)));
-        return id;
+        var letter = new LetterDto(new LetterId(Guid.NewGuid()), content);
+        UserId user;
+        lock (_sync)
+        {
+            user = (to ?? Current ?? Accounts[0]).UserId;
+            if (!_mailboxes.TryGetValue(user, out var kept))
+            {
+                kept = new List<LetterDto>();
+                _mailboxes.Add(user, kept);
+            }
+
+            kept.Add(letter);
+        }
+
+        Gate.PushTo(user, new LetterMessage(letter));
+        return letter.Id;
+    }
+
+    /// <summary>The letters of the account's mailbox that the client has not confirmed yet, oldest first.</summary>
+    public IReadOnlyList<LetterId> Unconfirmed(ScriptedAccount account)
+    {
+        lock (_sync)
+        {
+            return _mailboxes.TryGetValue(account.UserId, out var kept) ? kept.Select(l => l.Id).ToArray() : [];
+        }
     }
 
     /// <summary>How many times the client confirmed the letter.</summary>
@@ -338,6 +373,7 @@ public sealed partial class ScriptedGameServer : IDisposable
         lock (_sync)
         {
             _sessions.Clear();
+            _loginsToTell.Clear();
             Current = null;
             _delayed.Clear();
             Restarts++;
@@ -373,7 +409,11 @@ public sealed partial class ScriptedGameServer : IDisposable
     {
         lock (_sync)
         {
-            _journal.Add(new ServerJournalEntry(Clock.GetUtcNow(), Gate.Connects, JournalDirection.In, envelope, null));
+            lock (_journalSync)
+            {
+                _journal.Add(new ServerJournalEntry(Clock.GetUtcNow(), Gate.AnsweringConnection, JournalDirection.In, envelope, null));
+            }
+
             if (envelope is not IRequestEnvelope && envelope.Message is { } message)
             {
                 Notify(envelope, message);
@@ -386,6 +426,10 @@ public sealed partial class ScriptedGameServer : IDisposable
         if (message is LetterDeliveryConfirmationMessage { LetterId: { } letter })
         {
             _confirmations[letter] = (_confirmations.TryGetValue(letter, out var count) ? count : 0) + 1;
+            foreach (var kept in _mailboxes.Values)
+            {
+                kept.RemoveAll(l => l.Id == letter);
+            }
         }
 
         if (_messageHandlers.TryGetValue(message.GetType(), out var list))
@@ -394,6 +438,34 @@ public sealed partial class ScriptedGameServer : IDisposable
             {
                 handler(envelope, message);
             }
+        }
+    }
+
+    /// <summary>
+    /// The gate's task, after each envelope: the first envelope a login's session signs (the client has taken its
+    /// login in) is followed by the letters the account's mailbox still keeps, oldest first.
+    /// </summary>
+    private void DeliverKeptLetters(IEnvelope envelope)
+    {
+        if (envelope is not ISignedEnvelope { UserId: { } user })
+        {
+            return;
+        }
+
+        LetterDto[] kept;
+        lock (_sync)
+        {
+            if (!_loginsToTell.Remove(user) || !_mailboxes.TryGetValue(user, out var letters))
+            {
+                return;
+            }
+
+            kept = letters.ToArray();
+        }
+
+        foreach (var letter in kept)
+        {
+            Gate.PushTo(user, new LetterMessage(letter));
         }
     }
 
@@ -431,7 +503,7 @@ public sealed partial class ScriptedGameServer : IDisposable
                 case ScriptedFaultKind.Delay:
                     if (Handle(request, message) is { } later)
                     {
-                        _delayed.Add((Clock.GetUtcNow() + fault.Delay, request, later));
+                        _delayed.Add((Clock.GetUtcNow() + fault.Delay, request, later, Gate.AnsweringStream));
                     }
 
                     return null;
@@ -451,10 +523,13 @@ public sealed partial class ScriptedGameServer : IDisposable
 
     private void Note(IRequestEnvelope request, string note)
     {
-        var at = _journal.FindLastIndex(e => ReferenceEquals(e.Envelope, request));
-        if (at >= 0)
+        lock (_journalSync)
         {
-            _journal[at] = _journal[at] with { Note = note };
+            var at = _journal.FindLastIndex(e => ReferenceEquals(e.Envelope, request));
+            if (at >= 0)
+            {
+                _journal[at] = _journal[at] with { Note = note };
+            }
         }
     }
 
@@ -490,6 +565,8 @@ public sealed partial class ScriptedGameServer : IDisposable
 
             Current = account;
             r.Server._sessions.Add(account.UserId);
+            r.Server.Gate.KeepSession(account.UserId, account.Token);
+            r.Server._loginsToTell.Add(account.UserId);
             return new PickAccountResponse(account.UserId, account.Token);
         });
         Handle<CheckAuthenticationRequest>(r => new CheckAuthenticationResponse(

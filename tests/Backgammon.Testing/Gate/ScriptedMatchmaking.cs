@@ -338,6 +338,6 @@ public sealed class ScriptedMatchmaking
             new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag", match.Person, null!),
             GateMatchRunner.BotInfo,
         };
-        match.Letter = _server.SendLetter(search.Settle(new ScriptedMatchResult(match, won, players, outcome, modification)));
+        match.Letter = _server.SendLetter(search.Settle(new ScriptedMatchResult(match, won, players, outcome, modification)), search.Account);
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class ScriptedGameServer
             credit = account.Credit(PlatformCurrency.Coins, (long)Math.Min(coins, long.MaxValue));
         });
         PushChanges(new RankProfileChange(newRank), credit!);
-        return SendLetter(new RankChangedLetterContent(newRank, new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = coins }));
+        return SendLetter(new RankChangedLetterContent(newRank, new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = coins }), account);
     }
 
     /// <summary>The public card of a listed account.</summary>

@@ -132,7 +132,8 @@ internal sealed class AllTournamentsService : DisposableService, IAllTournaments
 
     /// <summary>
     /// One kind's load as a step of the list load. A kind the server leaves unanswered (the in-process simulation
-    /// answers no tournament list) has no card: its service has warned already, and the step is no failure.
+    /// answers no tournament list, or the server is away and the load timed out) has no card: its service has warned
+    /// already, and the step is no failure.
     /// </summary>
     private static IPromise<IListItem?> Load(ITournamentService service)
     {
@@ -143,7 +144,7 @@ internal sealed class AllTournamentsService : DisposableService, IAllTournaments
             card => step.Resolve(card),
             failure =>
             {
-                if (failure is RequestNotAnsweredException)
+                if (ServerExtensions.IsUnanswered(failure))
                 {
                     step.Resolve(null);
                 }

@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Exceptions;
+using Platform.Shared.Contracts.Messages.Protocol.Error;
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Notifiable;
@@ -157,17 +159,22 @@ public sealed class AllTournamentsServiceTests : IDisposable
         Assert.Equal(Now + 300, _list.ReloadAt);
     }
 
-    [Fact]
-    public void A_kind_whose_load_fails_is_left_out_and_logged_twice_while_the_others_are_listed()
+    // A load the server left unanswered (it was away) is warned of once; one it refused is an error of the list too.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_kind_whose_load_fails_is_left_out_and_logged_while_the_others_are_listed(bool refused, int errors)
     {
         _list.LoggedIn();
-        _kit.Server.Pending<GetBlitzTournamentsResponse>().RejectSilent(new RequestTimedOutException(6000, "list"));
+        _kit.Server.Pending<GetBlitzTournamentsResponse>().RejectSilent(refused
+            ? new RequestFaultedException(new ErrorResponse(ErrorCode.Unknown, "refused", string.Empty), "list")
+            : new RequestTimedOutException(6000, "list"));
         _kit.AnswerRush(Rush(1, Round(Now, Now + Hour)));
         _kit.AnswerHypergammon(Hypergammon(2, Round(Now + Hour, Now + 2 * Hour)));
 
         Assert.Equal(new[] { typeof(RushTournamentItemMediator), typeof(HypergammonTournamentItemMediator) }, Kinds(_list.Tournaments));
         Assert.Equal(1, _log.Count("Cannot load tournaments cache in class BlitzTournamentService"));
-        Assert.Equal(1, _log.Count("Failed to run part of promise sequence with index 0"));
+        Assert.Equal(errors, _log.Count("Failed to run part of promise sequence with index 0"));
     }
 
     [Fact]

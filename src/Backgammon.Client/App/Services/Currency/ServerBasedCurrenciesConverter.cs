@@ -35,7 +35,16 @@ internal sealed class ServerBasedCurrenciesConverter : ICurrenciesConverter
                 },
                 exception =>
                 {
-                    FLog.Error("Cannot get rates from server", exception);
+                    // A server that is away is no fault: the rates are asked for again by the next conversion.
+                    if (ServerExtensions.IsUnanswered(exception))
+                    {
+                        FLog.Warning("Cannot get rates from server: " + exception.Message);
+                    }
+                    else
+                    {
+                        FLog.Error("Cannot get rates from server", exception);
+                    }
+
                     result.Resolve(Maybe<double>.None);
                 });
         return result;

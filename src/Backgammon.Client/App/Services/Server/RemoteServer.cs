@@ -68,6 +68,8 @@ public sealed class RemoteServer : IServer, IServerSessionReset
     // Written on the network task, read on the main thread: one value, no lock.
     private volatile ServerConnectStatus _connectStatus = ServerConnectStatus.Idle;
 
+    // Cancelled when the server is disposed: deliveries still under way (retries waiting) end there.
+    private readonly CancellationTokenSource _lifetime = new();
     private readonly object _decodingErrorsSync = new();
     private readonly Dictionary<string, PendingDecodingError> _pendingDecodingErrors = new(StringComparer.Ordinal);
     private ClientMessenger? _messenger;
@@ -237,6 +239,7 @@ public sealed class RemoteServer : IServer, IServerSessionReset
 
     public void Dispose()
     {
+        _lifetime.Cancel();
         if (_userAuthenticatedListener != null)
         {
             _authenticationService.UserAuthenticated.RemoveListener(_userAuthenticatedListener);
@@ -265,8 +268,9 @@ public sealed class RemoteServer : IServer, IServerSessionReset
         var source = new CancellationTokenSource();
         var promise = new Promise();
         promise.OnCancel(source.Cancel);
+        var ended = _lifetime.Token.Register(source.Cancel);
         var task = Start(start, source.Token);
-        SettleOnMainThread(task, promise, description, result =>
+        SettleOnMainThread(task, ended, promise, description, result =>
             promise.ResolveWithDeliveryResult(_networkErrorHandler, _failInformer, result, description, isInitializedByUser));
         return promise;
     }
@@ -277,8 +281,9 @@ public sealed class RemoteServer : IServer, IServerSessionReset
         var source = new CancellationTokenSource();
         var promise = new Promise<T>();
         promise.OnCancel(source.Cancel);
+        var ended = _lifetime.Token.Register(source.Cancel);
         var task = Start(start, source.Token);
-        SettleOnMainThread(task, promise, description, result =>
+        SettleOnMainThread(task, ended, promise, description, result =>
             promise.ResolveWithDeliveryResult(_networkErrorHandler, _failInformer, result, description, isInitializedByUser));
         return promise;
     }
@@ -303,35 +308,44 @@ public sealed class RemoteServer : IServer, IServerSessionReset
 
     /// <summary>
     /// Queues the settlement to the main thread. A faulted task is logged with the request's description and
-    /// rejects the promise silently; a cancelled one (the caller cancelled the promise) settles nothing more.
+    /// rejects the promise silently; a cancelled one (the caller cancelled the promise) settles nothing more. A
+    /// delivery of a server that has been disposed meanwhile (a reload, an exit) is cancelled, whatever it ended
+    /// with: its answer can no longer come, and nobody waits for it.
     /// </summary>
-    private void SettleOnMainThread<TResult>(Task<TResult> task, IRejectable promise, string description, Action<TResult> settle) =>
+    private void SettleOnMainThread<TResult>(Task<TResult> task, CancellationTokenRegistration ended, IRejectable promise, string description, Action<TResult> settle) =>
         task.ContinueWith(
-            completed => _mainThread.Queue(() =>
+            completed =>
             {
-                if (completed.IsCanceled)
-                {
-                    if (promise is ICancelable cancelable)
-                    {
-                        cancelable.Cancel();
-                    }
-
-                    return;
-                }
-
-                if (completed.IsFaulted)
-                {
-                    var exception = completed.Exception!.GetBaseException();
-                    FLog.Error(string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", exception, description));
-                    promise.RejectSilent(exception);
-                    return;
-                }
-
-                settle(completed.ResultOfFinished());
-            }),
+                ended.Dispose();
+                _mainThread.Queue(() => Settle(completed, promise, description, settle));
+            },
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
+
+    /// <summary>Main thread: settles the promise of one delivery from its ended task (see <see cref="SettleOnMainThread"/>).</summary>
+    private void Settle<TResult>(Task<TResult> completed, IRejectable promise, string description, Action<TResult> settle)
+    {
+        if (completed.IsCanceled || _lifetime.IsCancellationRequested)
+        {
+            if (promise is ICancelable cancelable)
+            {
+                cancelable.Cancel();
+            }
+
+            return;
+        }
+
+        if (completed.IsFaulted)
+        {
+            var exception = completed.Exception!.GetBaseException();
+            FLog.Error(string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", exception, description));
+            promise.RejectSilent(exception);
+            return;
+        }
+
+        settle(completed.ResultOfFinished());
+    }
 
     private Maybe<AuthenticationData> HandleConnected()
     {

@@ -25,6 +25,13 @@ internal static class ServerExtensions
         server.DeliverRequestAsPromiseWithRetries(request, retryIntervalMilliseconds, retriesCount, Maybe<uint>.None, false);
 
     /// <summary>
+    /// A request that failed because no answer came (it timed out while the server was away, or the in-process
+    /// simulation does not answer it): an outage the game rides out, not a fault of the request's.
+    /// </summary>
+    public static bool IsUnanswered(Exception exception) =>
+        exception is RequestNotAnsweredException or IRequestErrorException { Status: DeliveryResultStatus.TimedOut };
+
+    /// <summary>
     /// Runs the attempt and repeats it after the interval while it times out: with a count, at most count
     /// waits (count + 1 attempts); without one, without end. Delivered and faulted results end the run at
     /// once; the last time-out is returned as it is. Cancellation stops the waits and ends the task cancelled.
