@@ -11,8 +11,10 @@ namespace Backgammon.Client.Art;
 /// The game's icons, drawn from the outlines of the Material Design icons: the tab bar's six tabs, the coins' plus, the
 /// rewarded-video button, the match's menu and emotions buttons, the popups' close button, the help tips' bulb, the
 /// checker-move tutorial's pictures (a part of a board with its checkers and the hand that moves one), and the other
-/// signs the screens name (search, duel, lock, the notices', the quests' and the tournaments'). Each icon keeps
-/// the colours of the picture it replaces: a coloured disc with a white sign, the tab badges drawn over it by the views.
+/// signs the screens name (search, duel, lock, the notices', the quests' and the tournaments', and those the texts
+/// show inline: the profile id's copy sign, the Hypergammon card's flag for each game left, the league card's doubling
+/// limit). Each icon keeps the colours of the picture it replaces: a coloured disc with a white sign, the tab badges
+/// drawn over it by the views.
 /// </summary>
 internal static class GameIcons
 {
@@ -37,6 +39,7 @@ internal static class GameIcons
         ["invite_friend_icon"] = (MaterialIconKind.AccountPlus, Hex(0x2C54D2)),
         ["duel_icon"] = (MaterialIconKind.SwordCross, Hex(0xC0392B)),
         ["edit_icon"] = (MaterialIconKind.Pencil, Hex(0x3B4650)),
+        ["copy_icon"] = (MaterialIconKind.ContentCopy, Hex(0x3B4650)),
         ["arrow_icon"] = (MaterialIconKind.ChevronRight, Hex(0x3B4650)),
         ["arrow_back_icon"] = (MaterialIconKind.ArrowLeft, Hex(0x3B4650)),
         ["clock_icon"] = (MaterialIconKind.ClockOutline, Hex(0x3B4650)),
@@ -59,6 +62,8 @@ internal static class GameIcons
         ["tournament_weekly_icon"] = (MaterialIconKind.CalendarWeek, Hex(0x2C73D2)),
         ["tournament_rush_icon"] = (MaterialIconKind.RunFast, Hex(0xD2782C)),
         ["tournament_hypergammon_icon"] = (MaterialIconKind.LightningBolt, Hex(0x8E2CD2)),
+        ["hypergammon_flag"] = (MaterialIconKind.Flag, Hex(0x8E2CD2)),
+        ["dice_timer_icon"] = (MaterialIconKind.DiceMultiple, Hex(0x3B4650)),
         ["tournament_arena_icon"] = (MaterialIconKind.Stadium, Hex(0xC0392B)),
         ["quest_icon_1"] = (MaterialIconKind.Numeric1, Hex(0x2CD283)),
         ["quest_icon_2"] = (MaterialIconKind.Numeric2, Hex(0x2CD283)),
