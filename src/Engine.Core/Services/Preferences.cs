@@ -252,13 +252,11 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore, IStorageW
 
     public override void Save()
     {
-        ReportWriterOutcome();
-        if (RefusesSaving())
+        if (!Prepare(out var bytes, out var left))
         {
             return;
         }
 
-        var (bytes, left) = Encode();
         long number;
         lock (_queue)
         {
@@ -279,13 +277,11 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore, IStorageW
     /// <inheritdoc />
     public void SaveInBackground()
     {
-        ReportWriterOutcome();
-        if (RefusesSaving())
+        if (!Prepare(out var bytes, out var left))
         {
             return;
         }
 
-        var (bytes, left) = Encode();
         bool start;
         lock (_queue)
         {
@@ -365,6 +361,20 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore, IStorageW
         {
             Report(failure, []);
         }
+    }
+
+    /// <summary>What a save starts with: the writer's news told, then the contents, unless the store refuses to save.</summary>
+    private bool Prepare(out byte[] bytes, out List<string> left)
+    {
+        ReportWriterOutcome();
+        if (RefusesSaving())
+        {
+            (bytes, left) = ([], []);
+            return false;
+        }
+
+        (bytes, left) = Encode();
+        return true;
     }
 
     /// <summary>A store whose unreadable file could not be set aside never writes over it.</summary>
