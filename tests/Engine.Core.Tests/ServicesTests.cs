@@ -251,6 +251,46 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal("Preferences are saved again.", warnings[^1]);
     }
 
+    /// <summary>
+    /// A save in the background leaves the file to the store's writer: a burst of them and a save in place after it end
+    /// with the last contents in the file (an older one never lands over a newer), and a write that fails there is told
+    /// by the store's next save, on the caller's own thread.
+    /// </summary>
+    [Fact]
+    public void Saves_in_the_background_land_in_order_and_a_failure_there_is_told_on_the_callers_thread()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "prefs.json");
+        var warnings = new List<string>();
+        var store = new JsonFilePreferenceStore(path, warnings.Add);
+        for (var i = 1; i <= 20; i++)
+        {
+            store.SetInt("runs", i);
+            store.SaveInBackground();
+        }
+
+        store.SetInt("runs", 21);
+        store.Save();
+        store.WaitForWrites();
+        Assert.Equal(21, new JsonFilePreferenceStore(path).GetInt("runs"));
+        store.SetInt("runs", 22);
+        store.SaveInBackground();
+        store.WaitForWrites();
+        Assert.Equal(22, new JsonFilePreferenceStore(path).GetInt("runs"));
+        Assert.Empty(warnings);
+
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        var toldOn = new List<int>();
+        store.SavesFailed += () => toldOn.Add(Environment.CurrentManagedThreadId);
+        store.SetInt("runs", 23);
+        store.SaveInBackground();
+        store.WaitForWrites();
+        Assert.Equal([Environment.CurrentManagedThreadId], toldOn);
+        Assert.StartsWith("Preferences could not be saved", Assert.Single(warnings));
+        Assert.True(store.SavesFailing);
+    }
+
     [Fact]
     public void A_value_too_long_to_keep_is_left_out_of_the_file_and_the_others_are_saved()
     {

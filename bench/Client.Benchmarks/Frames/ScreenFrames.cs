@@ -41,7 +41,6 @@ using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Users;
 using SkiaSharp;
-using Backgammon.Client.MatchHost;
 
 namespace Client.Benchmarks.Frames;
 
@@ -165,7 +164,7 @@ public sealed class ScreenFrames : IDisposable
         popups.HideAll();
         Frames(30);
 
-        LocalPlay.Start(_host, _client, GameType.Short, PlayerType.BotEasySingleTurn);
+        PlayFirstCard(main, popups);
         Until(() => Versus() is { Visible: true }, 60 * 20, "the versus screen");
         results.Add(MeasureMoving("versus screen, its whole animation", () => Versus() is not { Visible: true }, 60 * 20));
 
@@ -207,6 +206,30 @@ public sealed class ScreenFrames : IDisposable
         results.Add(MeasureResting("results popup over the match"));
         popups.HideAll();
         return results.OfType<Result>().ToList();
+    }
+
+    /// <summary>
+    /// The match as a player starts it: the Play button of the offline tab's first card (Easy, Short) pressed, then the
+    /// first game's checker-move tutorial paged through with its Next button, whose last page starts the match. The bot,
+    /// the dice and the match starter are the card's.
+    /// </summary>
+    private void PlayFirstCard(MainScreenView main, UIPopupsService popups)
+    {
+        var list = main.OfflineLeaguesView!.LeaguesListView!;
+        list.MoveToIndex(0, list.Padding);
+        Frames(2);
+        var card = list.ShownItems.Single(s => s.ItemIndex == 0).GetComponent<OfflineGameItemView>()
+            ?? throw new InvalidOperationException("The offline tab's first card is not a game's card.");
+        card.PlayButton!.OnClick.Invoke();
+        for (var page = 0; page < 10; page++)
+        {
+            Until(() => Versus() != null || Tutorial() != null, 60 * 5, "the tutorial or the match");
+            if (Tutorial() is not { } tutorial) return;
+            tutorial.NextButton!.OnClick.Invoke();
+            Frames(30);
+        }
+
+        ChipMoveTutorialPopupView? Tutorial() => popups.Popups.OfType<ChipMoveTutorialPopupView>().FirstOrDefault(v => v.Active);
     }
 
     private MatchmakingScreenView? Versus() => Backgammon.Client.Match.Scene.MatchScene.CurrentIn(_host.World)?.Screen.MatchmakingScreenView;

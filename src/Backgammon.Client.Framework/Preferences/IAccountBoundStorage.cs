@@ -13,4 +13,7 @@ public interface IAccountBoundStorage
     string LoadRaw(string key, string defaultValue);
 
     void SaveRaw(string key, string contents, bool bindToAccount);
+
+    /// <summary>As <see cref="SaveRaw"/>, with the file written off the calling thread where the store has one.</summary>
+    void SaveRawInBackground(string key, string contents, bool bindToAccount) => SaveRaw(key, contents, bindToAccount);
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -18,6 +19,12 @@ public interface IPreferenceStore
 
     /// <summary>Writes pending changes (in-memory stores: nothing to do).</summary>
     void Save();
+
+    /// <summary>
+    /// As <see cref="Save"/>, but the file is written and flushed to the disk off the calling thread, so that a frame
+    /// does not wait for the disk; a store without a file saves at once.
+    /// </summary>
+    void SaveInBackground() => Save();
 }
 
 /// <summary>A store that writes to the user's data folder and can tell when nothing it is given can be kept there.</summary>
@@ -84,6 +91,10 @@ public class InMemoryPreferenceStore : IPreferenceStore
 /// per run of failures; the game goes on and the next save tries again;</item>
 /// <item>a value too long to keep is left out of the file (it stays in memory for this run).</item>
 /// </list>
+/// <see cref="SaveInBackground"/> takes the entries as they stand on the calling thread and leaves the writing, the
+/// flushes and the rename to a thread of its own; saves reach the file in the order they were asked for, a later one
+/// taking the place of an earlier one not yet written, and a failure found there is reported by the next save on the
+/// store's own thread. The writer is not a background thread: a process that ends waits for the file it is writing.
 /// </summary>
 public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore, IStorageWriteState
 {
@@ -96,6 +107,20 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore, IStorageW
     private readonly string _path;
     private bool _saveFailing;
     private bool _keepOriginal;
+
+    // The writer's state, under _queue: the newest contents not yet taken by the writer, its number, and the outcome
+    // of the writer's last write (null: none to report).
+    private readonly object _queue = new();
+    private byte[]? _pending;
+    private long _pendingNumber;
+    private long _requested;
+    private bool _writing;
+    private string? _writerFailure;
+    private bool _writerSucceeded;
+
+    // The file itself, under _file: the number of the contents it holds, so that an older save never follows a newer one.
+    private readonly Lock _file = new();
+    private long _written;
 
     public JsonFilePreferenceStore(string path, Action<string>? warning = null)
     {
@@ -227,58 +252,224 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore, IStorageW
 
     public override void Save()
     {
-        if (_keepOriginal)
+        if (!Prepare(out var bytes, out var left))
+        {
+            return;
+        }
+
+        long number;
+        lock (_queue)
+        {
+            // An older save still queued is now out of date.
+            number = ++_requested;
+            _pending = null;
+        }
+
+        var failure = WriteFile(bytes, number);
+        if (failure == null)
+        {
+            base.Save();
+        }
+
+        Report(failure, left);
+    }
+
+    /// <inheritdoc />
+    public void SaveInBackground()
+    {
+        if (!Prepare(out var bytes, out var left))
+        {
+            return;
+        }
+
+        bool start;
+        lock (_queue)
+        {
+            _pending = bytes;
+            _pendingNumber = ++_requested;
+            start = !_writing;
+            _writing = true;
+        }
+
+        base.Save();
+        if (left.Count > 0)
+        {
+            WarnLeftOut(left);
+        }
+
+        if (start)
+        {
+            new Thread(WritePending) { IsBackground = false, Name = "Preferences writer" }.Start();
+        }
+    }
+
+    /// <summary>Returns once the writer has nothing left to write (at quitting, in tests).</summary>
+    public void WaitForWrites()
+    {
+        lock (_queue)
+        {
+            while (_writing)
+            {
+                Monitor.Wait(_queue);
+            }
+        }
+
+        ReportWriterOutcome();
+    }
+
+    /// <summary>The writer's loop: the newest contents queued, until none is left.</summary>
+    private void WritePending()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            long number;
+            lock (_queue)
+            {
+                if (_pending == null)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_queue);
+                    return;
+                }
+
+                (bytes, number) = (_pending, _pendingNumber);
+                _pending = null;
+            }
+
+            var failure = WriteFile(bytes, number);
+            lock (_queue)
+            {
+                _writerFailure = failure;
+                _writerSucceeded = failure == null;
+            }
+        }
+    }
+
+    /// <summary>What the writer found since the last save, reported on the store's own thread.</summary>
+    private void ReportWriterOutcome()
+    {
+        string? failure;
+        bool succeeded;
+        lock (_queue)
+        {
+            (failure, succeeded) = (_writerFailure, _writerSucceeded);
+            (_writerFailure, _writerSucceeded) = (null, false);
+        }
+
+        if (failure != null || succeeded)
+        {
+            Report(failure, []);
+        }
+    }
+
+    /// <summary>What a save starts with: the writer's news told, then the contents, unless the store refuses to save.</summary>
+    private bool Prepare(out byte[] bytes, out List<string> left)
+    {
+        ReportWriterOutcome();
+        if (RefusesSaving())
+        {
+            (bytes, left) = ([], []);
+            return false;
+        }
+
+        (bytes, left) = Encode();
+        return true;
+    }
+
+    /// <summary>A store whose unreadable file could not be set aside never writes over it.</summary>
+    private bool RefusesSaving()
+    {
+        if (!_keepOriginal)
+        {
+            return false;
+        }
+
+        if (!_saveFailing)
+        {
+            _saveFailing = true;
+            RaiseSavesFailed();
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Writes the contents numbered <paramref name="number"/> unless newer ones are in the file already: a temporary
+    /// file flushed to the disk, renamed over the file, then the folder synced. Gives the failure, or null.
+    /// </summary>
+    private string? WriteFile(byte[] bytes, long number)
+    {
+        lock (_file)
+        {
+            if (number <= _written)
+            {
+                return null;
+            }
+
+            var temp = _path + ".tmp";
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(_path));
+                if (!string.IsNullOrEmpty(dir))
+                {
+                    Directory.CreateDirectory(dir);
+                }
+
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+
+                File.Move(temp, _path, overwrite: true);
+                _written = number;
+                // The rename is only kept once the folder's entries reach the disk: without this a power cut can bring
+                // back the old file, or none, though the new one was written whole.
+                if (!DataFiles.SyncFolder(dir ?? "."))
+                {
+                    Warn("Preferences were saved, but their folder could not be synced to the disk.");
+                }
+
+                return null;
+            }
+            catch (Exception e)
+            {
+                TryDelete(temp);
+                return e.Message;
+            }
+        }
+    }
+
+    /// <summary>The outcome of a write, told once for each run of failures and at the first save after them.</summary>
+    private void Report(string? failure, List<string> left)
+    {
+        if (failure != null)
         {
             if (!_saveFailing)
             {
                 _saveFailing = true;
+                Warn($"Preferences could not be saved ({failure}); the game goes on and tries again at the next save.");
                 RaiseSavesFailed();
             }
 
             return;
         }
 
-        var temp = _path + ".tmp";
-        try
+        if (_saveFailing)
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(_path));
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            var left = Write(temp);
-            File.Move(temp, _path, overwrite: true);
-            // The rename is only kept once the folder's entries reach the disk: without this a power cut can bring
-            // back the old file, or none, though the new one was written whole.
-            if (!DataFiles.SyncFolder(dir ?? "."))
-            {
-                Warn("Preferences were saved, but their folder could not be synced to the disk.");
-            }
-
-            base.Save();
-            if (_saveFailing)
-            {
-                _saveFailing = false;
-                Warn("Preferences are saved again.");
-            }
-
-            if (left.Count > 0)
-            {
-                Warn($"Preferences: {string.Join(", ", left)} too long to keep ({MaxValueLength} characters at most); left out of the file.");
-            }
+            _saveFailing = false;
+            Warn("Preferences are saved again.");
         }
-        catch (Exception e)
+
+        if (left.Count > 0)
         {
-            TryDelete(temp);
-            if (!_saveFailing)
-            {
-                _saveFailing = true;
-                Warn($"Preferences could not be saved ({e.Message}); the game goes on and tries again at the next save.");
-                RaiseSavesFailed();
-            }
+            WarnLeftOut(left);
         }
     }
+
+    private void WarnLeftOut(List<string> left) =>
+        Warn($"Preferences: {string.Join(", ", left)} too long to keep ({MaxValueLength} characters at most); left out of the file.");
 
     private void RaiseSavesFailed()
     {
@@ -292,12 +483,12 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore, IStorageW
         }
     }
 
-    /// <summary>Writes every entry to the temporary file; returns the keys left out for their length.</summary>
-    private List<string> Write(string temp)
+    /// <summary>Every entry as the file's bytes, and the keys left out for their length.</summary>
+    private (byte[] Bytes, List<string> Left) Encode()
     {
         var left = new List<string>();
-        using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
             foreach (var (key, value) in Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
@@ -329,11 +520,9 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore, IStorageW
             }
 
             w.WriteEndObject();
-            w.Flush();
         }
 
-        stream.Flush(flushToDisk: true);
-        return left;
+        return (buffer.WrittenSpan.ToArray(), left);
     }
 
     private void Warn(string message)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Errors;
@@ -19,7 +20,10 @@ namespace Backgammon.Client.Match.Services.Server;
 /// The hub of a match against a bot on the device: owns one <see cref="LocalMatchTask"/>, steps it every
 /// 0.5 s (every frame while its match is being started), saves the match after every bot turn so that it can be
 /// resumed, deletes the save when the match ends or fails, and reports the result letter the task builds. Main
-/// thread only.
+/// thread only, but for a save's record: the match is captured in the frame that asks for the save, its record is made
+/// off the main thread (<see cref="LocalMatchEnvironment.RunInBackground"/>) and kept in the first frame after it is
+/// ready, the newest save of the match only and none once the match is declined; a match left with a record not yet
+/// made is saved at once.
 /// </summary>
 public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
 {
@@ -49,6 +53,10 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
     private bool _declinedInStorage;
     private bool _resumedUnsaved;
     private string? _id;
+    private readonly ConcurrentQueue<MadeRecord> _made = new();
+    private int _savesAsked;
+    private int _savesKept;
+    private (string SaveId, MatchSnapshot Snapshot)? _latest;
 
     public LocalMatchHub(
         LocalMatchSaves saves,
@@ -130,6 +138,14 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
 
     public void Uninitialize()
     {
+        KeepMadeRecords();
+        if (_savesKept < _savesAsked && !_declinedInStorage && _latest is { } latest)
+        {
+            // Left before the newest record was made: the match is saved as it was captured, here.
+            _saves.Save(latest.SaveId, latest.Snapshot);
+            _savesKept = _savesAsked;
+        }
+
         _routines.StopRoutine(_routine);
         _routine = null;
         _routines.StopRoutine(_resultWait);
@@ -182,9 +198,45 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
 
         task.GetSnapshot().Then(snapshot =>
         {
-            _saves.Save(task.SaveId, snapshot);
-            _resumedUnsaved = false;
+            var number = ++_savesAsked;
+            var saveId = task.SaveId;
+            _latest = (saveId, snapshot);
+            _environment.RunInBackground(() =>
+            {
+                try
+                {
+                    _made.Enqueue(new MadeRecord(number, saveId, _saves.Encode(snapshot), null));
+                }
+                catch (Exception e)
+                {
+                    _made.Enqueue(new MadeRecord(number, saveId, null, e));
+                }
+            });
+            // Work run in place has its record ready now.
+            KeepMadeRecords();
         });
+    }
+
+    /// <summary>Keeps the newest record made since the last frame; older ones, and any once the match is declined, are dropped.</summary>
+    private void KeepMadeRecords()
+    {
+        while (_made.TryDequeue(out var made))
+        {
+            if (_declinedInStorage || made.Number <= _savesKept)
+            {
+                continue;
+            }
+
+            if (made.Failure != null)
+            {
+                _silentErrorHandler.HandleSilentError(made.Failure);
+                continue;
+            }
+
+            _saves.SaveRecord(made.SaveId, made.Record!);
+            _savesKept = made.Number;
+            _resumedUnsaved = false;
+        }
     }
 
     public void TryDecline()
@@ -234,6 +286,7 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
 
     private void Step()
     {
+        KeepMadeRecords();
         var task = _task;
         // A match being started takes its next step every frame, not only every step interval.
         var starting = task?.StartPending == true;
@@ -281,6 +334,9 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
         Finished = true;
         OnMatchResult?.Invoke(letter);
     }
+
+    /// <summary>A save's record made off the main thread (or why it could not be), numbered in the order the saves were asked for.</summary>
+    private sealed record MadeRecord(int Number, string SaveId, string? Record, Exception? Failure);
 
     // Apart from Step, which runs every frame: a lambda over Step's result would have its closure built on every call.
     private MatchRoutineHandle? ReportAfter(float seconds, IMatchResultLetterContent letter) => _routines.WaitFor(seconds, () => Report(letter));

@@ -80,6 +80,21 @@ public sealed class LocalMatchSaves
     public void Save(string saveId, MatchSnapshot snapshot)
     {
         _store.SaveMatch(saveId, snapshot.World, snapshot.ExtrasToJson());
+        DropEarlierExtras(saveId);
+    }
+
+    /// <summary>The record a save of <paramref name="snapshot"/> writes: made on any thread, kept by <see cref="SaveRecord"/>.</summary>
+    public string Encode(MatchSnapshot snapshot) => _store.EncodeMatch(snapshot.World, snapshot.ExtrasToJson());
+
+    /// <summary>Keeps a record made by <see cref="Encode"/>; the file is written off the calling thread.</summary>
+    public void SaveRecord(string saveId, string record)
+    {
+        _store.SaveMatchRecordInBackground(saveId, record);
+        DropEarlierExtras(saveId);
+    }
+
+    private void DropEarlierExtras(string saveId)
+    {
         if (_storage.Has(ExtrasKeyOf(saveId)))
         {
             // An earlier build's dice beside the world: the record now holds its own, and they would only mislead.

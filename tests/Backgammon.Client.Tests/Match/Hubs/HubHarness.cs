@@ -113,7 +113,10 @@ public sealed class HubHarness : IDisposable
 
     public float Now => Routines.TimeS;
 
-    public LocalMatchHub CreateLocalHub(int seed, Func<Guid>? guids = null)
+    /// <param name="seed">Seeds the bots, the dice and the engines.</param>
+    /// <param name="guids">The match ids (by default one from the seed).</param>
+    /// <param name="background">Where the hub makes its saves' records (by default in place, at once).</param>
+    public LocalMatchHub CreateLocalHub(int seed, Func<Guid>? guids = null, Action<Action>? background = null)
     {
         LocalMatchHub? hub = null;
         hub = new LocalMatchHub(Saves, Routines, Starter, CrashReports, new FakeProfile(), Silent, Fatal,
@@ -126,6 +129,7 @@ public sealed class HubHarness : IDisposable
                 DiceTicks = 5000 + seed,
                 PreTurnsSeed = seed,
                 EngineSeed = seed,
+                RunInBackground = background ?? (work => work()),
             });
         CreateService(hub);
         return hub;

@@ -271,6 +271,53 @@ public class LocalMatchSaveTests
         Assert.Equal(1, h.Log.Count(LocalMatchHub.DeclinedSaveWarning));
     }
 
+    /// <summary>
+    /// A bot's turn asks for a save; its record is made where the hub's background runs it (here held until the test runs
+    /// it), never in the frame that asks, and kept in the hub's first frame after it is made: the newest save only, none
+    /// once the match is declined. A match left before its newest record is made is saved as captured, at once.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_saves_record_is_made_off_the_frame_that_asks_for_it_and_only_the_newest_is_kept(bool leftBeforeItIsMade)
+    {
+        using var h = new HubHarness();
+        var identifier = new LocalGame();
+        h.Starter.RequestedMatchmakingIdentifier = identifier;
+        h.Starter.RequestedGameRestrictions = BackgammonGameRestrictions.Short(30, 2);
+        var held = new List<Action>();
+        var hub = h.CreateLocalHub(3, background: held.Add);
+        h.StartLocal(hub, Bot, identifier);
+        var captured = new List<MatchSnapshot>();
+        hub.Task!.RecordRequest += () => hub.Task.GetSnapshot().Then(captured.Add);
+        Assert.True(h.RunUntil(() => captured.Count >= 2, 10_000), "the bot did not play two turns");
+
+        // Asked twice, made never: nothing is written by the frames that asked.
+        Assert.Equal(captured.Count, held.Count);
+        Assert.False(h.Store.HasKey(Key));
+        if (leftBeforeItIsMade)
+        {
+            hub.Uninitialize();
+            Assert.Equal(h.Saves.Encode(captured[^1]), h.Store.GetString(Key));
+            return;
+        }
+
+        // The newer record made first, the older after it: the hub's next frame keeps the newer alone.
+        var newest = held.Count - 1;
+        held[newest]();
+        for (var i = newest - 1; i >= 0; i--) held[i]();
+        Assert.False(h.Store.HasKey(Key));
+        h.Frame();
+        Assert.Equal(h.Saves.Encode(captured[newest]), h.Store.GetString(Key));
+
+        // Declined (the match ended), a record made late is dropped.
+        Assert.True(h.RunUntil(() => held.Count > newest + 1, h.Now + 600), "the bot did not play another turn");
+        hub.TryDecline();
+        held[^1]();
+        h.Frame();
+        Assert.False(h.Store.HasKey(Key));
+    }
+
     [Fact]
     public void A_save_of_other_players_is_dropped_with_a_warning_and_a_new_match_starts()
     {

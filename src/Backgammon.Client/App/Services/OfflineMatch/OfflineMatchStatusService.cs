@@ -25,11 +25,15 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
 
     public void SaveMatch<T>(string type, T obj) => SaveMatch(type, obj, null);
 
-    public void SaveMatch<T>(string type, T obj, string? companion)
+    public void SaveMatch<T>(string type, T obj, string? companion) => _storage.SaveRaw(SavedMatchKeys.KeyOf(type), EncodeMatch(obj, companion), true);
+
+    public string EncodeMatch<T>(T obj, string? companion)
     {
         var match = Convert.ToBase64String(_serializer.Serialize(obj));
-        _storage.SaveRaw(SavedMatchKeys.KeyOf(type), companion == null ? match : match + CompanionSeparator + companion, true);
+        return companion == null ? match : match + CompanionSeparator + companion;
     }
+
+    public void SaveMatchRecordInBackground(string type, string record) => _storage.SaveRawInBackground(SavedMatchKeys.KeyOf(type), record, true);
 
     public bool HasSavedMatch(string type) => _storage.Has(SavedMatchKeys.KeyOf(type));
 

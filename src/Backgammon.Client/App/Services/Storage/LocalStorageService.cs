@@ -82,14 +82,24 @@ public sealed class LocalStorageService : ILocalStorageService
 
     public void SaveRaw(string key, string contents, bool bindToAccount)
     {
+        Put(key, contents, bindToAccount);
+        _store.Save();
+    }
+
+    public void SaveRawInBackground(string key, string contents, bool bindToAccount)
+    {
+        Put(key, contents, bindToAccount);
+        _store.SaveInBackground();
+    }
+
+    private void Put(string key, string contents, bool bindToAccount)
+    {
         _store.SetString(key, contents);
         if (bindToAccount)
         {
             // TryAdd refuses empty and known keys without rewriting the list.
             _keys.TryAdd(key);
         }
-
-        _store.Save();
     }
 
     public void Save<T>(string key, T obj, bool bindToAccount)
