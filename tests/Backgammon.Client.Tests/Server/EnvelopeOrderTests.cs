@@ -118,6 +118,6 @@ public sealed class EnvelopeOrderTests
         Assert.Empty(server.Received<ResendEnvelopesRequest>());
         Assert.DoesNotContain(meta.Shell.Log.Lines, l => l.Contains("for not existing request", StringComparison.Ordinal));
         Assert.Equal(server.Gate.LastSessionEnvelopeId(server.Accounts[0].UserId), Remote(meta).LastRegisteredEnvelopeId);
-        Assert.Equal(40, meta.Profile.GetCurrentCoins());
+        Assert.Equal(40UL, meta.Profile.GetCurrentCoins());
     }
 }

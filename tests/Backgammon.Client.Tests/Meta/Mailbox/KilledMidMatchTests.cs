@@ -99,7 +99,7 @@ public sealed class KilledMidMatchTests
         Assert.Equal(match.Id, shown.Result.Message.MatchOutcome.MatchId);
         Assert.Equal(1, server.Confirmations(match.Letter!));
         Assert.Empty(server.Unconfirmed(server.Accounts[0]));
-        Assert.Equal((long)server.Accounts[0].Coins, again.Profile.GetCurrentCoins());
+        Assert.Equal(server.Accounts[0].Coins, again.Profile.GetCurrentCoins());
         Assert.DoesNotContain(again.Shell.Log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
     }
 
