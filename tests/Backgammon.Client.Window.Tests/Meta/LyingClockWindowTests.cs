@@ -15,7 +15,7 @@ namespace Backgammon.Client.Window.Tests.Meta;
 
 /// <summary>
 /// A server whose clock lies to the client by decades: the quests tab's countdown shows the longest wait its digits
-/// hold, each block within its field. The screenshot goes under "screenshots" next to the test binaries.
+/// hold in its days form (99 days, 23 hours, 59 minutes, each with its unit), each block within its field. The screenshot goes under "screenshots" next to the test binaries.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public class LyingClockWindowTests
@@ -41,10 +41,10 @@ public class LyingClockWindowTests
         Assert.True(quests.Snapshot.ExpireTimestamp.Value - time.CurrentTimestamp > 40L * 365 * 86_400, "the deadline is not decades away");
         var countdown = main.QuestsView!.Countdown!;
         using var png = window.Shot("lying-clock-quests.png");
-        Assert.Equal(("99", "59", "59"), (countdown.Hours!.Text.Text, countdown.Minutes!.Text.Text, countdown.Seconds!.Text.Text));
-        foreach (var block in new[] { countdown.Hours, countdown.Minutes, countdown.Seconds })
+        Assert.Equal(("99", "23", "59"), (countdown.Hours!.Text.Text, countdown.Minutes!.Text.Text, countdown.Seconds!.Text.Text));
+        Assert.Equal(("d", "h", "m"), (countdown.FirstMark!.Text, countdown.SecondMark!.Text, countdown.ThirdMark!.Text));
+        foreach (var label in new[] { countdown.Hours.Text, countdown.Minutes.Text, countdown.Seconds.Text, countdown.FirstMark, countdown.SecondMark, countdown.ThirdMark })
         {
-            var label = block.Text;
             Assert.True(label.PreferredWidth <= label.RectTransform!.Width + 1, $"\"{label.Text}\" is wider than its field");
         }
     }

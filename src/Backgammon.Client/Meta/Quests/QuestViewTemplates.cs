@@ -100,7 +100,7 @@ internal static class QuestViewTemplates
     }
 
     private static Label Mark(World world, Transform parent, string name, float x) =>
-        Text(world, parent, name, 26f, MutedText, new Vector2(0.5f, 0.5f), new Vector2(20, 50), new Vector2(x, 0));
+        Text(world, parent, name, 26f, MutedText, new Vector2(0.5f, 0.5f), new Vector2(26, 50), new Vector2(x, 0));
 
     private static (QuestsRewardButton, Label) RewardButton(World world, Transform parent, string name, Vector2 anchor, Vector2 size)
     {
