@@ -4,6 +4,7 @@ using Backgammon.Assets.Art;
 using Backgammon.Assets.Sounds;
 using Backgammon.Client.App;
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Utilities;
 using Engine.Core;
 using Engine.Core.Services;
@@ -124,6 +125,8 @@ public static class Program
                 BootstrapLoader = true,
                 StartScene = options.StartScene,
             });
+            // The window said it before the data folder's log was open; a bug report's log needs it too.
+            FLog.Info(platform.RendererLine);
             play?.Start(host, (ClientApplication)scene);
         }
 
