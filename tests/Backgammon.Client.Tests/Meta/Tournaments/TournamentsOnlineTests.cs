@@ -110,7 +110,7 @@ public sealed class TournamentsOnlineTests
     [Fact]
     public void Reloads_of_the_lists_build_no_retry_pipeline_the_first_loads_did_not()
     {
-        // A pipeline is built through reflection, which emits and compiles code: a reload must reuse the first load's.
+        // A pipeline checks its options through reflection when it is built: a reload reuses the first load's.
         using var meta = LoggedIn((t, now) =>
         {
             t.Blitz.Add(Blitz(1, Round(now + Hour, now + 2 * Hour)));

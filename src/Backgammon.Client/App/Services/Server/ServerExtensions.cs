@@ -78,9 +78,9 @@ internal static class ServerExtensions
     }
 
     /// <summary>
-    /// The pipelines shared on each clock, by retry count and interval. Building one checks its options by reflection,
-    /// which emits and compiles code each time, so every request on the remote server's clock (the system clock in the
-    /// game) would otherwise build its own; a clock that is gone takes its pipelines with it.
+    /// The pipelines shared on each clock, by retry count and interval. Building one checks its options through
+    /// reflection, and every request on the remote server's clock (the system clock in the game) would otherwise build
+    /// its own and check them again; a clock that is gone takes its pipelines with it.
     /// </summary>
     private static class RetryPipelines<T>
         where T : DeliveryResult
