@@ -10,7 +10,8 @@
 # MINUTES (default 30) is the measured stretch after the first minute, STEP (default 30) the seconds between two
 # samples, PORT (default 7777) the server's port; ROOT is the repository whose Release build is measured (its
 # artifacts/ folder; by default this one), so that an older build can be measured by the same script. Every sample
-# goes to standard output as "SECONDS RSS_KB", then the summary line.
+# goes to standard output as "SECONDS RSS_KB RELOADS" (RELOADS: the Blitz list reloads so far, the loads of the
+# tournament lists after the first, as the server saw them), then the summary line.
 set -euo pipefail
 minutes=${1:-30}
 step=${2:-30}
@@ -30,18 +31,19 @@ finish() {
   rm -rf "$data"
 }
 trap finish EXIT
-# The server prints every envelope; what it prints is not part of the figure, so it goes nowhere.
-dotnet "$server" --port "$port" > /dev/null 2>&1 &
+# The server prints every envelope; the Blitz list requests among them are counted, the rest is not read.
+dotnet "$server" --port "$port" > "$data/server.log" 2>&1 &
 server_pid=$!
 sleep 3
 XDG_DATA_HOME=$data XDG_CONFIG_HOME=$data HOME=$data DOTNET_CLI_HOME=$data \
   dotnet "$app" --connection "direct=127.0.0.1:$port" > "$data/out.log" 2>&1 &
 app_pid=$!
 rss() { awk '/^VmRSS:/ { print $2 }' "/proc/$app_pid/status"; }
+reloads() { local n; n=$(grep -c 'GetBlitzTournamentsRequest' "$data/server.log" || true); echo $(( n > 0 ? n - 1 : 0 )); }
 start=$(date +%s)
 sleep 60
 first=$(rss)
-echo "0 $first"
+echo "0 $first $(reloads)"
 low=$first
 high=$first
 last=$first
@@ -52,7 +54,7 @@ for (( i = 1; i <= samples; i++ )); do
   last=$(rss)
   (( last < low )) && low=$last
   (( last > high )) && high=$last
-  echo "$(( $(date +%s) - start - 60 )) $last"
+  echo "$(( $(date +%s) - start - 60 )) $last $(reloads)"
 done
-awk -v a="$first" -v b="$last" -v lo="$low" -v hi="$high" -v m="$minutes" \
-  'BEGIN { printf "idle online main screen over %d min after its first minute: %.1f MB at the first minute, %.1f MB at the end (%+.1f MB), %.1f to %.1f MB on the way\n", m, a / 1024, b / 1024, (b - a) / 1024, lo / 1024, hi / 1024 }'
+awk -v a="$first" -v b="$last" -v lo="$low" -v hi="$high" -v m="$minutes" -v r="$(reloads)" \
+  'BEGIN { printf "idle online main screen over %d min after its first minute: %.1f MB at the first minute, %.1f MB at the end (%+.1f MB), %.1f to %.1f MB on the way, %d Blitz list reloads\n", m, a / 1024, b / 1024, (b - a) / 1024, lo / 1024, hi / 1024, r }'

@@ -169,6 +169,8 @@ public static class Program
                 BootstrapLoader = true,
                 StartScene = options.StartScene,
             });
+            // The window said it before the data folder's log was open; a bug report's log needs it too.
+            FLog.Info(platform.RendererLine);
             play?.Start(host, (ClientApplication)scene);
         }
 

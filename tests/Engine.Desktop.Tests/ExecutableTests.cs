@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Testing.Desktop;
 using Engine.Core.Services;
 using SkiaSharp;
@@ -223,8 +224,11 @@ public sealed class ExecutableTests : IDisposable
             // With sound or silent, the terminal stays clean: the line that says where frames are drawn, and at most the
             // one that says the game is silent.
             var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList();
-            Assert.Single(lines, l => l.StartsWith("Renderer: ", StringComparison.Ordinal) || l.StartsWith("GL renderer unavailable", StringComparison.Ordinal));
+            var renderer = Assert.Single(lines, l => l.StartsWith("Renderer: ", StringComparison.Ordinal) || l.StartsWith("GL renderer unavailable", StringComparison.Ordinal));
             Assert.True(lines.Count == 1 || (lines.Count == 2 && lines.Any(l => l.StartsWith("Audio is silent: "))), error);
+            // The log in the data folder, which a player sends with a bug report, says it as well.
+            var log = File.ReadAllLines(Path.Combine(DataFolder, FLog.LogFileName));
+            Assert.Single(log, l => l.EndsWith(" INFO Default " + renderer.TrimEnd('\r'), StringComparison.Ordinal));
             using var png = SKBitmap.Decode(shot);
             Assert.Equal((1280, 720), (png.Width, png.Height));
             var colours = new HashSet<SKColor>();

@@ -146,6 +146,9 @@ public sealed class DesktopPlatformHost : IPlatformHost
     /// <summary>What presents the frames: SDL's renderer, or OpenGL and its driver (diagnostics and benchmarks).</summary>
     public string PresenterName => _window.RendererName;
 
+    /// <summary>The line that says which renderer draws and why, as the window logged it last.</summary>
+    public string RendererLine => _window.RendererLine;
+
     /// <summary>Whether frames are drawn on the GPU (false on the CPU path, chosen or fallen back to).</summary>
     public bool DrawsOnGpu => _window.IsGl;
 

@@ -69,10 +69,10 @@ internal sealed unsafe class SdlWindow : IDisposable
         {
             FitToDisplay(width, height);
             _calls.Check(SDL_SetWindowMinimumSize(_window, MinimumWidth, MinimumHeight), "SDL_SetWindowMinimumSize");
-            if (glRefused != null) _log(GlUnavailable + glRefused);
-            else if (softwareDriver != null) _log(SoftwareDriver(softwareDriver));
+            if (glRefused != null) SayRenderer(GlUnavailable + glRefused);
+            else if (softwareDriver != null) SayRenderer(SoftwareDriver(softwareDriver));
             else if (choice != RendererChoice.Cpu) StartGl(choice);
-            else _log("Renderer: CPU (asked for).");
+            else SayRenderer("Renderer: CPU (asked for).");
             if (_gl == null) StartCpu();
             // The icon before the window shows, so the desktop has it from the first moment.
             if (icon != null) SetIcon(icon);
@@ -98,13 +98,13 @@ internal sealed unsafe class SdlWindow : IDisposable
         }
         catch (GlFailure e)
         {
-            _log(GlUnavailable + e.Message);
+            SayRenderer(GlUnavailable + e.Message);
             return;
         }
 
         if (_gl.IsSoftware && choice == RendererChoice.Auto)
         {
-            _log(SoftwareDriver(_gl.Driver));
+            SayRenderer(SoftwareDriver(_gl.Driver));
             _gl.Dispose();
             _gl = null;
             return;
@@ -120,13 +120,13 @@ internal sealed unsafe class SdlWindow : IDisposable
         }
         catch (GlFailure e)
         {
-            _log(GlUnavailable + e.Message);
+            SayRenderer(GlUnavailable + e.Message);
             _gl.Dispose();
             _gl = null;
             return;
         }
 
-        _log(_gl.IsSoftware ? $"Renderer: GL on {_gl.Driver} (asked for; the driver draws in software)." : $"Renderer: GL on {_gl.Driver} (a hardware driver).");
+        SayRenderer(_gl.IsSoftware ? $"Renderer: GL on {_gl.Driver} (asked for; the driver draws in software)." : $"Renderer: GL on {_gl.Driver} (a hardware driver).");
         RendererName = "OpenGL: " + _gl.Driver;
         VSync = _gl.VSync;
         IsBgra = false;
@@ -134,6 +134,13 @@ internal sealed unsafe class SdlWindow : IDisposable
     }
 
     private static string SoftwareDriver(string driver) => $"Renderer: CPU (the GL driver draws in software: {driver}).";
+
+    /// <summary>Logs the line that says which renderer draws and why, and keeps it as <see cref="RendererLine"/>.</summary>
+    private void SayRenderer(string line)
+    {
+        RendererLine = line;
+        _log(line);
+    }
 
     /// <summary>Draws on the CPU into a texture of SDL's renderer, in the window's own pixel format where it can.</summary>
     private void StartCpu()
@@ -160,7 +167,7 @@ internal sealed unsafe class SdlWindow : IDisposable
     /// </summary>
     private void FallBackToCpu(string reason)
     {
-        _log(GlUnavailable + reason);
+        SayRenderer(GlUnavailable + reason);
         _gl?.Dispose();
         _gl = null;
         StartCpu();
@@ -242,6 +249,9 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     /// <summary>What presents the frames: SDL's renderer ("software", "opengl" ...), or "OpenGL: " and the GL driver.</summary>
     public string RendererName { get; private set; } = "";
+
+    /// <summary>The last line logged of which renderer draws and why (at the start, or when GL failed later).</summary>
+    public string RendererLine { get; private set; } = "";
 
     /// <summary>Whether vsync was asked for and the renderer took it (whether it holds frames back is another matter).</summary>
     public bool VSync { get; private set; }

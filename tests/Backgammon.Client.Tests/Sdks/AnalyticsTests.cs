@@ -3,6 +3,7 @@ using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.CrashReporting;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Sdks;
@@ -149,7 +150,35 @@ public sealed class AnalyticsTests
             Assert.Contains("UserId: 42", text, StringComparison.Ordinal);
             Assert.Contains("Connection: Local", text, StringComparison.Ordinal);
             Assert.Contains("System.InvalidOperationException: boom", text, StringComparison.Ordinal);
+            Assert.Contains(EngineCrashReporter.BreadcrumbsHeading + Environment.NewLine + "03:02:01.000 [Action: Click] play" + Environment.NewLine, text, StringComparison.Ordinal);
             Assert.Single(Directory.GetFiles(folder));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_crash_report_carries_the_last_breadcrumbs_oldest_first()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bg-crash-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var engine = new EngineCrashReporter(folder, () => new DateTime(2026, 5, 4, 3, 2, 1, DateTimeKind.Utc));
+            var diagnostics = new DiagnosticsService(new CrashlyticsService(new ICrashlyticsService[] { engine }));
+            for (var i = 0; i < EngineCrashReporter.MaxBreadcrumbs + 6; i++)
+            {
+                diagnostics.LogMajor("Step" + i, "contents");
+            }
+
+            var lines = File.ReadAllLines(engine.WriteCrashReport(new InvalidOperationException("boom"))!);
+            var first = Array.IndexOf(lines, EngineCrashReporter.BreadcrumbsHeading) + 1;
+            var kept = lines.Skip(first).TakeWhile(l => l.Length > 0).ToArray();
+            Assert.Equal(Enumerable.Range(6, EngineCrashReporter.MaxBreadcrumbs).Select(i => "03:02:01.000 Step" + i), kept);
         }
         finally
         {

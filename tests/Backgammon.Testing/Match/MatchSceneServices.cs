@@ -36,6 +36,8 @@ public sealed class FoundMatchStarter : IMatchStarterService
 
     public IMatchmakingIdentifier? RequestedMatchmakingIdentifier { get; set; }
 
+    public IMatchmakingIdentifier? FinishedMatchmakingIdentifier { get; set; }
+
     public string? RequestedDeskSkinId { get; set; }
 
     public string? RequestedDiceSkinId { get; set; }

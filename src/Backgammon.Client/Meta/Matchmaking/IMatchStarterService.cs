@@ -16,6 +16,9 @@ public interface IMatchStarterService : IAppService, IGameService
 
     IMatchmakingIdentifier? RequestedMatchmakingIdentifier { get; }
 
+    /// <summary>The request of the match <see cref="FinishMatch"/> closed last, kept for what is told of that match after it; none before.</summary>
+    IMatchmakingIdentifier? FinishedMatchmakingIdentifier { get; }
+
     string? RequestedDeskSkinId { get; }
 
     string? RequestedDiceSkinId { get; }

@@ -97,6 +97,8 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
 
     public IMatchmakingIdentifier? RequestedMatchmakingIdentifier { get; private set; }
 
+    public IMatchmakingIdentifier? FinishedMatchmakingIdentifier { get; private set; }
+
     public string? RequestedDeskSkinId { get; private set; }
 
     public string? RequestedDiceSkinId { get; private set; }
@@ -278,6 +280,8 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
 
     public void FinishMatch()
     {
+        // The finished match's state tells of the match after this (its move count), so its request is kept.
+        FinishedMatchmakingIdentifier = RequestedMatchmakingIdentifier ?? FinishedMatchmakingIdentifier;
         ForgetMatchMessage();
         MaybeMatchSearchIdPromise = null;
         RequestedGameRestrictions = null;

@@ -74,7 +74,8 @@ internal sealed class ResolveServerState(
                     return;
                 }
 
-                if (!resolver.LastFailureRepeats)
+                // A lookup with no address to ask has said so in its own plain line; the retries stay, as for any failure.
+                if (!resolver.LastFailureRepeats && e is not ServerAddressNotSetUpException)
                 {
                     FLog.Warning(string.Format(CultureInfo.InvariantCulture, ResolvingWarning, e));
                 }

@@ -13,7 +13,7 @@ namespace Backgammon.Client.Meta.Trackers;
 /// <summary>
 /// Counts the matches played and won on the device ("matches_played", "matches_won", JSON numbers that only
 /// grow), remembers the last league ("last_league", plain text), and logs the bot-doubling and move-count events
-/// under the game name of the match starter's request.
+/// under the game name of the match starter's request (for the move count, of the match it closed last).
 /// </summary>
 internal sealed class MatchEventsTrackerService : IMatchEventsTrackerService
 {
@@ -98,8 +98,13 @@ internal sealed class MatchEventsTrackerService : IMatchEventsTrackerService
         _analytics.LogEvent("bot_" + bot + "_accepted_bet", "game_name", game, "bot_name", bot);
     }
 
-    public void OnTrackMatchFinishedReceived(int turnsCount) =>
-        _analytics.LogEvent("move_count", "game_name", _matchStarter.Value.RequestedMatchmakingIdentifier.GetGameName(), "result", turnsCount);
+    /// <summary>The match is closed on the starter before its finished state counts it, so the game is the finished match's.</summary>
+    public void OnTrackMatchFinishedReceived(int turnsCount)
+    {
+        var starter = _matchStarter.Value;
+        var game = (starter.RequestedMatchmakingIdentifier ?? starter.FinishedMatchmakingIdentifier).GetGameName();
+        _analytics.LogEvent("move_count", "game_name", game, "result", turnsCount);
+    }
 
     private NotifiableMatchStatisticsProfilePart? ProfileStatistics()
     {

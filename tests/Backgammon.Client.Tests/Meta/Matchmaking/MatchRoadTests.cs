@@ -81,6 +81,8 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         var end = Assert.Single(MatchEnds(meta));
         // The game is the Hypergammon card's, under the card's id.
         Assert.Equal(("localgame", "offline_game_hyper", "Hypergammon"), (end["challenge_name"], end["challenge_id"], end["game_type"]));
+        // The match is closed on the starter before its finished state counts its moves: the count names the game all the same.
+        Assert.Equal("localgameid_offline_game_hyper", Assert.Single(Events(meta, "move_count"))["game_name"]);
         meta.RunSeconds(5);
         Assert.Single(MatchEnds(meta));
     }

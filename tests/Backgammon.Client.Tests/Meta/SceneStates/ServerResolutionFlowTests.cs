@@ -1,6 +1,8 @@
 using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.App.Services.ServerAddress;
 using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Services.Localization;
@@ -38,6 +40,23 @@ public sealed class ServerResolutionFlowTests
     private static int Requested(MetaFixture meta) => meta.Resolve<ShellCalls>().AnalyticsEvents.Count(e => e.Name == "login_auth_requested");
 
     private static int Loaders(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(LoaderScreenView));
+
+    [Fact]
+    public void Where_no_server_address_is_set_up_one_plain_line_says_so_and_the_game_goes_offline_without_an_exception()
+    {
+        // The default connection with no lookup host given: the deployment's setting, empty in this build.
+        using var meta = new MetaFixture();
+        meta.RunUntil(() => meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)));
+        meta.RunSeconds(25);
+
+        Assert.Equal(ConnectionMode.Offline, meta.Resolve<IConnectionStatusService>().Mode);
+        Assert.Equal(1, meta.Shell.Log.Count(ServerAddressNotSetUpException.Line));
+        var log = string.Join("\n", meta.Shell.Log.Lines);
+        foreach (var fault in new[] { "Exception", "   at ", "ERROR", "SilentError", ServerUrlResolver.UnableToRetrieveWarning })
+        {
+            Assert.DoesNotContain(fault, log, StringComparison.Ordinal);
+        }
+    }
 
     [Theory]
     [InlineData(4)]

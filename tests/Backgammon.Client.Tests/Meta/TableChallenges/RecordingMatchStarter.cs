@@ -17,6 +17,8 @@ public sealed class RecordingMatchStarter : IMatchStarterService
 
     public IMatchmakingIdentifier? RequestedMatchmakingIdentifier => null;
 
+    public IMatchmakingIdentifier? FinishedMatchmakingIdentifier => null;
+
     public string? RequestedDeskSkinId => null;
 
     public string? RequestedDiceSkinId => null;

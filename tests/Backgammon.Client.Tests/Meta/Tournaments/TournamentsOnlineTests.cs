@@ -3,6 +3,7 @@ using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
@@ -104,6 +105,30 @@ public sealed class TournamentsOnlineTests
         meta.RunUntil(() => meta.Profile.GetCurrentLevel() == 4, 120);
         meta.RunSeconds(1);
         Assert.Equal(new[] { 3, 3, 3, 0, 0, 0 }, Lists(server));
+    }
+
+    [Fact]
+    public void Reloads_of_the_lists_build_no_retry_pipeline_the_first_loads_did_not()
+    {
+        // A pipeline checks its options through reflection when it is built: a reload reuses the first load's.
+        using var meta = LoggedIn((t, now) =>
+        {
+            t.Blitz.Add(Blitz(1, Round(now + Hour, now + 2 * Hour)));
+            t.Rush.Add(Rush(2, Round(now + Hour, now + 2 * Hour)));
+            t.Hypergammon.Add(Hypergammon(3, Round(now + Hour, now + 2 * Hour)));
+        });
+        var server = meta.Server!;
+        var afterLogin = ServerExtensions.RetryPipelinesBuilt(meta.Time);
+
+        for (var reload = 1; reload <= 5; reload++)
+        {
+            List(meta).LoadTournaments();
+            meta.RunUntil(() => Lists(server)[2] == reload + 1 && List(meta).Tournaments.Count.Value == 3, 60 * 10);
+        }
+
+        Assert.Equal(new[] { 6, 6, 6, 0, 0, 0 }, Lists(server));
+        Assert.True(afterLogin > 0, "the login's loads built no pipeline");
+        Assert.Equal(afterLogin, ServerExtensions.RetryPipelinesBuilt(meta.Time));
     }
 
     [Fact]

@@ -5,14 +5,25 @@ using Backgammon.Client.Framework.Utilities;
 namespace Backgammon.Client.App.Services.CrashReporting;
 
 /// <summary>
-/// The engine's crash reporter on the desktop: user metadata kept in memory, and an unhandled exception
-/// written as a crash report file (the metadata, then the exception) in the crash folder.
+/// The engine's crash reporter on the desktop: user metadata and the last <see cref="MaxBreadcrumbs"/> log lines
+/// (the breadcrumbs, each with its time) kept in memory, and an unhandled exception written as a crash report file
+/// (the metadata, the breadcrumbs oldest first, then the exception) in the crash folder. An unhandled exception
+/// may come on any thread, so what the report reads is taken under a lock.
 /// </summary>
 internal sealed class EngineCrashReporter : ICrashlyticsService
 {
     public const string UserIdKey = "UserId";
     public const string CrashFolderName = "Crashes";
+
+    /// <summary>How many of the last log lines a report carries.</summary>
+    public const int MaxBreadcrumbs = 64;
+
+    /// <summary>The line above the breadcrumbs in a report.</summary>
+    public const string BreadcrumbsHeading = "Breadcrumbs:";
+
     private readonly Dictionary<string, string> _metadata = new(StringComparer.Ordinal);
+    private readonly Queue<string> _breadcrumbs = new();
+    private readonly object _lock = new();
     private readonly Func<DateTime> _utcNow;
     private bool _capturing;
 
@@ -31,12 +42,28 @@ internal sealed class EngineCrashReporter : ICrashlyticsService
 
     public IReadOnlyDictionary<string, string> Metadata => _metadata;
 
-    public void SetUserId(string id) => _metadata[UserIdKey] = id;
+    public void SetUserId(string id) => SetCustomKey(UserIdKey, id);
 
-    public void SetCustomKey(string key, string value) => _metadata[key] = value;
+    public void SetCustomKey(string key, string value)
+    {
+        lock (_lock)
+        {
+            _metadata[key] = value;
+        }
+    }
 
+    /// <summary>Keeps the line with its time; the oldest goes once <see cref="MaxBreadcrumbs"/> are kept.</summary>
     public void Log(string message)
     {
+        var line = _utcNow().ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + message;
+        lock (_lock)
+        {
+            _breadcrumbs.Enqueue(line);
+            if (_breadcrumbs.Count > MaxBreadcrumbs)
+            {
+                _breadcrumbs.Dequeue();
+            }
+        }
     }
 
     public void LogException(Exception exception)
@@ -71,9 +98,18 @@ internal sealed class EngineCrashReporter : ICrashlyticsService
             var path = Path.Combine(CrashFolder, "crash-" + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".txt");
             var text = new StringBuilder();
             text.Append("Time: ").AppendLine(now.ToString("O", CultureInfo.InvariantCulture));
-            foreach (var pair in _metadata.OrderBy(p => p.Key, StringComparer.Ordinal))
+            lock (_lock)
             {
-                text.Append(pair.Key).Append(": ").AppendLine(pair.Value);
+                foreach (var pair in _metadata.OrderBy(p => p.Key, StringComparer.Ordinal))
+                {
+                    text.Append(pair.Key).Append(": ").AppendLine(pair.Value);
+                }
+
+                text.AppendLine().AppendLine(BreadcrumbsHeading);
+                foreach (var line in _breadcrumbs)
+                {
+                    text.AppendLine(line);
+                }
             }
 
             text.AppendLine().AppendLine(exception.ToString());

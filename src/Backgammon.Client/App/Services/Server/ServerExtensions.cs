@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Backgammon.Client.Framework.Promises;
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
@@ -11,6 +12,8 @@ namespace Backgammon.Client.App.Services.Server;
 /// <summary>The short request forms that services use, and the retry machinery every server shares.</summary>
 internal static class ServerExtensions
 {
+    private static readonly ConditionalWeakTable<TimeProvider, StrongBox<int>> PipelinesBuilt = new();
+
     public static IPromise<T> DeliverRequestAsPromise<T>(this IServer server, IRequest<T> request) =>
         server.DeliverRequestAsPromise(request, Maybe<uint>.None, false);
 
@@ -50,10 +53,7 @@ internal static class ServerExtensions
             return await action(cancellationToken).ConfigureAwait(false);
         }
 
-        var interval = TimeSpan.FromMilliseconds(retryIntervalMilliseconds);
-        var pipeline = timeProvider == null
-            ? RetryPipelines<T>.Shared.GetOrAdd((retries, interval), static key => BuildRetryPipeline<T>(key.Retries, key.Interval, TimeProvider.System))
-            : BuildRetryPipeline<T>(retries, interval, timeProvider);
+        var pipeline = RetryPipelines<T>.For(timeProvider ?? TimeProvider.System, retries, TimeSpan.FromMilliseconds(retryIntervalMilliseconds));
 
         return await pipeline.ExecuteAsync(
             static async (state, token) => await state(token).ConfigureAwait(false),
@@ -61,13 +61,15 @@ internal static class ServerExtensions
             cancellationToken).ConfigureAwait(false);
     }
 
-    /// <summary>
-    /// Retries after a fixed interval while the attempt times out. Building a pipeline checks its options by
-    /// reflection, so the ones on the system clock are built once for each count and interval and shared.
-    /// </summary>
+    /// <summary>How many retry pipelines have been built on the clock (each count and interval once, for each result type).</summary>
+    internal static int RetryPipelinesBuilt(TimeProvider clock) => PipelinesBuilt.TryGetValue(clock, out var built) ? Volatile.Read(ref built.Value) : 0;
+
+    /// <summary>Retries after a fixed interval while the attempt times out.</summary>
     private static ResiliencePipeline<T> BuildRetryPipeline<T>(int retries, TimeSpan interval, TimeProvider timeProvider)
-        where T : DeliveryResult =>
-        new ResiliencePipelineBuilder<T> { TimeProvider = timeProvider }
+        where T : DeliveryResult
+    {
+        Interlocked.Increment(ref PipelinesBuilt.GetValue(timeProvider, static _ => new StrongBox<int>()).Value);
+        return new ResiliencePipelineBuilder<T> { TimeProvider = timeProvider }
             .AddRetry(new RetryStrategyOptions<T>
             {
                 MaxRetryAttempts = retries,
@@ -80,11 +82,19 @@ internal static class ServerExtensions
                     arguments.Outcome.Exception == null && arguments.Outcome.Result?.Status == DeliveryResultStatus.TimedOut),
             })
             .Build();
+    }
 
-    /// <summary>The shared pipelines on the system clock, by retry count and interval.</summary>
+    /// <summary>
+    /// The pipelines shared on each clock, by retry count and interval. Building one checks its options through
+    /// reflection, and every request on the remote server's clock (the system clock in the game) would otherwise build
+    /// its own and check them again; a clock that is gone takes its pipelines with it.
+    /// </summary>
     private static class RetryPipelines<T>
         where T : DeliveryResult
     {
-        public static readonly ConcurrentDictionary<(int Retries, TimeSpan Interval), ResiliencePipeline<T>> Shared = new();
+        private static readonly ConditionalWeakTable<TimeProvider, ConcurrentDictionary<(int Retries, TimeSpan Interval), ResiliencePipeline<T>>> ByClock = new();
+
+        public static ResiliencePipeline<T> For(TimeProvider clock, int retries, TimeSpan interval) =>
+            ByClock.GetValue(clock, static _ => new()).GetOrAdd((retries, interval), static (key, c) => BuildRetryPipeline<T>(key.Retries, key.Interval, c), clock);
     }
 }

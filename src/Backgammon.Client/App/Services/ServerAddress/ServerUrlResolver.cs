@@ -12,7 +12,9 @@ namespace Backgammon.Client.App.Services.ServerAddress;
 
 /// <summary>
 /// Asks the server-address lookup for the gate address (one frame-stepped routine per lookup) and keeps the
-/// last address it accepted. A connection choice without a lookup address resolves to its own address at once.
+/// last address it accepted. A connection choice without a lookup address resolves to its own address at once; one
+/// whose lookup address names no host fails at once with <see cref="ServerAddressNotSetUpException"/>, said in one
+/// plain line.
 /// </summary>
 internal sealed class ServerUrlResolver : IServerUrlResolver
 {
@@ -94,6 +96,11 @@ internal sealed class ServerUrlResolver : IServerUrlResolver
                 yield break;
             }
 
+            if (ServerAddressNotSetUpException.NamesNoHost(connection.RouterUrl.Value))
+            {
+                throw new ServerAddressNotSetUpException();
+            }
+
             if (!Uri.TryCreate(connection.RouterUrl.Value, UriKind.Absolute, out routerUrl))
             {
                 throw new FormatException("The server-address lookup address is not a valid address");
@@ -161,7 +168,7 @@ internal sealed class ServerUrlResolver : IServerUrlResolver
         LastFailureRepeats = !_failures.IsNew(exception);
         if (!LastFailureRepeats)
         {
-            FLog.Warning(UnableToRetrieveWarning + exception);
+            FLog.Warning(exception is ServerAddressNotSetUpException ? ServerAddressNotSetUpException.Line : UnableToRetrieveWarning + exception);
         }
 
         promise.RejectSilent(exception);
