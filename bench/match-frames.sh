@@ -14,6 +14,9 @@
 #   to-first-turn   from there to the first turn (the first roll, a bot's first thinking)
 #   turn N          each turn, from its start ("Handle start:ApplyTurnStartedServerMessage") to the next
 #
+# and, where the frame log has the window's times (its draw and present columns), the versus screen's drawing and
+# presenting over the frames of that stretch that were drawn (a frame left on show, drawn in 0 ms, is not counted).
+#
 #   bench/match-frames.sh [-n RUNS] [-s SECONDS] [-d DISPLAY_NUMBER] [-k] NAME=APP [NAME=APP ...]
 #
 # Each APP is a built Backgammon.dll; with several, the runs take turns (a run of each, RUNS times), so that the
@@ -96,8 +99,8 @@ longest() {
       print line
       if (drawn == 0) exit
       d = mean(draw, drawn); p = mean(present, drawn); sort(draw, drawn); sort(present, drawn)
-      printf "  versus, %d frames drawn: drawing %.2f ms (median %.2f, p95 %.2f), presenting %.2f ms (median %.2f)\n",
-        drawn, d, draw[int((drawn + 1) / 2)], draw[int(drawn * 0.95 + 0.5) > 0 ? int(drawn * 0.95 + 0.5) : 1], p, present[int((drawn + 1) / 2)]
+      mid = int((drawn + 1) / 2); high = int(drawn * 0.95 + 0.5); if (high < 1) high = 1
+      printf "  versus, %d frames drawn: drawing %.2f ms (median %.2f, p95 %.2f), presenting %.2f ms (median %.2f)\n", drawn, d, draw[mid], draw[high], p, present[mid]
     }' "$1"
 }
 
