@@ -14,6 +14,9 @@
 #   to-first-turn   from there to the first turn (the first roll, a bot's first thinking)
 #   turn N          each turn, from its start ("Handle start:ApplyTurnStartedServerMessage") to the next
 #
+# and, where the frame log has the window's times (its draw and present columns), the versus screen's drawing and
+# presenting over the frames of that stretch that were drawn (a frame left on show, drawn in 0 ms, is not counted).
+#
 #   bench/match-frames.sh [-n RUNS] [-s SECONDS] [-d DISPLAY_NUMBER] [-k] NAME=APP [NAME=APP ...]
 #
 # Each APP is a built Backgammon.dll; with several, the runs take turns (a run of each, RUNS times), so that the
@@ -73,11 +76,12 @@ click() {
   xdotool mousemove --window "$window" "$1" "$2" click 1
 }
 
-# The longest frame of each stretch of a frame log, on one line.
+# The longest frame of each stretch of a frame log, on one line; then, where the log has the window's times, the
+# versus screen's drawing and presenting over its drawn frames.
 longest() {
   awk -F'\t' '
-    NR == 1 { next }
-    { ms = $3 + 0; notes = $18 }
+    NR == 1 { for (i = 1; i <= NF; i++) col[$i] = i; next }
+    { ms = $col["ms"] + 0; notes = $col["log"] }
     stage == "" && index(notes, "event local_game_start") { stage = "play-to-versus" }
     stage == "play-to-versus" && loaded && $1 > loaded + 1 { stage = "versus" }
     stage == "play-to-versus" && index(notes, "[Action: SceneLoad] MatchSceneArgument") { loaded = $1 }
@@ -85,11 +89,18 @@ longest() {
     stage == "curtains" && index(notes, "Handle start:BoardSetupServerMessage") { stage = "to-first-turn" }
     stage != "" && index(notes, "Handle start:ApplyTurnStartedServerMessage") { turn++; stage = "turn " turn }
     stage != "" { if (!(stage in max) || ms > max[stage]) { max[stage] = ms; at[stage] = $1 }; if (!(stage in seen)) { order[++n] = stage; seen[stage] = 1 } }
+    stage == "versus" && ("draw" in col) && $col["draw"] > 0 { draw[++drawn] = $col["draw"] + 0; present[drawn] = $col["present"] + 0 }
+    function sort(a, k,   i, j, t) { for (i = 2; i <= k; i++) { t = a[i]; for (j = i - 1; j > 0 && a[j] > t; j--) a[j + 1] = a[j]; a[j + 1] = t } }
+    function mean(a, k,   i, s) { s = 0; for (i = 1; i <= k; i++) s += a[i]; return k ? s / k : 0 }
     END {
       if (n == 0) { print "no Play in the log"; exit }
       line = ""
       for (i = 1; i <= n; i++) line = line sprintf("%s%s %.0f ms (#%d)", i > 1 ? ", " : "", order[i], max[order[i]], at[order[i]])
       print line
+      if (drawn == 0) exit
+      d = mean(draw, drawn); p = mean(present, drawn); sort(draw, drawn); sort(present, drawn)
+      mid = int((drawn + 1) / 2); high = int(drawn * 0.95 + 0.5); if (high < 1) high = 1
+      printf "  versus, %d frames drawn: drawing %.2f ms (median %.2f, p95 %.2f), presenting %.2f ms (median %.2f)\n", drawn, d, draw[mid], draw[high], p, present[mid]
     }' "$1"
 }
 

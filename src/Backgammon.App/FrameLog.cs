@@ -11,9 +11,10 @@ namespace Backgammon.App;
 /// <summary>
 /// The "--frame-log FILE" record: one tab-separated line a frame of the real window, after a header line, with the
 /// frame's number, its start and its length (from its start to the next frame's start) in milliseconds, the scene
-/// active when it ended, the milliseconds of each phase of the frame loop, the garbage collections in it, the methods
-/// the runtime compiled on the main thread in it (with the compiler's milliseconds), and the notable log lines written in it. A frame's
-/// line is written when the next frame starts, or when the log is closed.
+/// active when it ended, the milliseconds of each phase of the frame loop, the milliseconds the window drew and presented
+/// it in (parts of the render phase, which also holds the layout and the rest to the display's refresh), the garbage
+/// collections in it, the methods the runtime compiled on the main thread in it (with the compiler's milliseconds), and
+/// the notable log lines written in it. A frame's line is written when the next frame starts, or when the log is closed.
 /// </summary>
 public sealed class FrameLog : IDisposable
 {
@@ -22,7 +23,7 @@ public sealed class FrameLog : IDisposable
     [
         "frame", "start_ms", "ms", "scene",
         "input", "network", "timers", "update", "queue", "late", "tweens", "physics", "render", "destroy",
-        "gc", "jit", "jit_ms", "log",
+        "draw", "present", "gc", "jit", "jit_ms", "log",
     ];
 
     /// <summary>The longest text of one notable log line; the rest is cut off.</summary>
@@ -37,6 +38,7 @@ public sealed class FrameLog : IDisposable
     private readonly TextWriter _writer;
     private readonly Func<string> _scene;
     private readonly Func<long> _timestamp;
+    private readonly Func<(double Draw, double Present)>? _window;
     private readonly List<PhaseRegistration> _registrations = [];
     private readonly double[] _phaseMs = new double[FrameLoop.PhaseCount];
     private readonly List<string> _notes = [];
@@ -51,6 +53,7 @@ public sealed class FrameLog : IDisposable
     private long _compiledMethods;
     private TimeSpan _compileTime;
     private string _endScene = "";
+    private (double Draw, double Present) _windowMs;
     private int _moreNotes;
     private bool _closed;
 
@@ -58,11 +61,17 @@ public sealed class FrameLog : IDisposable
     /// <param name="loop">The frame loop whose phases are timed.</param>
     /// <param name="scene">The name of the active scene.</param>
     /// <param name="timestamp">The clock, in <see cref="Stopwatch"/> ticks (tests hand a stepped one).</param>
-    public FrameLog(TextWriter writer, FrameLoop loop, Func<string> scene, Func<long>? timestamp = null)
+    /// <param name="window">
+    /// The milliseconds the window drew the frame just ended in (0 for a frame left on show) and presented it in; null
+    /// writes 0 for both.
+    /// </param>
+    public FrameLog(TextWriter writer, FrameLoop loop, Func<string> scene, Func<long>? timestamp = null,
+        Func<(double Draw, double Present)>? window = null)
     {
         _writer = writer;
         _scene = scene;
         _timestamp = timestamp ?? Stopwatch.GetTimestamp;
+        _window = window;
         for (var p = 0; p < FrameLoop.PhaseCount; p++)
         {
             var phase = p;
@@ -115,6 +124,7 @@ public sealed class FrameLog : IDisposable
     public void EndFrame()
     {
         _endScene = _scene();
+        _windowMs = _window?.Invoke() ?? default;
         _collections = CollectionCount() - _collections;
         _compiledMethods = JitInfo.GetCompiledMethodCount(currentThread: true) - _compiledMethods;
         _compileTime = JitInfo.GetCompilationTime(currentThread: true) - _compileTime;
@@ -226,6 +236,8 @@ public sealed class FrameLog : IDisposable
             _line.Append('\t').Append(ms.ToString("F2", inv));
         }
 
+        _line.Append('\t').Append(_windowMs.Draw.ToString("F2", inv))
+            .Append('\t').Append(_windowMs.Present.ToString("F2", inv));
         _line.Append('\t').Append(_collections)
             .Append('\t').Append(_compiledMethods)
             .Append('\t').Append(_compileTime.TotalMilliseconds.ToString("F1", inv))

@@ -176,7 +176,8 @@ public static class Program
 
         using (scene)
         {
-            using var log = frameLog == null ? null : new FrameLog(frameLog, host.Loop, () => host.World.Scenes.ActiveScene.Name);
+            using var log = frameLog == null ? null : new FrameLog(frameLog, host.Loop, () => host.World.Scenes.ActiveScene.Name,
+                window: () => (platform.LastDrawMilliseconds, platform.LastPresentMilliseconds));
             log?.ListenTo(LogManager.LogFactory);
             var frames = 0;
             while (!host.IsQuitRequested && (options.Frames == 0 || frames < options.Frames))

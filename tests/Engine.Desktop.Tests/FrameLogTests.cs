@@ -26,12 +26,13 @@ public sealed class FrameLogTests
     }
 
     [Fact]
-    public void Each_frame_gets_one_line_of_every_column_with_its_scene_and_the_notes_written_in_it()
+    public void Each_frame_gets_one_line_of_every_column_with_its_scene_the_window_times_and_the_notes_written_in_it()
     {
         using var host = EngineHost.CreateHeadless();
         var writer = new StringWriter();
         var scene = "First";
-        var log = new FrameLog(writer, host.Loop, () => scene);
+        var window = (Draw: 0.0, Present: 0.0);
+        var log = new FrameLog(writer, host.Loop, () => scene, window: () => window);
         for (var frame = 0; frame < 3; frame++)
         {
             log.BeginFrame();
@@ -43,8 +44,11 @@ public sealed class FrameLogTests
                 scene = "Second";
             }
 
+            // The window's times of a frame are read at its end: those of the frame before stay out of its line.
+            window = (frame + 0.5, frame * 0.25);
             host.RunFrame();
             log.EndFrame();
+            window = (99, 99);
         }
 
         // A note written between frames belongs to the next frame's line, here the last one, written on closing.
@@ -65,16 +69,18 @@ public sealed class FrameLogTests
         {
             // The length, each phase and the compiler's milliseconds are numbers that are never negative; the counts are
             // whole numbers.
-            foreach (var column in new[] { 2 }.Concat(Enumerable.Range(4, 10)).Append(16))
+            foreach (var column in new[] { 2 }.Concat(Enumerable.Range(4, 10)).Append(18))
             {
                 Assert.True(double.Parse(row[column], NumberStyles.Float, CultureInfo.InvariantCulture) >= 0, $"{FrameLog.Columns[column]}: {row[column]}");
             }
 
-            Assert.True(int.Parse(row[14], CultureInfo.InvariantCulture) >= 0);
-            Assert.True(long.Parse(row[15], CultureInfo.InvariantCulture) >= 0);
+            Assert.True(int.Parse(row[16], CultureInfo.InvariantCulture) >= 0);
+            Assert.True(long.Parse(row[17], CultureInfo.InvariantCulture) >= 0);
         }
 
-        Assert.Equal(["", "[Action: SceneLoad] MatchSceneArgument | two parts on two lines / and a bar", "event client_match_started"], rows.Select(r => r[17]));
+        Assert.Equal(["0.50", "1.50", "2.50"], rows.Select(r => r[Column("draw")]));
+        Assert.Equal(["0.00", "0.25", "0.50"], rows.Select(r => r[Column("present")]));
+        Assert.Equal(["", "[Action: SceneLoad] MatchSceneArgument | two parts on two lines / and a bar", "event client_match_started"], rows.Select(r => r[Column("log")]));
     }
 
     [Fact]
@@ -144,4 +150,6 @@ public sealed class FrameLogTests
         Assert.Null(FrameLog.Create(path, out var error));
         Assert.StartsWith($"Could not write the frame log \"{path}\": ", error);
     }
+
+    private static int Column(string name) => FrameLog.Columns.ToList().IndexOf(name);
 }

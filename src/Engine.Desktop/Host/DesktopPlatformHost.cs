@@ -265,6 +265,12 @@ public sealed class DesktopPlatformHost : IPlatformHost
         }
     }
 
+    /// <summary>
+    /// Wall time the renderer took to draw the last frame on the window, in milliseconds; 0 when the frame was left on
+    /// show (nothing drawn).
+    /// </summary>
+    public double LastDrawMilliseconds { get; private set; }
+
     /// <summary>Wall time the last present took, in milliseconds: locking the texture, handing it back and showing it.</summary>
     public double LastPresentMilliseconds { get; private set; }
 
@@ -379,8 +385,16 @@ public sealed class DesktopPlatformHost : IPlatformHost
         FollowPath();
         if (target == null) return false;
         _renderer.Target = target;
-        if (frame != null) _renderer.Render(frame);
-        else target.Canvas.Clear(_renderer.Background);
+        if (frame != null)
+        {
+            _renderer.Render(frame);
+            LastDrawMilliseconds += _renderer.LastRenderMilliseconds;
+        }
+        else
+        {
+            target.Canvas.Clear(_renderer.Background);
+        }
+
         return true;
     }
 
@@ -393,6 +407,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
         public void Render(DrawList frame)
         {
             Last = frame;
+            host.LastDrawMilliseconds = 0;
             // A frame that would draw the pixels on show already is left there (an idle screen rests), unless the
             // desktop asked for the window's contents again.
             var window = host._window;
