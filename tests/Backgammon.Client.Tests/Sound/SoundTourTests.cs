@@ -323,10 +323,12 @@ public sealed class SoundTourTests(ITestOutputHelper output)
             Assert.Equal(tab, main.ActiveTab);
         }
 
-        // With no lookup address configured the server lookup fails on every retry (each 10 s): that is said once.
+        // With no lookup address configured the server lookup fails on every retry (each 10 s): one plain line says
+        // so, once, and no exception text follows it.
         tour.Shell.RunFrames(60 * 45);
-        Assert.Equal(1, tour.Shell.Log.Count(ServerUrlResolver.UnableToRetrieveWarning));
-        Assert.Equal(1, tour.Shell.Log.Count(ResolveServerState.ResolvingWarning[..20]));
+        Assert.Equal(1, tour.Shell.Log.Count(ServerAddressNotSetUpException.Line));
+        Assert.Equal(0, tour.Shell.Log.Count(ServerUrlResolver.UnableToRetrieveWarning));
+        Assert.Equal(0, tour.Shell.Log.Count(ResolveServerState.ResolvingWarning[..20]));
 
         Assert.DoesNotContain(tour.Shell.Log.Lines, l => l.Contains("sound is not found", StringComparison.Ordinal));
         Assert.True(tour.Errors.Count == 0, string.Join("\n", tour.Errors));
