@@ -168,6 +168,7 @@ public static class Program
                 Connection = options.Connection,
                 BootstrapLoader = true,
                 StartScene = options.StartScene,
+                MatchScene = options.BotPlaysMe ? () => new MatchSceneOptions { Player = new LocalPlayerStandIn { EditorPlayAsBot = true } } : null,
             });
             play?.Start(host, (ClientApplication)scene);
         }

@@ -267,6 +267,16 @@ public class MessagePipelineTests
         Assert.NotSame(factory.Create(Msg.Finished(h.MatchId, 1, 0)), factory.Create(Msg.Finished(h.MatchId, 1, 0)));
     }
 
+    [Theory]
+    [InlineData(false, typeof(Backgammon.Client.Match.Services.Mediation.Handlers.TurnDecisionRequestMessageHandler))]
+    [InlineData(true, typeof(Backgammon.Client.Match.Services.Mediation.Handlers.BotTurnDecisionRequestMessageHandler))]
+    public void The_players_turn_decision_goes_to_the_bot_when_the_match_plays_the_player_as_a_bot(bool playAsBot, Type handler)
+    {
+        using var h = new MatchHarness();
+        var factory = new BackgammonMessagesHandlerFactory(playAsBot);
+        Assert.IsType(handler, factory.Create(Msg.Decision(h.MatchId, 1, 0)));
+    }
+
     /// <summary>A handler whose own release fails, as a broken handler outside the base class could.</summary>
     private sealed class BrokenReleaseHandler : IMessageHandler
     {
