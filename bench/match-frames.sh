@@ -4,7 +4,7 @@
 # offline card's Play by the mouse (the first Play shows the checker-move tutorial, which is closed, and Play is
 # pressed again), and records every frame with --frame-log. The game runs with --bot-plays-me, so the player's turns
 # are played by the game's own bot and the match runs to its end by itself (for up to SECONDS after its start); the
-# run ends a few seconds after the match's end ("Handle start:MatchFinishedServerMessage").
+# run ends a few seconds after the match's end ("event client_match_end", as the results popup shows).
 # It prints the longest frame (its milliseconds, its number in the frame log) of each stretch:
 #
 #   tutorial        the frame of the first Play, which shows the checker-move tutorial in place of the match
@@ -15,7 +15,7 @@
 #                   ("Handle start:BoardSetupServerMessage")
 #   to-first-turn   from there to the first turn (the first roll, a bot's first thinking)
 #   turn N          each turn, from its start ("Handle start:ApplyTurnStartedServerMessage") to the next (the last
-#                   to the match's end)
+#                   to the match's end, the frame that shows the results popup included)
 #   turns           the longest frame of all the turns, and the number of turns
 #
 #   bench/match-frames.sh [-n RUNS] [-s SECONDS] [-d DISPLAY_NUMBER] [-k] NAME=APP [NAME=APP ...]
@@ -89,11 +89,11 @@ longest() {
     stage == "play-to-versus" && index(notes, "[Action: SceneLoad] MatchSceneArgument") { loaded = $1 }
     stage == "versus" && index(notes, "event client_match_started") { stage = "curtains" }
     stage == "curtains" && index(notes, "Handle start:BoardSetupServerMessage") { stage = "to-first-turn" }
-    stage != "" && index(notes, "Handle start:ApplyTurnStartedServerMessage") { turn++; stage = "turn " turn }
+    stage != "" && stage != "end" && index(notes, "Handle start:ApplyTurnStartedServerMessage") { turn++; stage = "turn " turn }
     stage == "end" { next }
     stage ~ /^turn / && (!("turns" in max) || ms > max["turns"]) { max["turns"] = ms; at["turns"] = $1 }
     stage != "" { if (!(stage in max) || ms > max[stage]) { max[stage] = ms; at[stage] = $1 }; if (!(stage in seen)) { order[++n] = stage; seen[stage] = 1 } }
-    stage != "" && index(notes, "Handle start:MatchFinishedServerMessage") { stage = "end" }
+    stage != "" && index(notes, "event client_match_end") { stage = "end" }
     END {
       if (n == 0) { print "no Play in the log"; exit }
       line = ""
@@ -115,7 +115,7 @@ one_run() {
   # The offline popup over the main screen, once the loader's 8 s wait for a login is over.
   wait_for "OfflineLeaguesWelcomingPopupView" 60 && sleep 1.5 && click 640 513 && sleep 1.5 &&
     click 640 457 && wait_for "ChipMoveTutorialPopupView" 20 && sleep 1.5 && click 1045 144 && sleep 1.5 &&
-    click 640 457 && wait_for "event client_match_started" 30 && wait_for "Handle start:MatchFinishedServerMessage" "$seconds" &&
+    click 640 457 && wait_for "event client_match_started" 30 && wait_for "event client_match_end" "$seconds" &&
     sleep 3 || echo "  $name run $run did not get through" >&2
   kill "$game" 2> /dev/null || true
   wait "$game" 2> /dev/null || true

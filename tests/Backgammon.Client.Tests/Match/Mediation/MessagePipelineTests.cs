@@ -1,3 +1,4 @@
+using Backgammon.Client.Match.Services.Mediation.Handlers;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Match.Services.Mediation;
@@ -268,8 +269,8 @@ public class MessagePipelineTests
     }
 
     [Theory]
-    [InlineData(false, typeof(Backgammon.Client.Match.Services.Mediation.Handlers.TurnDecisionRequestMessageHandler))]
-    [InlineData(true, typeof(Backgammon.Client.Match.Services.Mediation.Handlers.BotTurnDecisionRequestMessageHandler))]
+    [InlineData(false, typeof(TurnDecisionRequestMessageHandler))]
+    [InlineData(true, typeof(BotTurnDecisionRequestMessageHandler))]
     public void The_players_turn_decision_goes_to_the_bot_when_the_match_plays_the_player_as_a_bot(bool playAsBot, Type handler)
     {
         using var h = new MatchHarness();
