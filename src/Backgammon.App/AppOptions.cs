@@ -23,6 +23,8 @@ public sealed record AppOptions
                                direct=HOST:PORT for a gate address (also BACKGAMMON_CONNECTION)
           --start-scene NAME   the first scene: Bootstrap (the default) or DebugStartScene (a developer
                                build shows its chooser of identity and connection there)
+          --bot-plays-me       for benchmark runs: the game's own bot plays the player's turns too, at the pace of
+                               a match of two bots, so that a match runs to its end with no one at the window
           --help               show this text
         """;
 
@@ -47,6 +49,10 @@ public sealed record AppOptions
 
     /// <summary>The scenes the client can start on.</summary>
     public static readonly IReadOnlyList<string> StartScenes = ["Bootstrap", "DebugStartScene"];
+
+    /// <summary>For benchmark runs: the player's turns are played by the game's own bot.</summary>
+    public bool BotPlaysMe { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; a wrong one gives an error message and no options.</summary>
@@ -101,6 +107,9 @@ public sealed record AppOptions
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };
+                    break;
+                case "--bot-plays-me":
+                    options = options with { BotPlaysMe = true };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };

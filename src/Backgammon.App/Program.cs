@@ -158,9 +158,13 @@ public static class Program
         else
         {
             // The match's code is compiled while the loader and the main screen show, not in the match's first frames.
-            CodeWarmup.Start(MatchCode);
-            // The match's costly pictures, a few a frame while the loader and the main screen show.
-            _ = new SpriteWarmup(host.Loop, host.Sprites, MatchScene.CostlySprites(), SpriteWarmupBudgetMs);
+            var compiling = CodeWarmup.Start(MatchCode);
+            // The costly pictures of a first Play (the tutorial's pages) and of the match, a few a frame while the loader
+            // and the main screen show.
+            var pictures = new SpriteWarmup(host.Loop, host.Sprites, ClientApplication.CostlySprites().Concat(MatchScene.CostlySprites()), SpriteWarmupBudgetMs);
+            // Then the match scene's pieces built once and taken down, a piece a frame, on the code and the pictures
+            // made ahead: the first match's scene load runs code that has run before.
+            _ = new StepWarmup(host.Loop, MatchScene.Rehearsal(host.World), () => pictures.Left == 0 && !compiling.IsAlive);
             // The client's composition root: the meta scene runs the meta flow (server lookup or direct connection,
             // login, the user services) behind the loader, then shows the main screen.
             scene = ClientApplication.Start(host, new ClientStartOptions
@@ -168,6 +172,7 @@ public static class Program
                 Connection = options.Connection,
                 BootstrapLoader = true,
                 StartScene = options.StartScene,
+                MatchScene = options.BotPlaysMe ? () => new MatchSceneOptions { Player = new LocalPlayerStandIn { EditorPlayAsBot = true } } : null,
             });
             // The window said it before the data folder's log was open; a bug report's log needs it too.
             FLog.Info(platform.RendererLine);

@@ -25,6 +25,16 @@ public sealed class FrameLogTests
         Assert.Equal(file, options?.FrameLog);
     }
 
+    [Theory]
+    [InlineData(new[] { "--bot-plays-me" }, true)]
+    [InlineData(new[] { "--frame-log", "f.tsv", "--bot-plays-me" }, true)]
+    [InlineData(new[] { "--frame-log", "f.tsv" }, false)]
+    public void The_benchmark_switch_lets_the_bot_play_the_player(string[] args, bool botPlaysMe)
+    {
+        Assert.Equal(botPlaysMe, AppOptions.Parse(args, out _)!.BotPlaysMe);
+        Assert.Contains("--bot-plays-me", AppOptions.Usage, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Each_frame_gets_one_line_of_every_column_with_its_scene_the_window_times_and_the_notes_written_in_it()
     {

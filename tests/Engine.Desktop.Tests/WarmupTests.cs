@@ -40,6 +40,28 @@ public sealed class WarmupTests
         Assert.All(new[] { "a", "b", "c", "d", "e", "f" }, name => Assert.True(host.Sprites.Contains(name), name));
     }
 
+    [Fact]
+    public void The_steps_wait_for_their_gate_then_run_one_a_frame_and_then_the_running_stops()
+    {
+        using var host = EngineHost.CreateHeadless();
+        var ran = new List<int>();
+        var open = false;
+        var warmup = new StepWarmup(host.Loop, Enumerable.Range(1, 3).Select(i => (Action)(() => ran.Add(i))), () => open);
+        host.RunFrames(3);
+        Assert.Empty(ran);
+        open = true;
+        var perFrame = new List<string>();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            host.RunFrame();
+            perFrame.Add(string.Join(",", ran));
+        }
+
+        Assert.Equal(["1", "1,2", "1,2,3", "1,2,3", "1,2,3"], perFrame);
+        Assert.Equal(3, warmup.Done);
+        Assert.True(warmup.Finished);
+    }
+
     [Theory]
     [InlineData(null, "Backgammon.App", true)]
     [InlineData("Backgammon.Client.MatchHost", "Backgammon.Client.MatchHost", true)]

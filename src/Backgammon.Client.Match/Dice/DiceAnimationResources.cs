@@ -13,6 +13,24 @@ internal static class DiceAnimationResources
     /// <summary>Resource name of a throw type's recorded sets.</summary>
     public static string ResourceName(RollSceneView.ThrowType type) => "Backgammon.Match.Dice.Animations." + type + ".json";
 
+    /// <summary>The embedded sets, read once for the process (the read is the longest part of building the dice).</summary>
+    private static readonly Lazy<DiceAnimationsConfig> Embedded = new(Load);
+
+    /// <summary>
+    /// A config of its own (its recording's last set is its own) whose lists hold the embedded sets read once for the
+    /// process: the sets are templates that a throw copies before it changes anything, so matches share them.
+    /// </summary>
+    public static DiceAnimationsConfig Shared()
+    {
+        var config = new DiceAnimationsConfig();
+        foreach (var type in Enum.GetValues<RollSceneView.ThrowType>())
+        {
+            config.GetPairList(type).AddRange(Embedded.Value.GetPairList(type));
+        }
+
+        return config;
+    }
+
     /// <summary>The embedded sets of every throw type (a missing resource gives an empty list).</summary>
     public static DiceAnimationsConfig Load()
     {

@@ -42,7 +42,7 @@ internal static class RollSceneTemplate
         var root = world.CreateObject("Dice", parent);
         var config = root.AddComponent<RollViewConfig>();
         config.DiceScale = layout.DiceScale;
-        config.DiceAnimationsConfig = animations ?? DiceAnimationResources.Load();
+        config.DiceAnimationsConfig = animations ?? DiceAnimationResources.Shared();
 
         Transform Pivot(string name, Vector3 position)
         {

@@ -33,5 +33,6 @@ public sealed class LocalPlayerStandIn : IMatchSceneUser, IMatchSceneInventory, 
 
     public bool InEditor => false;
 
-    public bool EditorPlayAsBot => false;
+    /// <summary>The player's turns played by the game's own bot (benchmark runs); off unless set.</summary>
+    public bool EditorPlayAsBot { get; init; }
 }

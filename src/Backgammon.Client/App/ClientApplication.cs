@@ -34,6 +34,12 @@ public sealed class ClientApplication : IDisposable
     /// <summary>What a local game started straight away is started with.</summary>
     internal LocalPlayServices LocalPlay => Container.Resolve<LocalPlayServices>();
 
+    /// <summary>
+    /// The meta game's pictures that take long to make on their first show, for a host to make ahead: the pages of the
+    /// checker-move tutorial that a player's first Play shows.
+    /// </summary>
+    public static IEnumerable<string> CostlySprites() => [GameIcons.TutorialTap, GameIcons.TutorialDrag, GameIcons.TutorialDoubleTap];
+
     public static ClientApplication Start(EngineHost host, ClientStartOptions options)
     {
         LogInitializer.Init();

@@ -1,3 +1,4 @@
+using Engine.Core.Loop;
 using Autofac;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Services.Errors;
@@ -47,6 +48,31 @@ public sealed class ScenesServiceTests
         Assert.Equal(2, loaded.Count);
         shell.RunFrames(60);
         Assert.Equal(1, shell.Log.Count("Starting pending scene load request"));
+    }
+
+    [Fact]
+    public void A_load_with_an_argument_asked_by_a_frames_input_is_built_in_the_next_frame_not_in_that_one()
+    {
+        using var shell = new ShellFixture();
+        var before = shell.RunToMeta();
+        var scenes = (ScenesService)shell.Resolve<IScenesService>();
+        var argument = new MetaSceneArgument(true, null, null);
+        PhaseRegistration? click = null;
+        // As a button's click does: the load is asked while the frame handles its input.
+        click = shell.Host.Loop.Register(FramePhase.Input, () =>
+        {
+            click!.Dispose();
+            scenes.LoadSync<MetaSceneService, MetaSceneArgument>(argument);
+        });
+
+        shell.RunFrames(1);
+        Assert.Same(before, CurrentMeta(shell));
+        Assert.True(scenes.Loading);
+        shell.RunFrames(1);
+        Assert.NotSame(before, CurrentMeta(shell));
+        shell.RunFrames(1);
+        Assert.Same(argument, CurrentMeta(shell).Argument);
+        Assert.False(scenes.Loading);
     }
 
     [Fact]

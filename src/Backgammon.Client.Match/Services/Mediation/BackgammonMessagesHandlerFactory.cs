@@ -11,7 +11,9 @@ internal class BackgammonMessagesHandlerFactory : IMessageHandlerFactory
 {
     private readonly Dictionary<Type, Func<IMessageHandler>> _handlers = new();
 
-    public BackgammonMessagesHandlerFactory()
+    /// <param name="playAsBot">The player's turn decisions made by the automatic move selection (the developer switch
+    /// of the match's debug source), as with the editor's switch.</param>
+    public BackgammonMessagesHandlerFactory(bool playAsBot = false)
     {
         _handlers[typeof(EmotionReceivedServerMessage)] = () => new EmotionReceivedMessageHandler();
         _handlers[typeof(MatchFinishedServerMessage)] = () => new MatchFinishedMessageHandler();
@@ -26,7 +28,7 @@ internal class BackgammonMessagesHandlerFactory : IMessageHandlerFactory
         _handlers[typeof(ApplyOpponentRollServerMessage)] = () => new ApplyOpponentRollMessageHandler();
         _handlers[typeof(OpponentShowTinServerMessage)] = () => new OpponentShowTinMessageHandler();
         _handlers[typeof(ApplyTurnStartedServerMessage)] = () => new ApplyTurnStartedMessageHandler();
-        _handlers[typeof(TurnDecisionRequestServerMessage)] = () => MatchDebugService.EditorPlayAsBot.Value
+        _handlers[typeof(TurnDecisionRequestServerMessage)] = () => playAsBot || MatchDebugService.EditorPlayAsBot.Value
             ? new BotTurnDecisionRequestMessageHandler()
             : new TurnDecisionRequestMessageHandler();
         _handlers[typeof(RequestTurnTimeoutServerMessage)] = () => new TurnTimeoutRequestMessageHandler();

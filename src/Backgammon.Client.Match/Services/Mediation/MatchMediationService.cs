@@ -84,7 +84,7 @@ public class MatchMediationService : IMediationContext
         _debug = debug;
         MatchFinished = new FSignal<MatchResultContainer>();
         Match = new LocalMatchEntity();
-        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory(), injector, silentErrors);
+        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory(debug.EditorPlayAsBot), injector, silentErrors);
         Diagnostics = diagnostics ?? new DiagnosticsService();
     }
 

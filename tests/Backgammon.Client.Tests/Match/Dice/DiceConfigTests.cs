@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.Settings;
@@ -89,6 +90,24 @@ public class DiceConfigTests
     [InlineData("[{\"strength\":\"Normal\",\"animations\":[{\"finalResult\":2,\"collisions\":[\"x\"],\"finalPoint\":[0,0,0],\"clip\":\"0 0 0 0 0 0 0 1\"}]}]")]
     public void Bad_recorded_sets_give_a_clear_format_error(string json) =>
         Assert.Throws<FormatException>(() => DiceAnimationResources.Read(json, RollSceneView.ThrowType.DoubleFromSpace));
+
+    [Fact]
+    public void Built_dice_share_the_embedded_sets_read_once_but_each_has_a_config_of_its_own()
+    {
+        using var host = EngineHost.CreateHeadless();
+        var first = RollSceneTemplate.Build(host.World, null).GetComponent<RollViewConfig>()!.DiceAnimationsConfig;
+        var second = RollSceneTemplate.Build(host.World, null).GetComponent<RollViewConfig>()!.DiceAnimationsConfig;
+        Assert.NotSame(first, second);
+        foreach (var type in Enum.GetValues<RollSceneView.ThrowType>())
+        {
+            Assert.NotEmpty(first.GetPairList(type));
+            Assert.Equal(first.GetPairList(type), second.GetPairList(type), ReferenceEqualityComparer.Instance);
+        }
+
+        // What the recording mode makes stays with its own dice.
+        first.NewAnimationSet = first.GetPairList(RollSceneView.ThrowType.SingleFromSpace)[0];
+        Assert.Null(second.NewAnimationSet);
+    }
 
     [Fact]
     public void The_embedded_sets_load_for_every_type_with_clips_of_the_expected_shape()

@@ -1,3 +1,4 @@
+using Backgammon.Client.Match.Services.Mediation.Handlers;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Match.Services.Mediation;
@@ -265,6 +266,16 @@ public class MessagePipelineTests
         Assert.IsType<EmotionReceivedMessageHandler>(factory.Create(Msg.Emotion(h.MatchId, 1, 2)));
         Assert.Null(factory.Create(new PreTurnBidDecisionServerMessage(h.MatchId, 1, 2)));
         Assert.NotSame(factory.Create(Msg.Finished(h.MatchId, 1, 0)), factory.Create(Msg.Finished(h.MatchId, 1, 0)));
+    }
+
+    [Theory]
+    [InlineData(false, typeof(TurnDecisionRequestMessageHandler))]
+    [InlineData(true, typeof(BotTurnDecisionRequestMessageHandler))]
+    public void The_players_turn_decision_goes_to_the_bot_when_the_match_plays_the_player_as_a_bot(bool playAsBot, Type handler)
+    {
+        using var h = new MatchHarness();
+        var factory = new BackgammonMessagesHandlerFactory(playAsBot);
+        Assert.IsType(handler, factory.Create(Msg.Decision(h.MatchId, 1, 0)));
     }
 
     /// <summary>A handler whose own release fails, as a broken handler outside the base class could.</summary>

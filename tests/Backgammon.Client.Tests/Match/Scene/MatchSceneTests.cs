@@ -1,3 +1,4 @@
+using Engine.Core.Objects;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Match.Scene;
@@ -63,6 +64,40 @@ public class MatchSceneTests(ITestOutputHelper output)
         Assert.Equal(result.IsWinner ? "false" : "true", end["is_bot_winner"]);
         // No desk skin asked for: the default skin, whose name the end sound carries.
         Assert.Contains("PlaySound default_" + (result.IsWinner ? "win" : "lose") + " tournament_" + (result.IsWinner ? "win" : "lose"), rig.FeedbackCalls);
+        Assert.Empty(rig.Silent.Errors);
+    }
+
+    [Fact]
+    public void The_rehearsal_makes_every_kind_of_piece_of_the_scene_and_leaves_no_object_behind()
+    {
+        using var rig = new MatchSceneRig();
+        var world = rig.Host.World;
+        var objects = world.Objects.Count;
+        var rehearsed = new HashSet<Type>();
+        world.ObjectDestroying += go => rehearsed.UnionWith(go.Components.Select(c => c.GetType()));
+        var steps = 0;
+        foreach (var step in MatchScene.Rehearsal(world))
+        {
+            step();
+            steps++;
+            // Each step takes its pieces down within itself: nothing is left for the frame to update or draw.
+            Assert.Equal(objects, world.Objects.Count);
+        }
+
+        Assert.True(steps > 1, "the pieces are not built a step each");
+        var earlier = rig.Contents;
+        rig.StartLocal(PlayerType.BotEasySingleTurn);
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier), 10), "the match scene did not load");
+        // Every kind of component the scene's own build makes under its board, dice, canvas and emotions, the rehearsal
+        // made too (the scene's service and the contents' link, which hold the running match, it leaves out).
+        var built = new List<Component>();
+        foreach (var root in new[] { rig.Contents!.Board.Root, rig.Contents.Canvas })
+        {
+            root.GetComponentsInChildren(built, includeInactive: true);
+        }
+
+        // (The buttons' watchers come with the mediators' listeners, at the screen's show, not with the build.)
+        Assert.Empty(built.Select(c => c.GetType()).Distinct().Where(t => !rehearsed.Contains(t) && t.Name != "ButtonWatcherBehaviour").Select(t => t.Name));
         Assert.Empty(rig.Silent.Errors);
     }
 

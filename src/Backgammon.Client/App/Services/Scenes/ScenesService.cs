@@ -10,9 +10,10 @@ using Engine.Core.Routines;
 namespace Backgammon.Client.App.Services.Scenes;
 
 /// <summary>
-/// Switches between the client's scenes. A load with an argument blocks further loads for one frame,
-/// until its scene-service object has been found and handed the argument; a request made meanwhile is
-/// queued (only the latest survives) and replayed by a check that runs every 0.5 s.
+/// Switches between the client's scenes. A load with an argument is asked of the engine in the next frame (so the
+/// scene is built in a frame of its own, not in the one whose input asked for it) and blocks further loads until its
+/// scene-service object has been found and handed the argument; a request made meanwhile is queued (only the latest
+/// survives) and replayed by a check that runs every 0.5 s.
 /// </summary>
 public sealed class ScenesService : IScenesService
 {
@@ -85,10 +86,20 @@ public sealed class ScenesService : IScenesService
             throw new InvalidOperationException("Unsupported scene manager " + typeof(TManager).FullName);
         }
 
-        var operation = _engineScenes.LoadScene(sceneName, LoadSceneMode.Single);
         _loading = true;
+        // The engine builds a scene at the end of the frame it is asked in: asked of it a frame later, the new scene
+        // is built in a frame of its own, not in the one whose input asked for it (a card's Play, then the match).
+        if (_routines.WaitFrame(() => Load<TManager, TArgument>(sceneName, argument)) == null)
+        {
+            Load<TManager, TArgument>(sceneName, argument);
+        }
+    }
+
+    private void Load<TManager, TArgument>(string sceneName, TArgument? argument) where TManager : class, IParametrizedScene<TArgument>
+    {
+        var operation = _engineScenes.LoadScene(sceneName, LoadSceneMode.Single);
         // The engine completes a load at the end of a frame: the scene object is looked for in the first
-        // frame after that (the next frame when the load was asked for during a frame).
+        // frame after that.
         _routines.WaitOperation(operation, () => OnLoaded<TManager, TArgument>(argument));
     }
 
