@@ -36,7 +36,8 @@ public static class Program
 
     /// <summary>
     /// The code a match runs that the loader and the main screen do not: the match, the rules engine and the bots, the
-    /// engine's and the window's drawing, the framework's views, the client's side of the match and its start.
+    /// engine's and the window's drawing, the framework's views, the client's side of the match, its start, and what its
+    /// end runs (the results popup, the analytics and the trackers).
     /// </summary>
     private static readonly IReadOnlyList<CodeWarmup.Part> MatchCode =
     [
@@ -50,6 +51,11 @@ public static class Program
         // The meta game's road from a card's Play to the match scene, and the reader of the dice's recorded throws.
         new(typeof(ClientApplication).Assembly, "Backgammon.Client.Meta.Matchmaking"),
         new(typeof(ClientApplication).Assembly, "Backgammon.Client.Meta.Offline"),
+        // The match's end: the results popup it shows, with its mediator and its animations, and the analytics and the
+        // trackers that count the match.
+        new(typeof(ClientApplication).Assembly, "Backgammon.Client.Meta.Popups"),
+        new(typeof(ClientApplication).Assembly, "Backgammon.Client.Meta.Analytics"),
+        new(typeof(ClientApplication).Assembly, "Backgammon.Client.Meta.Trackers"),
         new(typeof(JToken).Assembly, "Newtonsoft.Json.Linq"),
     ];
 

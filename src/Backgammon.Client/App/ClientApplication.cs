@@ -36,9 +36,10 @@ public sealed class ClientApplication : IDisposable
 
     /// <summary>
     /// The meta game's pictures that take long to make on their first show, for a host to make ahead: the pages of the
-    /// checker-move tutorial that a player's first Play shows.
+    /// checker-move tutorial that a player's first Play shows, and the results popup's that the first match's end shows.
     /// </summary>
-    public static IEnumerable<string> CostlySprites() => [GameIcons.TutorialTap, GameIcons.TutorialDrag, GameIcons.TutorialDoubleTap];
+    public static IEnumerable<string> CostlySprites() =>
+        new[] { GameIcons.TutorialTap, GameIcons.TutorialDrag, GameIcons.TutorialDoubleTap }.Concat(MetaGameComposition.MatchEndSprites());
 
     public static ClientApplication Start(EngineHost host, ClientStartOptions options)
     {

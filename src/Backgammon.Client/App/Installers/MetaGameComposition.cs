@@ -3,6 +3,7 @@ using Backgammon.Client.Meta;
 using Engine.Core.Objects;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 namespace Backgammon.Client.App.Installers;
@@ -13,6 +14,9 @@ namespace Backgammon.Client.App.Installers;
 /// </summary>
 internal static class MetaGameComposition
 {
+    /// <summary>The meta game's pictures that a match's end shows first: the results popup's.</summary>
+    public static IEnumerable<string> MatchEndSprites() => MetaPopupTemplates.MatchResultsSprites();
+
     /// <summary>Registers the meta game's scene with the engine.</summary>
     public static void RegisterScenes(World world) => MetaInstaller.RegisterScene(world);
 

@@ -45,6 +45,15 @@ internal static class MetaPopupTemplates
     /// <summary>The gap between two buttons of the results' row.</summary>
     public const float ButtonSpacing = 80f;
 
+    /// <summary>
+    /// The pictures the results popup's build, its confetti and its counters' pips ask for, for a host to make ahead of
+    /// the first match's end (the popup's first show made them all in one frame).
+    /// </summary>
+    public static IEnumerable<string> MatchResultsSprites() =>
+        new[] { "victory_header", "defeat_header", "confetti_burst", "victory_type_victory", "victory_type_defeat", "white", "frame" }
+            .Concat(Enumerable.Range(0, DefaultAvatarSetter.GeneratedDefaultCount).Select(i => DefaultAvatarSetter.DefaultSpritePrefix + i))
+            .Concat([DefaultAvatarSetter.StandardSpriteName, DefaultAvatarSetter.RobotSpriteName, "panel", "coin", "circle"]);
+
     public static ViewTemplate MatchResultsPopup { get; } = ViewTemplate.Of<MatchResultsPopupView>("MatchResultsPopup", BuildMatchResultsPopup);
 
     public static ViewTemplate BankruptcyPopup { get; } = ViewTemplate.Of<BankruptcyPopupView>("BankruptcyPopup", BuildBankruptcyPopup);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.App;
 using Backgammon.Client.Framework.Services.Storage;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Leagues;
@@ -8,6 +9,7 @@ using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Common;
 using Engine.Core;
+using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
@@ -213,6 +215,29 @@ public sealed class ResultsAnimationTests : IDisposable
         confetti.DestroyConfetti();
         Run(0.1);
         Assert.Equal(0, emitter.ParticleCount + emitter.SpareCount);
+    }
+
+    [Fact]
+    public void Every_picture_the_window_and_its_confetti_ask_for_is_made_ahead_with_the_clients_costly_ones()
+    {
+        var asked = new List<string>();
+        _host.Sprites.Fallback = name =>
+        {
+            asked.Add(name);
+            return new Sprite(name, default, new Rect(0, 0, 8, 8));
+        };
+        var view = Window();
+        view.Confetti!.CreateConfetti();
+        view.Confetti.Play();
+        Run(0.5);
+        view.Confetti.DestroyConfetti();
+
+        var listed = MetaPopupTemplates.MatchResultsSprites().ToList();
+        Assert.NotEmpty(asked);
+        Assert.Empty(asked.Except(listed));
+        // All of them but the counters' pips, which the counters make as the mediator fills them.
+        Assert.Equal(["circle"], listed.Except(asked));
+        Assert.Empty(listed.Except(ClientApplication.CostlySprites()));
     }
 
     [Fact]
