@@ -13,8 +13,13 @@ namespace Backgammon.Client.Window.Tests;
 [Collection(DisplayCollection.Name)]
 public class RendererWindowTests
 {
-    /// <summary>The pixel tests' tolerance for antialiased edges: the GPU's coverage of an edge is not the CPU's to the unit.</summary>
-    private const int Tolerance = 6;
+    /// <summary>
+    /// The pixel tests' tolerance for edges: the GPU's coverage of an antialiased edge is not the CPU's to the unit,
+    /// and the CPU smooths its images (held in the frame's own layout) in Skia's 8-bit pipeline, whose coarser weights
+    /// put a sharp edge within a texture (a point's side on the board) up to about a sixteenth of its step off the
+    /// GPU's float smoothing.
+    /// </summary>
+    private const int Tolerance = 14;
 
     /// <summary>
     /// Beyond the tolerance, one pixel in this many may differ further: where two 3D triangles meet (a checker's rim

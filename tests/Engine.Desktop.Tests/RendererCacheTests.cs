@@ -242,6 +242,18 @@ public sealed class RendererCacheTests : IDisposable
     /// </summary>
     private const int PartialTolerance = 6;
 
+    /// <summary>
+    /// How far a pixel of an image drawn with its colour in its texels or its alpha in the paint (the cached path's
+    /// tinted textures and fades) may differ from the same image drawn through a colour filter (the direct path):
+    /// Skia samples the first in its 8-bit pipeline, which weighs neighbouring texels in coarser steps than the float
+    /// pipeline a colour filter takes, so over the soft edge of a magnified image a pixel may be off by up to about a
+    /// sixteenth of that edge's step, and elsewhere by a unit or two more than the rounding of the colours.
+    /// </summary>
+    private const int SamplingTolerance = 16;
+
+    /// <summary>The same for an image at about its own size: the rounding of the colours and of the coarser weights.</summary>
+    private const int UnscaledSamplingTolerance = 4;
+
     private static void AssertSamePixels(SKColor[] expected, SKColor[] actual, string what, int tolerance = 2)
     {
         var worst = 0;
@@ -291,7 +303,8 @@ public sealed class RendererCacheTests : IDisposable
             var text = "Tip " + (frame / 2);
             list.TextRun(text, 0, text.Length, new Vector2(-45, 10), at, default, 20, FontStyle.Normal, new Color(1f, 1f, 1f, 0.3f + 0.1f * frame));
             if (clipped) list.PopClip();
-            AssertSamePixels(DrawDirect(list), Draw(list), $"frame {frame}");
+            // The first frame draws the panel's slices from its tinted texture; from the second on it is a copy.
+            AssertSamePixels(DrawDirect(list), Draw(list), $"frame {frame}", frame == 0 ? SamplingTolerance : 2);
         }
     }
 
@@ -365,7 +378,8 @@ public sealed class RendererCacheTests : IDisposable
             for (var frame = 0; frame < 4; frame++)
             {
                 Build(scene, list, frame, moving);
-                AssertSamePixels(DrawDirect(list), Draw(list), $"{scene}, frame {frame}{(moving ? ", with a change at the start" : "")}");
+                AssertSamePixels(DrawDirect(list), Draw(list), $"{scene}, frame {frame}{(moving ? ", with a change at the start" : "")}",
+                    scene is "growing tinted image" or "magnified plain image" or "spreading disc" or "spreading ring" ? SamplingTolerance : 2);
             }
 
             if (!moving) Assert.Equal(list.Count, _renderer.LastRetainedCount);
@@ -390,6 +404,33 @@ public sealed class RendererCacheTests : IDisposable
         }
 
         return quietest;
+    }
+
+    [Fact]
+    public void Textures_are_held_in_the_layout_of_the_frame_they_are_drawn_into_and_made_anew_for_a_frame_of_another()
+    {
+        // Skia samples an image of the frame's own layout and premultiplied alpha in its quick pipeline: textures are
+        // held so, and a frame of the other byte order (a GL surface's) gets its own images, its colours unswapped.
+        var colours = new PixelBuffer(2, 1);
+        colours.SetPixel(0, 0, new Color(1, 0, 0, 0.5f));
+        colours.SetPixel(1, 0, new Color(0, 0, 1));
+        var texture = _textures.Add(colours);
+        var list = new DrawList();
+        list.Reset(Size, Size);
+        list.Clear(Color.Black);
+        list.TexturedQuad(new Rect(0, 0, Size, Size), Matrix3x2.Identity, texture, default, Color.White);
+        foreach (var bgra in new[] { true, false, true })
+        {
+            _frame.Dispose();
+            _frame = new FrameBuffer(Size, Size, bgra);
+            _renderer.Target = _frame;
+            _renderer.Render(list);
+            var image = _textureCache.Get(texture)!;
+            Assert.Equal(_frame.ColorType, image.ColorType);
+            Assert.Equal(SKAlphaType.Premul, image.AlphaType);
+            Assert.Equal(new SKColor(128, 0, 0), _frame.GetPixel(10, Size / 2));
+            Assert.Equal(new SKColor(0, 0, 255), _frame.GetPixel(Size - 10, Size / 2));
+        }
     }
 
     [Fact]
@@ -830,7 +871,7 @@ public sealed class RendererCacheTests : IDisposable
         for (var step = 0; step < 70; step++)
         {
             Frame(step);
-            if (step % 10 == 0) AssertSamePixels(DrawDirect(list), Draw(list), $"step {step} of the glow");
+            if (step % 10 == 0) AssertSamePixels(DrawDirect(list), Draw(list), $"step {step} of the glow", SamplingTolerance);
             else _renderer.Render(list);
         }
 
@@ -867,7 +908,7 @@ public sealed class RendererCacheTests : IDisposable
         for (var step = 0; step <= 16; step++)
         {
             Frame(MathF.Abs(1 - step / 8f) * 0.9f + 0.1f);
-            AssertSamePixels(DrawDirect(list), Draw(list), $"step {step} of the fade");
+            AssertSamePixels(DrawDirect(list), Draw(list), $"step {step} of the fade", UnscaledSamplingTolerance);
         }
 
         var images = _renderer.CachedPanelCount;

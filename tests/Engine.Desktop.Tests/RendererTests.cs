@@ -157,6 +157,40 @@ public sealed class RendererTests : IDisposable
         Assert.Equal(SKColors.Blue, Render(Draw, 100, 100));
     }
 
+    [Theory]
+    [InlineData(1f, 1f)] // a white glow over white
+    [InlineData(0.5f, 0.5f)] // tinted grey over the same grey: the tinted texture's road
+    public void A_magnified_sprites_soft_edge_blends_into_what_lies_under_it_with_no_dark_fringe(float tint, float under)
+    {
+        // A white disc of straight alpha, its texels round it transparent black (as art is read back). Smoothed up,
+        // its edge must mix the disc's colour with what lies under it: mixing the texels' colours apart from their
+        // alpha pulls the transparent black into the edge, a grey ring round the disc.
+        var pixels = new PixelBuffer(16, 16);
+        for (var y = 0; y < 16; y++)
+        for (var x = 0; x < 16; x++)
+        {
+            var r = MathF.Sqrt((x + 0.5f - 8) * (x + 0.5f - 8) + (y + 0.5f - 8) * (y + 0.5f - 8));
+            var a = Math.Clamp(7f - r, 0f, 1f);
+            pixels.SetPixel(x, y, a > 0 ? new Color(1, 1, 1, a) : new Color(0, 0, 0, 0));
+        }
+
+        var disc = _host.Textures.Add(pixels);
+        var ground = new Color(under, under, under);
+        void Draw(DrawList list)
+        {
+            list.SolidQuad(new Rect(0, 0, 200, 200), Matrix3x2.Identity, ground);
+            list.TexturedQuad(new Rect(4.3f, 4.6f, 192, 192), Matrix3x2.Identity, disc, default, new Color(tint, tint, tint));
+        }
+
+        Render(Draw, 0, 0);
+        var expected = (int)MathF.Round(under * 255);
+        var worst = 0;
+        for (var y = 0; y < 200; y += 2)
+        for (var x = 0; x < 200; x += 2)
+            worst = Math.Max(worst, Math.Abs(_platform.Frame.GetPixel(x, y).Red - expected));
+        Assert.True(worst <= 3, $"the disc's edge strays {worst} units from the colour of the disc and what lies under it");
+    }
+
     [Fact]
     public void A_texture_handle_that_names_nothing_draws_magenta_and_black()
     {

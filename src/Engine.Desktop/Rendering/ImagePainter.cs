@@ -94,7 +94,20 @@ internal sealed class ImagePainter : IDisposable
                 _context.Kind = DrawKind.NineSlice;
                 if (!_context.Caching || !DrawPanel(canvas, image, in c, source, dest))
                 {
-                    PrepareImagePaint(c.Color, c.Grey);
+                    // A tinted panel that moves (a notice sliding in, a popup growing, a card shaken) draws its slices
+                    // from its texture tinted once, with the alpha in the paint, as a tinted image does below.
+                    if (TintedTextureFor(image, in c, dest) is { } tinted)
+                    {
+                        _paint.Reset();
+                        _paint.IsAntialias = true;
+                        _paint.Color = AlphaPaintColor(c.Color);
+                        image = tinted;
+                    }
+                    else
+                    {
+                        PrepareImagePaint(c.Color, c.Grey);
+                    }
+
                     DrawNineSlice(canvas, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
                 }
             }
@@ -114,9 +127,8 @@ internal sealed class ImagePainter : IDisposable
             {
                 _context.Kind = DrawKind.Image;
                 // A tinted or grey image is made once too: the colour filter over its pixels is the costly part. One
-                // that changes its size or place within a pixel every frame (it grows, it pulses) is not made at each
-                // size: its texture is tinted once instead and drawn with the alpha, where tinting the texture costs
-                // less than one draw through the filter (a texture no larger than what it covers).
+                // that changes its size or place within a pixel every frame (it grows, it pulses, it slides) is not
+                // made at each size: its texture is tinted once instead and drawn with the alpha (see TintedTextureFor).
                 // So is a plain image magnified over a large area (a glow over the screen): smoothing it up from a small
                 // texture every frame costs many times a copy of the pixels it covers.
                 var plain = c.Grey <= 0 && Opaque(c.Color) == Color.White;
@@ -125,8 +137,7 @@ internal sealed class ImagePainter : IDisposable
                 if (!_context.Caching || (plain && !magnified) || !DrawPanel(canvas, image, in c, source, dest))
                 {
                     var banded = _context.Caching && magnified && DrawBanded(canvas, in c, image, source, dest);
-                    if (_context.Caching && !plain && c.Grey <= 0 && (float)image.Width * image.Height <= covered &&
-                        TintedTexture(c.Texture, c.Color) is { } tinted)
+                    if (TintedTextureFor(image, in c, dest) is { } tinted)
                     {
                         _paint.Reset();
                         _paint.IsAntialias = true;
@@ -495,7 +506,7 @@ internal sealed class ImagePainter : IDisposable
         var key = (c.Texture.Id, version, sourceKey, w, h);
         var small = _pixelated.Get(key, () =>
         {
-            using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul))
+            using var surface = SKSurface.Create(new SKImageInfo(w, h, _textures.ColorType, SKAlphaType.Premul))
                                 ?? throw new InvalidOperationException("Skia could not create a raster surface.");
             surface.Canvas.Clear(SKColors.Transparent);
             using var plain = new SKPaint();
@@ -539,10 +550,26 @@ internal sealed class ImagePainter : IDisposable
     /// </summary>
     internal const int MaximumTintedImages = 64;
 
+    /// <summary>How many times the pixels a tinted draw covers its texture may have for the texture to be tinted once for it.</summary>
+    private const float TintedTextureReach = 4f;
+
     /// <summary>
-    /// The texture's pixels multiplied by a colour's red, green and blue, kept as straight alpha like the texture, so
-    /// that drawing it scaled filters the same colours the texture and its colour filter would; null when the
-    /// texture has no pixels.
+    /// On the cached path, the texture of a draw tinted and not grey, tinted once, to be drawn with the tint's alpha in
+    /// the paint; null to draw it through the colour filter. A colour filter takes Skia's float pipeline, four times
+    /// the cost of the 8-bit one a plain image of the frame's layout is drawn by, so tinting a texture once is worth
+    /// it for any draw not much smaller than the texture (an atlas's small part is drawn through the filter).
+    /// </summary>
+    private SKImage? TintedTextureFor(SKImage image, in DrawCommand c, SKRect dest)
+    {
+        if (!_context.Caching || c.Grey > 0 || Opaque(c.Color) == Color.White) return null;
+        var covered = MathF.Abs((c.Transform.M11 * c.Transform.M22) - (c.Transform.M12 * c.Transform.M21)) * dest.Width * dest.Height;
+        return (float)image.Width * image.Height <= TintedTextureReach * covered ? TintedTexture(c.Texture, c.Color) : null;
+    }
+
+    /// <summary>
+    /// The texture's pixels multiplied by a colour's red, green and blue before their alpha is multiplied in, as the
+    /// texture's image is made, so that drawing it scaled filters the same colours the texture and its colour filter
+    /// would; null when the texture has no pixels.
     /// </summary>
     private SKImage? TintedTexture(TextureHandle texture, Color tint)
     {
@@ -563,9 +590,7 @@ internal sealed class ImagePainter : IDisposable
                 tinted[i + 3] = rgba[i + 3];
             }
 
-            var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var image = SKImage.FromPixelCopy(info, tinted.AsSpan(0, rgba.Length), pixels.Width * 4)
-                        ?? throw new InvalidOperationException("Skia could not copy a tinted texture.");
+            var image = TextureCache.MakeImage(tinted.AsSpan(0, rgba.Length), pixels.Width, pixels.Height, _textures.ColorType);
             _tintedTextures.Add(key, image);
             return image;
         }
@@ -583,7 +608,7 @@ internal sealed class ImagePainter : IDisposable
     {
         {
             var opaque = image.AlphaType == SKAlphaType.Opaque && key.Alpha == 255;
-            var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888,
+            var info = new SKImageInfo(image.Width, image.Height, _textures.ColorType,
                 opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
             using var surface = SKSurface.Create(info)
                                 ?? throw new InvalidOperationException("Skia could not create a raster surface.");

@@ -130,9 +130,10 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var shape = (target.Width, target.Height, target.ColorType);
         if (shape != _context.TargetShape)
         {
-            // A new size or format: nothing drawn ahead fits it.
+            // A new size or format: nothing drawn ahead fits it, and the textures are held in the frame's format.
             ClearCaches();
             _context.TargetShape = shape;
+            if (shape.ColorType is SKColorType.Bgra8888 or SKColorType.Rgba8888) _textures.ColorType = shape.ColorType;
         }
 
         canvas.ResetMatrix();
