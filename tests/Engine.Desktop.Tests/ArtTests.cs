@@ -37,6 +37,7 @@ public class ArtTests
     [InlineData("scene_text:bold:12.5K")]
     [InlineData("quest_complete_icon")]
     [InlineData("circle")]
+    [InlineData("badge_circle")]
     [InlineData("panel")]
     [InlineData("frame")]
     [InlineData("victory_header")]

@@ -115,6 +115,7 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
         else if (Has(words, "avatar") || Has(words, "identicon")) made = Identicon(key);
         else if (Has(words, "medal") || Has(words, "cup") || Has(words, "trophy")) made = Medal(key, words);
         else if (key is "circle" or "dot") made = Circle();
+        else if (key == "badge_circle") made = Circle(256); // the versus screen's badge (see Circle)
         else if (key is "white" or "square" or "pixel" or "background") made = Solid(key);
         else if (key is "panel" or "frame") made = RoundedPanel(key == "frame");
         else if (Has(words, "header") || Has(words, "ribbon")) made = Ribbon();
@@ -488,10 +489,15 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
         });
     }
 
-    private static SKImage Circle() => Draw(64, 64, canvas =>
+    /// <summary>
+    /// A white disc. The versus screen's badge ("badge_circle") is one of 256 pixels: it spins at four times its size
+    /// and falls from twenty, where the small one smoothed up shows a soft, jagged rim, and its rim, the only part of
+    /// a magnified disc drawn as an image, is thin.
+    /// </summary>
+    private static SKImage Circle(int size = 64) => Draw(size, size, canvas =>
     {
         using var white = Fill(SKColors.White);
-        canvas.DrawCircle(32, 32, 31, white);
+        canvas.DrawCircle(size / 2f, size / 2f, size / 2f - 1, white);
     });
 
     private static SKImage Solid(string key) => Draw(32, 32, canvas =>

@@ -16,6 +16,9 @@ internal static class MatchmakingScreenTemplate
     public const float PanelHeight = 620f;
     public const float ProfileX = 420f;
     public const float BadgeSize = 240f;
+
+    /// <summary>The badge's disc: a picture fine enough for the badge at its largest (see <see cref="MatchmakingScreenView.CircleSizeFactor"/>).</summary>
+    public const string BadgeSprite = "badge_circle";
     public const float VsFontSize = 92f;
     public const string CancelKey = "matchmaking_cancel";
 
@@ -96,7 +99,7 @@ internal static class MatchmakingScreenTemplate
         glow.RaycastTarget = false;
         view.CircleGlowing = glow;
         var badge = Stretched(world, circle.Transform, "CircleImage", 0f, 1f).AddComponent<Image>();
-        badge.Sprite = world.Host.Sprites.Get("circle");
+        badge.Sprite = world.Host.Sprites.Get(BadgeSprite);
         badge.RaycastTarget = false;
         view.CircleImage = badge;
         var pixelBack = Stretched(world, circle.Transform, "RushVSPixelLabelBack", 0.12f, 0.88f).AddComponent<Image>();

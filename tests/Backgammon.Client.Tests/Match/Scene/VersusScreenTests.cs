@@ -195,6 +195,25 @@ public sealed class VersusScreenTests
         Assert.False(view.TopShadow!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_badges_disc_is_fine_enough_for_the_badge_at_its_largest_spin()
+    {
+        using var rig = new Rig();
+        Assert.Equal(MatchmakingScreenTemplate.BadgeSprite, rig.View.CircleImage.Sprite?.Name);
+        // Smoothed up more than about fourfold, a disc's rim shows its pixels: soft, and jagged as it turns.
+        var largest = MatchmakingScreenTemplate.BadgeSize * MatchmakingScreenView.CircleSizeFactor * MatchmakingScreenView.SpinScale;
+        Assert.True(new Backgammon.Assets.Art.SpriteArt().TryCreate(MatchmakingScreenTemplate.BadgeSprite, out var disc));
+        using (disc)
+        {
+            Assert.True(largest / disc.Width <= 4f, $"the badge spins at {largest} points from a disc of {disc.Width} pixels");
+            using var pixels = SkiaSharp.SKBitmap.FromImage(disc);
+            // A whole disc: opaque at its centre and just inside its rim, clear at its corners.
+            Assert.Equal(255, pixels.GetPixel(disc.Width / 2, disc.Height / 2).Alpha);
+            Assert.Equal(255, pixels.GetPixel(3, disc.Height / 2).Alpha);
+            Assert.Equal(0, pixels.GetPixel(0, 0).Alpha);
+        }
+    }
+
     public static TheoryData<string, IMatchmakingIdentifier?, bool> Cancellable => new()
     {
         { "bot game on the device", FoundMatchStarter.LocalGame("offline_game", BackgammonGameRestrictions.Short(30, 2), "BotEasySingleTurn"), true },
