@@ -20,7 +20,8 @@ public static class DefaultViewTemplates
     public static readonly Color LeftButtonColor = new(0.36f, 0.39f, 0.44f);
     public static readonly Color RightButtonColor = new(0.1f, 0.42f, 0.2f);
     public static readonly Color ErrorColor = new(0.72f, 0.16f, 0.16f);
-    public static readonly Color BannerColor = new(0.13f, 0.17f, 0.23f, 0.94f);
+    // Opaque: a notice rests over the top of the screen (the tip bar, the wallet), whose text must not show through it.
+    public static readonly Color BannerColor = new(0.13f, 0.17f, 0.23f);
     public static readonly Color SpinnerColor = new(0.95f, 0.95f, 0.95f);
 
     public static ViewTemplate UniversalPopup { get; } = ViewTemplate.Of<UniversalPopupView>("UniversalPopup", BuildUniversalPopup);

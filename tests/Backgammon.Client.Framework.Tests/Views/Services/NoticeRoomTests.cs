@@ -2,6 +2,7 @@ using System.Numerics;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Testing.Drawing;
 using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Framework.Tests.Views.Services;
@@ -74,6 +75,21 @@ public sealed class NoticeRoomTests : IDisposable
         Assert.True(Banner(notice).YMax <= 720.5f && Banner(notice).YMin < 720f, "the notice did not come in");
         _f.Frames(60 * 4);
         Assert.Equal("B", ((UniversalNotificationView)Notices.CurrentNotification!).NotificationText.Value);
+    }
+
+    /// <summary>A notice covers the top of the screen (the tip bar, the wallet): what lies under it must not show through its text.</summary>
+    [Fact]
+    public void A_resting_notices_ground_hides_what_lies_under_it()
+    {
+        var notice = Notice("A");
+        _f.Frames(60);
+
+        // The ground is the quad drawn over the banner's whole rectangle.
+        var commands = _f.Host.DrawList.Commands;
+        var ground = DrawnRects.QuadsOver(commands, Banner(notice), 720);
+        Assert.NotEmpty(ground);
+        foreach (var i in ground)
+            Assert.True(commands[i].Color.A >= 0.999f, $"the notice's ground {commands[i].Color} lets what lies under it show through");
     }
 
     [Fact]

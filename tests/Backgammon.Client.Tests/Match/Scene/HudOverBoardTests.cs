@@ -7,6 +7,7 @@ using Backgammon.Client.Match.View;
 using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Match.Client.Bot.Emotions;
+using Backgammon.Testing.Drawing;
 using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
@@ -57,24 +58,12 @@ public class HudOverBoardTests
         Assert.True(board >= 0, "the board was not drawn");
         foreach (var (name, banner) in banners)
         {
-            // The banner's own ground: the quad drawn over the banner's whole rectangle (window pixels run downwards).
-            var r = banner.WorldRect;
-            var expected = Rect.FromMinMax(new Vector2(r.XMin, height - r.YMax), new Vector2(r.XMax, height - r.YMin));
-            var ground = Array.FindIndex(commands, c => c.Kind == DrawCommandKind.Quad && Near(OnWindow(c), expected));
-            Assert.True(ground > board, $"{name} {expected} is not drawn after the board");
+            // The banner's own ground: the quad drawn over the banner's whole rectangle.
+            var ground = DrawnRects.QuadsOver(commands, banner.WorldRect, height).FirstOrDefault(-1);
+            Assert.True(ground > board, $"{name} {banner.WorldRect} is not drawn after the board");
             Assert.True(commands[ground].Color.A >= 0.999f, $"{name} shows the board through it: its ground is {commands[ground].Color}");
         }
     }
-
-    private static Rect OnWindow(in DrawCommand c)
-    {
-        var a = Vector2.Transform(new Vector2(c.Dest.XMin, c.Dest.YMin), c.Transform);
-        var b = Vector2.Transform(new Vector2(c.Dest.XMax, c.Dest.YMax), c.Transform);
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-    }
-
-    private static bool Near(Rect a, Rect b) =>
-        MathF.Abs(a.XMin - b.XMin) < 1 && MathF.Abs(a.XMax - b.XMax) < 1 && MathF.Abs(a.YMin - b.YMin) < 1 && MathF.Abs(a.YMax - b.YMax) < 1;
 
     /// <summary>Each player's emotion, the bot's as the player's, lands over that player's card, inside the window and off the board's pieces.</summary>
     [Theory]
