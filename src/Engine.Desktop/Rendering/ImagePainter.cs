@@ -132,7 +132,7 @@ internal sealed class ImagePainter : IDisposable
                 // So is a plain image magnified over a large area (a glow over the screen): smoothing it up from a small
                 // texture every frame costs many times a copy of the pixels it covers.
                 var plain = c.Grey <= 0 && Opaque(c.Color) == Color.White;
-                var covered = MathF.Abs((c.Transform.M11 * c.Transform.M22) - (c.Transform.M12 * c.Transform.M21)) * dest.Width * dest.Height;
+                var covered = CoveredPixels(in c, dest);
                 var magnified = covered >= MagnifiedPixels && covered >= 4f * source.Width * source.Height;
                 if (!_context.Caching || (plain && !magnified) || !DrawPanel(canvas, image, in c, source, dest))
                 {
@@ -550,6 +550,10 @@ internal sealed class ImagePainter : IDisposable
     /// </summary>
     internal const int MaximumTintedImages = 64;
 
+    /// <summary>The window pixels a draw's destination covers through its transform.</summary>
+    private static float CoveredPixels(in DrawCommand c, SKRect dest) =>
+        MathF.Abs((c.Transform.M11 * c.Transform.M22) - (c.Transform.M12 * c.Transform.M21)) * dest.Width * dest.Height;
+
     /// <summary>How many times the pixels a tinted draw covers its texture may have for the texture to be tinted once for it.</summary>
     private const float TintedTextureReach = 4f;
 
@@ -562,8 +566,7 @@ internal sealed class ImagePainter : IDisposable
     private SKImage? TintedTextureFor(SKImage image, in DrawCommand c, SKRect dest)
     {
         if (!_context.Caching || c.Grey > 0 || Opaque(c.Color) == Color.White) return null;
-        var covered = MathF.Abs((c.Transform.M11 * c.Transform.M22) - (c.Transform.M12 * c.Transform.M21)) * dest.Width * dest.Height;
-        return (float)image.Width * image.Height <= TintedTextureReach * covered ? TintedTexture(c.Texture, c.Color) : null;
+        return (float)image.Width * image.Height <= TintedTextureReach * CoveredPixels(in c, dest) ? TintedTexture(c.Texture, c.Color) : null;
     }
 
     /// <summary>
